@@ -1,0 +1,8 @@
+namespace Bridgefall.Platform.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,7 @@
+namespace Bridgefall.Platform.Scene;
+
+/// <summary>Called once per fixed step (0.02 s of scaled time) before that step's contacts.</summary>
+public interface IFixedUpdate
+{
+    void FixedUpdate();
+}

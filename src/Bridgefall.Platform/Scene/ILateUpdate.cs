@@ -1,0 +1,7 @@
+namespace Bridgefall.Platform.Scene;
+
+/// <summary>Called each frame after updates, sequences, state machines and tweens.</summary>
+public interface ILateUpdate
+{
+    void LateUpdate();
+}

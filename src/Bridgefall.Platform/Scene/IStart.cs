@@ -1,0 +1,7 @@
+namespace Bridgefall.Platform.Scene;
+
+/// <summary>Called once before the component's first update, when it is enabled in an active object.</summary>
+public interface IStart
+{
+    void Start();
+}

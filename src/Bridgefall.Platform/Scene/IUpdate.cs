@@ -1,0 +1,7 @@
+namespace Bridgefall.Platform.Scene;
+
+/// <summary>Called each frame while the component is enabled in an active object.</summary>
+public interface IUpdate
+{
+    void Update();
+}

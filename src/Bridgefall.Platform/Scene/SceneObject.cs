@@ -1,0 +1,206 @@
+namespace Bridgefall.Platform.Scene;
+
+/// <summary>
+/// A node of the scene: a name, a tag, a layer, a <see cref="Transform"/> and an ordered list of components.
+/// Created through <see cref="GameRuntime.CreateObject"/> or by spawning a <see cref="Template"/>.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+
+    internal SceneObject(GameRuntime runtime, string name, GameScene scene)
+    {
+        Runtime = runtime;
+        Name = name;
+        Scene = scene;
+        Transform = new Transform(this);
+        ActiveInHierarchy = true;
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public string Name { get; set; }
+
+    /// <summary>The tag ("Untagged" by default); queries find objects by it.</summary>
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Physics layer index (0..31); see the layer table of the physics service.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    /// <summary>The scene this object belongs to; persistent objects belong to the runtime's kept scene.</summary>
+    public GameScene Scene { get; internal set; }
+
+    /// <summary>The object's own shown flag.</summary>
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>True when this object and every parent are shown.</summary>
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>True once removal has been requested and carried out (or is due this frame).</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Becomes true once the whole build this object came from has finished and awake callbacks ran.</summary>
+    public bool IsAwake { get; internal set; }
+
+    /// <summary>The components in the order they were added.</summary>
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>Adds a new component of type <typeparamref name="T"/>.</summary>
+    public T AddComponent<T>()
+        where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Adds a component instance (configured by the caller before or after adding).</summary>
+    public T AddComponent<T>(T component)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        component.Attach(this);
+        components.Add(component);
+        Runtime.OnComponentAdded(this, component);
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && !c.Removed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    /// <summary>Adds every component of type <typeparamref name="T"/> on this object to <paramref name="results"/>.</summary>
+    public int GetComponents<T>(List<T> results)
+        where T : class
+    {
+        var n = 0;
+        foreach (var c in components)
+        {
+            if (c is T t && !c.Removed)
+            {
+                results.Add(t);
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    /// <summary>A component on this object or the nearest parent that has one.</summary>
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var c = t.SceneObject.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A component on this object or a descendant, depth first; hidden descendants only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeHidden = false)
+        where T : class
+    {
+        if (!includeHidden && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            var c = child.SceneObject.GetComponentInChildren<T>(includeHidden);
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Adds every component of type <typeparamref name="T"/> on this object and its descendants.</summary>
+    public int GetComponentsInChildren<T>(List<T> results, bool includeHidden = false)
+        where T : class
+    {
+        if (!includeHidden && !ActiveInHierarchy)
+        {
+            return 0;
+        }
+
+        var n = GetComponents(results);
+        foreach (var child in Transform.Children)
+        {
+            n += child.SceneObject.GetComponentsInChildren(results, includeHidden);
+        }
+
+        return n;
+    }
+
+    /// <summary>Shows or hides this object; hiding disables every component below it, showing enables them again.</summary>
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value)
+        {
+            return;
+        }
+
+        activeSelf = value;
+        RefreshHierarchyActive();
+    }
+
+    /// <summary>Keeps this object (a root) alive across scene loads.</summary>
+    public void KeepAcrossLoads() => Runtime.KeepAcrossLoads(this);
+
+    public override string ToString() => Name;
+
+    internal void OnParentChanged() => RefreshHierarchyActive();
+
+    internal void RefreshHierarchyActive()
+    {
+        var parentActive = Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
+        var now = activeSelf && parentActive && !IsDestroyed;
+        if (now == ActiveInHierarchy)
+        {
+            return;
+        }
+
+        ActiveInHierarchy = now;
+        if (IsAwake)
+        {
+            Runtime.OnActiveChanged(this, now);
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            child.SceneObject.RefreshHierarchyActive();
+        }
+    }
+
+    internal void RemoveComponentEntry(Component component) => components.Remove(component);
+}
