@@ -1,0 +1,31 @@
+using Bridgefall.Content.Scenes;
+using Bridgefall.Platform.Diagnostics;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Desktop.Host;
+
+/// <summary>Makes a runtime ready to play: log sinks, scenes, the first scene. Shared by the window and the headless runner.</summary>
+internal static class GameBootstrap
+{
+    public static GameRuntime Create(CommandLineOptions options)
+    {
+        var log = new GameLog();
+        log.AddSink(new TextWriterLogSink(Console.Out));
+        var runtime = new GameRuntime(options.Seed, log);
+        ContentScenes.RegisterAll(runtime.Scenes);
+        return runtime;
+    }
+
+    /// <summary>Loads the scene the command line names, else the game's first scene; false when there is none.</summary>
+    public static bool LoadStartScene(GameRuntime runtime, CommandLineOptions options)
+    {
+        var name = options.Scene ?? ContentScenes.FirstSceneName;
+        if (string.IsNullOrEmpty(name))
+        {
+            runtime.Log.Error("No scene to start: the content has no scenes.");
+            return false;
+        }
+
+        return runtime.Scenes.Load(name);
+    }
+}
