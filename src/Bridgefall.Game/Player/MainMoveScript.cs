@@ -10,6 +10,7 @@ using Bridgefall.Platform.Effects;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.Tweening;
 using Bridgefall.Platform.UI;
 
 namespace Bridgefall.Game.Player;
@@ -446,6 +447,8 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
             return;
         }
 
-        // TODO tween shake: 0.5 s, strength QiangDU, PinLu vibrations, randomness 90, fade out.
+        // A shake still running from an earlier hit ends first, so the camera settles back on its own rotation.
+        cam.KillTweens(Runtime, complete: true);
+        cam.TweenShakeRotation(Runtime, 0.5f, QiangDU, PinLu, 90f, fadeOut: true);
     }
 }
