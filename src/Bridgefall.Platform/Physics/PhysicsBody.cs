@@ -30,7 +30,10 @@ public sealed class PhysicsBody : Component, IOnEnable, IOnDisable
     /// <summary>Moved only by its transform or <see cref="MovePosition"/>; forces and gravity do not apply.</summary>
     public bool IsKinematic { get; set; }
 
-    /// <summary>Pushed out of the solid colliders of layers it collides with (walls, rocks, floors, other characters).</summary>
+    /// <summary>
+    /// Pushed out of the solid colliders of layers it collides with (walls, rocks, floors, other solid bodies).
+    /// A body that is not solid passes through everything and pushes nothing; it still gets contact callbacks.
+    /// </summary>
     public bool Solid { get; set; } = true;
 
     /// <summary>Linear drag per second (0: none).</summary>

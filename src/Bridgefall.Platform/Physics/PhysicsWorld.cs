@@ -356,6 +356,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         {
             var deepest = PushSlop;
             var push = Vector3.Zero;
+            PhysicsBody? sharedWith = null;
             for (var ci = 0; ci < body.Colliders.Count; ci++)
             {
                 var c = body.Colliders[ci];
@@ -369,7 +370,8 @@ public sealed partial class PhysicsWorld : IFrameSystem
                 for (var k = 0; k < candidates.Count; k++)
                 {
                     var o = candidates[k];
-                    if (o.IsTrigger || o.World is null || ReferenceEquals(o.AttachedBody, body) || !LayersCollide(c.Layer, o.Layer))
+                    // Colliders of non-solid bodies neither get pushed nor push others.
+                    if (o.IsTrigger || o.World is null || ReferenceEquals(o.AttachedBody, body) || o.AttachedBody is { Solid: false } || !LayersCollide(c.Layer, o.Layer))
                     {
                         continue;
                     }
@@ -381,11 +383,13 @@ public sealed partial class PhysicsWorld : IFrameSystem
                     }
 
                     // Two solid bodies share the separation.
-                    var share = o.AttachedBody is { Solid: true } other && other.IsActiveAndEnabled ? 0.5f : 1f;
+                    var other = o.AttachedBody is { Solid: true } b && b.IsActiveAndEnabled ? b : null;
+                    var share = other is null ? 1f : 0.5f;
                     if (depth * share > deepest)
                     {
                         deepest = depth * share;
                         push = dir;
+                        sharedWith = other;
                     }
                 }
             }
@@ -408,6 +412,17 @@ public sealed partial class PhysicsWorld : IFrameSystem
             }
 
             RefreshBody(body);
+            if (sharedWith is not null)
+            {
+                sharedWith.Transform.Position -= push * deepest;
+                var von = Vector3.Dot(sharedWith.Velocity, push);
+                if (von > 0f)
+                {
+                    sharedWith.Velocity -= push * von;
+                }
+
+                RefreshBody(sharedWith);
+            }
         }
     }
 
