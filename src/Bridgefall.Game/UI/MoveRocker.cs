@@ -29,27 +29,21 @@ public sealed class MoveRocker : Component, IStart
         }
 
         DragBar.SetActive(true);
-        DragBar.Transform.LocalPosition = new Vector3(localPoint, 0f);
+        UiPlacement.SetLocal(DragBar, localPoint);
     }
 
     /// <summary>The finger moved to <paramref name="fromBase"/>, measured from the base's centre.</summary>
     public void DragTo(Vector2 fromBase)
     {
         Dir = StickMath.Direction(fromBase, R, out var knob);
-        if (Bar is not null)
-        {
-            Bar.Transform.LocalPosition = new Vector3(knob, 0f);
-        }
+        UiPlacement.SetLocal(Bar, knob);
     }
 
     public void Release()
     {
         IsHeld = false;
         DragBar?.SetActive(false);
-        if (Bar is not null)
-        {
-            Bar.Transform.LocalPosition = Vector3.Zero;
-        }
+        UiPlacement.SetLocal(Bar, Vector2.Zero);
 
         Dir = Vector2.Zero;
     }

@@ -34,16 +34,13 @@ public sealed class RateRocker : Component, IStart
         }
 
         DragBar.SetActive(true);
-        DragBar.Transform.LocalPosition = new Vector3(localPoint, 0f);
+        UiPlacement.SetLocal(DragBar, localPoint);
     }
 
     public void DragTo(Vector2 fromBase)
     {
         Dir = StickMath.Direction(fromBase, R, out var knob);
-        if (Bar is not null)
-        {
-            Bar.Transform.LocalPosition = new Vector3(knob, 0f);
-        }
+        UiPlacement.SetLocal(Bar, knob);
     }
 
     public void Release()
@@ -51,9 +48,6 @@ public sealed class RateRocker : Component, IStart
         IsHeld = false;
         IsPointerDown = false;
         DragBar?.SetActive(false);
-        if (Bar is not null)
-        {
-            Bar.Transform.LocalPosition = Vector3.Zero;
-        }
+        UiPlacement.SetLocal(Bar, Vector2.Zero);
     }
 }
