@@ -339,6 +339,7 @@ public sealed class GameRuntime
         try
         {
             Time.BeginFrame(deltaSeconds);
+            RunSystems(FrameStage.FrameStart);
             ProcessPendingStarts();
 
             while (Time.TryTakeFixedStep())
