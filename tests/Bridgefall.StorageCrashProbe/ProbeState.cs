@@ -47,7 +47,7 @@ internal static class ProbeState
         return g;
     }
 
-    /// <summary>A string whose length varies with the generation (a few hundred to a few thousand bytes, some non-ASCII).</summary>
+    /// <summary>A string whose length varies with the generation (from about 2 KB to 100 KB, some non-ASCII), so saves take long enough to be cut at many points.</summary>
     public static string Text(int generation) =>
-        string.Concat(Enumerable.Repeat("桥-" + generation.ToString(CultureInfo.InvariantCulture) + ";", 20 + (generation * 37 % 400)));
+        string.Concat(Enumerable.Repeat("桥-" + generation.ToString(CultureInfo.InvariantCulture) + ";", 200 + (generation * 397 % 8000)));
 }

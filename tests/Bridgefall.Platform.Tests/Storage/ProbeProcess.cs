@@ -4,8 +4,8 @@ namespace Bridgefall.Platform.Tests.Storage;
 
 /// <summary>
 /// Runs the storage probe (a small console program of the test suite) as a child process, optionally under a
-/// wrapper such as unshare or setpriv. The probe is built beside this test project; when it is missing (the
-/// test project was built alone) it is built once here.
+/// wrapper such as unshare or setpriv. The probe is brought up to date once per test run with the same
+/// configuration as this test project, so running this project's tests alone works too.
 /// </summary>
 internal static class ProbeProcess
 {
@@ -99,7 +99,7 @@ internal static class ProbeProcess
         var testsDir = baseDir.Parent!.Parent!.Parent!.Parent!.FullName;
         var projectDir = Path.Combine(testsDir, ProbeName);
         var dll = Path.Combine(projectDir, "bin", configuration, tfm, ProbeName + ".dll");
-        if (!File.Exists(dll))
+        // Built every run (quick when up to date) so the probe never lags behind the code under test.
         {
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { "build", Path.Combine(projectDir, ProbeName + ".csproj"), "-c", configuration, "--nologo" })
