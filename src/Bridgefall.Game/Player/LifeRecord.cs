@@ -189,7 +189,7 @@ public sealed class LifeRecord : Component, IAwake, IStart
 
         if (BuZuAs.IsPlaying)
         {
-            BuZuAs.PlaybackTime = 0f;
+            BuZuAs.Time = 0f;
         }
         else
         {
