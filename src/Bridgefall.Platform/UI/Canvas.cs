@@ -94,7 +94,13 @@ public sealed class Canvas : Component, IOnEnable, IOnDisable
 
     internal long RegistrationOrder { get; set; }
 
-    void IOnEnable.OnEnable() => UIService.Get(Runtime).Register(this);
+    void IOnEnable.OnEnable()
+    {
+        UIService.Get(Runtime).Register(this);
+
+        // A canvas on screen is what the pointer talks to, so the event system comes with the first one.
+        EventSystem.Get(Runtime);
+    }
 
     void IOnDisable.OnDisable() => UIService.Get(Runtime).Unregister(this);
 
