@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.Testing;
 using Bridgefall.Platform.Tweening;
@@ -198,19 +199,19 @@ public sealed class TweenTests
     {
         var (host, tweens, mover) = Setup();
         host.FrameDelta = 0.02f;
-        var start = Core.MathX.Yaw(30f);
+        var start = MathX.Yaw(30f);
         mover.LocalRotation = start;
         tweens.ShakeRotation(mover, 1f, new Vector3(0, 20, 0), vibrato: 10, randomness: 90f);
         var largest = 0f;
         for (var i = 0; i < 40; i++)
         {
             host.Step();
-            largest = MathF.Max(largest, Core.MathX.Angle(start, mover.LocalRotation));
+            largest = MathF.Max(largest, MathX.Angle(start, mover.LocalRotation));
         }
 
         Assert.InRange(largest, 2f, 20.01f);
         host.Step(20);
-        Assert.True(Core.MathX.Angle(start, mover.LocalRotation) < 1e-3f, "the shake did not return to the rotation it started from");
+        Assert.True(MathX.Angle(start, mover.LocalRotation) < 1e-3f, "the shake did not return to the rotation it started from");
     }
 
     [Fact]
