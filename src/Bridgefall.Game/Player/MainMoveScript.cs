@@ -263,7 +263,7 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
 
     public void PlayerHitEnemy(Vector3 hitPoint) => Hit(hitPoint);
 
-    public void PlayerHitBE(BulletHit bullet, Vector3 hitPoint)
+    public void PlayerHitBE(Bullet bullet, Vector3 hitPoint)
     {
         _ = bullet;
         Hit(hitPoint);

@@ -5,5 +5,5 @@ namespace Bridgefall.Platform.Projectiles;
 /// <summary>STAND-IN until the Platform's receiver lands; removed then.</summary>
 public sealed class BulletReceiver : Component
 {
-    public uint CollisionTags { get; set; }
+    public uint CollisionMask { get; set; } = uint.MaxValue;
 }
