@@ -62,6 +62,7 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
 
     private Transform? mainCamera;
     private bool wasFiring;
+    private int liveShots;
 
     public void Start()
     {
@@ -205,6 +206,15 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
             SelfBulletEmitter.Stop();
             wasFiring = false;
         }
+
+        // Bullets in flight only grow by new shots, so the growth since the last frame counts the shots fired.
+        var live = SelfBulletEmitter.LiveBulletCount;
+        if (live > liveShots)
+        {
+            Runtime.Count("shotsFired", live - liveShots);
+        }
+
+        liveShots = live;
     }
 
     public void Whereabouts()
