@@ -11,7 +11,7 @@ public sealed class TestTextSC : Component, IAwake, IStart
 
     public void Awake()
     {
-        if (instanceLifeRecord is not null && instanceLifeRecord != this && !instanceLifeRecord.SceneObject.IsDestroyed)
+        if (instanceLifeRecord is not null && instanceLifeRecord != this && instanceLifeRecord.IsLiveIn(Runtime))
         {
             Destroy(SceneObject);
             return;

@@ -19,7 +19,7 @@ public sealed class RockManager : Component, IAwake
 
     public void Awake()
     {
-        if (rockManager is not null && rockManager != this && !rockManager.SceneObject.IsDestroyed)
+        if (rockManager is not null && rockManager != this && rockManager.IsLiveIn(Runtime))
         {
             Destroy(SceneObject);
             return;
