@@ -1,3 +1,4 @@
+using Bridgefall.Game.Core;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Game.Player;

@@ -1,5 +1,6 @@
 using Bridgefall.Game.Services;
 using Bridgefall.Platform.Audio;
+using Bridgefall.Game.Core;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Game.UI;
