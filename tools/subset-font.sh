@@ -6,8 +6,9 @@ set -euo pipefail
 top=$(cd "$(dirname "$0")/.." && pwd)
 src_font=${UNIFONT_OTF:-/usr/share/fonts/opentype/unifont/unifont.otf}
 out_dir="$top/src/Bridgefall.Desktop/Assets/Fonts"
-design_texts=${BRIDGEFALL_DESIGN_TEXTS:-$top/../shared/spec.md}
-[ -f "$design_texts" ] || design_texts=/work/shared/spec.md
+# Design notes whose quoted strings may appear in game (set BRIDGEFALL_DESIGN_TEXTS to a folder to override).
+design_dir=${BRIDGEFALL_DESIGN_TEXTS:-$top/../shared}
+[ -d "$design_dir" ] || design_dir=/work/shared
 
 if [ ! -f "$src_font" ]; then echo "missing $src_font: apt-get install fonts-unifont" >&2; exit 1; fi
 if [ ! -x /usr/bin/pyftsubset ]; then echo "missing pyftsubset: apt-get install fonttools" >&2; exit 1; fi
@@ -16,7 +17,7 @@ mkdir -p "$out_dir"
 chars=$(mktemp)
 trap 'rm -f "$chars"' EXIT
 
-/usr/bin/python3 - "$top" "$design_texts" >"$chars" <<'PY'
+/usr/bin/python3 - "$top" "$design_dir" >"$chars" <<'PY'
 import pathlib, re, sys
 top = pathlib.Path(sys.argv[1])
 design = pathlib.Path(sys.argv[2])
@@ -33,8 +34,8 @@ for folder in ("src/Bridgefall.Content", "src/Bridgefall.Game"):
     for path in (top / folder).rglob("*"):
         if path.suffix in (".cs", ".json", ".tsv", ".csv", ".txt") and "/obj/" not in str(path) and "/bin/" not in str(path):
             take(path.read_text(encoding="utf-8", errors="ignore"))
-if design.is_file():
-    for quoted in re.findall(r'"([^"\n]*)"', design.read_text(encoding="utf-8", errors="ignore")):
+for note in (sorted(design.glob("*.md")) if design.is_dir() else []):
+    for quoted in re.findall(r'"([^"\n]*)"', note.read_text(encoding="utf-8", errors="ignore")):
         take(quoted)
 sys.stdout.write("".join(sorted(wanted)))
 PY
