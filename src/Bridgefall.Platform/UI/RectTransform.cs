@@ -141,11 +141,17 @@ public sealed class RectTransform : Component
             return false;
         }
 
-        var local = OwnRect(parentLayout.Local.Size);
-        var position = AnchorReference(parentLayout.Local) + anchoredPosition;
-        var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
-        layout = new UILayout(local, parentLayout.Origin + (parentLayout.Scale * position), parentLayout.Scale * scale, parentLayout.ScreenHeight);
+        layout = LayoutIn(parentLayout);
         return true;
+    }
+
+    /// <summary>The layout inside a parent laid out as <paramref name="parent"/>.</summary>
+    internal UILayout LayoutIn(in UILayout parent)
+    {
+        var local = OwnRect(parent.Local.Size);
+        var position = AnchorReference(parent.Local) + anchoredPosition;
+        var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        return new UILayout(local, parent.Origin + (parent.Scale * position), parent.Scale * scale, parent.ScreenHeight);
     }
 
     /// <summary>The own rectangle for a parent of the given size.</summary>
