@@ -1,0 +1,125 @@
+namespace Bridgefall.Platform.Physics;
+
+/// <summary>
+/// Uniform grid over the ground plane (X and Z) holding colliders by their padded bounds. Colliders larger than
+/// <see cref="MaxCellsPerCollider"/> cells sit in one list that every query visits. Cell lists are kept once made,
+/// so moving colliders re-bin without allocating.
+/// </summary>
+internal sealed class BroadphaseGrid(float cellSize)
+{
+    public const int MaxCellsPerCollider = 256;
+
+    private readonly Dictionary<long, List<Collider>> cells = [];
+    private readonly List<Collider> large = [];
+    private readonly float inverseCell = 1f / cellSize;
+
+    public float CellSize { get; } = cellSize;
+
+    public int CellX(float x) => (int)MathF.Floor(Math.Clamp(x * inverseCell, -1e9f, 1e9f));
+
+    public void Insert(Collider c, in Bounds fat)
+    {
+        var x0 = CellX(fat.Min.X);
+        var z0 = CellX(fat.Min.Z);
+        var x1 = CellX(fat.Max.X);
+        var z1 = CellX(fat.Max.Z);
+        c.FatBounds = fat;
+        c.InGrid = true;
+        if (((long)(x1 - x0 + 1) * (z1 - z0 + 1)) > MaxCellsPerCollider)
+        {
+            c.InLargeList = true;
+            large.Add(c);
+            return;
+        }
+
+        c.InLargeList = false;
+        c.CellMinX = x0;
+        c.CellMinZ = z0;
+        c.CellMaxX = x1;
+        c.CellMaxZ = z1;
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var z = z0; z <= z1; z++)
+            {
+                var key = Key(x, z);
+                if (!cells.TryGetValue(key, out var list))
+                {
+                    list = [];
+                    cells[key] = list;
+                }
+
+                list.Add(c);
+            }
+        }
+    }
+
+    public void Remove(Collider c)
+    {
+        if (!c.InGrid)
+        {
+            return;
+        }
+
+        c.InGrid = false;
+        if (c.InLargeList)
+        {
+            large.Remove(c);
+            return;
+        }
+
+        for (var x = c.CellMinX; x <= c.CellMaxX; x++)
+        {
+            for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
+            {
+                if (cells.TryGetValue(Key(x, z), out var list))
+                {
+                    list.Remove(c);
+                }
+            }
+        }
+    }
+
+    /// <summary>Number of cells a box covers on the ground plane.</summary>
+    public long CellCount(in Bounds b) => ((long)(CellX(b.Max.X) - CellX(b.Min.X) + 1)) * (CellX(b.Max.Z) - CellX(b.Min.Z) + 1);
+
+    /// <summary>Adds every collider not yet stamped with <paramref name="stamp"/> whose cells meet the box.</summary>
+    public void Gather(in Bounds query, int stamp, List<Collider> into)
+    {
+        for (var i = 0; i < large.Count; i++)
+        {
+            var c = large[i];
+            if (c.QueryStamp != stamp)
+            {
+                c.QueryStamp = stamp;
+                into.Add(c);
+            }
+        }
+
+        var x0 = CellX(query.Min.X);
+        var z0 = CellX(query.Min.Z);
+        var x1 = CellX(query.Max.X);
+        var z1 = CellX(query.Max.Z);
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var z = z0; z <= z1; z++)
+            {
+                if (!cells.TryGetValue(Key(x, z), out var list))
+                {
+                    continue;
+                }
+
+                for (var i = 0; i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c.QueryStamp != stamp)
+                    {
+                        c.QueryStamp = stamp;
+                        into.Add(c);
+                    }
+                }
+            }
+        }
+    }
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+}
