@@ -128,13 +128,13 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output)
         }
 
         using var folder = new TempFolder();
-        var script = $"mount -t tmpfs -o size=64k tmpfs '{folder.Path}' && exec dotnet '{ProbeProcess.DllPath}' fulldisk '{folder.Path}'";
+        var script = $"mount -t tmpfs -o size=256k tmpfs '{folder.Path}' && exec dotnet '{ProbeProcess.DllPath}' fulldisk '{folder.Path}'";
         var (exitCode, lines, errors) = ProbeProcess.Run([], "unshare", "-r", "-m", "sh", "-c", script + " #");
         output.WriteLine(string.Join('\n', lines));
         Assert.True(exitCode == 0, errors);
         Assert.Equal("True", ProbeProcess.Value(lines, "first-save"));
         Assert.Equal("False", ProbeProcess.Value(lines, "huge-save"));
-        Assert.Equal("262144", ProbeProcess.Value(lines, "in-memory"));
+        Assert.Equal("1048576", ProbeProcess.Value(lines, "in-memory"));
         Assert.Equal("False", ProbeProcess.Value(lines, "temp-left"));
         Assert.Equal("7", ProbeProcess.Value(lines, "live-after-failure"));
         Assert.Equal("True", ProbeProcess.Value(lines, "recovered-save"));
