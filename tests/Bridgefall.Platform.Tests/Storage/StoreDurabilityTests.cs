@@ -166,7 +166,10 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output)
             UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
         OpenTempForOthers(folder.Path);
 
-        var (exitCode, lines, errors) = ProbeProcess.Run(["open", folder.Path], "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=/tmp");
+        using var probeCopy = new TempFolder();
+        OpenTempForOthers(probeCopy.Path);
+        var dll = ProbeProcess.CopyTo(probeCopy.Path);
+        var (exitCode, lines, errors) = ProbeProcess.RunFrom(dll, ["open", folder.Path], "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=/tmp");
         output.WriteLine(string.Join('\n', lines));
         Assert.True(exitCode == 0, errors);
         Assert.Equal("MemoryOnly", ProbeProcess.Value(lines, "access"));
@@ -212,10 +215,11 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output)
         Assert.Equal(StoreAccess.ReadWrite, afterRelease.Access);
     }
 
-    /// <summary>The unprivileged user must be able to walk down to the test folder.</summary>
+    /// <summary>The unprivileged user must be able to walk down to (and read) a test folder.</summary>
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     private static void OpenTempForOthers(string path)
     {
+        File.SetUnixFileMode(path, File.GetUnixFileMode(path) | UnixFileMode.OtherExecute | UnixFileMode.OtherRead);
         var parent = Path.GetDirectoryName(path);
         if (parent is not null && parent.StartsWith(Path.GetTempPath(), StringComparison.Ordinal) && parent.Length > Path.GetTempPath().Length)
         {
