@@ -205,10 +205,14 @@ public sealed class KeyValueStore : IDisposable
             WriteTemp();
             if (File.Exists(FilePath))
             {
-                File.Move(FilePath, BackupPath, overwrite: true);
+                // The previous file becomes the backup (a hard link on Unix) and the new one is renamed over it in
+                // one step, so a live file exists at every moment.
+                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
             }
-
-            File.Move(TempPath, FilePath, overwrite: false);
+            else
+            {
+                File.Move(TempPath, FilePath, overwrite: false);
+            }
             DirectorySync.TrySync(Folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
