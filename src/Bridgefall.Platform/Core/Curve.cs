@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Bridgefall.Platform.Core;
 
 /// <summary>
@@ -92,7 +94,8 @@ public sealed class Curve
     /// <summary>The curve's value at <paramref name="time"/>; an empty curve gives 0.</summary>
     public float Evaluate(float time)
     {
-        var n = keys.Count;
+        var k = CollectionsMarshal.AsSpan(keys);
+        var n = k.Length;
         if (n == 0)
         {
             return 0f;
@@ -100,11 +103,11 @@ public sealed class Curve
 
         if (n == 1 || float.IsNaN(time))
         {
-            return keys[0].Value;
+            return k[0].Value;
         }
 
-        var first = keys[0].Time;
-        var last = keys[n - 1].Time;
+        var first = k[0].Time;
+        var last = k[n - 1].Time;
         if (time < first)
         {
             time = WrapTime(time, first, last, PreWrap);
@@ -116,12 +119,12 @@ public sealed class Curve
 
         if (time <= first)
         {
-            return keys[0].Value;
+            return k[0].Value;
         }
 
         if (time >= last)
         {
-            return keys[n - 1].Value;
+            return k[n - 1].Value;
         }
 
         // Binary search for the segment [lo, lo + 1] holding time.
@@ -129,7 +132,7 @@ public sealed class Curve
         while (hi - lo > 1)
         {
             var mid = (lo + hi) >> 1;
-            if (keys[mid].Time <= time)
+            if (k[mid].Time <= time)
             {
                 lo = mid;
             }
@@ -139,7 +142,7 @@ public sealed class Curve
             }
         }
 
-        return Hermite(keys[lo], keys[hi], time);
+        return Hermite(in k[lo], in k[hi], time);
     }
 
     private static float WrapTime(float time, float first, float last, CurveWrap wrap)
@@ -172,7 +175,7 @@ public sealed class Curve
         return first + (p <= span ? p : period - p);
     }
 
-    private static float Hermite(CurveKey a, CurveKey b, float time)
+    private static float Hermite(in CurveKey a, in CurveKey b, float time)
     {
         var dt = b.Time - a.Time;
         var s = (time - a.Time) / dt;

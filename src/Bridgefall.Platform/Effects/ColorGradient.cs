@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Bridgefall.Platform.Effects;
 
@@ -49,29 +50,30 @@ public sealed class ColorGradient
     /// <summary>The colour at <paramref name="time"/>; an empty gradient gives white.</summary>
     public Vector4 Evaluate(float time)
     {
-        var n = keys.Count;
+        var k = CollectionsMarshal.AsSpan(keys);
+        var n = k.Length;
         if (n == 0)
         {
             return Vector4.One;
         }
 
-        if (time <= keys[0].Time || n == 1)
+        if (time <= k[0].Time || n == 1)
         {
-            return keys[0].Color;
+            return k[0].Color;
         }
 
         for (var i = 1; i < n; i++)
         {
-            if (time <= keys[i].Time)
+            if (time <= k[i].Time)
             {
-                var a = keys[i - 1];
-                var b = keys[i];
+                var a = k[i - 1];
+                var b = k[i];
                 var span = b.Time - a.Time;
                 var s = span > 0f ? (time - a.Time) / span : 1f;
                 return Vector4.Lerp(a.Color, b.Color, s);
             }
         }
 
-        return keys[n - 1].Color;
+        return k[n - 1].Color;
     }
 }

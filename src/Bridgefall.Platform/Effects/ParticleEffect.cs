@@ -193,15 +193,6 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
             Emission(dt, toWorld);
         }
 
-        UpdateLooks();
-        if (SimulationSpace == SimulationSpace.Local)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                worldPositions[i] = Vector3.Transform(positions[i], toWorld);
-            }
-        }
-
         if (CollidesWithPlayer && count > 0)
         {
             Collide();
@@ -234,14 +225,18 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
         Array.Clear(burstCyclesDone);
     }
 
+    // One pass over the live particles: age, motion, looks and (for a local effect) world position.
     private void Age(float dt, Matrix4x4 toWorld)
     {
         var gravity = new Vector3(0f, -GravityAcceleration * GravityModifier * dt, 0f);
-        if (SimulationSpace == SimulationSpace.Local && GravityModifier != 0f && Matrix4x4.Invert(toWorld, out var toLocal))
+        var local = SimulationSpace == SimulationSpace.Local;
+        if (local && GravityModifier != 0f && Matrix4x4.Invert(toWorld, out var toLocal))
         {
             gravity = Vector3.TransformNormal(gravity, toLocal);
         }
 
+        var sizeCurve = SizeOverLifetime;
+        var gradient = ColorOverLifetime;
         var i = 0;
         while (i < count)
         {
@@ -253,8 +248,29 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
             }
 
             ages[i] = age;
-            velocities[i] += gravity;
-            positions[i] += velocities[i] * dt;
+            var v = velocities[i] + gravity;
+            velocities[i] = v;
+            var p = positions[i] + (v * dt);
+            positions[i] = p;
+            if (local)
+            {
+                worldPositions[i] = Vector3.Transform(p, toWorld);
+            }
+
+            if (sizeCurve is not null || gradient is not null)
+            {
+                var life = age / lifetimes[i];
+                if (sizeCurve is not null)
+                {
+                    sizes[i] = startSizes[i] * sizeCurve.Evaluate(life);
+                }
+
+                if (gradient is not null)
+                {
+                    colors[i] = startColors[i] * gradient.Evaluate(life);
+                }
+            }
+
             i++;
         }
     }
@@ -359,10 +375,10 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
         ages[i] = 0f;
         lifetimes[i] = MathF.Max(Draw(rng, StartLifetime), 1e-4f);
         startSizes[i] = Draw(rng, StartSize);
-        sizes[i] = startSizes[i];
+        sizes[i] = startSizes[i] * (SizeOverLifetime?.Evaluate(0f) ?? 1f);
         var c = StartColor;
         startColors[i] = c.Min == c.Max ? c.Min : Vector4.Lerp(c.Min, c.Max, rng.Value);
-        colors[i] = startColors[i];
+        colors[i] = ColorOverLifetime is { } gradient ? startColors[i] * gradient.Evaluate(0f) : startColors[i];
     }
 
     private void ShapePoint(RandomSource rng, out Vector3 position, out Vector3 direction)
@@ -422,30 +438,6 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
     }
 
     private static float Draw(RandomSource rng, ValueRange range) => range.IsConstant ? range.Min : rng.Range(range.Min, range.Max);
-
-    private void UpdateLooks()
-    {
-        var sizeCurve = SizeOverLifetime;
-        var gradient = ColorOverLifetime;
-        if (sizeCurve is null && gradient is null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < count; i++)
-        {
-            var life = ages[i] / lifetimes[i];
-            if (sizeCurve is not null)
-            {
-                sizes[i] = startSizes[i] * sizeCurve.Evaluate(life);
-            }
-
-            if (gradient is not null)
-            {
-                colors[i] = startColors[i] * gradient.Evaluate(life);
-            }
-        }
-    }
 
     private void Collide()
     {
