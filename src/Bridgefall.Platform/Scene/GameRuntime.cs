@@ -787,6 +787,15 @@ public sealed class GameRuntime
             destroyBatch.Clear();
             destroying = false;
         }
+
+        // Between frames nothing is iterating the lists, so removed entries can go now.
+        if (!inFrame)
+        {
+            fixedUpdates.Compact();
+            updates.Compact();
+            lateUpdates.Compact();
+            CompactObjects();
+        }
     }
 
     private void DestroyNow(SceneObject root)
@@ -820,7 +829,7 @@ public sealed class GameRuntime
         // Mark the whole tree first so callbacks below see every part of it as removed.
         for (var o = 0; o < tree.Count; o++)
         {
-            tree[o].IsDestroyed = true;
+            tree[o].MarkRemoved();
         }
 
         for (var o = 0; o < tree.Count; o++)
