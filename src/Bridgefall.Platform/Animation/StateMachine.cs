@@ -84,6 +84,12 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         }
     }
 
+    /// <summary>
+    /// Float parameter values for pose code, indexed like the graph's <see cref="StateGraph.Parameters"/> (slots of
+    /// other kinds read 0 or their float default); look an index up once with <see cref="StateGraph.IndexOfParameter"/>.
+    /// </summary>
+    public ReadOnlySpan<float> FloatValues => floats;
+
     public bool IsInState(string stateName) => string.Equals(CurrentStateName, stateName, StringComparison.Ordinal);
 
     /// <summary>Enters <paramref name="stateName"/> at the next update (exiting the current state), whatever the transitions say.</summary>

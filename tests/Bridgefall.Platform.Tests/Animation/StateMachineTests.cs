@@ -381,6 +381,8 @@ public sealed class StateMachineTests
             .Transition("Idle", "Jump").IfTrue("Go").Blend(0.25f)
             .Build();
         var (host, m) = Make(graph);
+        m.SetFloat("RunState", 0.75f);
+        Assert.Equal(0.75f, m.FloatValues[graph.IndexOfParameter("RunState")]);
         host.Step(3);
         m.SetBool("Go", true);
         host.Step();
