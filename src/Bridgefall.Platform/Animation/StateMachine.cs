@@ -256,11 +256,14 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
 
         var info = Info(current, stateSeconds);
         var list = hooks[current];
-        for (var i = 0; i < list.Length; i++)
+        for (var i = 0; i < list.Length && IsLive; i++)
         {
             Call(list[i], info, HookCall.Update);
         }
     }
+
+    // A hook may hide or remove the object (an enemy handed back to its pool); the rest of its state's hooks then wait.
+    private bool IsLive => IsActiveAndEnabled;
 
     private string SceneObjectName => IsAttached ? SceneObject.Name : "(unattached)";
 
@@ -367,7 +370,7 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         var leaving = current;
         var leavingInfo = Info(leaving, stateSeconds);
         var list = hooks[leaving];
-        for (var i = 0; i < list.Length; i++)
+        for (var i = 0; i < list.Length && IsLive; i++)
         {
             Call(list[i], leavingInfo, HookCall.Exit);
         }
@@ -385,7 +388,7 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         blendDuration = blend;
         var info = Info(current, 0f);
         var list = hooks[current];
-        for (var i = 0; i < list.Length; i++)
+        for (var i = 0; i < list.Length && IsLive; i++)
         {
             Call(list[i], info, HookCall.Enter);
         }

@@ -408,6 +408,25 @@ public sealed class StateMachineTests
         Assert.Equal(["Idle.Enter", "Idle.Update", "Idle.Update"], journal);
     }
 
+    [Fact]
+    public void A_hook_that_hides_its_object_stops_the_remaining_hooks_of_that_update()
+    {
+        var journal = new List<string>();
+        var graph = new StateGraphBuilder("g")
+            .State("Die", 0.5f).Hook(() => new HidingHook()).Hook(() => new RecordingHook(journal))
+            .Build();
+        var (host, m) = Make(graph);
+        host.Step(3);
+        Assert.False(m.SceneObject.ActiveSelf);
+        Assert.Empty(journal);
+        Assert.Equal(0, host.Runtime.ExceptionCount);
+    }
+
+    private sealed class HidingHook : StateHook
+    {
+        public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state) => obj.SetActive(false);
+    }
+
     private sealed class ThrowingHook : StateHook
     {
         public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state) => throw new InvalidOperationException("enter");
