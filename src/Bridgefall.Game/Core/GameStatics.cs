@@ -1,4 +1,5 @@
 using Bridgefall.Game.Player;
+using Bridgefall.Game.UI;
 
 namespace Bridgefall.Game.Core;
 
@@ -8,8 +9,8 @@ public static class GameStatics
     /// <summary>Forgets every live single instance (run record, holder, UI root).</summary>
     public static void ResetForTests()
     {
-        // LifeRecord.instanceLifeRecord = null;
+        LifeRecord.instanceLifeRecord = null;
         TestTextSC.instanceLifeRecord = null;
-        // RockManager.rockManager = null;
+        RockManager.rockManager = null;
     }
 }

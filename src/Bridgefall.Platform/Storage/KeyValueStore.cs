@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bridgefall.Platform.Diagnostics;
+using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Platform.Storage;
 
@@ -170,6 +171,17 @@ public sealed class KeyValueStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(isAccepted);
         SetRule(key, v => v.Kind == StoreValueKind.String && v.Text!.Length <= maxLength && isAccepted(v.Text) ? v : null);
+    }
+
+    /// <summary>
+    /// Makes this store the runtime's <see cref="KeyValueStore"/> service and saves it at the end of every frame in
+    /// which it changed.
+    /// </summary>
+    public void Attach(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.SetService(this);
+        runtime.AddSystem(new StoreSaveSystem(this));
     }
 
     /// <summary>Writes the values to the file when they changed; cheap to call every frame.</summary>

@@ -47,6 +47,12 @@ internal sealed class TweenState
 
     public bool Started { get; private set; }
 
+    /// <summary>True when the transform, object or component the tween works on has been removed.</summary>
+    public bool TargetIsGone =>
+        (Transform is not null && Transform.SceneObject.IsDestroyed) ||
+        Target is SceneObject { IsDestroyed: true } ||
+        Target is Component { Removed: true };
+
     public Vector3 FromPosition { get; private set; }
 
     public Vector3 ToPosition { get; set; }
@@ -111,7 +117,7 @@ internal sealed class TweenState
     /// <summary>True once the tween is over (its object is gone or its time is up).</summary>
     public bool Advance(float delta)
     {
-        if (Transform is not null && Transform.SceneObject.IsDestroyed)
+        if (TargetIsGone)
         {
             return true;
         }
@@ -142,7 +148,7 @@ internal sealed class TweenState
     /// <summary>Jumps to the end value (capturing the start first if the tween never ran).</summary>
     public void ApplyEnd()
     {
-        if (Transform is not null && Transform.SceneObject.IsDestroyed)
+        if (TargetIsGone)
         {
             return;
         }

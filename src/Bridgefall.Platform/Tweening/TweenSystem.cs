@@ -164,8 +164,7 @@ public sealed class TweenSystem : IFrameSystem
 
             if (done)
             {
-                var finished = s.Transform is null || !s.Transform.SceneObject.IsDestroyed;
-                Finish(s, finished);
+                Finish(s, completed: !s.TargetIsGone);
             }
         }
 

@@ -1,0 +1,15 @@
+using Bridgefall.Game.Combat;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Game.UI;
+
+/// <summary>A skill button: a press releases skill <see cref="id"/>.</summary>
+public sealed class SkillDown : Component, IStart
+{
+    public SkillManager? _skillManager;
+    public int id;
+
+    public void Start() => _skillManager = Runtime.FindFirst<SkillManager>();
+
+    public void Press() => _skillManager?.ReleaseOfSkill(id);
+}
