@@ -2,6 +2,7 @@ using Bridgefall.Content.Scenes;
 using Bridgefall.Content.ServicesDemo;
 using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Effects;
+using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Testing;
 
 namespace Bridgefall.Content.Tests;
@@ -37,6 +38,28 @@ public sealed class ServicesDemoSceneTests
         var fountain = host.Runtime.FindByName("Fountain")!.GetComponent<ParticleEffect>()!;
         Assert.True(fountain.IsPlaying);
         Assert.InRange(fountain.ParticleCount, 30, 60);
+    }
+
+    [Fact]
+    public void Chasers_catch_up_around_the_pillars_and_stay_on_the_floor()
+    {
+        var host = Load();
+        var nav = NavigationWorld.Of(host.Runtime);
+        var chasers = new[] { host.Runtime.FindByName("Chaser0")!, host.Runtime.FindByName("Chaser1")! };
+        var rested = new bool[chasers.Length];
+        for (var frame = 0; frame < 900; frame++)
+        {
+            host.Step();
+            for (var i = 0; i < chasers.Length; i++)
+            {
+                var p = chasers[i].Transform.Position;
+                Assert.True(nav.IsWalkable(p), $"{chasers[i].Name} left the walkable floor at {p} on frame {frame}");
+                rested[i] |= chasers[i].GetComponent<StateMachine>()!.IsInState("Rest");
+            }
+        }
+
+        Assert.All(rested, Assert.True);
+        Assert.Equal(0, host.Runtime.ExceptionCount);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Bridgefall.Content.ServicesDemo;
 using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Audio;
 using Bridgefall.Platform.Effects;
+using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Scene;
 
@@ -11,7 +12,8 @@ namespace Bridgefall.Content.Scenes;
 /// <summary>
 /// A yard that exercises the Platform services together: a sentry driven by a state machine with hooks watches a
 /// walker through line casts past pillars, aims and fires a colliding spark cone with a synthesized zap; the
-/// walker keeps to the floor by ray casts; a fountain plays in the middle.
+/// walker keeps to the floor by ray casts; two chasers, each a state machine steering a navigation agent, run after
+/// the walker around the pillars and rest when they catch up; a fountain plays in the middle.
 /// </summary>
 public sealed class ServicesDemoScene : ISceneDefinition
 {
@@ -34,6 +36,7 @@ public sealed class ServicesDemoScene : ISceneDefinition
             var a = (i * MathF.PI / 2f) + (MathF.PI / 4f);
             pillar.Transform.Position = new Vector3(MathF.Cos(a) * 3.5f, 1f, MathF.Sin(a) * 3.5f);
             pillar.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 1f);
+            pillar.AddComponent<NavObstacle>().Size = new Vector3(1f, 2f, 1f);
         }
 
         yield return 0.3f;
@@ -63,6 +66,22 @@ public sealed class ServicesDemoScene : ISceneDefinition
         sentry.AddComponent<StateMachine>().Graph = ServicesDemoContent.SentryGraph;
         sentry.AddComponent<SentryPose>();
         yield return 0.8f;
+
+        var starts = new[] { new Vector3(-6f, 0f, 6f), new Vector3(0f, 0f, -8f) };
+        for (var i = 0; i < starts.Length; i++)
+        {
+            var chaser = runtime.CreateObject($"Chaser{i}");
+            chaser.Tag = "Enemy";
+            chaser.Layer = PhysicsLayers.Enemy;
+            chaser.Transform.Position = starts[i];
+            var agent = chaser.AddComponent<NavAgent>();
+            agent.Speed = 2.5f + i;
+            agent.StoppingDistance = 1.2f;
+            agent.Radius = 0.4f;
+            chaser.AddComponent<StateMachine>().Graph = ServicesDemoContent.ChaserGraph;
+        }
+
+        yield return 0.9f;
 
         var fountain = runtime.CreateObject("Fountain");
         ServicesDemoContent.ConfigureFountain(fountain.AddComponent<ParticleEffect>());

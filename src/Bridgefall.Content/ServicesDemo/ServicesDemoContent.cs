@@ -23,6 +23,15 @@ public static class ServicesDemoContent
         .Transition("Shoot", "Watch").ExitTime(1f).Blend(0.1f)
         .Build();
 
+    /// <summary>A chaser: chases the walker over the navigation grid, rests a moment when it has caught up.</summary>
+    public static StateGraph ChaserGraph { get; } = new StateGraphBuilder("Chaser")
+        .Bool("Near")
+        .State("Chase", 1f, loop: true).Hook<ChaserChaseHook>()
+        .State("Rest", 1.5f).Hook<ChaserRestHook>()
+        .Transition("Chase", "Rest").IfTrue("Near").Blend(0.15f)
+        .Transition("Rest", "Chase").ExitTime(1f).Blend(0.15f)
+        .Build();
+
     /// <summary>The zap of a shot: a falling square blip through a low-pass.</summary>
     public static AudioClip Zap { get; } = Synth.Render("Zap", new SynthSound
     {
