@@ -73,7 +73,14 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rect transform of the parent object, or null.</summary>
-    public RectTransform? ParentRect => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+    public RectTransform? ParentRect
+    {
+        get
+        {
+            var parent = Transform.Parent?.SceneObject;
+            return parent is null ? null : parent.GetComponent<RectTransform>() ?? parent.GetComponent<Canvas>()?.RectTransform;
+        }
+    }
 
     /// <summary>The object's rect transform, added when it has none.</summary>
     public static RectTransform Of(SceneObject obj)

@@ -150,6 +150,11 @@ public sealed class UIService
 
     private void AddWorldTexts(UIDrawList list)
     {
+        if (worldTexts.Count == 0)
+        {
+            return;
+        }
+
         list.BeginCanvas(null);
         foreach (var w in worldTexts)
         {
