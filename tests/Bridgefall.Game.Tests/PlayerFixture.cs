@@ -71,7 +71,7 @@ internal sealed class PlayerFixture
             Machine.Graph = Graph();
             Emitter = player.AddComponent<BulletEmitter>();
             Receiver = player.AddComponent<BulletReceiver>();
-            Receiver.CollisionTags = EnemyBulletTag | 1u;
+            Receiver.CollisionMask = EnemyBulletTag | 1u;
             Knockback = player.AddComponent<DeBuffEffectMainFunc>();
             Skills = player.AddComponent<SkillManager>();
             Skills.leveOne = 0.35f;

@@ -71,8 +71,8 @@ public sealed class FSMRoll : StateHook
         {
             if (slefBulletReceiver is not null)
             {
-                _collisionTags = slefBulletReceiver.CollisionTags;
-                slefBulletReceiver.CollisionTags = collisionTags;
+                _collisionTags = slefBulletReceiver.CollisionMask;
+                slefBulletReceiver.CollisionMask = collisionTags;
             }
 
             SetInvincible(true);
@@ -117,7 +117,7 @@ public sealed class FSMRoll : StateHook
     {
         if (slefBulletReceiver is not null)
         {
-            slefBulletReceiver.CollisionTags = _collisionTags;
+            slefBulletReceiver.CollisionMask = _collisionTags;
         }
     }
 }

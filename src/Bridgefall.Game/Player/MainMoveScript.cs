@@ -62,6 +62,7 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
 
     private Transform? mainCamera;
     private bool wasFiring;
+    private int liveShots;
 
     public void Start()
     {
@@ -205,6 +206,15 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
             SelfBulletEmitter.Stop();
             wasFiring = false;
         }
+
+        // Bullets in flight only grow by new shots, so the growth since the last frame counts the shots fired.
+        var live = SelfBulletEmitter.LiveBulletCount;
+        if (live > liveShots)
+        {
+            Runtime.Count("shotsFired", live - liveShots);
+        }
+
+        liveShots = live;
     }
 
     public void Whereabouts()
@@ -263,7 +273,7 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
 
     public void PlayerHitEnemy(Vector3 hitPoint) => Hit(hitPoint);
 
-    public void PlayerHitBE(BulletHit bullet, Vector3 hitPoint)
+    public void PlayerHitBE(Bullet bullet, Vector3 hitPoint)
     {
         _ = bullet;
         Hit(hitPoint);

@@ -4,6 +4,7 @@ using Bridgefall.Game.Player;
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.UI;
 
 namespace Bridgefall.Game.UI;
 
@@ -107,7 +108,7 @@ public sealed class DesktopControls : Component, IFrameSystem, IOnEnable, IOnDis
             aimSource = AimSource.None;
         }
 
-        var overUi = PointerOverUi?.Invoke() ?? false;
+        var overUi = PointerOverUi?.Invoke() ?? EventSystem.Get(Runtime).IsPointerOverUI();
         var fire = input.GetMouseButton(MouseButton.Left) && !overUi;
         if (input.PointerDelta != Vector2.Zero || fire)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.UI;
 
 namespace Bridgefall.Game.UI;
 
@@ -7,7 +8,7 @@ namespace Bridgefall.Game.UI;
 /// The move stick: the base appears where the finger lands, the knob follows the finger within its travel, and
 /// <see cref="Dir"/> is the stick direction, (0, 0) once released.
 /// </summary>
-public sealed class MoveRocker : Component, IStart
+public sealed class MoveRocker : Component, IStart, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
     public SceneObject? DragBar;
     public SceneObject? Bar;
@@ -38,6 +39,24 @@ public sealed class MoveRocker : Component, IStart
         Dir = StickMath.Direction(fromBase, R, out var knob);
         UiPlacement.SetLocal(Bar, knob);
     }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        UiPlacement.ScreenToLocal(SceneObject, eventData.Position, out var local);
+        PressAt(local);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (UiPlacement.ScreenToLocal(DragBar, eventData.Position, out var fromBase))
+        {
+            DragTo(fromBase);
+        }
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => Release();
 
     public void Release()
     {

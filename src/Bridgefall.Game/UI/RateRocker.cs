@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.UI;
 
 namespace Bridgefall.Game.UI;
 
@@ -7,7 +8,7 @@ namespace Bridgefall.Game.UI;
 /// The aim stick: like the move stick, but it reports being touched in <see cref="IsPointerDown"/> (holding it
 /// fires) and keeps its last direction when released, so the player keeps facing where it aimed.
 /// </summary>
-public sealed class RateRocker : Component, IStart
+public sealed class RateRocker : Component, IStart, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
     public SceneObject? DragBar;
     public SceneObject? Bar;
@@ -42,6 +43,24 @@ public sealed class RateRocker : Component, IStart
         Dir = StickMath.Direction(fromBase, R, out var knob);
         UiPlacement.SetLocal(Bar, knob);
     }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        UiPlacement.ScreenToLocal(SceneObject, eventData.Position, out var local);
+        PressAt(local);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (UiPlacement.ScreenToLocal(DragBar, eventData.Position, out var fromBase))
+        {
+            DragTo(fromBase);
+        }
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => Release();
 
     public void Release()
     {

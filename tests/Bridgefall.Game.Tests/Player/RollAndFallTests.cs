@@ -50,7 +50,7 @@ public class RollAndFallTests
     public void The_window_swaps_the_receiver_mask_and_makes_the_player_invincible_then_restores_both()
     {
         var f = Ready();
-        var original = f.Receiver.CollisionTags;
+        var original = f.Receiver.CollisionMask;
         StartRoll(f);
         var hook = f.Machine.GetHook<FSMRoll>("Roll")!;
         var sawWindow = false;
@@ -62,7 +62,7 @@ public class RollAndFallTests
             if (f.Move.isInvincible)
             {
                 sawWindow = true;
-                Assert.Equal(1u, f.Receiver.CollisionTags);
+                Assert.Equal(1u, f.Receiver.CollisionMask);
                 Assert.True(nt >= hook.InvincibleStartTime && nt < hook.InvincibleEndTime + 0.1f, $"invincible at {nt}");
             }
 
@@ -72,7 +72,7 @@ public class RollAndFallTests
         Assert.True(sawWindow);
         Assert.True(weaponHidden);
         Assert.False(f.Move.isInvincible);
-        Assert.Equal(original, f.Receiver.CollisionTags);
+        Assert.Equal(original, f.Receiver.CollisionMask);
         Assert.True(f.Move.Weapon1!.ActiveSelf);
     }
 
@@ -80,13 +80,13 @@ public class RollAndFallTests
     public void A_roll_that_ends_inside_its_window_still_ends_the_invincibility()
     {
         var f = Ready(() => new FSMRoll { InvincibleStartTime = 0.2f, InvincibleEndTime = 5f, collisionTags = 1u });
-        var original = f.Receiver.CollisionTags;
+        var original = f.Receiver.CollisionMask;
         StartRoll(f);
         f.Host.StepUntil(() => f.Move.isInvincible, 20);
         Assert.True(f.Move.isInvincible);
         f.Host.StepUntil(() => f.State.GetState() != PlayerStateE.Roll, 40);
         Assert.False(f.Move.isInvincible);
-        Assert.Equal(original, f.Receiver.CollisionTags);
+        Assert.Equal(original, f.Receiver.CollisionMask);
     }
 
     [Fact]
