@@ -1,17 +1,21 @@
 using Bridgefall.Content.Scenes;
 using Bridgefall.Platform.Diagnostics;
 using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.Storage;
 
 namespace Bridgefall.Desktop.Host;
 
-/// <summary>Makes a runtime ready to play: log sinks, scenes, the first scene. Shared by the window and the headless runner.</summary>
+/// <summary>Makes a runtime ready to play: log sinks (console and the data folder's log file), the key-value store, scenes, the first scene. Shared by the window and the headless runner.</summary>
 internal static class GameBootstrap
 {
     public static GameRuntime Create(CommandLineOptions options)
     {
         var log = new GameLog();
         log.AddSink(new TextWriterLogSink(Console.Out));
+        var dataFolder = DataFolder.Open(DataFolder.ResolvePath(options.DataDir, Environment.GetEnvironmentVariable));
+        log.AddSink(new FileLogSink(dataFolder.Path));
         var runtime = new GameRuntime(options.Seed, log);
+        new KeyValueStore(dataFolder.Path, log).Attach(runtime);
         ContentScenes.RegisterAll(runtime.Scenes);
         return runtime;
     }
