@@ -159,14 +159,23 @@ public sealed class GameRuntime
         {
             template.Build(root);
         }
-        finally
+        catch
         {
-            root.Transform.Position = position;
-            root.Transform.Rotation = rotation;
+            // A half-built copy never goes live: its components would wake with fields the template never set.
             if (scope is not null)
             {
-                EndBuild(scope);
+                Suspend(scope);
+                scope.Discard();
             }
+
+            throw;
+        }
+
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
+        if (scope is not null)
+        {
+            EndBuild(scope);
         }
 
         return root;
