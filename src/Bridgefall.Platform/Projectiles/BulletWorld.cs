@@ -499,6 +499,15 @@ public sealed class BulletWorld : IFrameSystem
                 continue;
             }
 
+            if ((f & (BulletFlags.Turning | BulletFlags.Homing | BulletFlags.Accelerating)) != 0)
+            {
+                Steer(i, f, dt);
+            }
+
+            var p = pos[i] + (dir[i] * (speed[i] * dt));
+            pos[i] = p;
+
+            // Flies its last step in full, so it dies where its lifetime ends.
             var a = age[i] + dt;
             age[i] = a;
             if (a >= life[i])
@@ -507,14 +516,6 @@ public sealed class BulletWorld : IFrameSystem
                 cells[i] = -1;
                 continue;
             }
-
-            if ((f & (BulletFlags.Turning | BulletFlags.Homing | BulletFlags.Accelerating)) != 0)
-            {
-                Steer(i, f, dt);
-            }
-
-            var p = pos[i] + (dir[i] * (speed[i] * dt));
-            pos[i] = p;
             if (p.X < b.Min.X || p.X > b.Max.X || p.Z < b.Min.Z || p.Z > b.Max.Z || p.Y < b.Min.Y || p.Y > b.Max.Y)
             {
                 MarkDead(i, BulletDeathReason.OutOfBounds);
