@@ -4,7 +4,7 @@ using Bridgefall.StorageCrashProbe;
 
 // A child process for the store's durability tests. Modes:
 //   loop DIR        saves whole generations in a loop, printing "saved N" after each, until killed
-//   fulldisk DIR    on a tiny file system: saves, then fails to save a huge value, then reloads and reports
+//   fulldisk DIR    on a tiny file system (256 KiB): saves, then fails to save a huge value, then reloads and reports
 //   open DIR        opens the store, reports its access and values, tries to change and save, exits
 //   hold DIR        opens the store and keeps it open until a line arrives on standard input
 Console.OutputEncoding = System.Text.Encoding.UTF8;
@@ -50,7 +50,7 @@ switch (args[0])
         {
             ProbeState.Write(store, 7);
             Console.WriteLine("first-save " + store.Save());
-            store.SetString("huge", new string('z', 256 * 1024));
+            store.SetString("huge", new string('z', 1024 * 1024));
             Console.WriteLine("huge-save " + store.Save());
             Console.WriteLine("in-memory " + store.GetString("huge").Length);
             Console.WriteLine("temp-left " + File.Exists(store.FilePath + ".tmp"));

@@ -84,6 +84,12 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         }
     }
 
+    /// <summary>
+    /// Float parameter values for pose code, indexed like the graph's <see cref="StateGraph.Parameters"/> (slots of
+    /// other kinds read 0 or their float default); look an index up once with <see cref="StateGraph.IndexOfParameter"/>.
+    /// </summary>
+    public ReadOnlySpan<float> FloatValues => floats;
+
     public bool IsInState(string stateName) => string.Equals(CurrentStateName, stateName, StringComparison.Ordinal);
 
     /// <summary>Enters <paramref name="stateName"/> at the next update (exiting the current state), whatever the transitions say.</summary>
@@ -250,11 +256,14 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
 
         var info = Info(current, stateSeconds);
         var list = hooks[current];
-        for (var i = 0; i < list.Length; i++)
+        for (var i = 0; i < list.Length && IsLive; i++)
         {
             Call(list[i], info, HookCall.Update);
         }
     }
+
+    // A hook may hide or remove the object (an enemy handed back to its pool); the rest of its state's hooks then wait.
+    private bool IsLive => IsActiveAndEnabled;
 
     private string SceneObjectName => IsAttached ? SceneObject.Name : "(unattached)";
 
@@ -361,7 +370,7 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         var leaving = current;
         var leavingInfo = Info(leaving, stateSeconds);
         var list = hooks[leaving];
-        for (var i = 0; i < list.Length; i++)
+        for (var i = 0; i < list.Length && IsLive; i++)
         {
             Call(list[i], leavingInfo, HookCall.Exit);
         }
@@ -379,7 +388,7 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         blendDuration = blend;
         var info = Info(current, 0f);
         var list = hooks[current];
-        for (var i = 0; i < list.Length; i++)
+        for (var i = 0; i < list.Length && IsLive; i++)
         {
             Call(list[i], info, HookCall.Enter);
         }

@@ -9,7 +9,8 @@ namespace Bridgefall.Platform.Effects;
 /// <see cref="Particles"/>. An effect plays for <see cref="Duration"/> seconds of playback time (wrapping when
 /// <see cref="Looping"/>), emitting <see cref="EmissionRate"/> particles a second plus its <see cref="Bursts"/>.
 /// <see cref="IsPlaying"/> holds from <see cref="Play"/> until <see cref="Stop"/>, or, for a non-looping effect,
-/// until its duration has passed and its last particle has died. Hiding the object stops and clears it; showing it
+/// until its duration has passed and its last particle has died; <see cref="Play"/> starts a new pass whenever the
+/// effect is not emitting. Hiding the object stops and clears it; showing it
 /// again plays it when <see cref="PlayOnAwake"/> is set. Steady-state updates allocate nothing.
 /// </summary>
 public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
@@ -137,10 +138,13 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
         Clear();
     }
 
-    /// <summary>Starts playing from playback time 0; does nothing when already playing.</summary>
+    /// <summary>
+    /// Starts a pass from playback time 0, keeping live particles; does nothing while the effect is still emitting
+    /// (so a finished one-shot effect whose last particles still fly can be played again at once).
+    /// </summary>
     public void Play()
     {
-        if (playing)
+        if (IsEmitting)
         {
             return;
         }

@@ -1,15 +1,17 @@
 namespace Bridgefall.Platform.Physics;
 
 /// <summary>
-/// Uniform grid over the ground plane (X and Z) holding colliders by their padded bounds. Colliders larger than
-/// <see cref="MaxCellsPerCollider"/> cells sit in one list that every query visits. Cell lists are kept once made,
-/// so moving colliders re-bin without allocating.
+/// Uniform grid over the ground plane (X and Z) holding colliders by their padded bounds, hashed into a fixed
+/// table of buckets (two cells sharing a bucket only cost extra candidates). Colliders larger than
+/// <see cref="MaxCellsPerCollider"/> cells sit in one list that every query visits. Bucket lists only grow, so
+/// moving colliders re-bin without allocating.
 /// </summary>
 internal sealed class BroadphaseGrid(float cellSize)
 {
     public const int MaxCellsPerCollider = 256;
 
-    private readonly Dictionary<long, List<Collider>> cells = [];
+    private const int BucketCount = 1 << 14;
+    private readonly List<Collider>?[] buckets = new List<Collider>?[BucketCount];
     private readonly List<Collider> large = [];
     private readonly float inverseCell = 1f / cellSize;
 
@@ -41,14 +43,12 @@ internal sealed class BroadphaseGrid(float cellSize)
         {
             for (var z = z0; z <= z1; z++)
             {
-                var key = Key(x, z);
-                if (!cells.TryGetValue(key, out var list))
+                ref var list = ref buckets[Bucket(x, z)];
+                list ??= [];
+                if (!list.Contains(c))
                 {
-                    list = [];
-                    cells[key] = list;
+                    list.Add(c);
                 }
-
-                list.Add(c);
             }
         }
     }
@@ -71,10 +71,7 @@ internal sealed class BroadphaseGrid(float cellSize)
         {
             for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
             {
-                if (cells.TryGetValue(Key(x, z), out var list))
-                {
-                    list.Remove(c);
-                }
+                buckets[Bucket(x, z)]?.Remove(c);
             }
         }
     }
@@ -103,7 +100,8 @@ internal sealed class BroadphaseGrid(float cellSize)
         {
             for (var z = z0; z <= z1; z++)
             {
-                if (!cells.TryGetValue(Key(x, z), out var list))
+                var list = buckets[Bucket(x, z)];
+                if (list is null)
                 {
                     continue;
                 }
@@ -121,5 +119,5 @@ internal sealed class BroadphaseGrid(float cellSize)
         }
     }
 
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+    private static int Bucket(int x, int z) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & (BucketCount - 1);
 }

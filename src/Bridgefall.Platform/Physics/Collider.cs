@@ -16,6 +16,7 @@ public abstract class Collider : Component, IOnEnable, IOnDisable
     private int shapeVersion;
     private int builtShapeVersion = -1;
     private Vector3 center;
+    private Transform? cachedTransform;
 
     /// <summary>A trigger reports overlaps (trigger callbacks) but never blocks or pushes.</summary>
     public bool IsTrigger { get; set; }
@@ -65,7 +66,11 @@ public abstract class Collider : Component, IOnEnable, IOnDisable
 
     internal int CellMaxZ { get; set; }
 
-    public void OnEnable() => PhysicsWorld.Of(Runtime).Add(this);
+    public void OnEnable()
+    {
+        cachedTransform = Transform;
+        PhysicsWorld.Of(Runtime).Add(this);
+    }
 
     public void OnDisable() => World?.Remove(this);
 
@@ -140,11 +145,11 @@ public abstract class Collider : Component, IOnEnable, IOnDisable
     // Transform versions only grow, so their sum along the chain changes whenever any link moves.
     private long ComputePoseKey(out Transform root)
     {
-        long sum = 0;
-        var depth = 0;
-        var t = Transform;
+        var t = cachedTransform ??= Transform;
+        long sum = t.Version;
+        var depth = 1;
         root = t;
-        for (; t is not null; t = t.Parent)
+        for (t = t.Parent; t is not null; t = t.Parent)
         {
             sum += t.Version;
             depth++;

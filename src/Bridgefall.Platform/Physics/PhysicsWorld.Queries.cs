@@ -175,12 +175,13 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                if (c.ShapeIsStale())
+                ref readonly var shape = ref c.GetShape();
+                if (!c.FatBounds.Contains(shape.Bounds))
                 {
                     Refresh(c);
                 }
 
-                if (!TestOne(kind, c, origin, dir, radius, box, maxDistance, out var h))
+                if (!TestOne(kind, c, shape, origin, dir, radius, box, maxDistance, out var h))
                 {
                     continue;
                 }
@@ -210,9 +211,8 @@ public sealed partial class PhysicsWorld
         return found;
     }
 
-    private static bool TestOne(CastShape kind, Collider c, Vector3 origin, Vector3 dir, float radius, in WorldShape box, float maxDistance, out RaycastHit hit)
+    private static bool TestOne(CastShape kind, Collider c, in WorldShape s, Vector3 origin, Vector3 dir, float radius, in WorldShape box, float maxDistance, out RaycastHit hit)
     {
-        ref readonly var s = ref c.GetShape();
         hit = default;
         float t;
         Vector3 point, normal;

@@ -78,6 +78,9 @@ public sealed partial class PhysicsWorld : IFrameSystem
     /// <summary>Registered colliders.</summary>
     public int ColliderCount => colliders.Count;
 
+    /// <summary>Registered colliders (read only).</summary>
+    internal List<Collider> Colliders => colliders;
+
     /// <summary>Registered bodies.</summary>
     public int BodyCount => bodies.Count;
 

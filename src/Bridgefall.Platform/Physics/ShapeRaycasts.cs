@@ -22,54 +22,22 @@ internal static class ShapeRaycasts
     /// <summary>Slab test in a box's own frame. False when the origin is inside or the entry is past the distance.</summary>
     public static bool RayAabbLocal(Vector3 o, Vector3 d, Vector3 h, float maxDistance, out float t, out int axis, out float sign)
     {
-        var tMin = float.NegativeInfinity;
-        var tMax = float.PositiveInfinity;
-        axis = 0;
-        sign = 1f;
-        for (var i = 0; i < 3; i++)
-        {
-            var oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z;
-            var di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
-            var hi = i == 0 ? h.X : i == 1 ? h.Y : h.Z;
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (oi < -hi || oi > hi)
-                {
-                    t = 0f;
-                    return false;
-                }
-
-                continue;
-            }
-
-            var inv = 1f / di;
-            var t1 = (-hi - oi) * inv;
-            var t2 = (hi - oi) * inv;
-            var s = -1f;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-                s = 1f;
-            }
-
-            if (t1 > tMin)
-            {
-                tMin = t1;
-                axis = i;
-                sign = s;
-            }
-
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax)
-            {
-                t = 0f;
-                return false;
-            }
-        }
-
-        t = tMin;
-        return tMin >= 0f && tMin <= maxDistance;
+        // Near-zero components become tiny, so parallel slabs give huge (finite) times instead of NaN.
+        var safe = new Vector3(Tiny(d.X), Tiny(d.Y), Tiny(d.Z));
+        var inv = Vector3.One / safe;
+        var t1 = (-h - o) * inv;
+        var t2 = (h - o) * inv;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        var tExit = MathF.Min(far.X, MathF.Min(far.Y, far.Z));
+        axis = near.X >= near.Y ? (near.X >= near.Z ? 0 : 2) : (near.Y >= near.Z ? 1 : 2);
+        t = axis == 0 ? near.X : axis == 1 ? near.Y : near.Z;
+        var di = axis == 0 ? safe.X : axis == 1 ? safe.Y : safe.Z;
+        sign = di > 0f ? -1f : 1f;
+        return t <= tExit && t >= 0f && t <= maxDistance;
     }
+
+    private static float Tiny(float v) => MathF.Abs(v) < 1e-20f ? (v < 0f ? -1e-20f : 1e-20f) : v;
 
     /// <summary>Entry distance of a ray into a ball; false when it misses or starts inside.</summary>
     public static bool RaySphere(Vector3 origin, Vector3 dir, Vector3 center, float radius, float maxDistance, out float t)

@@ -66,6 +66,12 @@ internal sealed class PatternRunner
 
     public void Stop() => Playing = false;
 
+    /// <summary>
+    /// A step covers [start, end): a wave falling on the end of a step fires at the start of the next, so a frame as
+    /// long as the interval fires one wave. A zero step (a pattern started by a bullet's death) fires what is due now.
+    /// </summary>
+    private bool IsDue(float dt) => dt == 0f ? NextWave <= Elapsed : NextWave < Elapsed - 1e-7;
+
     /// <summary>Advances the timeline by <paramref name="dt"/> and fires every wave due.</summary>
     public void Advance(BulletWorld world, float dt, Vector3 origin, float heading)
     {
@@ -76,7 +82,7 @@ internal sealed class PatternRunner
 
         Elapsed += dt;
         var shot = Profile.Shot;
-        for (var guard = 0; Playing && Elapsed >= NextWave && guard < MaxWavesPerStep; guard++)
+        for (var guard = 0; Playing && IsDue(dt) && guard < MaxWavesPerStep; guard++)
         {
             var lag = (float)(Elapsed - NextWave);
             var angle = heading + MathX.Deg2Rad * (shot.StartAngle + (float)(shot.SpinDegreesPerSecond * NextWave));
@@ -97,7 +103,7 @@ internal sealed class PatternRunner
             }
         }
 
-        if (Playing && Elapsed >= NextWave)
+        if (Playing && IsDue(dt))
         {
             // Dropped the waves past the cap; resume from now rather than owing them.
             NextWave = Elapsed;

@@ -159,14 +159,23 @@ public sealed class GameRuntime
         {
             template.Build(root);
         }
-        finally
+        catch
         {
-            root.Transform.Position = position;
-            root.Transform.Rotation = rotation;
+            // A half-built copy never goes live: its components would wake with fields the template never set.
             if (scope is not null)
             {
-                EndBuild(scope);
+                Suspend(scope);
+                scope.Discard();
             }
+
+            throw;
+        }
+
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
+        if (scope is not null)
+        {
+            EndBuild(scope);
         }
 
         return root;
@@ -787,6 +796,15 @@ public sealed class GameRuntime
             destroyBatch.Clear();
             destroying = false;
         }
+
+        // Between frames nothing is iterating the lists, so removed entries can go now.
+        if (!inFrame)
+        {
+            fixedUpdates.Compact();
+            updates.Compact();
+            lateUpdates.Compact();
+            CompactObjects();
+        }
     }
 
     private void DestroyNow(SceneObject root)
@@ -820,7 +838,7 @@ public sealed class GameRuntime
         // Mark the whole tree first so callbacks below see every part of it as removed.
         for (var o = 0; o < tree.Count; o++)
         {
-            tree[o].IsDestroyed = true;
+            tree[o].MarkRemoved();
         }
 
         for (var o = 0; o < tree.Count; o++)

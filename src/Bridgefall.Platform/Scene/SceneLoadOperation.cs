@@ -57,6 +57,17 @@ public sealed class SceneLoadOperation
                 // Progress stays below 1 until the scene has actually replaced the old one.
                 Progress = Math.Max(Progress, Math.Clamp(p, 0f, 0.99f));
             }
+
+            // A step that reports 1 is taken as the last: look for the end now rather than a frame later.
+            if (p >= 1f)
+            {
+                if (!steps.MoveNext())
+                {
+                    return true;
+                }
+
+                StepsRun++;
+            }
         }
 
         return false;

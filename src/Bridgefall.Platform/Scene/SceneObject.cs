@@ -218,5 +218,12 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Marks the object removed: no longer live or shown (its disable callbacks have already run).</summary>
+    internal void MarkRemoved()
+    {
+        IsDestroyed = true;
+        ActiveInHierarchy = false;
+    }
+
     internal void RemoveComponentEntry(Component component) => components.Remove(component);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bridgefall.Platform.Diagnostics;
+using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Platform.Storage;
 
@@ -172,6 +173,17 @@ public sealed class KeyValueStore : IDisposable
         SetRule(key, v => v.Kind == StoreValueKind.String && v.Text!.Length <= maxLength && isAccepted(v.Text) ? v : null);
     }
 
+    /// <summary>
+    /// Makes this store the runtime's <see cref="KeyValueStore"/> service and saves it at the end of every frame in
+    /// which it changed.
+    /// </summary>
+    public void Attach(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.SetService(this);
+        runtime.AddSystem(new StoreSaveSystem(this));
+    }
+
     /// <summary>Writes the values to the file when they changed; cheap to call every frame.</summary>
     public bool SaveIfDirty() => !IsDirty || Save();
 
@@ -193,10 +205,14 @@ public sealed class KeyValueStore : IDisposable
             WriteTemp();
             if (File.Exists(FilePath))
             {
-                File.Move(FilePath, BackupPath, overwrite: true);
+                // The previous file becomes the backup (a hard link on Unix) and the new one is renamed over it in
+                // one step, so a live file exists at every moment.
+                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
             }
-
-            File.Move(TempPath, FilePath, overwrite: false);
+            else
+            {
+                File.Move(TempPath, FilePath, overwrite: false);
+            }
             DirectorySync.TrySync(Folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -20,14 +20,17 @@ public sealed class MonospaceTextMeasurer : ITextMeasurer
         }
 
         var wrap = maxWidth > 0f && float.IsFinite(maxWidth);
-        float widest = 0f, line = 0f, word = 0f;
+
+        // content: the line's width without trailing spaces; word: the width of the word in progress;
+        // contentBeforeWord: the content width where that word started.
+        float widest = 0f, line = 0f, content = 0f, word = 0f, contentBeforeWord = 0f;
         var lines = 1;
         foreach (var c in text)
         {
             if (c == '\n')
             {
-                widest = MathF.Max(widest, line);
-                line = word = 0f;
+                widest = MathF.Max(widest, content);
+                line = content = word = contentBeforeWord = 0f;
                 lines++;
                 continue;
             }
@@ -38,29 +41,45 @@ public sealed class MonospaceTextMeasurer : ITextMeasurer
                 lines++;
                 if (c == ' ')
                 {
-                    widest = MathF.Max(widest, line);
-                    line = word = 0f;
+                    widest = MathF.Max(widest, content);
+                    line = content = word = contentBeforeWord = 0f;
                     continue;
                 }
 
                 if (word > 0f && word < line)
                 {
                     // The word in progress moves down whole.
-                    widest = MathF.Max(widest, line - word);
-                    line = word;
+                    widest = MathF.Max(widest, contentBeforeWord);
+                    line = content = word;
                 }
                 else
                 {
-                    widest = MathF.Max(widest, line);
-                    line = word = 0f;
+                    widest = MathF.Max(widest, content);
+                    line = content = word = 0f;
                 }
+
+                contentBeforeWord = 0f;
             }
 
             line += w;
-            word = c == ' ' || IsWide(c) ? 0f : word + w;
+            if (c == ' ')
+            {
+                word = 0f;
+                contentBeforeWord = content;
+            }
+            else if (IsWide(c))
+            {
+                content = contentBeforeWord = line;
+                word = 0f;
+            }
+            else
+            {
+                content = line;
+                word += w;
+            }
         }
 
-        widest = MathF.Max(widest, line);
+        widest = MathF.Max(widest, content);
         return new Vector2(widest, lines * fontSize);
     }
 

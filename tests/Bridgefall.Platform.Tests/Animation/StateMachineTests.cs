@@ -381,6 +381,8 @@ public sealed class StateMachineTests
             .Transition("Idle", "Jump").IfTrue("Go").Blend(0.25f)
             .Build();
         var (host, m) = Make(graph);
+        m.SetFloat("RunState", 0.75f);
+        Assert.Equal(0.75f, m.FloatValues[graph.IndexOfParameter("RunState")]);
         host.Step(3);
         m.SetBool("Go", true);
         host.Step();
@@ -404,6 +406,46 @@ public sealed class StateMachineTests
         host.Step(3);
         Assert.Equal(3, host.Runtime.ExceptionCount);
         Assert.Equal(["Idle.Enter", "Idle.Update", "Idle.Update"], journal);
+    }
+
+    [Fact]
+    public void A_machine_without_a_graph_idles_and_a_new_graph_starts_from_its_entry()
+    {
+        var host = new HeadlessHost(frameDelta: Frame);
+        var m = host.Create<StateMachine>();
+        host.Step(3);
+        Assert.Equal(string.Empty, m.CurrentStateName);
+        Assert.Equal(new StatePose(string.Empty, 0f, null, 0f, 1f), m.Pose);
+        m.SetBool("Anything", true);
+
+        m.Graph = new StateGraphBuilder("a").State("A", 0.5f, loop: true).Build();
+        host.Step(3);
+        Assert.True(m.IsInState("A"));
+        m.Graph = new StateGraphBuilder("b").Bool("Flag", true).State("B", 0.5f).Build();
+        Assert.Equal(string.Empty, m.CurrentStateName);
+        host.Step();
+        Assert.True(m.IsInState("B"));
+        Assert.True(m.GetBool("Flag"));
+        Assert.Equal(0, host.Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void A_hook_that_hides_its_object_stops_the_remaining_hooks_of_that_update()
+    {
+        var journal = new List<string>();
+        var graph = new StateGraphBuilder("g")
+            .State("Die", 0.5f).Hook(() => new HidingHook()).Hook(() => new RecordingHook(journal))
+            .Build();
+        var (host, m) = Make(graph);
+        host.Step(3);
+        Assert.False(m.SceneObject.ActiveSelf);
+        Assert.Empty(journal);
+        Assert.Equal(0, host.Runtime.ExceptionCount);
+    }
+
+    private sealed class HidingHook : StateHook
+    {
+        public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state) => obj.SetActive(false);
     }
 
     private sealed class ThrowingHook : StateHook

@@ -143,6 +143,24 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
+    public void Playing_a_finished_burst_again_fires_a_new_pass_while_old_particles_fly()
+    {
+        var (host, e) = Make(e =>
+        {
+            e.Looping = false;
+            e.Duration = 0.25f;
+            e.StartLifetime = 2f;
+            e.Bursts.Add(new ParticleBurst(0f, 4));
+        });
+        host.Step(8);
+        Assert.True(e.IsPlaying);
+        Assert.False(e.IsEmitting);
+        e.Play();
+        host.Step();
+        Assert.Equal(8, e.ParticleCount);
+    }
+
+    [Fact]
     public void Play_on_awake_off_waits_for_play_and_play_while_playing_changes_nothing()
     {
         var (host, e) = Make(e =>

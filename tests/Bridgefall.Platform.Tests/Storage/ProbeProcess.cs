@@ -15,7 +15,10 @@ internal static class ProbeProcess
     public static string DllPath => Dll.Value;
 
     /// <summary>Starts the probe with its output piped; <paramref name="wrapper"/> comes before "dotnet".</summary>
-    public static Process Start(IEnumerable<string> probeArgs, params string[] wrapper)
+    public static Process Start(IEnumerable<string> probeArgs, params string[] wrapper) => StartFrom(DllPath, probeArgs, wrapper);
+
+    /// <summary>Starts a copy of the probe at <paramref name="dll"/>.</summary>
+    public static Process StartFrom(string dll, IEnumerable<string> probeArgs, params string[] wrapper)
     {
         var info = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : "dotnet")
         {
@@ -35,7 +38,7 @@ internal static class ProbeProcess
             info.ArgumentList.Add("dotnet");
         }
 
-        info.ArgumentList.Add(DllPath);
+        info.ArgumentList.Add(dll);
         foreach (var a in probeArgs)
         {
             info.ArgumentList.Add(a);
@@ -47,9 +50,13 @@ internal static class ProbeProcess
     }
 
     /// <summary>Runs the probe to its end and returns its exit code, output lines and error text.</summary>
-    public static (int ExitCode, List<string> Lines, string Errors) Run(IEnumerable<string> probeArgs, params string[] wrapper)
+    public static (int ExitCode, List<string> Lines, string Errors) Run(IEnumerable<string> probeArgs, params string[] wrapper) =>
+        RunFrom(DllPath, probeArgs, wrapper);
+
+    /// <summary>Runs a copy of the probe at <paramref name="dll"/> to its end.</summary>
+    public static (int ExitCode, List<string> Lines, string Errors) RunFrom(string dll, IEnumerable<string> probeArgs, params string[] wrapper)
     {
-        using var p = Start(probeArgs, wrapper);
+        using var p = StartFrom(dll, probeArgs, wrapper);
         p.StandardInput.Close();
         var errors = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();
@@ -88,6 +95,21 @@ internal static class ProbeProcess
         {
             return false;
         }
+    }
+
+    /// <summary>
+    /// Copies the built probe into <paramref name="folder"/> (which any user can read) and returns the copy's dll, so
+    /// an unprivileged user can run it wherever the checkout lives.
+    /// </summary>
+    public static string CopyTo(string folder)
+    {
+        var source = Path.GetDirectoryName(DllPath)!;
+        foreach (var file in Directory.GetFiles(source))
+        {
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)), overwrite: true);
+        }
+
+        return Path.Combine(folder, Path.GetFileName(DllPath));
     }
 
     private static string LocateOrBuild()

@@ -128,13 +128,13 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output)
         }
 
         using var folder = new TempFolder();
-        var script = $"mount -t tmpfs -o size=64k tmpfs '{folder.Path}' && exec dotnet '{ProbeProcess.DllPath}' fulldisk '{folder.Path}'";
+        var script = $"mount -t tmpfs -o size=256k tmpfs '{folder.Path}' && exec dotnet '{ProbeProcess.DllPath}' fulldisk '{folder.Path}'";
         var (exitCode, lines, errors) = ProbeProcess.Run([], "unshare", "-r", "-m", "sh", "-c", script + " #");
         output.WriteLine(string.Join('\n', lines));
         Assert.True(exitCode == 0, errors);
         Assert.Equal("True", ProbeProcess.Value(lines, "first-save"));
         Assert.Equal("False", ProbeProcess.Value(lines, "huge-save"));
-        Assert.Equal("262144", ProbeProcess.Value(lines, "in-memory"));
+        Assert.Equal("1048576", ProbeProcess.Value(lines, "in-memory"));
         Assert.Equal("False", ProbeProcess.Value(lines, "temp-left"));
         Assert.Equal("7", ProbeProcess.Value(lines, "live-after-failure"));
         Assert.Equal("True", ProbeProcess.Value(lines, "recovered-save"));
@@ -166,7 +166,10 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output)
             UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
         OpenTempForOthers(folder.Path);
 
-        var (exitCode, lines, errors) = ProbeProcess.Run(["open", folder.Path], "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=/tmp");
+        using var probeCopy = new TempFolder();
+        OpenTempForOthers(probeCopy.Path);
+        var dll = ProbeProcess.CopyTo(probeCopy.Path);
+        var (exitCode, lines, errors) = ProbeProcess.RunFrom(dll, ["open", folder.Path], "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=/tmp");
         output.WriteLine(string.Join('\n', lines));
         Assert.True(exitCode == 0, errors);
         Assert.Equal("MemoryOnly", ProbeProcess.Value(lines, "access"));
@@ -212,10 +215,11 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output)
         Assert.Equal(StoreAccess.ReadWrite, afterRelease.Access);
     }
 
-    /// <summary>The unprivileged user must be able to walk down to the test folder.</summary>
+    /// <summary>The unprivileged user must be able to walk down to (and read) a test folder.</summary>
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     private static void OpenTempForOthers(string path)
     {
+        File.SetUnixFileMode(path, File.GetUnixFileMode(path) | UnixFileMode.OtherExecute | UnixFileMode.OtherRead);
         var parent = Path.GetDirectoryName(path);
         if (parent is not null && parent.StartsWith(Path.GetTempPath(), StringComparison.Ordinal) && parent.Length > Path.GetTempPath().Length)
         {
