@@ -64,7 +64,7 @@ public sealed class SandboxScene : ISceneDefinition
         var cameraObj = runtime.CreateObject("Main Camera");
         cameraObj.Tag = Camera.MainCameraTag;
         cameraObj.Transform.Position = SandboxLayout.PlayerStart - PlayerTemplate.CameraOffset;
-        cameraObj.AddComponent<Camera>().FieldOfView = 42f;
+        cameraObj.AddComponent<Camera>().FieldOfView = 45f;
 
         var hud = PlayerHudTemplate.Build(runtime);
 
