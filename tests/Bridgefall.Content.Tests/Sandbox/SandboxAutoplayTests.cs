@@ -1,5 +1,6 @@
 namespace Bridgefall.Content.Tests.Sandbox;
 
+[Collection(SandboxCollection.Name)]
 public sealed class SandboxAutoplayTests
 {
     [Theory]
