@@ -27,6 +27,8 @@ public sealed class GameRuntime
     private readonly List<SceneObject> destroyBatch = [];
     private readonly List<int> scopeCounts = [];
     private bool destroying;
+    private bool runningSystems;
+    private readonly List<(IFrameSystem System, bool Add)> pendingSystemChanges = [];
     private bool objectsDirty;
     private bool inFrame;
 
@@ -118,6 +120,13 @@ public sealed class GameRuntime
     public void AddSystem(IFrameSystem system)
     {
         ArgumentNullException.ThrowIfNull(system);
+        if (runningSystems)
+        {
+            // The list is being walked: the change lands before the next stage runs.
+            pendingSystemChanges.Add((system, true));
+            return;
+        }
+
         if (systems.Contains(system))
         {
             return;
@@ -133,7 +142,17 @@ public sealed class GameRuntime
     }
 
     /// <summary>Stops running <paramref name="system"/>.</summary>
-    public void RemoveSystem(IFrameSystem system) => systems.Remove(system);
+    public void RemoveSystem(IFrameSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        if (runningSystems)
+        {
+            pendingSystemChanges.Add((system, false));
+            return;
+        }
+
+        systems.Remove(system);
+    }
 
     // ---- objects ----
 
@@ -662,23 +681,52 @@ public sealed class GameRuntime
 
     private void RunSystems(FrameStage stage)
     {
-        for (var i = 0; i < systems.Count; i++)
+        ApplySystemChanges();
+        runningSystems = true;
+        try
         {
-            var s = systems[i];
-            if (s.Stage != stage)
+            for (var i = 0; i < systems.Count; i++)
             {
-                continue;
-            }
+                var s = systems[i];
+                if (s.Stage != stage)
+                {
+                    continue;
+                }
 
-            try
-            {
-                s.Run(this);
-            }
-            catch (Exception ex)
-            {
-                ReportException(ex, s);
+                try
+                {
+                    s.Run(this);
+                }
+                catch (Exception ex)
+                {
+                    ReportException(ex, s);
+                }
             }
         }
+        finally
+        {
+            runningSystems = false;
+        }
+
+        ApplySystemChanges();
+    }
+
+    private void ApplySystemChanges()
+    {
+        for (var i = 0; i < pendingSystemChanges.Count; i++)
+        {
+            var (system, add) = pendingSystemChanges[i];
+            if (add)
+            {
+                AddSystem(system);
+            }
+            else
+            {
+                RemoveSystem(system);
+            }
+        }
+
+        pendingSystemChanges.Clear();
     }
 
     private void ProcessPendingStarts()
