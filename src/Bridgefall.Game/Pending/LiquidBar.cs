@@ -1,4 +1,5 @@
 using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.UI;
 
 namespace Bridgefall.Game.UI;
 
@@ -13,5 +14,10 @@ public sealed class LiquidBar : Component, IUpdate
     {
         var t = Math.Min(1f, Time.UnscaledDeltaTime * smoothness);
         currentFillAmount += (targetFillAmount - currentFillAmount) * t;
+        var image = GetComponent<UIImage>();
+        if (image is not null)
+        {
+            image.FillAmount = currentFillAmount;
+        }
     }
 }

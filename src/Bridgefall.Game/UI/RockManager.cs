@@ -1,5 +1,6 @@
 using Bridgefall.Game.Services;
 using Bridgefall.Platform.Audio;
+using Bridgefall.Game.Core;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Game.UI;
@@ -19,7 +20,7 @@ public sealed class RockManager : Component, IAwake
 
     public void Awake()
     {
-        if (rockManager is not null && rockManager != this && !rockManager.SceneObject.IsDestroyed)
+        if (rockManager is not null && rockManager != this && rockManager.IsLiveIn(Runtime))
         {
             Destroy(SceneObject);
             return;

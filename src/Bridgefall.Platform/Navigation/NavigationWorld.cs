@@ -92,6 +92,9 @@ public sealed class NavigationWorld : IFrameSystem
 
     internal int PlansThisFrame => plansThisFrame;
 
+    /// <summary>Cells the last search expanded.</summary>
+    internal int LastSearchExpanded => pathfinder?.LastExpanded ?? 0;
+
     /// <summary>The navigation world of <paramref name="runtime"/>, made on first use.</summary>
     public static NavigationWorld Of(GameRuntime runtime)
     {
@@ -144,12 +147,17 @@ public sealed class NavigationWorld : IFrameSystem
     }
 
     /// <summary>True when a point stands on an open cell.</summary>
-    public bool IsWalkable(Vector3 point) => grid is not null && grid.OpenCellAt(point) >= 0;
+    public bool IsWalkable(Vector3 point)
+    {
+        ApplyChanges();
+        return grid is not null && grid.OpenCellAt(point) >= 0;
+    }
 
     /// <summary>The walkable surface point nearest to <paramref name="point"/> within <paramref name="maxDistance"/>.</summary>
     public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 onGrid)
     {
         onGrid = point;
+        ApplyChanges();
         if (grid is null)
         {
             return false;
@@ -469,6 +477,8 @@ public sealed class NavigationWorld : IFrameSystem
                 }
             }
         }
+
+        g.UpdateLinks(x0 - 1, z0 - 1, x1 + 1, z1 + 1);
     }
 
     private void SortAgentsByX()

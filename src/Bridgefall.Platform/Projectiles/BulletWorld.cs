@@ -35,7 +35,10 @@ public sealed class BulletWorld : IFrameSystem
     private int[] emitterLive = new int[16];
     private Vector3[] emitterTarget = new Vector3[16];
     private bool[] emitterHasTarget = new bool[16];
-    private int pendingDead;
+    private int[] dead = new int[256];
+    private int deadCount;
+    private bool removing;
+    private bool rescanDead;
     private bool stepping;
     private bool firingBeforeMove;
     private float stepDelta;
@@ -499,6 +502,15 @@ public sealed class BulletWorld : IFrameSystem
                 continue;
             }
 
+            if ((f & (BulletFlags.Turning | BulletFlags.Homing | BulletFlags.Accelerating)) != 0)
+            {
+                Steer(i, f, dt);
+            }
+
+            var p = pos[i] + (dir[i] * (speed[i] * dt));
+            pos[i] = p;
+
+            // Flies its last step in full, so it dies where its lifetime ends.
             var a = age[i] + dt;
             age[i] = a;
             if (a >= life[i])
@@ -507,14 +519,6 @@ public sealed class BulletWorld : IFrameSystem
                 cells[i] = -1;
                 continue;
             }
-
-            if ((f & (BulletFlags.Turning | BulletFlags.Homing | BulletFlags.Accelerating)) != 0)
-            {
-                Steer(i, f, dt);
-            }
-
-            var p = pos[i] + (dir[i] * (speed[i] * dt));
-            pos[i] = p;
             if (p.X < b.Min.X || p.X > b.Max.X || p.Z < b.Min.Z || p.Z > b.Max.Z || p.Y < b.Min.Y || p.Y > b.Max.Y)
             {
                 MarkDead(i, BulletDeathReason.OutOfBounds);
@@ -581,7 +585,19 @@ public sealed class BulletWorld : IFrameSystem
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Vector3 RotateAboutUp(Vector3 d, float radians)
     {
-        var (sin, cos) = MathF.SinCos(radians);
+        float sin, cos;
+        if (radians is > -0.25f and < 0.25f)
+        {
+            // A frame's turn is small: the series is exact to float precision here and far cheaper.
+            var a2 = radians * radians;
+            sin = radians * (1f - (a2 * (1f / 6f) * (1f - (a2 * (1f / 20f)))));
+            cos = 1f - (a2 * 0.5f * (1f - (a2 * (1f / 12f) * (1f - (a2 * (1f / 30f))))));
+        }
+        else
+        {
+            (sin, cos) = MathF.SinCos(radians);
+        }
+
         return new Vector3((d.X * cos) + (d.Z * sin), d.Y, (d.Z * cos) - (d.X * sin));
     }
 
@@ -700,7 +716,7 @@ public sealed class BulletWorld : IFrameSystem
                     contacts[key] = stepIndex;
                     if (behaviour is not null)
                     {
-                        Guard(() => behaviour.OnCollisionStay(bullet, receiver, point));
+                        BehaviourCall(CallbackKind.Stay, behaviour, bullet, receiver, point, default);
                     }
 
                     continue;
@@ -731,7 +747,7 @@ public sealed class BulletWorld : IFrameSystem
 
             if (behaviour is not null)
             {
-                Guard(() => behaviour.OnCollisionEnter(bullet, receiver, point));
+                BehaviourCall(CallbackKind.Enter, behaviour, bullet, receiver, point, default);
             }
         }
 
@@ -760,7 +776,7 @@ public sealed class BulletWorld : IFrameSystem
             if (i >= 0 && Store.Behaviour[i] is { } behaviour && FindReceiver(key.ReceiverId) is { } receiver)
             {
                 var bullet = Handle(i);
-                Guard(() => behaviour.OnCollisionExit(bullet, receiver));
+                BehaviourCall(CallbackKind.Exit, behaviour, bullet, receiver, default, default);
             }
         }
 
@@ -789,7 +805,20 @@ public sealed class BulletWorld : IFrameSystem
         {
             Store.Flags[i] |= BulletFlags.Dead;
             Store.DeathReason[i] = reason;
-            pendingDead++;
+            if (removing)
+            {
+                // Indices move while the dead are removed; this one is found by a scan afterwards.
+                rescanDead = true;
+            }
+            else
+            {
+                if (deadCount == dead.Length)
+                {
+                    Array.Resize(ref dead, dead.Length * 2);
+                }
+
+                dead[deadCount++] = i;
+            }
         }
     }
 
@@ -803,27 +832,56 @@ public sealed class BulletWorld : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// Removes the dead from the highest index down, so each swap-remove moves a live bullet (or one born from a
+    /// death in this pass) into the hole and the remaining recorded indices stay right.
+    /// </summary>
     private void RemoveDead()
     {
-        var guard = 0;
-        while (pendingDead > 0 && guard++ < 64)
+        if (removing)
         {
-            var s = Store;
-            for (var i = 0; i < s.Count;)
-            {
-                if ((s.Flags[i] & BulletFlags.Dead) == 0)
-                {
-                    i++;
-                    continue;
-                }
-
-                HandleDeath(i);
-                pendingDead--;
-                s.RemoveAt(i);
-            }
+            return;
         }
 
-        pendingDead = 0;
+        removing = true;
+        try
+        {
+            for (var pass = 0; pass < 64 && (deadCount > 0 || rescanDead); pass++)
+            {
+                if (rescanDead)
+                {
+                    rescanDead = false;
+                    deadCount = 0;
+                    for (var i = 0; i < Store.Count; i++)
+                    {
+                        if ((Store.Flags[i] & BulletFlags.Dead) != 0)
+                        {
+                            if (deadCount == dead.Length)
+                            {
+                                Array.Resize(ref dead, dead.Length * 2);
+                            }
+
+                            dead[deadCount++] = i;
+                        }
+                    }
+                }
+
+                var batch = deadCount;
+                new Span<int>(dead, 0, batch).Sort();
+                for (var k = batch - 1; k >= 0; k--)
+                {
+                    var i = dead[k];
+                    HandleDeath(i);
+                    Store.RemoveAt(i);
+                }
+
+                deadCount = 0;
+            }
+        }
+        finally
+        {
+            removing = false;
+        }
     }
 
     private void HandleDeath(int i)
@@ -854,10 +912,10 @@ public sealed class BulletWorld : IFrameSystem
         {
             if (reason != BulletDeathReason.Cleared)
             {
-                Guard(() => behaviour.OnDeath(bullet, reason));
+                BehaviourCall(CallbackKind.Death, behaviour, bullet, null, default, reason);
             }
 
-            Guard(() => behaviour.OnBehaviourDeath(bullet));
+            BehaviourCall(CallbackKind.BehaviourDeath, behaviour, bullet, null, default, default);
             s.Behaviour[i] = null;
             behaviourPools[s.Profile[i]].Push(behaviour);
         }
@@ -892,11 +950,29 @@ public sealed class BulletWorld : IFrameSystem
         return i >= 0 ? Store.Behaviour[i] : null;
     }
 
-    private void Guard(Action action)
+    // One entry for the rarer callbacks, with plain arguments: a lambda here would allocate its captures per hit.
+    private void BehaviourCall(CallbackKind kind, IBulletBehaviour behaviour, Bullet bullet, BulletReceiver? receiver, Vector3 point, BulletDeathReason reason)
     {
         try
         {
-            action();
+            switch (kind)
+            {
+                case CallbackKind.Enter:
+                    behaviour.OnCollisionEnter(bullet, receiver!, point);
+                    break;
+                case CallbackKind.Stay:
+                    behaviour.OnCollisionStay(bullet, receiver!, point);
+                    break;
+                case CallbackKind.Exit:
+                    behaviour.OnCollisionExit(bullet, receiver!);
+                    break;
+                case CallbackKind.Death:
+                    behaviour.OnDeath(bullet, reason);
+                    break;
+                default:
+                    behaviour.OnBehaviourDeath(bullet);
+                    break;
+            }
         }
         catch (Exception ex)
         {
