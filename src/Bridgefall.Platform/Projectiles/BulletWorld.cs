@@ -45,6 +45,7 @@ public sealed class BulletWorld : IFrameSystem
     private long stepIndex;
     private int nextReceiverId;
     private float cellSize = 2f;
+    private GameScene? lastScene;
 
     /// <summary>A world outside any runtime (benchmarks and tools); components use <see cref="For"/>.</summary>
     public BulletWorld(int initialCapacity = 1024) => Store = new BulletStore(initialCapacity);
@@ -104,6 +105,7 @@ public sealed class BulletWorld : IFrameSystem
     public void Run(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        SyncScene();
         Step(runtime.Time.DeltaTime);
     }
 
@@ -299,6 +301,7 @@ public sealed class BulletWorld : IFrameSystem
     /// <summary>Fires one wave of a runner's shot at heading <paramref name="heading"/> (radians), <paramref name="lag"/> seconds late.</summary>
     internal void FireWave(PatternRunner runner, Vector3 origin, float heading, float lag)
     {
+        SyncScene();
         var profile = runner.Profile;
         var shot = profile.Shot;
         var n = shot.BulletCount;
@@ -430,6 +433,22 @@ public sealed class BulletWorld : IFrameSystem
     }
 
     // ---- the step ----
+
+    /// <summary>Bullets belong to the scene they were fired in: a newly loaded scene starts with none.</summary>
+    private void SyncScene()
+    {
+        if (runtime is null || ReferenceEquals(runtime.CurrentScene, lastScene))
+        {
+            return;
+        }
+
+        var hadScene = lastScene is not null;
+        lastScene = runtime.CurrentScene;
+        if (hadScene)
+        {
+            Clear();
+        }
+    }
 
     private void AdvanceEmitters(float dt)
     {

@@ -192,4 +192,26 @@ public sealed class EmitterControlTests
         // A straight bullet never comes nearer than 10; this one curls in as close as its turn radius allows.
         Assert.True(closest < 3f, $"closest approach {closest}");
     }
+
+    [Fact]
+    public void Loading_another_scene_clears_the_bullets_of_the_last_one()
+    {
+        var host = new HeadlessHost();
+        var world = BulletWorld.For(host.Runtime);
+        host.Runtime.Scenes.Register("Arena", r =>
+        {
+            var e = r.CreateObject("Turret").AddComponent<BulletEmitter>();
+            e.Profile = Profile(8, SpreadKind.Ring, repeat: true, repeatInterval: 0.5f);
+            e.PlayOnEnable = true;
+        });
+        host.Runtime.Scenes.Register("Quiet", _ => { });
+        host.Runtime.Scenes.Load("Arena");
+        host.Step(2);
+        Assert.Equal(8, world.Count);
+
+        host.Runtime.Scenes.Load("Quiet");
+        host.Step();
+
+        Assert.Equal(0, world.Count);
+    }
 }
