@@ -1,3 +1,4 @@
+using Bridgefall.Platform.Core;
 using System.Numerics;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Testing;
@@ -179,7 +180,7 @@ public sealed class EmitterControlTests
 
         host.Step(50); // 1 s at 45°/s: at most 45° of its 90° turn
 
-        var heading = Core.MathX.HeadingDegrees(world.BulletAt(0).Direction);
+        var heading = MathX.HeadingDegrees(world.BulletAt(0).Direction);
         Assert.InRange(heading, 44f, 46f);
 
         var closest = float.MaxValue;

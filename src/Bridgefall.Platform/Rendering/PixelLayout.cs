@@ -1,0 +1,31 @@
+namespace Bridgefall.Platform.Rendering;
+
+/// <summary>
+/// Where the low-resolution picture goes in the window: its size, the whole upscale factor and the letterbox
+/// offset that centres it.
+/// </summary>
+public readonly record struct PixelLayout(int LowWidth, int LowHeight, int Scale, int OffsetX, int OffsetY)
+{
+    /// <summary>Width in window pixels of the upscaled picture.</summary>
+    public int ViewWidth => LowWidth * Scale;
+
+    /// <summary>Height in window pixels of the upscaled picture.</summary>
+    public int ViewHeight => LowHeight * Scale;
+
+    /// <summary>
+    /// The layout for a window and a requested low height (the render scale setting). The factor is the largest
+    /// whole number that keeps the low picture at least as tall as requested, and never more than six times
+    /// smaller than the window; the low size fills the window at that factor, and the rest is letterbox.
+    /// </summary>
+    public static PixelLayout For(int windowWidth, int windowHeight, int requestedHeight)
+    {
+        windowWidth = Math.Max(1, windowWidth);
+        windowHeight = Math.Max(1, windowHeight);
+        var least = Math.Max(1, (windowHeight + 5) / 6);
+        var wanted = Math.Clamp(requestedHeight, least, windowHeight);
+        var scale = Math.Max(1, windowHeight / wanted);
+        var lowW = Math.Max(1, windowWidth / scale);
+        var lowH = Math.Max(1, windowHeight / scale);
+        return new PixelLayout(lowW, lowH, scale, (windowWidth - (lowW * scale)) / 2, (windowHeight - (lowH * scale)) / 2);
+    }
+}

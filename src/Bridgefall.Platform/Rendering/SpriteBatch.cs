@@ -1,0 +1,61 @@
+using System.Numerics;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Platform.Rendering;
+
+/// <summary>
+/// A fixed-capacity list of camera-facing points in world space, refilled by its owner each frame and drawn by
+/// the host in one call. Adding never allocates.
+/// </summary>
+public sealed class SpriteBatch : Component, IOnEnable, IOnDisable
+{
+    private Vector3[] positions = new Vector3[256];
+    private float[] sizes = new float[256];
+    private Vector4[] colors = new Vector4[256];
+
+    public SpriteStyle Style { get; set; } = SpriteStyle.Glow;
+
+    public int Count { get; private set; }
+
+    public int Capacity
+    {
+        get => positions.Length;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            Array.Resize(ref positions, value);
+            Array.Resize(ref sizes, value);
+            Array.Resize(ref colors, value);
+            Count = Math.Min(Count, value);
+        }
+    }
+
+    public ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, Count);
+
+    /// <summary>World-space width of each point.</summary>
+    public ReadOnlySpan<float> Sizes => sizes.AsSpan(0, Count);
+
+    /// <summary>RGBA, 0..1.</summary>
+    public ReadOnlySpan<Vector4> Colors => colors.AsSpan(0, Count);
+
+    public void Clear() => Count = 0;
+
+    /// <summary>Adds a point; false (and nothing added) when the batch is full.</summary>
+    public bool Add(Vector3 position, float size, Vector4 color)
+    {
+        if (Count >= positions.Length)
+        {
+            return false;
+        }
+
+        positions[Count] = position;
+        sizes[Count] = size;
+        colors[Count] = color;
+        Count++;
+        return true;
+    }
+
+    public void OnEnable() => RenderWorld.For(Runtime).Add(this);
+
+    public void OnDisable() => RenderWorld.For(Runtime).Remove(this);
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+
+namespace Bridgefall.Platform.Rendering;
+
+/// <summary>
+/// A block of voxels, each empty or of one colour, turned into a single mesh in which faces between two filled
+/// voxels are left out. X runs right, Y up, Z forward; voxel (0, 0, 0) sits at the grid's minimum corner.
+/// </summary>
+public sealed class VoxelGrid
+{
+    private readonly Vector4[] cells;
+    private readonly bool[] filled;
+
+    public VoxelGrid(int sizeX, int sizeY, int sizeZ)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(sizeX, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(sizeY, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(sizeZ, 1);
+        SizeX = sizeX;
+        SizeY = sizeY;
+        SizeZ = sizeZ;
+        cells = new Vector4[sizeX * sizeY * sizeZ];
+        filled = new bool[cells.Length];
+    }
+
+    public int SizeX { get; }
+
+    public int SizeY { get; }
+
+    public int SizeZ { get; }
+
+    public int FilledCount { get; private set; }
+
+    /// <summary>
+    /// Builds a grid from horizontal layers, bottom layer first. Each layer's rows run from the back (+Z) at the
+    /// top of the text to the front; each character is a palette key, '.' or ' ' is empty.
+    /// </summary>
+    public static VoxelGrid FromLayers(IReadOnlyList<string[]> layers, IReadOnlyDictionary<char, Vector4> palette)
+    {
+        ArgumentNullException.ThrowIfNull(layers);
+        ArgumentNullException.ThrowIfNull(palette);
+        if (layers.Count == 0 || layers[0].Length == 0)
+        {
+            throw new ArgumentException("a voxel model needs at least one layer with one row", nameof(layers));
+        }
+
+        var depth = layers.Max(l => l.Length);
+        var width = layers.Max(l => l.Length == 0 ? 0 : l.Max(r => r.Length));
+        var grid = new VoxelGrid(Math.Max(1, width), layers.Count, depth);
+        for (var y = 0; y < layers.Count; y++)
+        {
+            var rows = layers[y];
+            for (var r = 0; r < rows.Length; r++)
+            {
+                var z = depth - 1 - r;
+                for (var x = 0; x < rows[r].Length; x++)
+                {
+                    var key = rows[r][x];
+                    if (key is '.' or ' ')
+                    {
+                        continue;
+                    }
+
+                    if (!palette.TryGetValue(key, out var color))
+                    {
+                        throw new ArgumentException($"voxel layer {y} row {r} uses '{key}', which the palette lacks", nameof(palette));
+                    }
+
+                    grid.Set(x, y, z, color);
+                }
+            }
+        }
+
+        return grid;
+    }
+
+    public bool Contains(int x, int y, int z) =>
+        (uint)x < (uint)SizeX && (uint)y < (uint)SizeY && (uint)z < (uint)SizeZ;
+
+    public bool IsFilled(int x, int y, int z) => Contains(x, y, z) && filled[Index(x, y, z)];
+
+    public Vector4 Get(int x, int y, int z) => IsFilled(x, y, z) ? cells[Index(x, y, z)] : Vector4.Zero;
+
+    public void Set(int x, int y, int z, Vector4 color)
+    {
+        if (!Contains(x, y, z))
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"voxel ({x}, {y}, {z}) lies outside a {SizeX}x{SizeY}x{SizeZ} grid");
+        }
+
+        var i = Index(x, y, z);
+        if (!filled[i])
+        {
+            FilledCount++;
+        }
+
+        filled[i] = true;
+        cells[i] = color;
+    }
+
+    public void Clear(int x, int y, int z)
+    {
+        if (!Contains(x, y, z))
+        {
+            return;
+        }
+
+        var i = Index(x, y, z);
+        if (filled[i])
+        {
+            FilledCount--;
+        }
+
+        filled[i] = false;
+        cells[i] = Vector4.Zero;
+    }
+
+    /// <summary>
+    /// One mesh of every visible voxel face. <paramref name="pivot"/> is the point of the grid, in voxels, that lands
+    /// on the mesh origin (for example the centre of the bottom: (SizeX / 2, 0, SizeZ / 2)).
+    /// </summary>
+    public Mesh BuildMesh(float voxelSize, Vector3 pivot, string name = "Voxels")
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(voxelSize);
+        var b = new MeshBuilder();
+        for (var y = 0; y < SizeY; y++)
+        {
+            for (var z = 0; z < SizeZ; z++)
+            {
+                for (var x = 0; x < SizeX; x++)
+                {
+                    if (!filled[Index(x, y, z)])
+                    {
+                        continue;
+                    }
+
+                    var color = cells[Index(x, y, z)];
+                    var min = (new Vector3(x, y, z) - pivot) * voxelSize;
+                    var max = min + new Vector3(voxelSize);
+                    if (!IsFilled(x + 1, y, z))
+                    {
+                        Shapes.AddBoxFace(b, min, max, 0, color);
+                    }
+
+                    if (!IsFilled(x - 1, y, z))
+                    {
+                        Shapes.AddBoxFace(b, min, max, 1, color);
+                    }
+
+                    if (!IsFilled(x, y + 1, z))
+                    {
+                        Shapes.AddBoxFace(b, min, max, 2, color);
+                    }
+
+                    if (!IsFilled(x, y - 1, z))
+                    {
+                        Shapes.AddBoxFace(b, min, max, 3, color);
+                    }
+
+                    if (!IsFilled(x, y, z + 1))
+                    {
+                        Shapes.AddBoxFace(b, min, max, 4, color);
+                    }
+
+                    if (!IsFilled(x, y, z - 1))
+                    {
+                        Shapes.AddBoxFace(b, min, max, 5, color);
+                    }
+                }
+            }
+        }
+
+        return b.Build(name);
+    }
+
+    private int Index(int x, int y, int z) => x + (SizeX * (z + (SizeZ * y)));
+}
