@@ -321,13 +321,11 @@ public sealed class BulletWorld : IFrameSystem
 
         // Waves fired before the move loop are moved by this step's delta too; start them that much behind.
         var flown = firingBeforeMove ? lag - stepDelta : lag;
-        for (var k = 0; k < n; k++)
+        var room = Math.Max(0, Math.Min(n, MaxBullets - Store.Count));
+        DroppedCount += n - room;
+        EmitterAt(runner.EmitterSlot)?.NoteFired(room);
+        for (var k = 0; k < room; k++)
         {
-            if (Store.Count >= MaxBullets)
-            {
-                DroppedCount += n - k;
-                return;
-            }
 
             var offset = shot.Spread == SpreadKind.Ring
                 ? k * (2f * MathF.PI / n)

@@ -124,6 +124,8 @@ public sealed class EmitterControlTests
         mine.Kill();
 
         Assert.Equal(0, mine.LiveBulletCount);
+        Assert.Equal(4, mine.WavesFired);   // root and sub-emitter, twice each
+        Assert.Equal(10, mine.BulletsFired); // counts shots, not survivors
         Assert.Equal(2, world.Count);
         Assert.Equal(2, other.LiveBulletCount);
         Assert.True(mine.IsPlaying); // kill clears bullets, it does not stop the pattern
