@@ -143,8 +143,10 @@ public static class MathX
     /// <summary>Angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(NormalizeSafe(a), NormalizeSafe(b))), 1f);
-        return 2f * MathF.Acos(dot) * Rad2Deg;
+        // From the relative rotation with atan2: acos of a dot product near 1 loses small angles to rounding.
+        var d = Quaternion.Conjugate(NormalizeSafe(a)) * NormalizeSafe(b);
+        var axisLength = MathF.Sqrt((d.X * d.X) + (d.Y * d.Y) + (d.Z * d.Z));
+        return 2f * MathF.Atan2(axisLength, MathF.Abs(d.W)) * Rad2Deg;
     }
 
     /// <summary>Angle in degrees between two directions.</summary>

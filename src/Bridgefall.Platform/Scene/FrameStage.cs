@@ -26,4 +26,7 @@ public enum FrameStage
 
     /// <summary>At the very end of the frame, after removals and scene replacement.</summary>
     EndOfFrame,
+
+    /// <summary>At the very top of the frame, before pending starts: autoplay writes the input state here.</summary>
+    FrameStart,
 }

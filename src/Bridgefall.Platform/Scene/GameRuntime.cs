@@ -24,6 +24,9 @@ public sealed class GameRuntime
     private readonly PhaseList<IUpdate> updates = new();
     private readonly PhaseList<ILateUpdate> lateUpdates = new();
     private readonly List<SceneObject> scratchTree = [];
+    private readonly List<SceneObject> destroyBatch = [];
+    private readonly List<int> scopeCounts = [];
+    private bool destroying;
     private bool objectsDirty;
     private bool inFrame;
 
@@ -156,14 +159,23 @@ public sealed class GameRuntime
         {
             template.Build(root);
         }
-        finally
+        catch
         {
-            root.Transform.Position = position;
-            root.Transform.Rotation = rotation;
+            // A half-built copy never goes live: its components would wake with fields the template never set.
             if (scope is not null)
             {
-                EndBuild(scope);
+                Suspend(scope);
+                scope.Discard();
             }
+
+            throw;
+        }
+
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
+        if (scope is not null)
+        {
+            EndBuild(scope);
         }
 
         return root;
@@ -217,7 +229,7 @@ public sealed class GameRuntime
             destroyQueue.Add(target);
         }
 
-        if (!inFrame)
+        if (!inFrame && !destroying)
         {
             ProcessDestroys();
         }
@@ -336,6 +348,7 @@ public sealed class GameRuntime
         try
         {
             Time.BeginFrame(deltaSeconds);
+            RunSystems(FrameStage.FrameStart);
             ProcessPendingStarts();
 
             while (Time.TryTakeFixedStep())
@@ -461,15 +474,17 @@ public sealed class GameRuntime
 
     internal void OnActiveChanged(SceneObject obj, bool active)
     {
+        // Components added by these callbacks get their own callbacks when added; the count keeps them out here.
         var list = obj.Components;
+        var count = list.Count;
         if (active)
         {
-            for (var i = 0; i < list.Count; i++)
+            for (var i = 0; i < count; i++)
             {
                 AwakeComponent(list[i]);
             }
 
-            for (var i = 0; i < list.Count; i++)
+            for (var i = 0; i < count; i++)
             {
                 if (list[i].Enabled && !list[i].Removed)
                 {
@@ -480,7 +495,7 @@ public sealed class GameRuntime
         else
         {
             Sequences.StopAllOn(obj);
-            for (var i = 0; i < list.Count; i++)
+            for (var i = 0; i < count; i++)
             {
                 if (list[i].Enabled && !list[i].Removed && list[i].AwakeCalled)
                 {
@@ -524,30 +539,37 @@ public sealed class GameRuntime
     {
         scopeStack.Remove(scope);
         var created = scope.Created;
+        var first = scopeCounts.Count;
         foreach (var obj in created)
         {
             obj.IsAwake = true;
             objects.Add(obj);
+            scopeCounts.Add(obj.Components.Count);
         }
 
         // Awake everything first, then enable: collaborators found in Awake exist and are configured.
-        foreach (var obj in created)
+        // Components that callbacks add get their own callbacks on adding, so only the built ones are walked here.
+        for (var o = 0; o < created.Count; o++)
         {
+            var obj = created[o];
             if (obj.ActiveInHierarchy && !obj.IsDestroyed)
             {
-                foreach (var c in obj.Components)
+                for (var i = 0; i < scopeCounts[first + o]; i++)
                 {
-                    AwakeComponent(c);
+                    AwakeComponent(obj.Components[i]);
                 }
             }
         }
 
-        foreach (var obj in created)
+        for (var o = 0; o < created.Count; o++)
         {
+            var obj = created[o];
+            var count = scopeCounts[first + o];
             if (obj.ActiveInHierarchy && !obj.IsDestroyed)
             {
-                foreach (var c in obj.Components)
+                for (var i = 0; i < count; i++)
                 {
+                    var c = obj.Components[i];
                     if (c.Enabled && !c.Removed)
                     {
                         RaiseEnable(c);
@@ -555,11 +577,13 @@ public sealed class GameRuntime
                 }
             }
 
-            foreach (var c in obj.Components)
+            for (var i = 0; i < count; i++)
             {
-                pendingStart.Add(c);
+                pendingStart.Add(obj.Components[i]);
             }
         }
+
+        scopeCounts.RemoveRange(first, scopeCounts.Count - first);
     }
 
     internal void DiscardScope(BuildScope scope)
@@ -567,6 +591,12 @@ public sealed class GameRuntime
         scopeStack.Remove(scope);
         foreach (var obj in scope.Created)
         {
+            // A discarded object built under a live parent must not linger in that parent's children.
+            if (obj.Transform.Parent is { SceneObject.IsAwake: true })
+            {
+                obj.Transform.SetParent(null, keepWorldPose: false);
+            }
+
             obj.IsDestroyed = true;
             foreach (var c in obj.Components)
             {
@@ -651,7 +681,7 @@ public sealed class GameRuntime
         for (var i = 0; i < count; i++)
         {
             var c = pendingStart[i];
-            if (c.Removed)
+            if (c.Removed || c.Started)
             {
                 continue;
             }
@@ -740,15 +770,40 @@ public sealed class GameRuntime
 
     private void ProcessDestroys()
     {
-        // OnDestroy may remove more objects; loop until quiet, with a guard against endless chains.
-        for (var guard = 0; destroyQueue.Count > 0 && guard < 64; guard++)
+        if (destroying)
         {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var root in batch)
+            return;
+        }
+
+        // OnDestroy may remove more objects; loop until quiet, with a guard against endless chains.
+        destroying = true;
+        try
+        {
+            for (var guard = 0; destroyQueue.Count > 0 && guard < 64; guard++)
             {
-                DestroyNow(root);
+                destroyBatch.AddRange(destroyQueue);
+                destroyQueue.Clear();
+                for (var i = 0; i < destroyBatch.Count; i++)
+                {
+                    DestroyNow(destroyBatch[i]);
+                }
+
+                destroyBatch.Clear();
             }
+        }
+        finally
+        {
+            destroyBatch.Clear();
+            destroying = false;
+        }
+
+        // Between frames nothing is iterating the lists, so removed entries can go now.
+        if (!inFrame)
+        {
+            fixedUpdates.Compact();
+            updates.Compact();
+            lateUpdates.Compact();
+            CompactObjects();
         }
     }
 
@@ -761,14 +816,17 @@ public sealed class GameRuntime
 
         scratchTree.Clear();
         CollectTree(root, scratchTree);
-        var tree = scratchTree.ToArray();
-        foreach (var obj in tree)
+        var tree = scratchTree;
+        for (var o = 0; o < tree.Count; o++)
         {
+            var obj = tree[o];
             if (obj.ActiveInHierarchy && obj.IsAwake)
             {
                 Sequences.StopAllOn(obj);
-                foreach (var c in obj.Components)
+                var count = obj.Components.Count;
+                for (var i = 0; i < count; i++)
                 {
+                    var c = obj.Components[i];
                     if (c.Enabled && !c.Removed && c.AwakeCalled)
                     {
                         RaiseDisable(c);
@@ -777,11 +835,23 @@ public sealed class GameRuntime
             }
         }
 
-        foreach (var obj in tree)
+        // Mark the whole tree first so callbacks below see every part of it as removed.
+        for (var o = 0; o < tree.Count; o++)
         {
-            obj.IsDestroyed = true;
-            foreach (var c in obj.Components)
+            tree[o].MarkRemoved();
+        }
+
+        for (var o = 0; o < tree.Count; o++)
+        {
+            var obj = tree[o];
+            for (var i = 0; i < obj.Components.Count; i++)
             {
+                var c = obj.Components[i];
+                if (c.Removed)
+                {
+                    continue;
+                }
+
                 if (c is IOnDestroy d && c.AwakeCalled)
                 {
                     try
@@ -798,6 +868,7 @@ public sealed class GameRuntime
             }
         }
 
+        scratchTree.Clear();
         root.Transform.SetParent(null, keepWorldPose: true);
         fixedUpdates.MarkDirty();
         updates.MarkDirty();
@@ -808,9 +879,10 @@ public sealed class GameRuntime
     private static void CollectTree(SceneObject obj, List<SceneObject> into)
     {
         into.Add(obj);
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectTree(child.SceneObject, into);
+            CollectTree(children[i].SceneObject, into);
         }
     }
 

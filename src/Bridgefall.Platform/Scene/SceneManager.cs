@@ -1,13 +1,16 @@
 namespace Bridgefall.Platform.Scene;
 
 /// <summary>
-/// The scene catalog: scenes registered by name with a builder. Loading replaces the current scene at the end of
-/// the frame (objects kept across loads survive); an unknown name is a logged error, never a crash.
+/// The scene catalog: scenes registered by name with a builder. <see cref="Load"/> replaces the current scene at the
+/// end of the frame; <see cref="LoadInBackground"/> builds the next scene a few steps per frame first. Objects kept
+/// across loads survive; an unknown name is a logged error and an exception in a builder is reported with the old
+/// scene left in place, never a crash.
 /// </summary>
 public sealed class SceneManager
 {
     private readonly GameRuntime runtime;
     private readonly Dictionary<string, Func<GameRuntime, IEnumerable<float>>> catalog = new(StringComparer.Ordinal);
+    private readonly List<string> names = [];
     private string? pendingName;
 
     internal SceneManager(GameRuntime runtime)
@@ -15,8 +18,11 @@ public sealed class SceneManager
         this.runtime = runtime;
     }
 
+    /// <summary>Raised after a scene has replaced the previous one, with the new scene's name.</summary>
+    public event Action<string>? Loaded;
+
     /// <summary>Names of every registered scene, in registration order.</summary>
-    public IReadOnlyCollection<string> Names => catalog.Keys;
+    public IReadOnlyCollection<string> Names => names;
 
     /// <summary>Name of the scene loaded last.</summary>
     public string CurrentName => runtime.CurrentScene.Name;
@@ -24,31 +30,46 @@ public sealed class SceneManager
     /// <summary>Loads completed since start.</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>The background load in progress, if any.</summary>
+    public SceneLoadOperation? BackgroundLoad { get; private set; }
+
+    /// <summary>True while a background load is building.</summary>
+    public bool IsLoading => BackgroundLoad is { IsDone: false };
+
     public bool Contains(string name) => catalog.ContainsKey(name);
 
     /// <summary>Registers a scene built in one go.</summary>
     public void Register(string name, Action<GameRuntime> build)
     {
         ArgumentNullException.ThrowIfNull(build);
-        catalog[name] = r => BuildOnce(r, build);
+        Register(name, r => BuildOnce(r, build));
     }
 
     /// <summary>Registers a scene built in steps; each step yields the progress reached (0..1).</summary>
     public void Register(string name, Func<GameRuntime, IEnumerable<float>> buildInSteps)
     {
+        ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(buildInSteps);
+        if (!catalog.ContainsKey(name))
+        {
+            names.Add(name);
+        }
+
         catalog[name] = buildInSteps;
     }
 
-    /// <summary>Loads a scene: at the end of the current frame, or at once when called between frames.</summary>
+    /// <summary>
+    /// Loads a scene: at the end of the current frame, or at once when called between frames. A background load in
+    /// progress is cancelled. False (with a logged error) when the name is unknown.
+    /// </summary>
     public bool Load(string name)
     {
-        if (!catalog.ContainsKey(name))
+        if (!IsKnown(name))
         {
-            runtime.Log.Error($"Scene '{name}' is not in the scene catalog.");
             return false;
         }
 
+        CancelBackgroundLoad();
         pendingName = name;
         if (!runtime.InFrame)
         {
@@ -58,15 +79,72 @@ public sealed class SceneManager
         return true;
     }
 
-    internal void ApplyPending()
+    /// <summary>
+    /// Starts building a scene in the background: <paramref name="stepsPerFrame"/> builder steps run at the end of
+    /// each frame, and once all have run the scene replaces the current one. A previous background load is cancelled.
+    /// Returns null (with a logged error) when the name is unknown.
+    /// </summary>
+    public SceneLoadOperation? LoadInBackground(string name, int stepsPerFrame = 1)
     {
-        if (pendingName is null)
+        if (!IsKnown(name))
+        {
+            return null;
+        }
+
+        CancelBackgroundLoad();
+        pendingName = null;
+        var scene = new GameScene(name);
+        var scope = runtime.BeginBuild(scene);
+        runtime.Suspend(scope);
+        IEnumerator<float> steps;
+        try
+        {
+            steps = catalog[name](runtime).GetEnumerator();
+        }
+        catch (Exception ex)
+        {
+            scope.Discard();
+            runtime.ReportException(ex, this);
+            return null;
+        }
+
+        BackgroundLoad = new SceneLoadOperation(name, steps, scope, stepsPerFrame);
+        return BackgroundLoad;
+    }
+
+    /// <summary>Stops a background load in progress and throws its half-built scene away.</summary>
+    public void CancelBackgroundLoad()
+    {
+        if (BackgroundLoad is not { IsDone: false } op)
         {
             return;
         }
 
-        var name = pendingName;
-        pendingName = null;
+        runtime.Suspend(op.Scope);
+        op.Scope.Discard();
+        op.Finish(succeeded: false);
+        runtime.Log.Info($"Background load of scene '{op.SceneName}' was cancelled.");
+    }
+
+    /// <summary>Runs at the frame boundary: an immediate load, or the next steps of a background load.</summary>
+    internal void ApplyPending()
+    {
+        if (pendingName is not null)
+        {
+            var name = pendingName;
+            pendingName = null;
+            LoadNow(name);
+            return;
+        }
+
+        if (BackgroundLoad is { IsDone: false } op)
+        {
+            StepBackground(op);
+        }
+    }
+
+    private void LoadNow(string name)
+    {
         var scene = new GameScene(name);
         var scope = runtime.BeginBuild(scene);
         try
@@ -80,16 +158,72 @@ public sealed class SceneManager
         {
             runtime.Suspend(scope);
             scope.Discard();
-            runtime.ReportException(ex, this);
+            ReportBuildFailure(name, ex);
             return;
         }
 
         runtime.Suspend(scope);
+        Replace(scene, scope);
+    }
+
+    private void StepBackground(SceneLoadOperation op)
+    {
+        runtime.Resume(op.Scope);
+        bool finished;
+        try
+        {
+            finished = op.RunSteps();
+        }
+        catch (Exception ex)
+        {
+            runtime.Suspend(op.Scope);
+            op.Scope.Discard();
+            op.Finish(succeeded: false);
+            ReportBuildFailure(op.SceneName, ex);
+            return;
+        }
+
+        runtime.Suspend(op.Scope);
+        if (finished)
+        {
+            Replace(op.Scope.Scene, op.Scope);
+            op.Finish(succeeded: true);
+        }
+    }
+
+    private void Replace(GameScene scene, BuildScope scope)
+    {
         var old = runtime.CurrentScene;
         runtime.DestroyScene(old);
         runtime.CurrentScene = scene;
         scope.Complete();
         LoadCount++;
+        runtime.Log.Info($"Scene '{scene.Name}' loaded.");
+        try
+        {
+            Loaded?.Invoke(scene.Name);
+        }
+        catch (Exception ex)
+        {
+            runtime.ReportException(ex, this);
+        }
+    }
+
+    private void ReportBuildFailure(string name, Exception ex)
+    {
+        runtime.Log.Error($"Scene '{name}' failed to build; the current scene '{CurrentName}' stays.");
+        runtime.ReportException(ex, this);
+    }
+
+    private bool IsKnown(string name)
+    {
+        if (name is not null && catalog.ContainsKey(name))
+        {
+            return true;
+        }
+
+        runtime.Log.Error($"Scene '{name}' is not in the scene catalog.");
+        return false;
     }
 
     private static IEnumerable<float> BuildOnce(GameRuntime r, Action<GameRuntime> build)

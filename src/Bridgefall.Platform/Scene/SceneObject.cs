@@ -117,6 +117,20 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> on this object and its parents, nearest first.</summary>
+    public int GetComponentsInParent<T>(List<T> results)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        var n = 0;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            n += t.SceneObject.GetComponents(results);
+        }
+
+        return n;
+    }
+
     /// <summary>A component on this object or a descendant, depth first; hidden descendants only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeHidden = false)
         where T : class
@@ -196,10 +210,19 @@ public sealed class SceneObject
             Runtime.OnActiveChanged(this, now);
         }
 
-        foreach (var child in Transform.Children)
+        // By index: enable and disable callbacks may attach or detach children.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SceneObject.RefreshHierarchyActive();
+            children[i].SceneObject.RefreshHierarchyActive();
         }
+    }
+
+    /// <summary>Marks the object removed: no longer live or shown (its disable callbacks have already run).</summary>
+    internal void MarkRemoved()
+    {
+        IsDestroyed = true;
+        ActiveInHierarchy = false;
     }
 
     internal void RemoveComponentEntry(Component component) => components.Remove(component);

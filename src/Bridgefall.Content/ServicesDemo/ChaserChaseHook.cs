@@ -1,0 +1,55 @@
+using System.Numerics;
+using Bridgefall.Platform.Animation;
+using Bridgefall.Platform.Navigation;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Content.ServicesDemo;
+
+/// <summary>
+/// Chasing state of a chaser: steers its navigation agent toward the walker (planning again only when the walker
+/// has moved on) and raises "Near" once the agent has closed to its stopping distance.
+/// </summary>
+public sealed class ChaserChaseHook : StateHook
+{
+    private NavAgent? agent;
+    private SceneObject? target;
+    private Vector3 lastAsked = new(float.NaN);
+
+    /// <summary>How far the walker may move before the path is planned again.</summary>
+    public float ReplanDistance { get; set; } = 0.75f;
+
+    public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state)
+    {
+        agent ??= obj.GetComponent<NavAgent>();
+        target ??= obj.Runtime.FindWithTag("Player");
+        if (agent is not null)
+        {
+            agent.IsStopped = false;
+        }
+
+        lastAsked = new Vector3(float.NaN);
+    }
+
+    public override void OnStateUpdate(StateMachine machine, SceneObject obj, StateInfo state)
+    {
+        if (agent is null || target is null)
+        {
+            return;
+        }
+
+        var goal = target.Transform.Position;
+        if (float.IsNaN(lastAsked.X) || Vector3.Distance(goal, lastAsked) > ReplanDistance)
+        {
+            lastAsked = goal;
+            agent.SetDestination(goal);
+        }
+
+        var flat = goal - obj.Transform.Position;
+        flat.Y = 0f;
+        if (!agent.PathPending && flat.Length() <= agent.StoppingDistance + 0.3f)
+        {
+            machine.SetBool("Near", true);
+            obj.Runtime.Count("demo.catches");
+        }
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Bridgefall.Game.Combat;
+using Bridgefall.Game.Player;
+using Bridgefall.Platform.Input;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.UI;
+
+namespace Bridgefall.Game.UI;
+
+/// <summary>
+/// Maps the keyboard, mouse and gamepad onto the same sticks and buttons a touch player uses: W/A/S/D or the
+/// arrows (or the left stick) push the move stick, the pointer's direction from the player (or the right stick)
+/// turns the aim stick, the left button (or a deflected right stick) holds it down, Space (south) rolls and
+/// 1-4 (shoulders, north, east) press the skill buttons that are shown. A stick held by a pointer drag is left alone.
+/// Runs before the components' updates, so the controller reads this frame's sticks.
+/// </summary>
+public sealed class DesktopControls : Component, IFrameSystem, IOnEnable, IOnDisable
+{
+    private readonly List<SkillDown> skillButtons = [];
+    private readonly List<RollDown> rollButtons = [];
+    private bool keysOwnMove;
+    private AimSource aimSource;
+
+    private enum AimSource
+    {
+        None,
+        Mouse,
+        Pad,
+    }
+
+    /// <summary>Tells whether the pointer is over a UI element (its clicks then belong to the UI, not the gun).</summary>
+    public Func<bool>? PointerOverUi { get; set; }
+
+    public FrameStage Stage => FrameStage.BeforeUpdate;
+
+    public int Order => 0;
+
+    public void OnEnable() => Runtime.AddSystem(this);
+
+    public void OnDisable() => Runtime.RemoveSystem(this);
+
+    public void Run(GameRuntime runtime)
+    {
+        var ui = RockManager.rockManager;
+        if (ui is null || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var input = runtime.Input;
+        FeedMove(ui._MoveRocker, input);
+        FeedAim(ui._RateRocker, input);
+
+        if (DesktopStickMapping.RollPressed(input))
+        {
+            PressRoll();
+        }
+
+        var skill = DesktopStickMapping.SkillPressed(input);
+        if (skill >= 0)
+        {
+            PressSkill(skill);
+        }
+    }
+
+    private void FeedMove(MoveRocker? move, InputState input)
+    {
+        if (move is null || move.IsHeld)
+        {
+            keysOwnMove = false;
+            return;
+        }
+
+        var m = DesktopStickMapping.Move(input);
+        if (m != Vector2.Zero)
+        {
+            move.Dir = m;
+            keysOwnMove = true;
+        }
+        else if (keysOwnMove)
+        {
+            move.Dir = Vector2.Zero;
+            keysOwnMove = false;
+        }
+    }
+
+    private void FeedAim(RateRocker? aim, InputState input)
+    {
+        if (aim is null || aim.IsHeld)
+        {
+            aimSource = AimSource.None;
+            return;
+        }
+
+        var pad = DesktopStickMapping.AimFromPad(input);
+        if (pad != Vector2.Zero)
+        {
+            aim.Dir = pad;
+            aim.IsPointerDown = true;
+            aimSource = AimSource.Pad;
+            return;
+        }
+
+        if (aimSource == AimSource.Pad)
+        {
+            aim.IsPointerDown = false;
+            aimSource = AimSource.None;
+        }
+
+        var overUi = PointerOverUi?.Invoke() ?? EventSystem.Get(Runtime).IsPointerOverUI();
+        var fire = input.GetMouseButton(MouseButton.Left) && !overUi;
+        if (input.PointerDelta != Vector2.Zero || fire)
+        {
+            aimSource = AimSource.Mouse;
+        }
+
+        if (aimSource != AimSource.Mouse)
+        {
+            return;
+        }
+
+        var dir = PointerAim(input.PointerPosition);
+        if (dir != Vector2.Zero)
+        {
+            aim.Dir = dir;
+        }
+
+        aim.IsPointerDown = fire;
+    }
+
+    // The pointer's ray meets the ground at the player's height; the direction there, relative to the camera's
+    // heading, is the aim stick's direction.
+    private Vector2 PointerAim(Vector2 pointer)
+    {
+        var player = Runtime.FindFirst<MainMoveScript>();
+        var cam = Camera.Main(Runtime);
+        if (player is null || cam is null)
+        {
+            return Vector2.Zero;
+        }
+
+        var p = player.Transform.Position;
+        if (!cam.ScreenPointToRay(pointer).IntersectHorizontalPlane(p.Y, out var hit))
+        {
+            var screen = cam.WorldToScreenPoint(p);
+            return DesktopStickMapping.AimFromPointer(new Vector2(screen.X, screen.Y), pointer);
+        }
+
+        var world = hit - p;
+        var local = Vector3.Transform(world, Quaternion.Inverse(PlayerMath.YawOf(cam.Transform.Rotation)));
+        var flat = new Vector2(local.X, local.Z);
+        return flat.LengthSquared() > 1e-4f ? Vector2.Normalize(flat) : Vector2.Zero;
+    }
+
+    private void PressRoll()
+    {
+        rollButtons.Clear();
+        Runtime.FindAll(rollButtons);
+        if (rollButtons.Count > 0)
+        {
+            rollButtons[0].Press();
+            return;
+        }
+
+        Runtime.FindFirst<MainMoveScript>()?.PlayerRoll2();
+    }
+
+    private void PressSkill(int id)
+    {
+        skillButtons.Clear();
+        Runtime.FindAll(skillButtons);
+        foreach (var button in skillButtons)
+        {
+            if (button.id == id)
+            {
+                button.Press();
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using Bridgefall.Game.Combat;
+using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.UI;
+
+namespace Bridgefall.Game.UI;
+
+/// <summary>A skill button: a press releases skill <see cref="id"/>.</summary>
+public sealed class SkillDown : Component, IPointerDownHandler, IStart
+{
+    public SkillManager? _skillManager;
+    public int id;
+
+    public void Start() => _skillManager = Runtime.FindFirst<SkillManager>();
+
+    public void OnPointerDown(PointerEventData eventData) => Press();
+
+    public void Press() => _skillManager?.ReleaseOfSkill(id);
+}

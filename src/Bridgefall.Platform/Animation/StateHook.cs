@@ -1,0 +1,31 @@
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Platform.Animation;
+
+/// <summary>
+/// Base class of state hooks: behaviour attached to one state of a <see cref="StateGraph"/>. Each machine makes one
+/// instance per state from the graph's factories and keeps it, so fields survive between visits. The machine calls
+/// <see cref="OnStateEnter"/> when the state is entered, <see cref="OnStateUpdate"/> on each later update while it
+/// stays, and <see cref="OnStateExit"/> when a transition leaves it. Hooks may set the machine's parameters; the
+/// next update sees the change.
+/// </summary>
+public abstract class StateHook
+{
+    /// <summary>The machine that owns this instance (set before the first callback).</summary>
+    public StateMachine Machine { get; internal set; } = null!;
+
+    /// <summary>The name of the state this instance belongs to.</summary>
+    public string StateName { get; internal set; } = string.Empty;
+
+    public virtual void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state)
+    {
+    }
+
+    public virtual void OnStateUpdate(StateMachine machine, SceneObject obj, StateInfo state)
+    {
+    }
+
+    public virtual void OnStateExit(StateMachine machine, SceneObject obj, StateInfo state)
+    {
+    }
+}

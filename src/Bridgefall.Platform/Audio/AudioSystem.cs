@@ -1,0 +1,108 @@
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Platform.Audio;
+
+/// <summary>
+/// The runtime's audio: the backend (silent unless the host installs a device backend before sources play), the
+/// mixer, and the bookkeeping of sources and one-shot voices. Each frame, before the components' updates, it moves
+/// the backend on by the frame's real time (sound does not slow with the time scale), releases finished one-shots
+/// and refreshes gains after a mixer change.
+/// </summary>
+public sealed class AudioSystem : IFrameSystem
+{
+    private readonly List<AudioSource> sources = [];
+    private readonly List<OneShot> oneShots = [];
+    private int mixerVersionSeen = -1;
+
+    public AudioSystem(IAudioBackend? backend = null, AudioMixer? mixer = null)
+    {
+        Backend = backend ?? new SilentAudioBackend();
+        Mixer = mixer ?? AudioMixer.CreateStandard();
+    }
+
+    public FrameStage Stage => FrameStage.BeforeUpdate;
+
+    public int Order => 0;
+
+    public IAudioBackend Backend { get; set; }
+
+    /// <summary>The mixer whose master group carries sources that name no group.</summary>
+    public AudioMixer Mixer { get; set; }
+
+    /// <summary>One-shot voices still sounding.</summary>
+    public int OneShotCount => oneShots.Count;
+
+    /// <summary>The runtime's audio system, made (silent, standard mixer) on first use.</summary>
+    public static AudioSystem For(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddService(static _ => new AudioSystem());
+    }
+
+    public void Run(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        Backend.Update(runtime.Time.UnscaledDeltaTime);
+        for (var i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!Backend.IsPlaying(oneShots[i].Voice))
+            {
+                Backend.DestroyVoice(oneShots[i].Voice);
+                oneShots.RemoveAt(i);
+            }
+        }
+
+        if (mixerVersionSeen != Mixer.Version)
+        {
+            mixerVersionSeen = Mixer.Version;
+            foreach (var s in sources)
+            {
+                s.RefreshGain();
+            }
+        }
+    }
+
+    internal void Register(AudioSource source)
+    {
+        if (!sources.Contains(source))
+        {
+            sources.Add(source);
+        }
+    }
+
+    internal void Unregister(AudioSource source) => sources.Remove(source);
+
+    internal void StartOneShot(AudioSource owner, AudioClip clip, float volumeScale)
+    {
+        var voice = Backend.CreateVoice(clip);
+        Backend.SetVolume(voice, owner.Gain * volumeScale);
+        Backend.SetPitch(voice, owner.Pitch);
+        Backend.Play(voice);
+        oneShots.Add(new OneShot(owner, voice, volumeScale));
+    }
+
+    internal void StopOneShots(AudioSource owner)
+    {
+        for (var i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (oneShots[i].Owner == owner)
+            {
+                Backend.DestroyVoice(oneShots[i].Voice);
+                oneShots.RemoveAt(i);
+            }
+        }
+    }
+
+    internal void RefreshOneShots(AudioSource owner)
+    {
+        foreach (var shot in oneShots)
+        {
+            if (shot.Owner == owner)
+            {
+                Backend.SetVolume(shot.Voice, owner.Gain * shot.VolumeScale);
+            }
+        }
+    }
+
+    private readonly record struct OneShot(AudioSource Owner, int Voice, float VolumeScale);
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Bridgefall.Platform.Effects;
+
+/// <summary>What the renderer draws of an effect: live particles' world positions, sizes and colours.</summary>
+public readonly ref struct ParticleView(ReadOnlySpan<Vector3> positions, ReadOnlySpan<float> sizes, ReadOnlySpan<Vector4> colors)
+{
+    public ReadOnlySpan<Vector3> Positions { get; } = positions;
+
+    public ReadOnlySpan<float> Sizes { get; } = sizes;
+
+    /// <summary>RGBA, 0..1.</summary>
+    public ReadOnlySpan<Vector4> Colors { get; } = colors;
+
+    public int Count => Positions.Length;
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Platform.Lines;
+
+/// <summary>
+/// A glowing polyline through <see cref="Points"/>, drawn by the host while the component is active. Points are in
+/// the object's space unless <see cref="UseWorldSpace"/> is set.
+/// </summary>
+public sealed class VolumetricLineStrip : Component, IOnEnable, IOnDisable
+{
+    private readonly List<Vector3> points = [];
+    private float width = 0.2f;
+    private float glow = 1f;
+
+    /// <summary>The strip's points in order; a strip with fewer than two draws nothing.</summary>
+    public IReadOnlyList<Vector3> Points => points;
+
+    public bool UseWorldSpace { get; set; }
+
+    /// <summary>Colour, red, green, blue, alpha in 0..1.</summary>
+    public Vector4 Color { get; set; } = Vector4.One;
+
+    /// <summary>Thickness in world units (never negative).</summary>
+    public float Width
+    {
+        get => width;
+        set => width = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+    }
+
+    /// <summary>How far the soft halo spreads beyond the core, as a multiple of the width (never negative).</summary>
+    public float GlowFactor
+    {
+        get => glow;
+        set => glow = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+    }
+
+    /// <summary>Replaces every point (no allocation once the strip has held as many).</summary>
+    public void SetPoints(ReadOnlySpan<Vector3> newPoints)
+    {
+        points.Clear();
+        foreach (var p in newPoints)
+        {
+            points.Add(p);
+        }
+    }
+
+    public void AddPoint(Vector3 point) => points.Add(point);
+
+    public void ClearPoints() => points.Clear();
+
+    /// <summary>Point <paramref name="index"/> in the world.</summary>
+    public Vector3 WorldPoint(int index) => UseWorldSpace ? points[index] : Transform.TransformPoint(points[index]);
+
+    /// <summary>Writes every point in world space into <paramref name="destination"/>; returns how many were written.</summary>
+    public int CopyWorldPoints(Span<Vector3> destination)
+    {
+        var n = Math.Min(points.Count, destination.Length);
+        for (var i = 0; i < n; i++)
+        {
+            destination[i] = WorldPoint(i);
+        }
+
+        return n;
+    }
+
+    void IOnEnable.OnEnable() => LineWorld.For(Runtime).Add(this);
+
+    void IOnDisable.OnDisable() => LineWorld.For(Runtime).Remove(this);
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Bridgefall.Platform.Physics;
+
+namespace Bridgefall.Platform.Navigation;
+
+/// <summary>
+/// The walkable area as a height field over the ground plane: each cell holds the height of the walkable surface
+/// at its centre (NaN for none) and whether an obstacle blocks it. Neighbouring cells connect when both are open
+/// and their heights differ by at most <see cref="MaxStep"/>.
+/// </summary>
+internal sealed class NavGrid
+{
+    public NavGrid(Bounds area, float cellSize, float maxStep)
+    {
+        CellSize = cellSize;
+        MaxStep = maxStep;
+        Origin = new Vector3(MathF.Floor(area.Min.X / cellSize) * cellSize, 0f, MathF.Floor(area.Min.Z / cellSize) * cellSize);
+        Width = Math.Max(1, (int)MathF.Ceiling((area.Max.X - Origin.X) / cellSize));
+        Depth = Math.Max(1, (int)MathF.Ceiling((area.Max.Z - Origin.Z) / cellSize));
+        Heights = new float[Width * Depth];
+        Blocked = new bool[Width * Depth];
+        Links = new byte[Width * Depth];
+        Array.Fill(Heights, float.NaN);
+    }
+
+    public float CellSize { get; }
+
+    public float MaxStep { get; }
+
+    public Vector3 Origin { get; }
+
+    public int Width { get; }
+
+    public int Depth { get; }
+
+    public int CellCount => Width * Depth;
+
+    public float[] Heights { get; }
+
+    public bool[] Blocked { get; }
+
+    /// <summary>
+    /// Per cell, one bit per neighbour (in the order of <see cref="StepX"/>/<see cref="StepZ"/>) that can be
+    /// walked to; a diagonal needs both cells beside it connected too. Kept by <see cref="UpdateLinks"/>.
+    /// </summary>
+    public byte[] Links { get; }
+
+    public static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];
+
+    public static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
+
+    public Bounds Area => new(Origin + new Vector3(0f, -1e6f, 0f), Origin + new Vector3(Width * CellSize, 1e6f, Depth * CellSize));
+
+    public bool InGrid(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth;
+
+    public int Index(int x, int z) => (z * Width) + x;
+
+    public int CellX(float worldX) => (int)MathF.Floor((worldX - Origin.X) / CellSize);
+
+    public int CellZ(float worldZ) => (int)MathF.Floor((worldZ - Origin.Z) / CellSize);
+
+    public Vector3 CellCenter(int index)
+    {
+        var x = index % Width;
+        var z = index / Width;
+        return new Vector3(Origin.X + ((x + 0.5f) * CellSize), Heights[index], Origin.Z + ((z + 0.5f) * CellSize));
+    }
+
+    public bool IsOpen(int index) => !float.IsNaN(Heights[index]) && !Blocked[index];
+
+    public bool IsOpen(int x, int z) => InGrid(x, z) && IsOpen(Index(x, z));
+
+    /// <summary>The open cell holding a world point, or -1.</summary>
+    public int OpenCellAt(Vector3 p)
+    {
+        var x = CellX(p.X);
+        var z = CellZ(p.Z);
+        return IsOpen(x, z) ? Index(x, z) : -1;
+    }
+
+    public bool Connected(int a, int b) => IsOpen(a) && IsOpen(b) && MathF.Abs(Heights[a] - Heights[b]) <= MaxStep;
+
+    /// <summary>Recomputes the neighbour bits of the cells in a rectangle (inclusive, clamped to the grid).</summary>
+    public void UpdateLinks(int x0, int z0, int x1, int z1)
+    {
+        x0 = Math.Max(0, x0);
+        z0 = Math.Max(0, z0);
+        x1 = Math.Min(Width - 1, x1);
+        z1 = Math.Min(Depth - 1, z1);
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var i = Index(x, z);
+                byte bits = 0;
+                if (IsOpen(i))
+                {
+                    for (var k = 0; k < 4; k++)
+                    {
+                        var nx = x + StepX[k];
+                        var nz = z + StepZ[k];
+                        if (InGrid(nx, nz) && Connected(i, Index(nx, nz)))
+                        {
+                            bits |= (byte)(1 << k);
+                        }
+                    }
+
+                    for (var k = 4; k < 8; k++)
+                    {
+                        var nx = x + StepX[k];
+                        var nz = z + StepZ[k];
+                        if (InGrid(nx, nz) && Connected(i, Index(nx, nz)) && Connected(i, Index(nx, z)) && Connected(i, Index(x, nz)))
+                        {
+                            bits |= (byte)(1 << k);
+                        }
+                    }
+                }
+
+                Links[i] = bits;
+            }
+        }
+    }
+
+    /// <summary>The open cell nearest to a point within <paramref name="maxRings"/> rings of cells, or -1.</summary>
+    public int NearestOpen(Vector3 p, int maxRings)
+    {
+        var cx = CellX(p.X);
+        var cz = CellZ(p.Z);
+        if (IsOpen(cx, cz))
+        {
+            return Index(cx, cz);
+        }
+
+        var best = -1;
+        var bestD = float.PositiveInfinity;
+        for (var ring = 1; ring <= maxRings; ring++)
+        {
+            for (var dz = -ring; dz <= ring; dz++)
+            {
+                for (var dx = -ring; dx <= ring; dx++)
+                {
+                    if (Math.Abs(dx) != ring && Math.Abs(dz) != ring)
+                    {
+                        continue;
+                    }
+
+                    var x = cx + dx;
+                    var z = cz + dz;
+                    if (!IsOpen(x, z))
+                    {
+                        continue;
+                    }
+
+                    var i = Index(x, z);
+                    var c = CellCenter(i);
+                    var d = ((c.X - p.X) * (c.X - p.X)) + ((c.Z - p.Z) * (c.Z - p.Z)) + (0.25f * (c.Y - p.Y) * (c.Y - p.Y));
+                    if (d < bestD)
+                    {
+                        bestD = d;
+                        best = i;
+                    }
+                }
+            }
+
+            if (best >= 0)
+            {
+                return best;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>
+    /// True when the straight line from a to b stays on connected open cells (sampled every third of a cell,
+    /// and a diagonal step needs both side cells open so lines do not cut corners).
+    /// </summary>
+    public bool LineIsWalkable(Vector3 a, Vector3 b)
+    {
+        var prev = OpenCellAt(a);
+        if (prev < 0)
+        {
+            return false;
+        }
+
+        var delta = new Vector2(b.X - a.X, b.Z - a.Z);
+        var steps = (int)MathF.Ceiling(delta.Length() / (CellSize / 3f));
+        for (var i = 1; i <= steps; i++)
+        {
+            var t = (float)i / steps;
+            var cell = OpenCellAt(new Vector3(a.X + (delta.X * t), 0f, a.Z + (delta.Y * t)));
+            if (cell < 0)
+            {
+                return false;
+            }
+
+            if (cell != prev)
+            {
+                if (!Connected(prev, cell))
+                {
+                    return false;
+                }
+
+                var px = prev % Width;
+                var pz = prev / Width;
+                var qx = cell % Width;
+                var qz = cell / Width;
+                if (px != qx && pz != qz && (!Connected(prev, Index(qx, pz)) || !Connected(prev, Index(px, qz))))
+                {
+                    return false;
+                }
+
+                prev = cell;
+            }
+        }
+
+        return true;
+    }
+}

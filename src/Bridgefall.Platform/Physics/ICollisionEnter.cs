@@ -1,0 +1,7 @@
+namespace Bridgefall.Platform.Physics;
+
+/// <summary>Called in the fixed step when two solid colliders start touching (at least one belongs to a body). Components of both objects that implement it are called.</summary>
+public interface ICollisionEnter
+{
+    void OnCollisionEnter(Collision collision);
+}

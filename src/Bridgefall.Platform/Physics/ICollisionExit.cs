@@ -1,0 +1,7 @@
+namespace Bridgefall.Platform.Physics;
+
+/// <summary>Called when two solid colliders stop touching, or one is switched off, hidden or removed. Components of both objects that implement it are called.</summary>
+public interface ICollisionExit
+{
+    void OnCollisionExit(Collision collision);
+}

@@ -1,0 +1,7 @@
+namespace Bridgefall.Platform.Physics;
+
+/// <summary>Called when a trigger contact ends: the colliders part, or one of them is switched off, hidden or removed. Components of both objects that implement it are called.</summary>
+public interface ITriggerExit
+{
+    void OnTriggerExit(Collider other);
+}

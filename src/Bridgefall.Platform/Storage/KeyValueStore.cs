@@ -1,0 +1,480 @@
+using System.Globalization;
+using Bridgefall.Platform.Diagnostics;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Platform.Storage;
+
+/// <summary>
+/// Settings and progress kept as string keys with int, float and string values, in memory and in one file of the
+/// data folder. <see cref="Save"/> writes a temporary file, flushes it to disk, keeps the previous file as a
+/// backup and renames the new one into place, so a crash leaves the old or the new state, never a torn one.
+/// Loading takes the live file, else the backup, else starts empty; a damaged file is renamed aside with one
+/// warning. One instance holds a lock on the folder; a second one loads the values but never writes. When the
+/// folder cannot be written the store keeps working in memory and says so once.
+/// </summary>
+public sealed class KeyValueStore : IDisposable
+{
+    /// <summary>The live file's name in the data folder.</summary>
+    public const string DefaultFileName = "store.bin";
+
+    private readonly Dictionary<string, StoreValue> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoreRule> rules = new(StringComparer.Ordinal);
+    private readonly GameLog log;
+    private readonly MemoryStream encodeBuffer = new();
+    private FileStream? folderLock;
+    private bool saveFailureReported;
+    private bool disposed;
+
+    /// <summary>Opens the store of <paramref name="folder"/> (created when missing) and loads its values.</summary>
+    public KeyValueStore(string folder, GameLog log, string fileName = DefaultFileName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        ArgumentNullException.ThrowIfNull(log);
+        this.log = log;
+        Folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(Folder, fileName);
+        BackupPath = FilePath + ".bak";
+        TempPath = FilePath + ".tmp";
+        Access = AcquireFolder();
+        if (Access == StoreAccess.ReadWrite)
+        {
+            RemoveStaleTemp();
+        }
+
+        Load();
+    }
+
+    public string Folder { get; }
+
+    /// <summary>The live file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>The previous good file, kept by each save.</summary>
+    public string BackupPath { get; }
+
+    internal string TempPath { get; }
+
+    public StoreAccess Access { get; private set; }
+
+    /// <summary>True when values changed since the last successful save.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>Number of keys.</summary>
+    public int Count => values.Count;
+
+    /// <summary>The keys, in no set order.</summary>
+    public IEnumerable<string> Keys => values.Keys;
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.ContainsKey(key);
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out var v) && v.Kind == StoreValueKind.Int ? v.IntValue : defaultValue;
+    }
+
+    /// <summary>The float of <paramref name="key"/>; an int value is read as a float.</summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!values.TryGetValue(key, out var v))
+        {
+            return defaultValue;
+        }
+
+        return v.Kind switch
+        {
+            StoreValueKind.Float => v.FloatValue,
+            StoreValueKind.Int => v.IntValue,
+            _ => defaultValue,
+        };
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out var v) && v.Kind == StoreValueKind.String ? v.Text! : defaultValue;
+    }
+
+    /// <summary>The raw value of <paramref name="key"/>, whatever its kind.</summary>
+    public bool TryGetValue(string key, out StoreValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out value);
+    }
+
+    public void SetInt(string key, int value) => Set(key, StoreValue.FromInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, StoreValue.FromFloat(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, StoreValue.FromString(value));
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.Remove(key))
+        {
+            IsDirty = true;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count > 0)
+        {
+            values.Clear();
+            IsDirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Declares the accepted range of a float key: values set or loaded are clamped into it, an int value is
+    /// taken as a float, and a non-finite or non-number value is dropped (reads then give the caller's default).
+    /// </summary>
+    public void Clamp(string key, float min, float max)
+    {
+        if (!(min <= max))
+        {
+            throw new ArgumentException($"Bad range [{min}, {max}] for \"{key}\".", nameof(max));
+        }
+
+        SetRule(key, v => v.Kind switch
+        {
+            StoreValueKind.Float when float.IsFinite(v.FloatValue) => StoreValue.FromFloat(Math.Clamp(v.FloatValue, min, max)),
+            StoreValueKind.Int => StoreValue.FromFloat(Math.Clamp((float)v.IntValue, min, max)),
+            _ => null,
+        });
+    }
+
+    /// <summary>Declares the accepted range of an int key: values are clamped into it; a value of another kind is dropped.</summary>
+    public void Clamp(string key, int min, int max)
+    {
+        if (min > max)
+        {
+            throw new ArgumentException($"Bad range [{min}, {max}] for \"{key}\".", nameof(max));
+        }
+
+        SetRule(key, v => v.Kind == StoreValueKind.Int ? StoreValue.FromInt(Math.Clamp(v.IntValue, min, max)) : null);
+    }
+
+    /// <summary>Declares which strings a key accepts (and at most how long); any other value is dropped.</summary>
+    public void Accept(string key, Func<string, bool> isAccepted, int maxLength = 4096)
+    {
+        ArgumentNullException.ThrowIfNull(isAccepted);
+        SetRule(key, v => v.Kind == StoreValueKind.String && v.Text!.Length <= maxLength && isAccepted(v.Text) ? v : null);
+    }
+
+    /// <summary>
+    /// Makes this store the runtime's <see cref="KeyValueStore"/> service and saves it at the end of every frame in
+    /// which it changed.
+    /// </summary>
+    public void Attach(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.SetService(this);
+        runtime.AddSystem(new StoreSaveSystem(this));
+    }
+
+    /// <summary>Writes the values to the file when they changed; cheap to call every frame.</summary>
+    public bool SaveIfDirty() => !IsDirty || Save();
+
+    /// <summary>
+    /// Writes all values to the file now. False when nothing was written: a read-only or in-memory store, or a
+    /// failed write (reported once, the live file left as it was; the values stay in memory and dirty).
+    /// </summary>
+    public bool Save()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (Access != StoreAccess.ReadWrite)
+        {
+            return false;
+        }
+
+        try
+        {
+            StoreFileFormat.Encode(values, encodeBuffer);
+            WriteTemp();
+            if (File.Exists(FilePath))
+            {
+                // The previous file becomes the backup (a hard link on Unix) and the new one is renamed over it in
+                // one step, so a live file exists at every moment.
+                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(TempPath, FilePath, overwrite: false);
+            }
+            DirectorySync.TrySync(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(TempPath);
+            ReportSaveFailure(e);
+            return false;
+        }
+
+        IsDirty = false;
+        if (saveFailureReported)
+        {
+            saveFailureReported = false;
+            log.Info($"Settings saved again to {FilePath}.");
+        }
+
+        return true;
+    }
+
+    /// <summary>Saves pending changes and releases the folder for another instance.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        SaveIfDirty();
+        disposed = true;
+        folderLock?.Dispose();
+        folderLock = null;
+        encodeBuffer.Dispose();
+    }
+
+    private void Set(string key, StoreValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (rules.TryGetValue(key, out var rule))
+        {
+            var accepted = rule(value);
+            if (accepted is null)
+            {
+                log.Warning($"Setting \"{key}\" refused the value {value}; it keeps its previous value.");
+                return;
+            }
+
+            value = accepted.Value;
+        }
+
+        if (values.TryGetValue(key, out var old) && old.Equals(value))
+        {
+            return;
+        }
+
+        values[key] = value;
+        IsDirty = true;
+    }
+
+    private void SetRule(string key, StoreRule rule)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        rules[key] = rule;
+        if (values.TryGetValue(key, out var current))
+        {
+            ApplyRule(key, current, rule);
+        }
+    }
+
+    private void ApplyRule(string key, StoreValue current, StoreRule rule)
+    {
+        var accepted = rule(current);
+        if (accepted is null)
+        {
+            values.Remove(key);
+            log.Warning($"Setting \"{key}\" had the unaccepted value {current}; it is back to its default.");
+        }
+        else if (!accepted.Value.Equals(current))
+        {
+            values[key] = accepted.Value;
+            log.Warning($"Setting \"{key}\" was {current}, outside what the game accepts; it is now {accepted.Value}.");
+        }
+        else
+        {
+            return;
+        }
+
+        IsDirty = Access == StoreAccess.ReadWrite || IsDirty;
+    }
+
+    private StoreAccess AcquireFolder()
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            folderLock = new FileStream(Path.Combine(Folder, "store.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return StoreAccess.ReadWrite;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            log.Warning($"The data folder {Folder} cannot be written ({e.Message}); settings are kept in memory only this session.");
+            return StoreAccess.MemoryOnly;
+        }
+        catch (IOException e) when (IsLockedByOther(e))
+        {
+            log.Warning($"Another Bridgefall instance is using the data folder {Folder}; settings are read-only in this instance.");
+            return StoreAccess.ReadOnly;
+        }
+        catch (IOException e)
+        {
+            log.Warning($"The data folder {Folder} cannot be written ({e.Message}); settings are kept in memory only this session.");
+            return StoreAccess.MemoryOnly;
+        }
+    }
+
+    private static bool IsLockedByOther(IOException e)
+    {
+        // EWOULDBLOCK from flock on Unix, ERROR_SHARING_VIOLATION / ERROR_LOCK_VIOLATION on Windows.
+        const int sharingViolation = unchecked((int)0x80070020);
+        const int lockViolation = unchecked((int)0x80070021);
+        return e.HResult is sharingViolation or lockViolation || e.HResult == 11 || e.Message.Contains("used by another process", StringComparison.OrdinalIgnoreCase);
+    }
+
+    private void Load()
+    {
+        if (TryLoadFile(FilePath) || TryLoadFile(BackupPath))
+        {
+            return;
+        }
+
+        values.Clear();
+    }
+
+    private bool TryLoadFile(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                SetAside(path, "a folder stands where the file should be");
+                return false;
+            }
+
+            if (!File.Exists(path))
+            {
+                return false;
+            }
+
+            var info = new FileInfo(path);
+            if (info.Length > StoreFileFormat.HeaderSize + StoreFileFormat.MaxPayloadBytes)
+            {
+                SetAside(path, $"the file is too large ({info.Length} bytes)");
+                return false;
+            }
+
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The settings file {path} cannot be read ({e.Message}); it is left as it is.");
+            return false;
+        }
+
+        if (!StoreFileFormat.TryDecode(bytes, out var loaded, out var reason))
+        {
+            SetAside(path, reason);
+            return false;
+        }
+
+        values.Clear();
+        foreach (var (key, value) in loaded)
+        {
+            values[key] = value;
+        }
+
+        foreach (var (key, rule) in rules)
+        {
+            if (values.TryGetValue(key, out var current))
+            {
+                ApplyRule(key, current, rule);
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Moves a damaged file to "NAME.damaged-N" so it is kept for inspection and never overwritten.</summary>
+    private void SetAside(string path, string reason)
+    {
+        if (Access != StoreAccess.ReadWrite)
+        {
+            log.Warning($"The settings file {path} is damaged ({reason}); it is left in place since this instance does not write the folder.");
+            return;
+        }
+
+        try
+        {
+            for (var n = 1; n < 10_000; n++)
+            {
+                var aside = path + ".damaged-" + n.ToString(CultureInfo.InvariantCulture);
+                if (File.Exists(aside) || Directory.Exists(aside))
+                {
+                    continue;
+                }
+
+                if (Directory.Exists(path))
+                {
+                    Directory.Move(path, aside);
+                }
+                else
+                {
+                    File.Move(path, aside);
+                }
+
+                log.Warning($"The settings file {path} is damaged ({reason}); it was moved to {aside} and the game starts from the last good settings or defaults.");
+                return;
+            }
+
+            log.Warning($"The settings file {path} is damaged ({reason}) and could not be set aside; it is left in place.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The settings file {path} is damaged ({reason}) and could not be set aside ({e.Message}); it is left in place.");
+        }
+    }
+
+    private void WriteTemp()
+    {
+        using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None);
+        stream.Write(encodeBuffer.GetBuffer(), 0, (int)encodeBuffer.Length);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private void RemoveStaleTemp()
+    {
+        if (File.Exists(TempPath))
+        {
+            TryDelete(TempPath);
+            log.Info($"Removed an unfinished settings file {TempPath} left by an earlier run.");
+        }
+    }
+
+    private void ReportSaveFailure(Exception e)
+    {
+        if (saveFailureReported)
+        {
+            return;
+        }
+
+        saveFailureReported = true;
+        log.Warning($"Settings could not be saved to {FilePath} ({e.Message}); the previous file is kept and the game goes on with the settings in memory.");
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary file is removed by the next run.
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Bridgefall.Platform.UI;
+
+/// <summary>Receives pointer events from the <see cref="EventSystem"/>: a press went down on a draggable element; clear PointerEventData.UseDragThreshold to drag from the first pixel.</summary>
+public interface IInitializePotentialDragHandler
+{
+    void OnInitializePotentialDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Bridgefall.Platform.UI;
+
+/// <summary>Receives pointer events from the <see cref="EventSystem"/>: a button or touch went down on the element.</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Bridgefall.Platform.UI;
+
+/// <summary>Receives pointer events from the <see cref="EventSystem"/>: the pointer left the element and its children.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

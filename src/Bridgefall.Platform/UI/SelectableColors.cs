@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Bridgefall.Platform.UI;
+
+/// <summary>The tint multiplied onto a selectable's target graphic in each state (RGBA in 0..1).</summary>
+public readonly record struct SelectableColors(Vector4 Normal, Vector4 Highlighted, Vector4 Pressed, Vector4 Disabled)
+{
+    public static SelectableColors Default { get; } = new(
+        Vector4.One,
+        new Vector4(0.96f, 0.96f, 0.96f, 1f),
+        new Vector4(0.78f, 0.78f, 0.78f, 1f),
+        new Vector4(0.78f, 0.78f, 0.78f, 0.5f));
+
+    public Vector4 For(SelectableState state) => state switch
+    {
+        SelectableState.Highlighted => Highlighted,
+        SelectableState.Pressed => Pressed,
+        SelectableState.Disabled => Disabled,
+        _ => Normal,
+    };
+}

@@ -1,0 +1,154 @@
+using System.Text.Json;
+using Bridgefall.Desktop.Host;
+using Bridgefall.Platform.Input;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Desktop.Tests.Headless;
+
+public sealed class HeadlessRunnerTests : IDisposable
+{
+    private static readonly string DataDir = Path.Combine(Path.GetTempPath(), $"bridgefall-runner-tests-{Environment.ProcessId}");
+
+    // Every run keeps its store and log in a scratch folder, never in the user's data folder.
+    private static CommandLineOptions Options(params string[] args)
+    {
+        Assert.True(CommandLineOptions.TryParse([.. args, "--data-dir", DataDir], out var options, out var error), error);
+        return options;
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(DataDir))
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Report_of_the_demo_scene_has_exactly_the_documented_fields()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"bridgefall-report-{Guid.NewGuid():N}.json");
+        try
+        {
+            var code = HeadlessRunner.Run(Options("--headless", "--scene", "RuntimeDemo", "--frames", "240", "--seed", "5", "--report", path));
+            Assert.Equal(0, code);
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var root = doc.RootElement;
+            Assert.Equal(
+                ["scene", "frames", "simulatedSeconds", "wallSeconds", "exceptions", "frameMs", "allocatedBytes", "objects", "stats"],
+                root.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(["p50", "p95", "p99", "max"], root.GetProperty("frameMs").EnumerateObject().Select(p => p.Name));
+            Assert.Equal("RuntimeDemo", root.GetProperty("scene").GetString());
+            Assert.Equal(240, root.GetProperty("frames").GetInt64());
+            Assert.Equal(8.0, root.GetProperty("simulatedSeconds").GetDouble(), 3);
+            Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+            Assert.True(root.GetProperty("objects").GetInt32() > 4, "the demo scene should hold its fixtures and some orbs");
+            Assert.True(root.GetProperty("stats").GetProperty("demo.orbsSpawned").GetDouble() > 10, "the demo spawned nothing");
+            var ms = root.GetProperty("frameMs");
+            Assert.True(ms.GetProperty("p50").GetDouble() <= ms.GetProperty("p95").GetDouble());
+            Assert.True(ms.GetProperty("p99").GetDouble() <= ms.GetProperty("max").GetDouble());
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void Same_seed_gives_the_same_run()
+    {
+        var a = HeadlessRunner.Execute(Options("--headless", "--scene", "RuntimeDemo", "--frames", "150", "--seed", "9"))!;
+        var b = HeadlessRunner.Execute(Options("--headless", "--scene", "RuntimeDemo", "--frames", "150", "--seed", "9"))!;
+        Assert.Equal(a.Objects, b.Objects);
+        Assert.Equal(a.Stats, b.Stats);
+    }
+
+    [Theory]
+    [InlineData("--dt", "0.05", 100, 5.0)]
+    [InlineData("--dt", "0.5", 10, 1.0)]
+    [InlineData("--frames", "0", 0, 0.0)]
+    public void Fixed_delta_drives_the_simulated_clock(string option, string value, int frames, double expectedSeconds)
+    {
+        string[] args = option == "--frames"
+            ? ["--headless", "--scene", "RuntimeDemo", "--frames", value]
+            : ["--headless", "--scene", "RuntimeDemo", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), option, value];
+        var report = HeadlessRunner.Execute(Options(args))!;
+        Assert.Equal(frames, report.Frames);
+        Assert.Equal(expectedSeconds, report.SimulatedSeconds, 3);
+    }
+
+    [Fact]
+    public void Unknown_scene_fails_cleanly_without_a_crash()
+    {
+        Assert.Null(HeadlessRunner.Execute(Options("--headless", "--scene", "NoSuchScene", "--frames", "3")));
+        Assert.Equal(3, HeadlessRunner.Run(Options("--headless", "--scene", "NoSuchScene", "--frames", "3")));
+    }
+
+    [Fact]
+    public void Autoplay_runs_the_scene_driver_at_the_top_of_every_frame()
+    {
+        var driver = new CountingDriver();
+        AutoplayRegistry.Register("RuntimeDemo", _ => driver);
+        try
+        {
+            var report = HeadlessRunner.Execute(Options("--headless", "--scene", "RuntimeDemo", "--frames", "20", "--autoplay"))!;
+            Assert.Equal(20, driver.Calls);
+            Assert.Equal(20, driver.SawFrame);
+            Assert.Equal(0, report.Exceptions);
+
+            driver.Calls = 0;
+            HeadlessRunner.Execute(Options("--headless", "--scene", "RuntimeDemo", "--frames", "20"));
+            Assert.Equal(0, driver.Calls);
+        }
+        finally
+        {
+            AutoplayRegistry.Unregister("RuntimeDemo");
+        }
+    }
+
+    public static TheoryData<string[], bool> CommandLines => new()
+    {
+        { ["--headless", "--scene", "RuntimeDemo", "--frames", "10", "--seed", "42", "--dt", "0.02", "--autoplay", "--data-dir", "/tmp/x", "--report", "r.json"], true },
+        { [], true },
+        { ["--frames"], false },
+        { ["--frames", "-1"], false },
+        { ["--frames", "ten"], false },
+        { ["--seed", "-3"], false },
+        { ["--seed", "99999999999999999999999"], false },
+        { ["--dt", "0"], false },
+        { ["--dt", "NaN"], false },
+        { ["--dt", "2"], false },
+        { ["--bogus"], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CommandLines))]
+    public void Command_line_accepts_good_options_and_rejects_bad_ones_with_a_message(string[] args, bool valid)
+    {
+        var ok = CommandLineOptions.TryParse(args, out var options, out var error);
+        Assert.Equal(valid, ok);
+        Assert.Equal(valid, error is null);
+        if (valid && args.Length > 0)
+        {
+            Assert.Equal(("RuntimeDemo", 10, 42UL, 0.02f, true, "/tmp/x", "r.json"), (options.Scene, options.Frames, options.Seed, options.FixedDelta, options.Autoplay, options.DataDir, options.ReportPath));
+        }
+        else if (valid)
+        {
+            Assert.Equal((1f / 30f, 1UL, false), (options.FixedDelta, options.Seed, options.Headless));
+        }
+    }
+
+    private sealed class CountingDriver : IAutoplayDriver
+    {
+        public int Calls { get; set; }
+
+        public long SawFrame { get; private set; }
+
+        public void Drive(GameRuntime runtime)
+        {
+            Calls++;
+            SawFrame = runtime.Time.FrameCount;
+            runtime.Input.SetKey(Key.W, Calls % 2 == 0);
+        }
+    }
+}
