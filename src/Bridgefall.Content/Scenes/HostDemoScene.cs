@@ -36,7 +36,7 @@ public sealed class HostDemoScene : ISceneDefinition
         var settings = RenderSettings.For(runtime);
         settings.RenderScale = 240;
         settings.TargetFrameRate = 30;
-        settings.BackgroundColor = new Vector4(0.09f, 0.07f, 0.14f, 1f);
+        settings.BackgroundColor = new Vector4(0.13f, 0.11f, 0.2f, 1f);
 
         var cam = runtime.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;

@@ -30,6 +30,7 @@ public sealed class NavigationWorld : IFrameSystem
     private GridPathfinder? pathfinder;
     private bool fullRebuild;
     private int plansThisFrame;
+    private long movesCheckedAtFrame = -1;
 
     private NavigationWorld(GameRuntime runtime)
     {
@@ -116,13 +117,20 @@ public sealed class NavigationWorld : IFrameSystem
         }
 
         fullRebuild = true;
+        movesCheckedAtFrame = -1;
         ApplyChanges();
     }
 
     /// <summary>Applies pending changes now (the frame does it before agents move).</summary>
     public void ApplyChanges()
     {
-        DetectMoves();
+        // Moves are looked for once a frame; enables, disables and marked areas apply at once.
+        if (movesCheckedAtFrame != runtime.Time.FrameCount)
+        {
+            movesCheckedAtFrame = runtime.Time.FrameCount;
+            DetectMoves();
+        }
+
         if (fullRebuild || (grid is null && walkables.Count > 0))
         {
             BuildAll();
