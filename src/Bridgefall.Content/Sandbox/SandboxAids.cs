@@ -46,7 +46,7 @@ public sealed class SandboxAids : Component, IStart, IUpdate
         TrackIsland();
 
         var ads = RockManager.rockManager?.Gao;
-        if (ads is { isOffering: true })
+        if (ads?.CanleBu?.SceneObject.ActiveSelf == true)
         {
             if (input.GetKeyDown(Key.Enter))
             {

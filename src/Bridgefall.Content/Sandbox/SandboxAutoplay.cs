@@ -48,7 +48,7 @@ public sealed class SandboxAutoplay : IAutoplayDriver
     private void AnswerPause(GameRuntime runtime)
     {
         var ads = RockManager.rockManager?.Gao;
-        if (ads is { isOffering: true })
+        if (ads?.CanleBu?.SceneObject.ActiveSelf == true)
         {
             if (ads.nowNumberOf > 0)
             {

@@ -22,7 +22,7 @@ public sealed class SandboxPanels : Component, IUpdate
     public void Update()
     {
         var ads = RockManager.rockManager?.Gao;
-        var offering = ads is { isOffering: true };
+        var offering = ads?.CanleBu?.SceneObject.ActiveSelf == true;
         RevivalPanel?.SetActive(offering);
         if (offering && RevivalText is not null)
         {
