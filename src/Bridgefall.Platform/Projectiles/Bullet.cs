@@ -58,7 +58,7 @@ public readonly struct Bullet : IEquatable<Bullet>
     }
 
     /// <summary>Seconds since the bullet was fired.</summary>
-    public float Age => World.Store.Age[Index];
+    public float Age => World.Store.Lifetime[Index] - World.Store.Remaining[Index];
 
     public float Lifetime => World.Store.Lifetime[Index];
 

@@ -339,7 +339,7 @@ public sealed class BulletWorld : IFrameSystem
             Store.Acceleration[i] = settings.Acceleration;
             Store.TurnRate[i] = settings.AngularVelocity * Core.MathX.Deg2Rad;
             Store.HomingRate[i] = settings.HomingTurnRate * Core.MathX.Deg2Rad;
-            Store.Age[i] = flown;
+            Store.Remaining[i] = settings.Lifetime - flown;
             Store.Lifetime[i] = settings.Lifetime;
             Store.Size[i] = settings.Size;
             Store.Radius[i] = settings.HitRadius;
@@ -517,8 +517,7 @@ public sealed class BulletWorld : IFrameSystem
         ref var pos = ref MemoryMarshal.GetArrayDataReference(s.Position);
         ref var dir = ref MemoryMarshal.GetArrayDataReference(s.Direction);
         ref var speed = ref MemoryMarshal.GetArrayDataReference(s.Speed);
-        ref var age = ref MemoryMarshal.GetArrayDataReference(s.Age);
-        ref var life = ref MemoryMarshal.GetArrayDataReference(s.Lifetime);
+        ref var remaining = ref MemoryMarshal.GetArrayDataReference(s.Remaining);
         ref var flags = ref MemoryMarshal.GetArrayDataReference(s.Flags);
         ref var cells = ref MemoryMarshal.GetArrayDataReference(s.Cell);
         ref var tags = ref MemoryMarshal.GetArrayDataReference(s.Tags);
@@ -530,7 +529,6 @@ public sealed class BulletWorld : IFrameSystem
             {
                 if ((f & BulletFlags.Dead) != 0)
                 {
-                    Unsafe.Add(ref cells, i) = -1;
                     continue;
                 }
 
@@ -555,12 +553,11 @@ public sealed class BulletWorld : IFrameSystem
             p += Unsafe.Add(ref dir, i) * (Unsafe.Add(ref speed, i) * dt);
 
             // Flies its last step in full, so it dies where its lifetime ends.
-            ref var a = ref Unsafe.Add(ref age, i);
-            a += dt;
-            if (a >= Unsafe.Add(ref life, i))
+            ref var left = ref Unsafe.Add(ref remaining, i);
+            left -= dt;
+            if (left <= 0f)
             {
                 MarkDead(i, BulletDeathReason.Lifetime);
-                Unsafe.Add(ref cells, i) = -1;
                 continue;
             }
 
@@ -568,26 +565,20 @@ public sealed class BulletWorld : IFrameSystem
             if (q.X < b.Min.X || q.X > b.Max.X || q.Z < b.Min.Z || q.Z > b.Max.Z || q.Y < b.Min.Y || q.Y > b.Max.Y)
             {
                 MarkDead(i, BulletDeathReason.OutOfBounds);
-                Unsafe.Add(ref cells, i) = -1;
                 continue;
             }
 
-            // Only bullets that some receiver listens to, in a cell some receiver overlaps, are sorted.
-            var key = -1;
+            // Only bullets that some receiver listens to, in a cell some receiver overlaps, are sorted; the cell
+            // key is kept for those alone.
             if ((Unsafe.Add(ref tags, i) & listened) != 0)
             {
-                key = BulletGrid.Key(BulletGrid.Coord(q.X, b.Min.X, inv), BulletGrid.Coord(q.Z, b.Min.Z, inv));
+                var key = BulletGrid.Key(BulletGrid.Coord(q.X, b.Min.X, inv), BulletGrid.Coord(q.Z, b.Min.Z, inv));
                 if (grid.IsCovered(key))
                 {
+                    Unsafe.Add(ref cells, i) = key;
                     candidates[candidateCount++] = i;
                 }
-                else
-                {
-                    key = -1;
-                }
             }
-
-            Unsafe.Add(ref cells, i) = key;
 
             if ((f & BulletFlags.HasBehaviour) != 0)
             {
