@@ -29,6 +29,12 @@ public sealed class BulletReceiver : Component, IOnEnable, IOnDisable
     /// <summary>The collision tags this receiver reacts to (every tag by default); may be swapped at any time.</summary>
     public uint CollisionMask { get; set; } = uint.MaxValue;
 
+    /// <summary>
+    /// Whether bullets that die on hit die on this receiver (the default). Clear it for a receiver whose handler
+    /// decides per bullet, for example with <see cref="Bullet.Kill(Vector3)"/>; each touch then reports once.
+    /// </summary>
+    public bool KillsBulletsOnHit { get; set; } = true;
+
     /// <summary>The game method called for each hit (a bullet that survives hits calls it once per touch).</summary>
     public Action<BulletHit>? OnBulletHit { get; set; }
 

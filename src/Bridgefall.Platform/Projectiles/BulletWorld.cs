@@ -732,6 +732,7 @@ public sealed class BulletWorld : IFrameSystem
             }
 
             var mask = receiver.CollisionMask;
+            var kills = receiver.KillsBulletsOnHit;
             for (var cz = receiver.CellMin.Z; cz <= receiver.CellMax.Z; cz++)
             {
                 for (var cx = receiver.CellMin.X; cx <= receiver.CellMax.X; cx++)
@@ -748,7 +749,7 @@ public sealed class BulletWorld : IFrameSystem
 
                         if (receiver.TryHit(pos[i], radius[i], out var point))
                         {
-                            if ((flags[i] & BulletFlags.DieOnHit) != 0)
+                            if ((flags[i] & BulletFlags.DieOnHit) != 0 && kills)
                             {
                                 // Claimed by this receiver: a bullet that dies on hit strikes one receiver only.
                                 MarkDead(i, BulletDeathReason.Hit);

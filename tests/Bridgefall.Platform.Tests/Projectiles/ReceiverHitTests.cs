@@ -168,6 +168,31 @@ public sealed class ReceiverHitTests
         Assert.Equal(0, BulletWorld.For(host.Runtime).Count);
     }
 
+    [Theory]
+    [InlineData(false, 1, 1)] // the handler lets it fly on: one report for the whole touch
+    [InlineData(true, 1, 0)]  // the handler kills it at the hit point
+    public void A_receiver_that_does_not_kill_leaves_the_bullets_fate_to_its_handler(bool handlerKills, int reports, int left)
+    {
+        var host = new HeadlessHost(frameDelta: 0.02f);
+        var count = 0;
+        var sphere = Receiver(host, new Vector3(0f, 0f, 3f), radius: 1f);
+        sphere.KillsBulletsOnHit = false;
+        sphere.Bind((bullet, point) =>
+        {
+            count++;
+            if (handlerKills)
+            {
+                bullet.Kill(point);
+            }
+        });
+        Emitter(host, Profile(speed: 10f)); // dies on hit by default
+
+        host.StepSeconds(0.6f);
+
+        Assert.Equal(reports, count);
+        Assert.Equal(left, BulletWorld.For(host.Runtime).Count);
+    }
+
     [Fact]
     public void Hidden_receivers_are_not_hit_and_a_throwing_handler_is_reported_without_stopping_the_step()
     {
