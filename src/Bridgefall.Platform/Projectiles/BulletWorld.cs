@@ -35,6 +35,7 @@ public sealed class BulletWorld : IFrameSystem
     private int[] candidates = new int[64];
     private int candidateCount;
     private float maxHitRadius;
+    private float maxSpeed;
     private int[] behaviourBullets = new int[16];
     private int[] emitterLive = new int[16];
     private Vector3[] emitterTarget = new Vector3[16];
@@ -291,6 +292,9 @@ public sealed class BulletWorld : IFrameSystem
 
     internal EmitterProfile ProfileAt(int slot) => profiles[slot];
 
+    /// <summary>Keeps the fastest speed seen, which sets how far back along its path a bullet is tested.</summary>
+    internal void NoteSpeed(float speed) => maxSpeed = MathF.Max(maxSpeed, speed);
+
     internal PatternRunner RentRunner(EmitterProfile profile, bool isSubEmitter, int emitterSlot)
     {
         var r = runnerPool.Count > 0 ? runnerPool.Pop() : new PatternRunner();
@@ -344,6 +348,7 @@ public sealed class BulletWorld : IFrameSystem
             Store.Size[i] = settings.Size;
             Store.Radius[i] = settings.HitRadius;
             maxHitRadius = MathF.Max(maxHitRadius, settings.HitRadius);
+            maxSpeed = MathF.Max(maxSpeed, settings.Speed);
             Store.Color[i] = settings.Color;
             Store.Look[i] = settings.Look;
             Store.Tags[i] = settings.CollisionTags;
@@ -594,7 +599,9 @@ public sealed class BulletWorld : IFrameSystem
         var s = Store;
         if ((f & BulletFlags.Accelerating) != 0)
         {
-            s.Speed[i] = MathF.Max(0f, s.Speed[i] + (s.Acceleration[i] * dt));
+            var v = MathF.Max(0f, s.Speed[i] + (s.Acceleration[i] * dt));
+            s.Speed[i] = v;
+            maxSpeed = MathF.Max(maxSpeed, v);
         }
 
         var turn = 0f;
@@ -673,7 +680,8 @@ public sealed class BulletWorld : IFrameSystem
         var listened = 0u;
         var b = Bounds;
         var inv = 1f / cellSize;
-        var reach = new Vector3(maxHitRadius);
+        // A bullet is sorted by where it ends the step; reach back over the path it may have flown to get there.
+        var reach = new Vector3(maxHitRadius + (maxSpeed * stepDelta));
         for (var r = 0; r < receivers.Count; r++)
         {
             var receiver = receivers[r];
@@ -720,6 +728,8 @@ public sealed class BulletWorld : IFrameSystem
         var tags = Store.Tags;
         var flags = Store.Flags;
         var pos = Store.Position;
+        var dir = Store.Direction;
+        var speed = Store.Speed;
         var radius = Store.Radius;
 
         // Receivers are visited in the order they were listed, against the poses taken before the move.
@@ -747,7 +757,8 @@ public sealed class BulletWorld : IFrameSystem
                             continue;
                         }
 
-                        if (receiver.TryHit(pos[i], radius[i], out var point))
+                        var to = pos[i];
+                        if (receiver.TryHitAlong(to - (dir[i] * (speed[i] * stepDelta)), to, radius[i], out var point))
                         {
                             if ((flags[i] & BulletFlags.DieOnHit) != 0 && kills)
                             {

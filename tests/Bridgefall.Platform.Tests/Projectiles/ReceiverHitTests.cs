@@ -116,6 +116,26 @@ public sealed class ReceiverHitTests
         Assert.NotEmpty(hits);
     }
 
+    [Theory]
+    [InlineData(30f, HitboxShape.Sphere)]
+    [InlineData(60f, HitboxShape.Sphere)]
+    [InlineData(60f, HitboxShape.Box)]
+    public void A_fast_bullet_at_a_low_frame_rate_does_not_pass_through_a_small_hitbox(float speed, HitboxShape shape)
+    {
+        var host = new HeadlessHost(frameDelta: 0.1f); // 3 to 6 units a frame against a 0.4 unit hitbox
+        var hits = new List<BulletHit>();
+        var receiver = Receiver(host, new Vector3(0f, 0f, 10f), radius: 0.2f, hits: hits);
+        receiver.Shape = shape;
+        receiver.BoxSize = new Vector3(0.4f);
+        Emitter(host, Profile(speed: speed));
+
+        host.StepSeconds(1f);
+
+        var hit = Assert.Single(hits);
+        Assert.Equal(9.8f, hit.Point.Z, 2); // where it first touched, on the near face
+        Assert.Equal(0, BulletWorld.For(host.Runtime).Count);
+    }
+
     [Fact]
     public void A_bullet_that_survives_hits_reports_one_hit_per_touch()
     {
