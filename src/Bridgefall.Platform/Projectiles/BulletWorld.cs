@@ -731,6 +731,8 @@ public sealed class BulletWorld : IFrameSystem
         var dir = Store.Direction;
         var speed = Store.Speed;
         var radius = Store.Radius;
+        var lifetime = Store.Lifetime;
+        var remaining = Store.Remaining;
 
         // Receivers are visited in the order they were listed, against the poses taken before the move.
         for (var r = 0; r < receivers.Count; r++)
@@ -757,8 +759,10 @@ public sealed class BulletWorld : IFrameSystem
                             continue;
                         }
 
+                        // The path of this step, or since birth for a bullet fired in this step.
                         var to = pos[i];
-                        if (receiver.TryHitAlong(to - (dir[i] * (speed[i] * stepDelta)), to, radius[i], out var point))
+                        var flight = MathF.Max(0f, MathF.Min(stepDelta, lifetime[i] - remaining[i]));
+                        if (receiver.TryHitAlong(to - (dir[i] * (speed[i] * flight)), to, radius[i], out var point))
                         {
                             if ((flags[i] & BulletFlags.DieOnHit) != 0 && kills)
                             {

@@ -137,6 +137,21 @@ public sealed class ReceiverHitTests
     }
 
     [Fact]
+    public void A_bullet_fired_inside_a_frame_is_not_tested_behind_its_muzzle()
+    {
+        var host = new HeadlessHost(frameDelta: 0.1f);
+        var hits = new List<BulletHit>();
+        Receiver(host, new Vector3(0f, 0f, -0.4f), radius: 0.2f, hits: hits); // just behind the emitter
+        var profile = Profile(speed: 10f);
+        profile.Shot.StartDelay = 0.05f; // due in the middle of the first frame
+        Emitter(host, profile);
+
+        host.Step(3);
+
+        Assert.Empty(hits);
+    }
+
+    [Fact]
     public void A_bullet_that_survives_hits_reports_one_hit_per_touch()
     {
         var host = new HeadlessHost(frameDelta: 0.02f);
