@@ -180,7 +180,11 @@ public sealed class CastTests
             s.World.OverlapBox(new Vector3(6, 0, 10), Vector3.One, overlaps, Quaternion.Identity);
         }
 
-        RunAll();
+        for (var i = 0; i < 20; i++)
+        {
+            RunAll();
+        }
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {
