@@ -1,5 +1,10 @@
 using System.Numerics;
+using Bridgefall.Content.BulletDemo;
 using Bridgefall.Content.HostDemo;
+using Bridgefall.Platform.Core;
+using Bridgefall.Platform.Effects;
+using Bridgefall.Platform.Lines;
+using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
@@ -7,11 +12,15 @@ namespace Bridgefall.Content.Scenes;
 
 /// <summary>
 /// What the desktop host can draw: lit, outlined voxel objects on a tiled floor, a posed model, a faded wall, pixel
-/// sparks, a few thousand glowing bullets, an easing fill bar and labels in English and Chinese.
+/// sparks, a few thousand glowing bullets (a field of them and a real emitter's spiral), a glowing beam, an easing
+/// fill bar, buttons, a slider and labels in English and Chinese.
 /// </summary>
 public sealed class HostDemoScene : ISceneDefinition
 {
     public const string SceneName = "HostDemo";
+
+    /// <summary>The object of the real bullet emitter (benchmarks switch it off to count bullets exactly).</summary>
+    public const string EmitterName = "Spiral gun";
 
     /// <summary>Reference-pixel rectangles of the two large labels (window tests look there).</summary>
     public static readonly Vector4 EnglishLabelRect = new(24, 20, 560, 32);
@@ -36,7 +45,7 @@ public sealed class HostDemoScene : ISceneDefinition
         var settings = RenderSettings.For(runtime);
         settings.RenderScale = 240;
         settings.TargetFrameRate = 30;
-        settings.BackgroundColor = new Vector4(0.09f, 0.07f, 0.14f, 1f);
+        settings.BackgroundColor = new Vector4(0.13f, 0.11f, 0.2f, 1f);
 
         var cam = runtime.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;
@@ -79,9 +88,38 @@ public sealed class HostDemoScene : ISceneDefinition
         turret.AddComponent<HostDemoBullets>();
 
         var sparks = runtime.CreateObject("Sparks");
-        sparks.Transform.Position = new Vector3(-2.5f, 1.2f, -2f);
-        sparks.AddComponent<SpriteBatch>();
-        sparks.AddComponent<HostDemoSparks>();
+        sparks.Transform.Position = new Vector3(-2.5f, 1.3f, -2f);
+        var effect = sparks.AddComponent<ParticleEffect>();
+        effect.EmissionRate = 90f;
+        effect.MaxParticles = 300;
+        effect.StartLifetime = new ValueRange(0.8f, 1.4f);
+        effect.StartSpeed = new ValueRange(3.5f, 6f);
+        effect.StartSize = new ValueRange(0.08f, 0.16f);
+        effect.StartColor = new Vector4(1f, 0.95f, 0.6f, 1f);
+        effect.ColorOverLifetime = ColorGradient.Between(new Vector4(1f, 0.95f, 0.6f, 1f), new Vector4(0.9f, 0.25f, 0.1f, 0.2f));
+        effect.GravityModifier = 1f;
+        effect.Shape = ParticleShape.Cone;
+        effect.ConeAngle = 20f;
+        effect.Transform.EulerAngles = new Vector3(-90, 0, 0);
+        effect.SimulationSpace = SimulationSpace.World;
+
+        BulletWorld.For(runtime).Bounds = BulletBounds.FromCenter(Vector3.Zero, new Vector3(40f, 10f, 40f));
+        var gun = runtime.CreateObject(EmitterName);
+        gun.Transform.Position = new Vector3(5.5f, 0.6f, -1.5f);
+        gun.Transform.Rotation = MathX.Yaw(-60f);
+        var emitter = gun.AddComponent<BulletEmitter>();
+        emitter.Profile = BulletDemoPatterns.Spiral();
+        emitter.PlayOnEnable = true;
+
+        var beam = runtime.CreateObject("Beam").AddComponent<VolumetricLine>();
+        beam.UseWorldSpace = true;
+        beam.SetPoints(new Vector3(-6.5f, 2.6f, -3f), new Vector3(6.5f, 2.6f, -3f));
+        beam.Color = new Vector4(0.3f, 0.8f, 1f, 0.8f);
+        beam.Width = 0.12f;
+        beam.GlowFactor = 2f;
+        yield return 0.8f;
+
+        HostDemoUi.Build(runtime, sparks);
 
         Label(runtime, EnglishLabel, new Vector2(EnglishLabelRect.X, EnglishLabelRect.Y), 32, new Vector4(1f, 0.86f, 0.35f, 1f));
         Label(runtime, ChineseLabel, new Vector2(ChineseLabelRect.X, ChineseLabelRect.Y), 32, new Vector4(0.55f, 1f, 0.85f, 1f));

@@ -49,7 +49,7 @@ public static class PlayerHudTemplate
         canvas.MatchWidthOrHeight = 1f;
         RectTransform.Of(root).Stretch();
         var manager = root.AddComponent<RockManager>();
-        manager.mainCanva = root;
+        manager.mainCanva = canvas;
         manager.Gao = root.AddComponent<RewardedAds>();
         root.AddComponent<DesktopControls>();
 

@@ -1,4 +1,6 @@
+using Bridgefall.Platform.Audio;
 using Bridgefall.Platform.Diagnostics;
+using Bridgefall.Platform.Scene;
 using Raylib_cs;
 
 namespace Bridgefall.Desktop.Audio;
@@ -9,9 +11,22 @@ namespace Bridgefall.Desktop.Audio;
 /// </summary>
 internal sealed class AudioDevice : IDisposable
 {
+    private RaylibAudioBackend? backend;
+
     private AudioDevice(bool ready) => IsReady = ready;
 
     public bool IsReady { get; }
+
+    /// <summary>Makes the runtime's audio play on the device; without one the audio model's silent backend stays.</summary>
+    public void Attach(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (IsReady)
+        {
+            backend ??= new RaylibAudioBackend();
+            AudioSystem.For(runtime).Backend = backend;
+        }
+    }
 
     public static AudioDevice Open(GameLog log)
     {
@@ -30,6 +45,7 @@ internal sealed class AudioDevice : IDisposable
     {
         if (IsReady)
         {
+            backend?.Dispose();
             Raylib.CloseAudioDevice();
         }
     }

@@ -4,6 +4,8 @@ using Bridgefall.Desktop.Rendering;
 using Bridgefall.Desktop.Text;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.Storage;
+using Bridgefall.Platform.UI;
 using Raylib_cs;
 
 namespace Bridgefall.Desktop.Host;
@@ -32,9 +34,13 @@ internal sealed class WindowSession : IDisposable
         Runtime = runtime;
         this.screenshotFolder = screenshotFolder;
         audio = AudioDevice.Open(runtime.Log);
+        audio.Attach(runtime);
         font = GameFont.Load(runtime.Log.Warning);
+        var layout = new TextLayout(font);
+        runtime.SetService<ITextMeasurer>(new FontTextMeasurer(layout));
+        UIService.Get(runtime).Projection = ProjectThroughMainCamera;
         renderer = new PixelRenderer();
-        overlay = new OverlayRenderer(font);
+        overlay = new OverlayRenderer(layout);
         RenderSettings.For(runtime);
     }
 
@@ -76,7 +82,7 @@ internal sealed class WindowSession : IDisposable
         try
         {
             var runtime = GameBootstrap.Create(options);
-            var folder = options.DataDir is { Length: > 0 } dir ? Path.Combine(dir, "screenshots") : "screenshots";
+            var folder = Path.Combine(DataFolder.ResolvePath(options.DataDir, Environment.GetEnvironmentVariable), "screenshots");
             return new WindowSession(runtime, folder);
         }
         catch (InvalidOperationException ex)
@@ -104,7 +110,7 @@ internal sealed class WindowSession : IDisposable
         var h = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
         renderer.Draw(Runtime, w, h);
-        overlay.Draw(Runtime, w, h);
+        overlay.Draw(Runtime, h);
         Rlgl.DrawRenderBatchActive();
         if (capturePath is not null)
         {
@@ -136,6 +142,7 @@ internal sealed class WindowSession : IDisposable
         renderer.Dispose();
         font.Dispose();
         audio.Dispose();
+        GameBootstrap.Shutdown(Runtime);
         Raylib.CloseWindow();
     }
 
@@ -164,6 +171,20 @@ internal sealed class WindowSession : IDisposable
         }
 
         return ok;
+    }
+
+    private bool ProjectThroughMainCamera(System.Numerics.Vector3 world, out System.Numerics.Vector2 screen)
+    {
+        var camera = Camera.Main(Runtime);
+        if (camera is null)
+        {
+            screen = default;
+            return false;
+        }
+
+        var p = camera.WorldToScreenPoint(world);
+        screen = new System.Numerics.Vector2(p.X, p.Y);
+        return p.Z > camera.NearClip;
     }
 
     private void ApplyFrameRate()

@@ -8,59 +8,34 @@ using Material = Bridgefall.Platform.Rendering.Material;
 namespace Bridgefall.Desktop.Rendering;
 
 /// <summary>
-/// Draws screen-space panels and text over the upscaled picture at window resolution. Reference pixels (1280x720)
-/// map to the window by its height; glyphs scale by whole factors of the font's 16-pixel grid so they stay crisp.
+/// Draws over the upscaled picture at window resolution: screen panels and text overlays of the render model
+/// (reference pixels of 1280x720 mapped by the window's height), then the UI widgets' draw list. Glyphs scale by
+/// whole factors of the font's 16-pixel grid so they stay crisp.
 /// </summary>
 internal sealed class OverlayRenderer : IDisposable
 {
-    private static readonly string[] BarFloats =
-    [
-        "_Amount", "_Rotation", "_BorderNoiseScale", "_BorderDistortionAmount", "_InsideNoiseScale", "_InsideNoiseIntensity",
-        "_InsideNoiseRoundFactor", "_MovingAmount", "_DissolveTransition", "_DissolveAmount",
-    ];
-
-    private readonly GameFont font;
-    private readonly Shader barShader;
-    private readonly int[] barFloatLocs;
-    private readonly int barColor;
-    private readonly int barBackground;
-    private readonly int barPixelSize;
-    private readonly int barRatio;
-    private readonly int barTime;
-    private readonly Texture2D white;
+    private readonly TextLayout text;
+    private readonly BarShader bar = new();
+    private readonly UiRenderer ui;
     private readonly List<ScreenPanel> panelOrder = [];
     private readonly Comparison<ScreenPanel> byOrder = static (a, b) => a.Order.CompareTo(b.Order);
 
-    public OverlayRenderer(GameFont font)
+    public OverlayRenderer(TextLayout text)
     {
-        this.font = font;
-        barShader = Raylib.LoadShaderFromMemory(null, ShaderSources.BarFragment);
-        if (barShader.Id == Rlgl.GetShaderIdDefault())
-        {
-            throw new InvalidOperationException("the fill bar shader did not compile");
-        }
-
-        barFloatLocs = [.. BarFloats.Select(n => Raylib.GetShaderLocation(barShader, n))];
-        barColor = Raylib.GetShaderLocation(barShader, "_Color");
-        barBackground = Raylib.GetShaderLocation(barShader, "_BackgroundColor");
-        barPixelSize = Raylib.GetShaderLocation(barShader, "_PixelSize");
-        barRatio = Raylib.GetShaderLocation(barShader, "_Ratio");
-        barTime = Raylib.GetShaderLocation(barShader, "time");
-        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        this.text = text;
+        ui = new UiRenderer(text, bar);
     }
 
-    public GameFont Font => font;
+    public UiRenderer Ui => ui;
 
     /// <summary>Window pixels per reference pixel.</summary>
     public static float UiScale(int windowHeight) => Math.Max(0.25f, windowHeight / 720f);
 
     /// <summary>Whole glyph scale for a reference font size.</summary>
-    public static int GlyphScale(int fontSize, int windowHeight) =>
-        Math.Max(1, (int)MathF.Round(fontSize * UiScale(windowHeight) / GameFont.GridSize));
+    public static int GlyphScale(int fontSize, int windowHeight) => TextLayout.ScaleFor(fontSize * UiScale(windowHeight));
 
-    public void Draw(GameRuntime runtime, int windowWidth, int windowHeight)
+    public void Draw(GameRuntime runtime, int windowHeight)
     {
-        _ = windowWidth;
         var world = RenderWorld.For(runtime);
         var scale = UiScale(windowHeight);
         panelOrder.Clear();
@@ -75,7 +50,15 @@ internal sealed class OverlayRenderer : IDisposable
         panelOrder.Sort(byOrder);
         foreach (var p in panelOrder)
         {
-            DrawPanel(p, scale, runtime.Time.UnscaledNow);
+            var rect = new Rectangle(MathF.Round(p.Position.X * scale), MathF.Round(p.Position.Y * scale), MathF.Round(p.Size.X * scale), MathF.Round(p.Size.Y * scale));
+            if (p.Material.ShaderName == Material.BarShader)
+            {
+                bar.Draw(rect, p.Material, runtime.Time.UnscaledNow);
+            }
+            else
+            {
+                Raylib.DrawRectangleRec(rect, RenderSpace.Color(p.Material.BaseColor));
+            }
         }
 
         foreach (var t in world.Texts)
@@ -85,48 +68,22 @@ internal sealed class OverlayRenderer : IDisposable
                 DrawText(t.Text, t.Position * scale, GlyphScale(t.FontSize, windowHeight), t.Color, t.AlignX, t.Shadow);
             }
         }
+
+        ui.Draw(runtime);
     }
 
-    /// <summary>Draws text with its top-left (or aligned) point at a window position, in whole glyph scales.</summary>
-    public void DrawText(string text, Vector2 windowPos, int glyphScale, Vector4 color, float alignX = 0f, bool shadow = true)
+    /// <summary>Draws one line of text with its top-left (or aligned) point at a window position.</summary>
+    public void DrawText(string s, Vector2 windowPos, int glyphScale, Vector4 color, float alignX = 0f, bool shadow = true)
     {
         var size = GameFont.GridSize * glyphScale;
-        var measured = Raylib.MeasureTextEx(font.Font, text, size, 0f);
-        var at = new Vector2(MathF.Round(windowPos.X - (measured.X * alignX)), MathF.Round(windowPos.Y));
+        var at = new Vector2(MathF.Round(windowPos.X - (text.Width(s, glyphScale) * alignX)), MathF.Round(windowPos.Y));
         if (shadow)
         {
-            Raylib.DrawTextEx(font.Font, text, at + new Vector2(glyphScale, glyphScale), size, 0f, new Color(10, 8, 18, (int)(color.W * 220)));
+            Raylib.DrawTextEx(text.Font.Font, s, at + new Vector2(glyphScale, glyphScale), size, 0f, new Color(10, 8, 18, (int)(color.W * 220)));
         }
 
-        Raylib.DrawTextEx(font.Font, text, at, size, 0f, RenderSpace.Color(color));
+        Raylib.DrawTextEx(text.Font.Font, s, at, size, 0f, RenderSpace.Color(color));
     }
 
-    public void Dispose() => Raylib.UnloadShader(barShader);
-
-    private void DrawPanel(ScreenPanel p, float scale, float time)
-    {
-        var rect = new Rectangle(MathF.Round(p.Position.X * scale), MathF.Round(p.Position.Y * scale), MathF.Round(p.Size.X * scale), MathF.Round(p.Size.Y * scale));
-        var m = p.Material;
-        if (m.ShaderName != Material.BarShader)
-        {
-            Raylib.DrawRectangleRec(rect, RenderSpace.Color(m.BaseColor));
-            return;
-        }
-
-        Raylib.BeginShaderMode(barShader);
-        for (var i = 0; i < BarFloats.Length; i++)
-        {
-            Raylib.SetShaderValue(barShader, barFloatLocs[i], m.GetFloat(BarFloats[i]), ShaderUniformDataType.Float);
-        }
-
-        Raylib.SetShaderValue(barShader, barColor, m.GetColor("_Color"), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(barShader, barBackground, m.GetColor("_BackgroundColor"), ShaderUniformDataType.Vec4);
-        var px = m.GetVector("_PixelSize");
-        var ratio = m.GetVector("_Ratio");
-        Raylib.SetShaderValue(barShader, barPixelSize, new Vector2(px.X, px.Y), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(barShader, barRatio, new Vector2(ratio.X, ratio.Y), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(barShader, barTime, time, ShaderUniformDataType.Float);
-        Raylib.DrawTexturePro(white, new Rectangle(0, 0, 1, 1), rect, Vector2.Zero, 0f, Color.White);
-        Raylib.EndShaderMode();
-    }
+    public void Dispose() => bar.Dispose();
 }

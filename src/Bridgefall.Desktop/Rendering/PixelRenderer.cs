@@ -25,7 +25,7 @@ internal sealed class PixelRenderer : IDisposable
     private readonly Shader compositeShader;
     private readonly int spriteCamRight;
     private readonly int spriteCamUp;
-    private readonly int spriteGlow;
+    private readonly int spriteMode;
     private readonly int spriteMvp;
     private readonly int compositeInfo;
     private readonly int compositeDepth;
@@ -35,6 +35,8 @@ internal sealed class PixelRenderer : IDisposable
     private readonly int compositeOutlines;
     private readonly SpriteBuffer glowSprites = new();
     private readonly SpriteBuffer pixelSprites = new();
+    private readonly SpriteBuffer beams = new();
+    private readonly SpriteCollector collector = new();
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> transparent = [];
     private readonly Comparison<DrawItem> farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -52,7 +54,7 @@ internal sealed class PixelRenderer : IDisposable
 
         spriteCamRight = Raylib.GetShaderLocation(spriteShader, "camRight");
         spriteCamUp = Raylib.GetShaderLocation(spriteShader, "camUp");
-        spriteGlow = Raylib.GetShaderLocation(spriteShader, "glow");
+        spriteMode = Raylib.GetShaderLocation(spriteShader, "mode");
         spriteMvp = Raylib.GetShaderLocation(spriteShader, "mvp");
         compositeInfo = Raylib.GetShaderLocation(compositeShader, "infoTexture");
         compositeDepth = Raylib.GetShaderLocation(compositeShader, "depthTexture");
@@ -72,7 +74,10 @@ internal sealed class PixelRenderer : IDisposable
     /// <summary>Draw calls issued for meshes in the last frame (one per mesh or model part).</summary>
     public int MeshDrawCalls { get; private set; }
 
+    /// <summary>Sprites (bullets, particles, batch points) and beam segments drawn in the last frame.</summary>
     public int SpriteCount { get; private set; }
+
+    public SpriteCollector Sprites => collector;
 
     public int UploadedMeshes => meshes.Count;
 
@@ -124,7 +129,7 @@ internal sealed class PixelRenderer : IDisposable
         Rlgl.ActiveDrawBuffers(1);
         Rlgl.DisableDepthMask();
         DrawShadowBlobs(world);
-        DrawSprites(world, camera);
+        DrawSprites(runtime, world, camera);
         transparent.Sort(farToNear);
         foreach (var item in transparent)
         {
@@ -149,6 +154,7 @@ internal sealed class PixelRenderer : IDisposable
         meshes.Dispose();
         glowSprites.Dispose();
         pixelSprites.Dispose();
+        beams.Dispose();
         toon.Dispose();
         Raylib.UnloadShader(spriteShader);
         Raylib.UnloadShader(compositeShader);
@@ -273,29 +279,10 @@ internal sealed class PixelRenderer : IDisposable
         }
     }
 
-    private void DrawSprites(RenderWorld world, PlatformCamera camera)
+    private void DrawSprites(GameRuntime runtime, RenderWorld world, PlatformCamera camera)
     {
-        glowSprites.Clear();
-        pixelSprites.Clear();
-        foreach (var batch in world.SpriteBatches)
-        {
-            if (!batch.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            var target = batch.Style == SpriteStyle.Glow ? glowSprites : pixelSprites;
-            var scale = batch.Style == SpriteStyle.Glow ? 1f : 0.5f;
-            var positions = batch.Positions;
-            var sizes = batch.Sizes;
-            var colors = batch.Colors;
-            for (var i = 0; i < positions.Length; i++)
-            {
-                target.Add(RenderSpace.Point(positions[i]), sizes[i] * scale, RenderSpace.Color(colors[i]));
-            }
-        }
-
-        SpriteCount = glowSprites.Count + pixelSprites.Count;
+        collector.Collect(runtime, world, camera.Transform.Position, glowSprites, pixelSprites, beams);
+        SpriteCount = glowSprites.Count + pixelSprites.Count + beams.Count;
         if (SpriteCount == 0)
         {
             return;
@@ -307,14 +294,26 @@ internal sealed class PixelRenderer : IDisposable
         Rlgl.SetUniformMatrix(spriteMvp, mvp);
         Raylib.SetShaderValue(spriteShader, spriteCamRight, RenderSpace.Point(camera.Transform.Right), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(spriteShader, spriteCamUp, RenderSpace.Point(camera.Transform.Up), ShaderUniformDataType.Vec3);
-        Rlgl.EnableShader(spriteShader.Id);
-        Raylib.SetShaderValue(spriteShader, spriteGlow, 0f, ShaderUniformDataType.Float);
-        Rlgl.EnableShader(spriteShader.Id);
-        pixelSprites.Draw();
-        Raylib.SetShaderValue(spriteShader, spriteGlow, 1f, ShaderUniformDataType.Float);
-        Rlgl.EnableShader(spriteShader.Id);
-        glowSprites.Draw();
+        DrawBuffer(pixelSprites, 0f);
+        DrawBuffer(glowSprites, 1f);
+
+        // Beams add light; a ball's halo only blends, or a dense volley would wash out to white.
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        DrawBuffer(beams, 2f);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableShader();
+    }
+
+    private void DrawBuffer(SpriteBuffer buffer, float mode)
+    {
+        if (buffer.Count == 0)
+        {
+            return;
+        }
+
+        Raylib.SetShaderValue(spriteShader, spriteMode, mode, ShaderUniformDataType.Float);
+        Rlgl.EnableShader(spriteShader.Id);
+        buffer.Draw();
     }
 
     private void Composite(SceneTargets t, RenderSettings settings)

@@ -68,32 +68,33 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform vec3 camRight;
         uniform vec3 camUp;
-        out vec2 fragCorner;
+        out vec3 fragCorner;
         out vec4 fragColor;
         void main()
         {
             vec3 p = vertexPosition + (camRight * vertexTexCoord.x + camUp * vertexTexCoord.y) * vertexTexCoord.z;
-            fragCorner = vertexTexCoord.xy;
+            fragCorner = vec3(vertexTexCoord.xy, vertexTexCoord.w);
             fragColor = vertexColor;
             gl_Position = mvp * vec4(p, 1.0);
         }
         """;
 
+    /// <summary>Mode 0: hard pixels; 1: a glowing ball (bright core, soft halo); 2: a beam across its width (core fraction in z).</summary>
     public const string SpriteFragment = """
         #version 330
-        in vec2 fragCorner;
+        in vec3 fragCorner;
         in vec4 fragColor;
-        uniform float glow;
+        uniform float mode;
         out vec4 finalColor;
         void main()
         {
-            if (glow < 0.5) { finalColor = fragColor; return; }
-            float r = length(fragCorner);
+            if (mode < 0.5) { finalColor = fragColor; return; }
+            float r = mode < 1.5 ? length(fragCorner.xy) : abs(fragCorner.x);
             if (r > 1.0) discard;
-            vec3 core = mix(fragColor.rgb, vec3(1.0), 0.65);
-            float inCore = step(r, 0.42);
-            float halo = (1.0 - r) * (1.0 - r) * 1.6;
-            finalColor = inCore > 0.5 ? vec4(core, fragColor.a) : vec4(fragColor.rgb, fragColor.a * min(halo, 0.85));
+            float core = mode < 1.5 ? 0.42 : fragCorner.z;
+            vec3 hot = mix(fragColor.rgb, vec3(1.0), 0.65);
+            float halo = (1.0 - r) / max(1.0 - core, 0.001);
+            finalColor = r <= core ? vec4(hot, max(fragColor.a, 0.9)) : vec4(fragColor.rgb, fragColor.a * min(halo * halo * 0.9, 0.85));
         }
         """;
 

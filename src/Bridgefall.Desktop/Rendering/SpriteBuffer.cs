@@ -46,6 +46,33 @@ internal sealed unsafe class SpriteBuffer : IDisposable
         Count++;
     }
 
+    /// <summary>Adds a flat quad given by its four render-space corners: a beam segment, <paramref name="core"/> the share of its half width that is solid.</summary>
+    public void AddQuad(Vector3 a0, Vector3 a1, Vector3 b1, Vector3 b0, float core, Raylib_cs.Color color)
+    {
+        var needed = (Count + 1) * 6;
+        if (needed > vertices.Length)
+        {
+            Array.Resize(ref vertices, Math.Max(6 * 1024, vertices.Length * 2));
+        }
+
+        var packed = (uint)color.R | ((uint)color.G << 8) | ((uint)color.B << 16) | ((uint)color.A << 24);
+        var at = Count * 6;
+        Set(at, a0, -1f, 0f);
+        Set(at + 1, a1, 1f, 0f);
+        Set(at + 2, b1, 1f, 1f);
+        Set(at + 3, a0, -1f, 0f);
+        Set(at + 4, b1, 1f, 1f);
+        Set(at + 5, b0, -1f, 1f);
+        Count++;
+
+        void Set(int i, Vector3 p, float across, float along)
+        {
+            vertices[i].Center = p;
+            vertices[i].Corner = new Vector4(across, along, 0f, core);
+            vertices[i].Color = packed;
+        }
+    }
+
     /// <summary>Uploads the sprites and draws them with the shader that is bound.</summary>
     public void Draw()
     {
