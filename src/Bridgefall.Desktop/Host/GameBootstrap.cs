@@ -13,11 +13,25 @@ internal static class GameBootstrap
         var log = new GameLog();
         log.AddSink(new TextWriterLogSink(Console.Out));
         var dataFolder = DataFolder.Open(DataFolder.ResolvePath(options.DataDir, Environment.GetEnvironmentVariable));
-        log.AddSink(new FileLogSink(dataFolder.Path));
+        var fileSink = new FileLogSink(dataFolder.Path);
+        log.AddSink(fileSink);
         var runtime = new GameRuntime(options.Seed, log);
+        runtime.SetService(fileSink);
         new KeyValueStore(dataFolder.Path, log).Attach(runtime);
         ContentScenes.RegisterAll(runtime.Scenes);
         return runtime;
+    }
+
+    /// <summary>Ends a run made by <see cref="Create"/>: saves the store, releases the data folder and closes the log file.</summary>
+    public static void Shutdown(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.GetService<KeyValueStore>()?.Dispose();
+        if (runtime.GetService<FileLogSink>() is { } fileSink)
+        {
+            runtime.Log.RemoveSink(fileSink);
+            fileSink.Dispose();
+        }
     }
 
     /// <summary>Loads the scene the command line names, else the game's first scene; false when there is none.</summary>

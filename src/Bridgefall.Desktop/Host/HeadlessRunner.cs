@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Bridgefall.Desktop.Headless;
 using Bridgefall.Platform.Input;
+using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Desktop.Host;
 
@@ -54,6 +55,18 @@ internal static class HeadlessRunner
     {
         ArgumentNullException.ThrowIfNull(options);
         var runtime = GameBootstrap.Create(options);
+        try
+        {
+            return Play(runtime, options);
+        }
+        finally
+        {
+            GameBootstrap.Shutdown(runtime);
+        }
+    }
+
+    private static HeadlessReport? Play(GameRuntime runtime, CommandLineOptions options)
+    {
         if (options.Autoplay)
         {
             AutoplaySystem.Enable(runtime);

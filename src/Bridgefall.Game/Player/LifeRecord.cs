@@ -42,7 +42,7 @@ public sealed class LifeRecord : Component, IAwake, IStart
     public void Awake()
     {
         var live = instanceLifeRecord;
-        if (live is not null && live != this && !live.SceneObject.IsDestroyed)
+        if (live is not null && live != this && live.IsLiveIn(Runtime))
         {
             StartRunOn(live);
             UpdteGoldCOINSText();

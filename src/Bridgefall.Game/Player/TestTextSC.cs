@@ -1,3 +1,4 @@
+using Bridgefall.Game.Core;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Game.Player;
@@ -11,7 +12,7 @@ public sealed class TestTextSC : Component, IAwake, IStart
 
     public void Awake()
     {
-        if (instanceLifeRecord is not null && instanceLifeRecord != this && !instanceLifeRecord.SceneObject.IsDestroyed)
+        if (instanceLifeRecord is not null && instanceLifeRecord != this && instanceLifeRecord.IsLiveIn(Runtime))
         {
             Destroy(SceneObject);
             return;

@@ -1,6 +1,8 @@
 using Bridgefall.Game.Services;
 using Bridgefall.Platform.Audio;
+using Bridgefall.Game.Core;
 using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.UI;
 
 namespace Bridgefall.Game.UI;
 
@@ -12,14 +14,14 @@ public sealed class RockManager : Component, IAwake
 {
     public MoveRocker? _MoveRocker;
     public RateRocker? _RateRocker;
-    public SceneObject? mainCanva;
+    public Canvas? mainCanva;
     public static RockManager? rockManager;
     public RewardedAds? Gao;
     public List<AudioClip> AudioClips = [];
 
     public void Awake()
     {
-        if (rockManager is not null && rockManager != this && !rockManager.SceneObject.IsDestroyed)
+        if (rockManager is not null && rockManager != this && rockManager.IsLiveIn(Runtime))
         {
             Destroy(SceneObject);
             return;

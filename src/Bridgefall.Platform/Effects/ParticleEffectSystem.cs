@@ -22,6 +22,22 @@ public sealed class ParticleEffectSystem : IFrameSystem
         return runtime.GetOrAddService(static _ => new ParticleEffectSystem());
     }
 
+    /// <summary>Copies the effects being simulated into <paramref name="results"/> (cleared first) for the renderer; returns their count.</summary>
+    public int GetEffects(List<ParticleEffect> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var e in effects)
+        {
+            if (e is not null)
+            {
+                results.Add(e);
+            }
+        }
+
+        return results.Count;
+    }
+
     public void Run(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

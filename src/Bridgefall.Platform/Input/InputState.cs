@@ -41,23 +41,23 @@ public sealed class InputState
 
     public float RightTrigger { get; private set; }
 
-    public bool GetKey(Key key) => keys[(int)key];
+    public bool GetKey(Key key) => Held(keys, (int)key);
 
-    public bool GetKeyDown(Key key) => keys[(int)key] && !keysBefore[(int)key];
+    public bool GetKeyDown(Key key) => Held(keys, (int)key) && !Held(keysBefore, (int)key);
 
-    public bool GetKeyUp(Key key) => !keys[(int)key] && keysBefore[(int)key];
+    public bool GetKeyUp(Key key) => !Held(keys, (int)key) && Held(keysBefore, (int)key);
 
-    public bool GetMouseButton(MouseButton button) => mouse[(int)button];
+    public bool GetMouseButton(MouseButton button) => Held(mouse, (int)button);
 
-    public bool GetMouseButtonDown(MouseButton button) => mouse[(int)button] && !mouseBefore[(int)button];
+    public bool GetMouseButtonDown(MouseButton button) => Held(mouse, (int)button) && !Held(mouseBefore, (int)button);
 
-    public bool GetMouseButtonUp(MouseButton button) => !mouse[(int)button] && mouseBefore[(int)button];
+    public bool GetMouseButtonUp(MouseButton button) => !Held(mouse, (int)button) && Held(mouseBefore, (int)button);
 
-    public bool GetButton(GamepadButton button) => pad[(int)button];
+    public bool GetButton(GamepadButton button) => Held(pad, (int)button);
 
-    public bool GetButtonDown(GamepadButton button) => pad[(int)button] && !padBefore[(int)button];
+    public bool GetButtonDown(GamepadButton button) => Held(pad, (int)button) && !Held(padBefore, (int)button);
 
-    public bool GetButtonUp(GamepadButton button) => !pad[(int)button] && padBefore[(int)button];
+    public bool GetButtonUp(GamepadButton button) => !Held(pad, (int)button) && Held(padBefore, (int)button);
 
     /// <summary>True while any key, mouse button or gamepad button is held.</summary>
     public bool AnyKey => Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0 || Array.IndexOf(pad, true) >= 0;
@@ -111,19 +111,24 @@ public sealed class InputState
 
     // Writing: the host, tests and the autoplay.
 
-    public void SetKey(Key key, bool held) => keys[(int)key] = held;
+    public void SetKey(Key key, bool held) => Set(keys, (int)key, held);
 
-    public void SetMouseButton(MouseButton button, bool held) => mouse[(int)button] = held;
+    public void SetMouseButton(MouseButton button, bool held) => Set(mouse, (int)button, held);
 
-    public void SetButton(GamepadButton button, bool held) => pad[(int)button] = held;
+    public void SetButton(GamepadButton button, bool held) => Set(pad, (int)button, held);
 
     public void SetPointer(Vector2 position)
     {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
+        {
+            return;
+        }
+
         PointerDelta += position - PointerPosition;
         PointerPosition = position;
     }
 
-    public void SetWheel(float wheel) => Wheel = wheel;
+    public void SetWheel(float wheel) => Wheel = float.IsFinite(wheel) ? wheel : 0f;
 
     public void SetScreenSize(Vector2 size)
     {
@@ -138,8 +143,8 @@ public sealed class InputState
         GamepadConnected = connected;
         LeftStick = ClampStick(leftStick);
         RightStick = ClampStick(rightStick);
-        LeftTrigger = Math.Clamp(leftTrigger, 0f, 1f);
-        RightTrigger = Math.Clamp(rightTrigger, 0f, 1f);
+        LeftTrigger = float.IsFinite(leftTrigger) ? Math.Clamp(leftTrigger, 0f, 1f) : 0f;
+        RightTrigger = float.IsFinite(rightTrigger) ? Math.Clamp(rightTrigger, 0f, 1f) : 0f;
     }
 
     /// <summary>Releases everything (focus lost, tests).</summary>
@@ -160,6 +165,17 @@ public sealed class InputState
         Array.Copy(pad, padBefore, pad.Length);
         PointerDelta = Vector2.Zero;
         Wheel = 0f;
+    }
+
+    // Out-of-range values (a bad cast, a device code the enums do not know) read as released and are not stored.
+    private static bool Held(bool[] states, int index) => (uint)index < (uint)states.Length && states[index];
+
+    private static void Set(bool[] states, int index, bool held)
+    {
+        if ((uint)index < (uint)states.Length)
+        {
+            states[index] = held;
+        }
     }
 
     private static Vector2 ClampStick(Vector2 v)

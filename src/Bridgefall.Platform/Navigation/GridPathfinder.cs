@@ -8,9 +8,6 @@ namespace Bridgefall.Platform.Navigation;
 /// </summary>
 internal sealed class GridPathfinder
 {
-    private static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];
-    private static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
-
     private readonly NavGrid grid;
     private readonly float[] cost;
     private readonly int[] parent;
@@ -89,6 +86,13 @@ internal sealed class GridPathfinder
         stamp++;
         heapCount = 0;
         var width = grid.Width;
+        var links = grid.Links;
+        var costs = cost;
+        var parents = parent;
+        var seenAt = seen;
+        var positions = heapPos;
+        var keys = heapKey;
+        var mark = stamp;
         Open(start, 0f, -1, Estimate(start % width, start / width, goalX, goalZ));
         var best = start;
         var bestH = float.PositiveInfinity;
@@ -113,38 +117,31 @@ internal sealed class GridPathfinder
                 return true;
             }
 
-            for (var k = 0; k < 8; k++)
+            int bits = links[node];
+            var baseCost = costs[node];
+            for (var k = 0; bits != 0; k++, bits >>= 1)
             {
-                var x = nx + StepX[k];
-                var z = nz + StepZ[k];
-                if (!grid.InGrid(x, z))
+                if ((bits & 1) == 0)
                 {
                     continue;
                 }
 
-                var next = grid.Index(x, z);
-                if (!grid.Connected(node, next))
+                var x = nx + NavGrid.StepX[k];
+                var z = nz + NavGrid.StepZ[k];
+                var next = (z * width) + x;
+                var g = baseCost + (k < 4 ? 1f : 1.41421356f);
+                if (seenAt[next] == mark)
                 {
-                    continue;
-                }
-
-                if (k >= 4 && (!grid.Connected(node, grid.Index(x, nz)) || !grid.Connected(node, grid.Index(nx, z))))
-                {
-                    continue;
-                }
-
-                var g = cost[node] + (k < 4 ? 1f : 1.41421356f);
-                if (seen[next] == stamp)
-                {
-                    if (g >= cost[next] || heapPos[next] < 0)
+                    var at = positions[next];
+                    if (g >= costs[next] || at < 0)
                     {
                         continue;
                     }
 
-                    cost[next] = g;
-                    parent[next] = node;
-                    heapKey[heapPos[next]] = g + Estimate(x, z, goalX, goalZ);
-                    SiftUp(heapPos[next]);
+                    costs[next] = g;
+                    parents[next] = node;
+                    keys[at] = g + Estimate(x, z, goalX, goalZ);
+                    SiftUp(at);
                 }
                 else
                 {
@@ -158,11 +155,13 @@ internal sealed class GridPathfinder
         return false;
     }
 
+    // Weighted over one: the search heads for the goal instead of widening evenly (far fewer expansions among
+    // rooms and rocks); the path found is at most 20 % longer than the shortest, and string pulling straightens it.
     private static float Estimate(int x, int z, int gx, int gz)
     {
         var dx = Math.Abs(x - gx);
         var dz = Math.Abs(z - gz);
-        return dx + dz + ((1.41421356f - 2f) * Math.Min(dx, dz));
+        return (dx + dz + ((1.41421356f - 2f) * Math.Min(dx, dz))) * 1.2f;
     }
 
     private void Open(int node, float g, int from, float key)
@@ -195,71 +194,111 @@ internal sealed class GridPathfinder
 
     private void SiftUp(int i)
     {
+        var node = heap[i];
+        var key = heapKey[i];
         while (i > 0)
         {
             var p = (i - 1) >> 1;
-            if (heapKey[p] <= heapKey[i])
+            if (heapKey[p] <= key)
             {
                 break;
             }
 
-            Swap(i, p);
+            heap[i] = heap[p];
+            heapKey[i] = heapKey[p];
+            heapPos[heap[i]] = i;
             i = p;
         }
+
+        heap[i] = node;
+        heapKey[i] = key;
+        heapPos[node] = i;
     }
 
     private void SiftDown(int i)
     {
+        var node = heap[i];
+        var key = heapKey[i];
         while (true)
         {
             var l = (2 * i) + 1;
             if (l >= heapCount)
             {
-                return;
+                break;
             }
 
             var m = l + 1 < heapCount && heapKey[l + 1] < heapKey[l] ? l + 1 : l;
-            if (heapKey[i] <= heapKey[m])
+            if (key <= heapKey[m])
             {
-                return;
+                break;
             }
 
-            Swap(i, m);
+            heap[i] = heap[m];
+            heapKey[i] = heapKey[m];
+            heapPos[heap[i]] = i;
             i = m;
         }
+
+        heap[i] = node;
+        heapKey[i] = key;
+        heapPos[node] = i;
     }
 
-    private void Swap(int a, int b)
-    {
-        (heap[a], heap[b]) = (heap[b], heap[a]);
-        (heapKey[a], heapKey[b]) = (heapKey[b], heapKey[a]);
-        heapPos[heap[a]] = a;
-        heapPos[heap[b]] = b;
-    }
-
-    /// <summary>String pulling: from each corner, go straight to the farthest cell of the path still in sight.</summary>
+    /// <summary>
+    /// String pulling: from each corner, go straight to the farthest cell of the path found in sight, probing
+    /// ahead in doubling strides and then narrowing down, so long open stretches cost few line tests.
+    /// </summary>
     private void Smooth(Vector3 startPoint, Vector3 end, List<Vector3> corners)
     {
         var anchor = startPoint;
         var i = 0;
-        while (i < cells.Count - 1)
+        var last = cells.Count - 1;
+        while (i < last)
         {
             if (grid.LineIsWalkable(anchor, end))
             {
                 break;
             }
 
-            var j = i + 1;
-            var farthest = j;
-            while (j < cells.Count && grid.LineIsWalkable(anchor, grid.CellCenter(cells[j])))
+            var good = i + 1;
+            var stride = 2;
+            var bad = -1;
+            while (true)
             {
-                farthest = j;
-                j++;
+                var probe = Math.Min(i + stride, last);
+                if (grid.LineIsWalkable(anchor, grid.CellCenter(cells[probe])))
+                {
+                    good = probe;
+                    if (probe == last)
+                    {
+                        break;
+                    }
+
+                    stride *= 2;
+                }
+                else
+                {
+                    bad = probe;
+                    break;
+                }
             }
 
-            anchor = grid.CellCenter(cells[farthest]);
+            while (bad > good + 1)
+            {
+                var mid = (good + bad) / 2;
+                if (grid.LineIsWalkable(anchor, grid.CellCenter(cells[mid])))
+                {
+                    good = mid;
+                }
+                else
+                {
+                    bad = mid;
+                }
+            }
+
+            anchor = grid.CellCenter(cells[good]);
             corners.Add(anchor);
-            i = farthest;
+            i = good;
         }
 
         corners.Add(end);

@@ -19,6 +19,7 @@ internal sealed class NavGrid
         Depth = Math.Max(1, (int)MathF.Ceiling((area.Max.Z - Origin.Z) / cellSize));
         Heights = new float[Width * Depth];
         Blocked = new bool[Width * Depth];
+        Links = new byte[Width * Depth];
         Array.Fill(Heights, float.NaN);
     }
 
@@ -37,6 +38,16 @@ internal sealed class NavGrid
     public float[] Heights { get; }
 
     public bool[] Blocked { get; }
+
+    /// <summary>
+    /// Per cell, one bit per neighbour (in the order of <see cref="StepX"/>/<see cref="StepZ"/>) that can be
+    /// walked to; a diagonal needs both cells beside it connected too. Kept by <see cref="UpdateLinks"/>.
+    /// </summary>
+    public byte[] Links { get; }
+
+    public static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];
+
+    public static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
 
     public Bounds Area => new(Origin + new Vector3(0f, -1e6f, 0f), Origin + new Vector3(Width * CellSize, 1e6f, Depth * CellSize));
 
@@ -68,6 +79,47 @@ internal sealed class NavGrid
     }
 
     public bool Connected(int a, int b) => IsOpen(a) && IsOpen(b) && MathF.Abs(Heights[a] - Heights[b]) <= MaxStep;
+
+    /// <summary>Recomputes the neighbour bits of the cells in a rectangle (inclusive, clamped to the grid).</summary>
+    public void UpdateLinks(int x0, int z0, int x1, int z1)
+    {
+        x0 = Math.Max(0, x0);
+        z0 = Math.Max(0, z0);
+        x1 = Math.Min(Width - 1, x1);
+        z1 = Math.Min(Depth - 1, z1);
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var i = Index(x, z);
+                byte bits = 0;
+                if (IsOpen(i))
+                {
+                    for (var k = 0; k < 4; k++)
+                    {
+                        var nx = x + StepX[k];
+                        var nz = z + StepZ[k];
+                        if (InGrid(nx, nz) && Connected(i, Index(nx, nz)))
+                        {
+                            bits |= (byte)(1 << k);
+                        }
+                    }
+
+                    for (var k = 4; k < 8; k++)
+                    {
+                        var nx = x + StepX[k];
+                        var nz = z + StepZ[k];
+                        if (InGrid(nx, nz) && Connected(i, Index(nx, nz)) && Connected(i, Index(nx, z)) && Connected(i, Index(x, nz)))
+                        {
+                            bits |= (byte)(1 << k);
+                        }
+                    }
+                }
+
+                Links[i] = bits;
+            }
+        }
+    }
 
     /// <summary>The open cell nearest to a point within <paramref name="maxRings"/> rings of cells, or -1.</summary>
     public int NearestOpen(Vector3 p, int maxRings)

@@ -30,6 +30,7 @@ public sealed class NavigationWorld : IFrameSystem
     private GridPathfinder? pathfinder;
     private bool fullRebuild;
     private int plansThisFrame;
+    private long movesCheckedAtFrame = -1;
 
     private NavigationWorld(GameRuntime runtime)
     {
@@ -92,6 +93,9 @@ public sealed class NavigationWorld : IFrameSystem
 
     internal int PlansThisFrame => plansThisFrame;
 
+    /// <summary>Cells the last search expanded.</summary>
+    internal int LastSearchExpanded => pathfinder?.LastExpanded ?? 0;
+
     /// <summary>The navigation world of <paramref name="runtime"/>, made on first use.</summary>
     public static NavigationWorld Of(GameRuntime runtime)
     {
@@ -113,13 +117,20 @@ public sealed class NavigationWorld : IFrameSystem
         }
 
         fullRebuild = true;
+        movesCheckedAtFrame = -1;
         ApplyChanges();
     }
 
     /// <summary>Applies pending changes now (the frame does it before agents move).</summary>
     public void ApplyChanges()
     {
-        DetectMoves();
+        // Moves are looked for once a frame; enables, disables and marked areas apply at once.
+        if (movesCheckedAtFrame != runtime.Time.FrameCount)
+        {
+            movesCheckedAtFrame = runtime.Time.FrameCount;
+            DetectMoves();
+        }
+
         if (fullRebuild || (grid is null && walkables.Count > 0))
         {
             BuildAll();
@@ -144,12 +155,17 @@ public sealed class NavigationWorld : IFrameSystem
     }
 
     /// <summary>True when a point stands on an open cell.</summary>
-    public bool IsWalkable(Vector3 point) => grid is not null && grid.OpenCellAt(point) >= 0;
+    public bool IsWalkable(Vector3 point)
+    {
+        ApplyChanges();
+        return grid is not null && grid.OpenCellAt(point) >= 0;
+    }
 
     /// <summary>The walkable surface point nearest to <paramref name="point"/> within <paramref name="maxDistance"/>.</summary>
     public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 onGrid)
     {
         onGrid = point;
+        ApplyChanges();
         if (grid is null)
         {
             return false;
@@ -469,6 +485,8 @@ public sealed class NavigationWorld : IFrameSystem
                 }
             }
         }
+
+        g.UpdateLinks(x0 - 1, z0 - 1, x1 + 1, z1 + 1);
     }
 
     private void SortAgentsByX()

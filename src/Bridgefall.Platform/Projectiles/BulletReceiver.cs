@@ -36,6 +36,13 @@ public sealed class BulletReceiver : Component, IOnEnable, IOnDisable
 
     internal Vector3 StepMin { get; private set; }
 
+    /// <summary>Whether this step's pose was taken and the receiver can be hit in this step.</summary>
+    internal bool InStep { get; set; }
+
+    internal (int X, int Z) CellMin { get; set; }
+
+    internal (int X, int Z) CellMax { get; set; }
+
     internal Vector3 StepMax { get; private set; }
 
     /// <summary>Binds a method taking the bullet and the hit point, the usual shape of a game's hit handler.</summary>

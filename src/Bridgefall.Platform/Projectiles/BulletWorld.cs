@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Platform.Projectiles;
@@ -31,17 +32,24 @@ public sealed class BulletWorld : IFrameSystem
     private readonly List<ContactKey> endedContacts = [];
     private PendingHit[] hits = new PendingHit[64];
     private int hitCount;
+    private int[] candidates = new int[64];
+    private int candidateCount;
+    private float maxHitRadius;
     private int[] behaviourBullets = new int[16];
     private int[] emitterLive = new int[16];
     private Vector3[] emitterTarget = new Vector3[16];
     private bool[] emitterHasTarget = new bool[16];
-    private int pendingDead;
+    private int[] dead = new int[256];
+    private int deadCount;
+    private bool removing;
+    private bool rescanDead;
     private bool stepping;
     private bool firingBeforeMove;
     private float stepDelta;
     private long stepIndex;
     private int nextReceiverId;
     private float cellSize = 2f;
+    private GameScene? lastScene;
 
     /// <summary>A world outside any runtime (benchmarks and tools); components use <see cref="For"/>.</summary>
     public BulletWorld(int initialCapacity = 1024) => Store = new BulletStore(initialCapacity);
@@ -101,6 +109,7 @@ public sealed class BulletWorld : IFrameSystem
     public void Run(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        SyncScene();
         Step(runtime.Time.DeltaTime);
     }
 
@@ -153,9 +162,10 @@ public sealed class BulletWorld : IFrameSystem
         {
             AdvanceEmitters(deltaSeconds);
             CacheTargets();
-            var behaviourCount = MoveAll(deltaSeconds, out var maxRadius);
+            var listened = MarkReceiverCells();
+            var behaviourCount = MoveAll(deltaSeconds, listened);
             UpdateBehaviours(behaviourCount, deltaSeconds);
-            Collide(maxRadius);
+            Collide();
             DeliverHits();
             EndContacts();
             RemoveDead();
@@ -296,6 +306,7 @@ public sealed class BulletWorld : IFrameSystem
     /// <summary>Fires one wave of a runner's shot at heading <paramref name="heading"/> (radians), <paramref name="lag"/> seconds late.</summary>
     internal void FireWave(PatternRunner runner, Vector3 origin, float heading, float lag)
     {
+        SyncScene();
         var profile = runner.Profile;
         var shot = profile.Shot;
         var n = shot.BulletCount;
@@ -310,13 +321,11 @@ public sealed class BulletWorld : IFrameSystem
 
         // Waves fired before the move loop are moved by this step's delta too; start them that much behind.
         var flown = firingBeforeMove ? lag - stepDelta : lag;
-        for (var k = 0; k < n; k++)
+        var room = Math.Max(0, Math.Min(n, MaxBullets - Store.Count));
+        DroppedCount += n - room;
+        EmitterAt(runner.EmitterSlot)?.NoteFired(room);
+        for (var k = 0; k < room; k++)
         {
-            if (Store.Count >= MaxBullets)
-            {
-                DroppedCount += n - k;
-                return;
-            }
 
             var offset = shot.Spread == SpreadKind.Ring
                 ? k * (2f * MathF.PI / n)
@@ -334,6 +343,7 @@ public sealed class BulletWorld : IFrameSystem
             Store.Lifetime[i] = settings.Lifetime;
             Store.Size[i] = settings.Size;
             Store.Radius[i] = settings.HitRadius;
+            maxHitRadius = MathF.Max(maxHitRadius, settings.HitRadius);
             Store.Color[i] = settings.Color;
             Store.Look[i] = settings.Look;
             Store.Tags[i] = settings.CollisionTags;
@@ -428,6 +438,22 @@ public sealed class BulletWorld : IFrameSystem
 
     // ---- the step ----
 
+    /// <summary>Bullets belong to the scene they were fired in: a newly loaded scene starts with none.</summary>
+    private void SyncScene()
+    {
+        if (runtime is null || ReferenceEquals(runtime.CurrentScene, lastScene))
+        {
+            return;
+        }
+
+        var hadScene = lastScene is not null;
+        lastScene = runtime.CurrentScene;
+        if (hadScene)
+        {
+            Clear();
+        }
+    }
+
     private void AdvanceEmitters(float dt)
     {
         firingBeforeMove = true;
@@ -469,65 +495,99 @@ public sealed class BulletWorld : IFrameSystem
         }
     }
 
-    private int MoveAll(float dt, out float maxRadius)
+    private int MoveAll(float dt, uint listened)
     {
         var s = Store;
         var n = s.Count;
-        var pos = s.Position;
-        var dir = s.Direction;
-        var speed = s.Speed;
-        var age = s.Age;
-        var life = s.Lifetime;
-        var flags = s.Flags;
-        var cells = s.Cell;
-        var radius = s.Radius;
         var b = Bounds;
         var inv = 1f / cellSize;
-        var radiusMax = 0f;
         var behaviourCount = 0;
+        candidateCount = 0;
         if (behaviourBullets.Length < n)
         {
             behaviourBullets = new int[Math.Max(n, behaviourBullets.Length * 2)];
         }
 
+        if (candidates.Length < n)
+        {
+            candidates = new int[Math.Max(n, candidates.Length * 2)];
+        }
+
+        // The arrays all hold at least Count entries; plain refs spare a bounds check per array per bullet.
+        ref var pos = ref MemoryMarshal.GetArrayDataReference(s.Position);
+        ref var dir = ref MemoryMarshal.GetArrayDataReference(s.Direction);
+        ref var speed = ref MemoryMarshal.GetArrayDataReference(s.Speed);
+        ref var age = ref MemoryMarshal.GetArrayDataReference(s.Age);
+        ref var life = ref MemoryMarshal.GetArrayDataReference(s.Lifetime);
+        ref var flags = ref MemoryMarshal.GetArrayDataReference(s.Flags);
+        ref var cells = ref MemoryMarshal.GetArrayDataReference(s.Cell);
+        ref var tags = ref MemoryMarshal.GetArrayDataReference(s.Tags);
+        ref var turnRate = ref MemoryMarshal.GetArrayDataReference(s.TurnRate);
         for (var i = 0; i < n; i++)
         {
-            var f = flags[i];
-            if ((f & BulletFlags.Dead) != 0)
+            var f = Unsafe.Add(ref flags, i);
+            if ((f & (BulletFlags.Dead | BulletFlags.Turning | BulletFlags.Homing | BulletFlags.Accelerating)) != 0)
             {
-                cells[i] = -1;
-                continue;
+                if ((f & BulletFlags.Dead) != 0)
+                {
+                    Unsafe.Add(ref cells, i) = -1;
+                    continue;
+                }
+
+                var turn = Unsafe.Add(ref turnRate, i) * dt;
+                if ((f & (BulletFlags.Homing | BulletFlags.Accelerating)) == 0 && turn is > -0.1f and < 0.1f)
+                {
+                    // A frame's turn of a curving bullet: below 0.1 rad the short series is within 1e-7 of the
+                    // true sine and cosine, and far cheaper.
+                    ref var d = ref Unsafe.Add(ref dir, i);
+                    var t2 = turn * turn;
+                    var sin = turn * (1f - (t2 * (1f / 6f)));
+                    var cos = 1f - (t2 * (0.5f - (t2 * (1f / 24f))));
+                    d = new Vector3((d.X * cos) + (d.Z * sin), d.Y, (d.Z * cos) - (d.X * sin));
+                }
+                else
+                {
+                    Steer(i, f, dt);
+                }
             }
 
-            var a = age[i] + dt;
-            age[i] = a;
-            if (a >= life[i])
+            ref var p = ref Unsafe.Add(ref pos, i);
+            p += Unsafe.Add(ref dir, i) * (Unsafe.Add(ref speed, i) * dt);
+
+            // Flies its last step in full, so it dies where its lifetime ends.
+            ref var a = ref Unsafe.Add(ref age, i);
+            a += dt;
+            if (a >= Unsafe.Add(ref life, i))
             {
                 MarkDead(i, BulletDeathReason.Lifetime);
-                cells[i] = -1;
+                Unsafe.Add(ref cells, i) = -1;
                 continue;
             }
 
-            if ((f & (BulletFlags.Turning | BulletFlags.Homing | BulletFlags.Accelerating)) != 0)
-            {
-                Steer(i, f, dt);
-            }
-
-            var p = pos[i] + (dir[i] * (speed[i] * dt));
-            pos[i] = p;
-            if (p.X < b.Min.X || p.X > b.Max.X || p.Z < b.Min.Z || p.Z > b.Max.Z || p.Y < b.Min.Y || p.Y > b.Max.Y)
+            var q = p;
+            if (q.X < b.Min.X || q.X > b.Max.X || q.Z < b.Min.Z || q.Z > b.Max.Z || q.Y < b.Min.Y || q.Y > b.Max.Y)
             {
                 MarkDead(i, BulletDeathReason.OutOfBounds);
-                cells[i] = -1;
+                Unsafe.Add(ref cells, i) = -1;
                 continue;
             }
 
-            cells[i] = BulletGrid.Key(BulletGrid.Coord(p.X, b.Min.X, inv), BulletGrid.Coord(p.Z, b.Min.Z, inv));
-            var r = radius[i];
-            if (r > radiusMax)
+            // Only bullets that some receiver listens to, in a cell some receiver overlaps, are sorted.
+            var key = -1;
+            if ((Unsafe.Add(ref tags, i) & listened) != 0)
             {
-                radiusMax = r;
+                key = BulletGrid.Key(BulletGrid.Coord(q.X, b.Min.X, inv), BulletGrid.Coord(q.Z, b.Min.Z, inv));
+                if (grid.IsCovered(key))
+                {
+                    candidates[candidateCount++] = i;
+                }
+                else
+                {
+                    key = -1;
+                }
             }
+
+            Unsafe.Add(ref cells, i) = key;
 
             if ((f & BulletFlags.HasBehaviour) != 0)
             {
@@ -535,7 +595,6 @@ public sealed class BulletWorld : IFrameSystem
             }
         }
 
-        maxRadius = radiusMax;
         return behaviourCount;
     }
 
@@ -581,7 +640,19 @@ public sealed class BulletWorld : IFrameSystem
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Vector3 RotateAboutUp(Vector3 d, float radians)
     {
-        var (sin, cos) = MathF.SinCos(radians);
+        float sin, cos;
+        if (radians is > -0.25f and < 0.25f)
+        {
+            // A frame's turn is small: the series is exact to float precision here and far cheaper.
+            var a2 = radians * radians;
+            sin = radians * (1f - (a2 * (1f / 6f) * (1f - (a2 * (1f / 20f)))));
+            cos = 1f - (a2 * 0.5f * (1f - (a2 * (1f / 12f) * (1f - (a2 * (1f / 30f))))));
+        }
+        else
+        {
+            (sin, cos) = MathF.SinCos(radians);
+        }
+
         return new Vector3((d.X * cos) + (d.Z * sin), d.Y, (d.Z * cos) - (d.X * sin));
     }
 
@@ -604,44 +675,75 @@ public sealed class BulletWorld : IFrameSystem
         }
     }
 
-    private void Collide(float maxRadius)
+    /// <summary>Takes each receiver's pose and marks the cells under it; returns every tag some receiver listens to.</summary>
+    private uint MarkReceiverCells()
+    {
+        grid.Prepare(Store.Count);
+        var listened = 0u;
+        var b = Bounds;
+        var inv = 1f / cellSize;
+        var reach = new Vector3(maxHitRadius);
+        for (var r = 0; r < receivers.Count; r++)
+        {
+            var receiver = receivers[r];
+            receiver.InStep = receiver.CollisionMask != 0 && receiver.PrepareStep();
+            if (!receiver.InStep)
+            {
+                continue;
+            }
+
+            var lo = receiver.StepMin - reach;
+            var hi = receiver.StepMax + reach;
+            if (hi.X < b.Min.X || lo.X > b.Max.X || hi.Z < b.Min.Z || lo.Z > b.Max.Z)
+            {
+                receiver.InStep = false;
+                continue;
+            }
+
+            listened |= receiver.CollisionMask;
+            receiver.CellMin = (BulletGrid.Coord(lo.X, b.Min.X, inv), BulletGrid.Coord(lo.Z, b.Min.Z, inv));
+            receiver.CellMax = (BulletGrid.Coord(hi.X, b.Min.X, inv), BulletGrid.Coord(hi.Z, b.Min.Z, inv));
+            for (var cz = receiver.CellMin.Z; cz <= receiver.CellMax.Z; cz++)
+            {
+                for (var cx = receiver.CellMin.X; cx <= receiver.CellMax.X; cx++)
+                {
+                    grid.MarkCovered(BulletGrid.Key(cx, cz));
+                }
+            }
+        }
+
+        return listened;
+    }
+
+    private void Collide()
     {
         hitCount = 0;
-        if (receivers.Count == 0 || Store.Count == 0)
+        if (candidateCount == 0)
         {
             return;
         }
 
-        grid.Build(Store.Cell, Store.Count);
-        var b = Bounds;
-        var inv = 1f / cellSize;
+        grid.Build(candidates, candidateCount, Store.Cell);
         var sorted = grid.Sorted;
         var cells = Store.Cell;
         var tags = Store.Tags;
         var flags = Store.Flags;
         var pos = Store.Position;
         var radius = Store.Radius;
+
+        // Receivers are visited in the order they were listed, against the poses taken before the move.
         for (var r = 0; r < receivers.Count; r++)
         {
             var receiver = receivers[r];
+            if (!receiver.InStep)
+            {
+                continue;
+            }
+
             var mask = receiver.CollisionMask;
-            if (mask == 0 || !receiver.PrepareStep())
+            for (var cz = receiver.CellMin.Z; cz <= receiver.CellMax.Z; cz++)
             {
-                continue;
-            }
-
-            var lo = receiver.StepMin - new Vector3(maxRadius);
-            var hi = receiver.StepMax + new Vector3(maxRadius);
-            if (hi.X < b.Min.X || lo.X > b.Max.X || hi.Z < b.Min.Z || lo.Z > b.Max.Z)
-            {
-                continue;
-            }
-
-            int x0 = BulletGrid.Coord(lo.X, b.Min.X, inv), x1 = BulletGrid.Coord(hi.X, b.Min.X, inv);
-            int z0 = BulletGrid.Coord(lo.Z, b.Min.Z, inv), z1 = BulletGrid.Coord(hi.Z, b.Min.Z, inv);
-            for (var cz = z0; cz <= z1; cz++)
-            {
-                for (var cx = x0; cx <= x1; cx++)
+                for (var cx = receiver.CellMin.X; cx <= receiver.CellMax.X; cx++)
                 {
                     var key = BulletGrid.Key(cx, cz);
                     grid.Range(key, out var begin, out var end);
@@ -700,7 +802,7 @@ public sealed class BulletWorld : IFrameSystem
                     contacts[key] = stepIndex;
                     if (behaviour is not null)
                     {
-                        Guard(() => behaviour.OnCollisionStay(bullet, receiver, point));
+                        BehaviourCall(CallbackKind.Stay, behaviour, bullet, receiver, point, default);
                     }
 
                     continue;
@@ -731,7 +833,7 @@ public sealed class BulletWorld : IFrameSystem
 
             if (behaviour is not null)
             {
-                Guard(() => behaviour.OnCollisionEnter(bullet, receiver, point));
+                BehaviourCall(CallbackKind.Enter, behaviour, bullet, receiver, point, default);
             }
         }
 
@@ -760,7 +862,7 @@ public sealed class BulletWorld : IFrameSystem
             if (i >= 0 && Store.Behaviour[i] is { } behaviour && FindReceiver(key.ReceiverId) is { } receiver)
             {
                 var bullet = Handle(i);
-                Guard(() => behaviour.OnCollisionExit(bullet, receiver));
+                BehaviourCall(CallbackKind.Exit, behaviour, bullet, receiver, default, default);
             }
         }
 
@@ -789,7 +891,20 @@ public sealed class BulletWorld : IFrameSystem
         {
             Store.Flags[i] |= BulletFlags.Dead;
             Store.DeathReason[i] = reason;
-            pendingDead++;
+            if (removing)
+            {
+                // Indices move while the dead are removed; this one is found by a scan afterwards.
+                rescanDead = true;
+            }
+            else
+            {
+                if (deadCount == dead.Length)
+                {
+                    Array.Resize(ref dead, dead.Length * 2);
+                }
+
+                dead[deadCount++] = i;
+            }
         }
     }
 
@@ -803,27 +918,56 @@ public sealed class BulletWorld : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// Removes the dead from the highest index down, so each swap-remove moves a live bullet (or one born from a
+    /// death in this pass) into the hole and the remaining recorded indices stay right.
+    /// </summary>
     private void RemoveDead()
     {
-        var guard = 0;
-        while (pendingDead > 0 && guard++ < 64)
+        if (removing)
         {
-            var s = Store;
-            for (var i = 0; i < s.Count;)
-            {
-                if ((s.Flags[i] & BulletFlags.Dead) == 0)
-                {
-                    i++;
-                    continue;
-                }
-
-                HandleDeath(i);
-                pendingDead--;
-                s.RemoveAt(i);
-            }
+            return;
         }
 
-        pendingDead = 0;
+        removing = true;
+        try
+        {
+            for (var pass = 0; pass < 64 && (deadCount > 0 || rescanDead); pass++)
+            {
+                if (rescanDead)
+                {
+                    rescanDead = false;
+                    deadCount = 0;
+                    for (var i = 0; i < Store.Count; i++)
+                    {
+                        if ((Store.Flags[i] & BulletFlags.Dead) != 0)
+                        {
+                            if (deadCount == dead.Length)
+                            {
+                                Array.Resize(ref dead, dead.Length * 2);
+                            }
+
+                            dead[deadCount++] = i;
+                        }
+                    }
+                }
+
+                var batch = deadCount;
+                new Span<int>(dead, 0, batch).Sort();
+                for (var k = batch - 1; k >= 0; k--)
+                {
+                    var i = dead[k];
+                    HandleDeath(i);
+                    Store.RemoveAt(i);
+                }
+
+                deadCount = 0;
+            }
+        }
+        finally
+        {
+            removing = false;
+        }
     }
 
     private void HandleDeath(int i)
@@ -854,10 +998,10 @@ public sealed class BulletWorld : IFrameSystem
         {
             if (reason != BulletDeathReason.Cleared)
             {
-                Guard(() => behaviour.OnDeath(bullet, reason));
+                BehaviourCall(CallbackKind.Death, behaviour, bullet, null, default, reason);
             }
 
-            Guard(() => behaviour.OnBehaviourDeath(bullet));
+            BehaviourCall(CallbackKind.BehaviourDeath, behaviour, bullet, null, default, default);
             s.Behaviour[i] = null;
             behaviourPools[s.Profile[i]].Push(behaviour);
         }
@@ -892,11 +1036,29 @@ public sealed class BulletWorld : IFrameSystem
         return i >= 0 ? Store.Behaviour[i] : null;
     }
 
-    private void Guard(Action action)
+    // One entry for the rarer callbacks, with plain arguments: a lambda here would allocate its captures per hit.
+    private void BehaviourCall(CallbackKind kind, IBulletBehaviour behaviour, Bullet bullet, BulletReceiver? receiver, Vector3 point, BulletDeathReason reason)
     {
         try
         {
-            action();
+            switch (kind)
+            {
+                case CallbackKind.Enter:
+                    behaviour.OnCollisionEnter(bullet, receiver!, point);
+                    break;
+                case CallbackKind.Stay:
+                    behaviour.OnCollisionStay(bullet, receiver!, point);
+                    break;
+                case CallbackKind.Exit:
+                    behaviour.OnCollisionExit(bullet, receiver!);
+                    break;
+                case CallbackKind.Death:
+                    behaviour.OnDeath(bullet, reason);
+                    break;
+                default:
+                    behaviour.OnBehaviourDeath(bullet);
+                    break;
+            }
         }
         catch (Exception ex)
         {

@@ -10,19 +10,26 @@ namespace Bridgefall.Platform.Scene;
 /// <para>A component takes part in a phase by implementing that phase's interface; the runtime keeps one list per
 /// phase, so nothing calls empty methods.</para>
 /// <para>Lifecycle: <see cref="IAwake.Awake"/> runs once, the first time the object is active after it was built
-/// (a template or scene is built whole first, so every collaborator exists and every field is set);
-/// <see cref="IOnEnable.OnEnable"/> follows it and runs again whenever the component becomes enabled in an active
-/// object; <see cref="IStart.Start"/> runs once before the first update; <see cref="IOnDisable.OnDisable"/> runs
-/// when it stops being enabled in an active object (hiding the object or a parent, clearing <see cref="Enabled"/>,
-/// removal); <see cref="IOnDestroy.OnDestroy"/> runs once when the object is removed.</para>
-/// <para>One frame runs, in order: (1) the host samples input; (2) pending starts; (3) fixed steps of 0.02 s of
-/// scaled time, each running every <see cref="IFixedUpdate"/> and then the step's physics contacts;
-/// (4) <see cref="IUpdate"/>; (5) timed sequences resume; (6) state machines advance; (7) tweens advance;
-/// (8) <see cref="ILateUpdate"/>; (9) removals due this frame, and a finished scene load replaces the scene;
-/// (10) the host renders. Systems of the Platform (physics, bullets, particles, ...) hook into these stages
-/// through <see cref="IFrameSystem"/>.</para>
-/// <para>Structural changes made during a phase (spawns, removals, components added) take effect at the next
-/// frame boundary of their kind; a hidden object's components receive no callbacks.</para>
+/// (a template or scene is built whole first, so every collaborator exists and every field is set; a component
+/// added to a live object wakes at once); <see cref="IOnEnable.OnEnable"/> follows it and runs again whenever the
+/// component becomes enabled in an active object; <see cref="IStart.Start"/> runs once, before the component's
+/// first fixed update or update, at the next start pass while it is enabled and active (an object built hidden
+/// wakes and starts only once shown); <see cref="IOnDisable.OnDisable"/> runs when it stops being enabled in an
+/// active object (hiding the object or a parent, clearing <see cref="Enabled"/>, removal);
+/// <see cref="IOnDestroy.OnDestroy"/> runs once when the object is removed, after every disable of its tree.</para>
+/// <para>One frame runs, in order: (1) the host samples input, then autoplay drivers may write it
+/// (<see cref="FrameStage.FrameStart"/>); (2) pending starts; (3) fixed steps of 0.02 s of scaled time, each
+/// running every <see cref="IFixedUpdate"/> and then the step's physics contacts, followed by a second start pass
+/// for components that went live during them; (4) <see cref="IUpdate"/>; (5) timed sequences resume; (6) state
+/// machines advance; (7) tweens advance; (8) <see cref="ILateUpdate"/>; (9) removals due this frame, then a
+/// finished scene load (or the next steps of a background load) replaces the scene; (10) the host renders.
+/// Systems of the Platform (physics, bullets, particles, ...) hook into these stages through
+/// <see cref="IFrameSystem"/>.</para>
+/// <para>Structural changes never alter a list while it is walked. A removal asked for during a frame happens at
+/// step 9, so the removed object's components still finish the current frame; between frames it happens at once.
+/// A spawned object wakes and enables when spawned and starts at the next start pass. Hiding and showing run
+/// their callbacks at once, and a hidden object's components are skipped by every phase that follows.
+/// Scene loads replace the scene at step 9.</para>
 /// <para>Components of the game derive directly from this class (or from a state hook) and never from each other.</para>
 /// </remarks>
 public abstract class Component

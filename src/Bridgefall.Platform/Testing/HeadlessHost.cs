@@ -57,11 +57,37 @@ public sealed class HeadlessHost
         }
     }
 
+    /// <summary>Spawns a copy of <paramref name="template"/> at the origin.</summary>
+    public SceneObject Spawn(Template template) => Runtime.Spawn(template);
+
+    /// <summary>Registers a scene built in one go, for tests of scene loads.</summary>
+    public HeadlessHost AddScene(string name, Action<GameRuntime> build)
+    {
+        Runtime.Scenes.Register(name, build);
+        return this;
+    }
+
+    /// <summary>Loads a scene now (between frames); false when it is unknown or failed to build.</summary>
+    public bool LoadScene(string name)
+    {
+        var loads = Runtime.Scenes.LoadCount;
+        return Runtime.Scenes.Load(name) && Runtime.Scenes.LoadCount > loads;
+    }
+
+    /// <summary>The first shown component of type <typeparamref name="T"/>; fails the test when there is none.</summary>
+    public T Find<T>()
+        where T : class =>
+        Runtime.FindFirst<T>() ?? throw new InvalidOperationException($"No shown {typeof(T).Name} in the scene.");
+
+    /// <summary>Error lines logged so far.</summary>
+    public IEnumerable<string> Errors => LogLines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameDelta"/>.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
+            Input.BeforeFrame(Runtime.Time.FrameCount + 1);
             Runtime.Frame(FrameDelta);
             Input.AfterFrame();
         }

@@ -3,10 +3,16 @@ using Bridgefall.Platform.Input;
 
 namespace Bridgefall.Platform.Testing;
 
-/// <summary>Input a test scripts frame by frame: hold, release, tap, point and stick values.</summary>
+/// <summary>
+/// Input a test scripts frame by frame: hold, release, tap (held for the next frame only), point, scroll, sticks,
+/// and actions planned for a later frame with <see cref="At"/>. Every method returns this for chaining.
+/// </summary>
 public sealed class ScriptedInput(InputState state)
 {
-    private readonly List<Key> tapped = [];
+    private readonly List<Key> tappedKeys = [];
+    private readonly List<MouseButton> tappedMouse = [];
+    private readonly List<GamepadButton> tappedButtons = [];
+    private readonly List<(long Frame, Action<ScriptedInput> Action)> planned = [];
 
     public InputState State { get; } = state;
 
@@ -26,7 +32,7 @@ public sealed class ScriptedInput(InputState state)
     public ScriptedInput Tap(Key key)
     {
         State.SetKey(key, true);
-        tapped.Add(key);
+        tappedKeys.Add(key);
         return this;
     }
 
@@ -36,9 +42,38 @@ public sealed class ScriptedInput(InputState state)
         return this;
     }
 
+    /// <summary>Holds a mouse button for the next frame only.</summary>
+    public ScriptedInput Click(MouseButton button = MouseButton.Left)
+    {
+        State.SetMouseButton(button, true);
+        tappedMouse.Add(button);
+        return this;
+    }
+
+    public ScriptedInput Button(GamepadButton button, bool held)
+    {
+        State.SetButton(button, held);
+        return this;
+    }
+
+    /// <summary>Holds a gamepad button for the next frame only.</summary>
+    public ScriptedInput TapButton(GamepadButton button)
+    {
+        State.SetButton(button, true);
+        tappedButtons.Add(button);
+        return this;
+    }
+
     public ScriptedInput Point(float x, float y)
     {
         State.SetPointer(new Vector2(x, y));
+        return this;
+    }
+
+    /// <summary>Scrolls the wheel for the next frame.</summary>
+    public ScriptedInput Scroll(float amount)
+    {
+        State.SetWheel(amount);
         return this;
     }
 
@@ -48,14 +83,65 @@ public sealed class ScriptedInput(InputState state)
         return this;
     }
 
+    /// <summary>Holds the movement keys (W/A/S/D) that give this direction's signs: x right, y forward.</summary>
+    public ScriptedInput Move(Vector2 direction)
+    {
+        State.SetKey(Key.D, direction.X > 0f);
+        State.SetKey(Key.A, direction.X < 0f);
+        State.SetKey(Key.W, direction.Y > 0f);
+        State.SetKey(Key.S, direction.Y < 0f);
+        return this;
+    }
+
+    /// <summary>Releases every key, button and stick.</summary>
+    public ScriptedInput ReleaseAll()
+    {
+        State.ReleaseAll();
+        return this;
+    }
+
+    /// <summary>Runs <paramref name="action"/> just before frame <paramref name="frame"/> (the runtime's frame count) begins.</summary>
+    public ScriptedInput At(long frame, Action<ScriptedInput> action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        planned.Add((frame, action));
+        return this;
+    }
+
+    /// <summary>Called by the host before each frame: planned actions for that frame run.</summary>
+    internal void BeforeFrame(long frame)
+    {
+        for (var i = 0; i < planned.Count; i++)
+        {
+            if (planned[i].Frame <= frame)
+            {
+                var action = planned[i].Action;
+                planned.RemoveAt(i--);
+                action(this);
+            }
+        }
+    }
+
     /// <summary>Called by the host after each frame: taps end.</summary>
     internal void AfterFrame()
     {
-        foreach (var k in tapped)
+        foreach (var k in tappedKeys)
         {
             State.SetKey(k, false);
         }
 
-        tapped.Clear();
+        foreach (var m in tappedMouse)
+        {
+            State.SetMouseButton(m, false);
+        }
+
+        foreach (var b in tappedButtons)
+        {
+            State.SetButton(b, false);
+        }
+
+        tappedKeys.Clear();
+        tappedMouse.Clear();
+        tappedButtons.Clear();
     }
 }

@@ -63,7 +63,8 @@ public sealed class EventSystem : IFrameSystem
     }
 
     /// <summary>Reports a touch for the coming frames: where it is and whether it is down. A touch that reports up is
-    /// released at the next frame and then forgotten.</summary>
+    /// released at the next frame and then forgotten; one that went down and up between two frames is pressed at the
+    /// next frame and released at the one after.</summary>
     public void SetTouch(int touchId, Vector2 position, bool down)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(touchId);
@@ -84,11 +85,20 @@ public sealed class EventSystem : IFrameSystem
             track.InUse = true;
             track.Seen = false;
             track.WasHeld = false;
+            track.ReleaseAfterPress = false;
             track.Data.PointerId = touchId;
         }
 
         track.Position = float.IsFinite(position.X) && float.IsFinite(position.Y) ? position : track.Position;
+        if (!down && track.Held && !track.WasHeld)
+        {
+            // A tap shorter than a frame still presses and releases.
+            track.ReleaseAfterPress = true;
+            return;
+        }
+
         track.Held = down;
+        track.ReleaseAfterPress &= !down;
     }
 
     /// <summary>True when any pointer is over a raycast target (so a click there belongs to the UI).</summary>
@@ -152,7 +162,12 @@ public sealed class EventSystem : IFrameSystem
             }
 
             Process(track, RaycastAt(track.Position)?.SceneObject);
-            if (!track.Held)
+            if (track.ReleaseAfterPress)
+            {
+                track.ReleaseAfterPress = false;
+                track.Held = false;
+            }
+            else if (!track.Held)
             {
                 ExitAll(track);
                 track.InUse = false;

@@ -25,5 +25,8 @@ internal sealed class PointerTrack(int pointerId, MouseButton button, bool track
 
     public bool WasHeld { get; set; }
 
+    /// <summary>A touch lifted before any frame saw it down: it is pressed for one frame, then released.</summary>
+    public bool ReleaseAfterPress { get; set; }
+
     public Vector2 Position { get; set; }
 }

@@ -8,9 +8,10 @@ namespace Bridgefall.Platform.UI;
 /// The layout rectangle of a UI element. UI units have y up; anchors (0, 0) are the parent's bottom-left corner and
 /// (1, 1) its top-right. The element's rectangle spans its anchors plus <see cref="SizeDelta"/>, and its pivot sits at
 /// <see cref="AnchoredPosition"/> from the anchors' reference point, so an element keeps to its corner or stretches as
-/// the window changes. The object's <see cref="Scene.Transform.LocalScale"/> (x, y) scales the element about its pivot;
-/// its 3D position and rotation play no part. The rectangle is computed on demand from the parent chain up to the
-/// canvas, so it is always current.
+/// the window changes. The object's <see cref="Scene.Transform.LocalScale"/> (x, y) scales the element about its pivot,
+/// and its <see cref="Scene.Transform.LocalPosition"/> (x, y) moves it by that many units on top of the anchored
+/// position, so transform tweens slide panels; its rotation plays no part. The rectangle is computed on demand from the
+/// parent chain up to the canvas, so it is always current.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -39,8 +40,8 @@ public sealed class RectTransform : Component
     /// anchored position to match.</summary>
     public Vector2 LocalPosition
     {
-        get => AnchorReference() + anchoredPosition;
-        set => AnchoredPosition = Sanitize(value) - AnchorReference();
+        get => AnchorReference() + anchoredPosition + TransformOffset;
+        set => AnchoredPosition = Sanitize(value) - AnchorReference() - TransformOffset;
     }
 
     /// <summary>The rectangle's size in its own units.</summary>
@@ -141,11 +142,17 @@ public sealed class RectTransform : Component
             return false;
         }
 
-        var local = OwnRect(parentLayout.Local.Size);
-        var position = AnchorReference(parentLayout.Local) + anchoredPosition;
-        var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
-        layout = new UILayout(local, parentLayout.Origin + (parentLayout.Scale * position), parentLayout.Scale * scale, parentLayout.ScreenHeight);
+        layout = LayoutIn(parentLayout);
         return true;
+    }
+
+    /// <summary>The layout inside a parent laid out as <paramref name="parent"/>.</summary>
+    internal UILayout LayoutIn(in UILayout parent)
+    {
+        var local = OwnRect(parent.Local.Size);
+        var position = AnchorReference(parent.Local) + anchoredPosition + TransformOffset;
+        var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        return new UILayout(local, parent.Origin + (parent.Scale * position), parent.Scale * scale, parent.ScreenHeight);
     }
 
     /// <summary>The own rectangle for a parent of the given size.</summary>
@@ -154,6 +161,8 @@ public sealed class RectTransform : Component
         var size = ((anchorMax - anchorMin) * parentSize) + sizeDelta;
         return new UIRect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
     }
+
+    private Vector2 TransformOffset => new(Transform.LocalPosition.X, Transform.LocalPosition.Y);
 
     private static Vector2 Sanitize(Vector2 v) => new(MathX.Finite(v.X), MathX.Finite(v.Y));
 

@@ -108,6 +108,12 @@ public abstract class UISelectable : Component, IPointerEnterHandler, IPointerEx
     /// <summary>Puts the state's tint on the target graphic.</summary>
     protected void ApplyTint()
     {
+        if (!AwakeCalled)
+        {
+            // Configured before it is on a live object: the tint goes on when it is enabled.
+            return;
+        }
+
         var target = TargetGraphic;
         if (target is not null)
         {
@@ -119,6 +125,11 @@ public abstract class UISelectable : Component, IPointerEnterHandler, IPointerEx
     {
         IsHovered = false;
         IsPressed = false;
+        if (!AwakeCalled)
+        {
+            return;
+        }
+
         var events = Runtime.GetService<EventSystem>();
         if (events is not null && events.Selected == this)
         {

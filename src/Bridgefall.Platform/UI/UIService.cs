@@ -57,7 +57,7 @@ public sealed class UIService
         for (var i = hitList.Count - 1; i >= 0; i--)
         {
             ref readonly var item = ref hitList[i];
-            if (item.Source is UIGraphic g && item.ScreenRect.Contains(screen) && g.RectTransform.ContainsScreenPoint(screen))
+            if (item.Source is UIGraphic g && item.ScreenRect.Contains(screen))
             {
                 return g;
             }
@@ -137,9 +137,12 @@ public sealed class UIService
                 continue;
             }
 
-            list.BeginCanvas(canvas);
-            AddTree(list, canvas.Transform, canvas, raycastOnly);
-            list.EndCanvas();
+            if (canvas.TryGetRootLayout(canvas.RectTransform, out var rootLayout))
+            {
+                list.BeginCanvas(canvas);
+                AddTree(list, canvas.Transform, rootLayout, canvas, raycastOnly);
+                list.EndCanvas();
+            }
         }
 
         if (!worldTextsDone && !raycastOnly)
@@ -179,7 +182,8 @@ public sealed class UIService
         list.EndCanvas();
     }
 
-    private static void AddTree(UIDrawList list, Transform node, Canvas canvas, bool raycastOnly)
+    // Each node's layout comes from its parent's in one step, so a tree lays out in a single walk.
+    private static void AddTree(UIDrawList list, Transform node, in UILayout layout, Canvas canvas, bool raycastOnly)
     {
         var obj = node.SceneObject;
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
@@ -192,24 +196,27 @@ public sealed class UIService
         {
             if (components[i] is UIGraphic g && g.IsActiveAndEnabled && (!raycastOnly || g.RaycastTarget))
             {
-                AddGraphic(list, g, canvas);
+                AddGraphic(list, g, layout, canvas);
             }
         }
 
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            AddTree(list, children[i], canvas, raycastOnly);
+            var child = children[i];
+            var rect = child.SceneObject.GetComponent<RectTransform>() ?? child.SceneObject.GetComponent<UIGraphic>()?.RectTransform;
+            if (rect is null)
+            {
+                // A plain object (no rect transform, no graphic) ends the UI tree, as it does for layout.
+                continue;
+            }
+
+            AddTree(list, child, rect.LayoutIn(layout), canvas, raycastOnly);
         }
     }
 
-    private static void AddGraphic(UIDrawList list, UIGraphic graphic, Canvas canvas)
+    private static void AddGraphic(UIDrawList list, UIGraphic graphic, in UILayout layout, Canvas canvas)
     {
-        if (!graphic.RectTransform.TryGetLayout(out var layout))
-        {
-            return;
-        }
-
         ref var item = ref list.Add();
         item.Source = graphic;
         item.Canvas = canvas;

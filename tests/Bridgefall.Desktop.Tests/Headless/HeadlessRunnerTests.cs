@@ -5,12 +5,23 @@ using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Desktop.Tests.Headless;
 
-public sealed class HeadlessRunnerTests
+public sealed class HeadlessRunnerTests : IDisposable
 {
+    private static readonly string DataDir = Path.Combine(Path.GetTempPath(), $"bridgefall-runner-tests-{Environment.ProcessId}");
+
+    // Every run keeps its store and log in a scratch folder, never in the user's data folder.
     private static CommandLineOptions Options(params string[] args)
     {
-        Assert.True(CommandLineOptions.TryParse(args, out var options, out var error), error);
+        Assert.True(CommandLineOptions.TryParse([.. args, "--data-dir", DataDir], out var options, out var error), error);
         return options;
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(DataDir))
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
     }
 
     [Fact]
@@ -102,6 +113,7 @@ public sealed class HeadlessRunnerTests
         { ["--frames"], false },
         { ["--frames", "-1"], false },
         { ["--frames", "ten"], false },
+        { ["--frames", "2000000000"], false },
         { ["--seed", "-3"], false },
         { ["--seed", "99999999999999999999999"], false },
         { ["--dt", "0"], false },

@@ -1,3 +1,4 @@
+using Bridgefall.Platform.Core;
 using System.Numerics;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Testing;
@@ -74,7 +75,7 @@ public sealed class BulletStateTests
         Assert.Equal(0, fresh.GetInt("Damge"));
         Assert.Equal(0f, fresh.GetFloat("_PowerLevel"));
         host.Step();
-        Assert.InRange(Core.MathX.HeadingDegrees(fresh.Direction), 89.9f, 90.1f); // no leftover turning
+        Assert.InRange(MathX.HeadingDegrees(fresh.Direction), 89.9f, 90.1f); // no leftover turning
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Bridgefall.Platform.Core;
 using System.Numerics;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Testing;
@@ -131,6 +132,6 @@ public sealed class PatternGeometryTests
         var curved = world.BulletAt(0).Profile == turning ? world.BulletAt(0) : world.BulletAt(1);
         Assert.Equal(0f, straight.Speed);          // braked to a stop, never backwards
         Assert.InRange(straight.Position.Z, 0.18f, 0.21f); // v²/2a = 4/20, less the stepping error
-        Assert.InRange(Core.MathX.HeadingDegrees(curved.Direction), 89f, 91f);
+        Assert.InRange(MathX.HeadingDegrees(curved.Direction), 89f, 91f);
     }
 }

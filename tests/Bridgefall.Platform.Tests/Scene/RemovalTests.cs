@@ -182,4 +182,22 @@ public sealed class RemovalTests
         host.Step(40);
         Assert.Equal(1, actor.Destroys);
     }
+
+    [Fact]
+    public void A_template_that_throws_leaves_nothing_half_built_in_the_scene()
+    {
+        var host = new HeadlessHost();
+        var awakened = false;
+        var broken = new Template("Broken", root =>
+        {
+            root.AddComponent(new Actor { OnUpdate = _ => awakened = true });
+            root.Runtime.CreateObject("Part", root.Transform);
+            throw new InvalidOperationException("template broke");
+        });
+        Assert.Throws<InvalidOperationException>(() => host.Runtime.Spawn(broken));
+        host.Step(2);
+        Assert.Equal(0, host.Runtime.ObjectCount);
+        Assert.False(awakened);
+        Assert.Null(host.Runtime.FindByName("Part"));
+    }
 }

@@ -31,6 +31,8 @@ public sealed class DrawListTests
         Assert.Equal("menu_bg", list[0].Sprite);
         Assert.Equal(ImageFillMethod.Horizontal, list[2].FillMethod);
         Assert.Equal(0.25f, list[2].FillAmount);
+        Assert.Equal(hpBar.ScreenRect, list[2].ScreenRect);
+        Assert.Equal(label.ScreenRect, list[3].ScreenRect);
         Assert.Equal(new Vector4(1f, 0f, 0f, 0.5f), list[2].Color);
         Assert.Equal(UIDrawKind.Text, list[3].Kind);
         Assert.Equal("Pause", list[3].Text);

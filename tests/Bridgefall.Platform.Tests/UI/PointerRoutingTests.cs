@@ -179,6 +179,24 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
+    public void A_tap_shorter_than_a_frame_still_presses_releases_and_clicks()
+    {
+        var ui = new UIFixture();
+        var skill = ui.ImageAt("Skill", 0, 0, 100, 100);
+        ui.Record(skill);
+        ui.Events.MouseEnabled = false;
+
+        ui.Events.SetTouch(1, new Vector2(50, 50), down: true);
+        ui.Events.SetTouch(1, new Vector2(50, 50), down: false);
+        ui.Host.Step();
+        Assert.Equal(["Down Skill", "Enter Skill"], ui.Log);
+        ui.Host.Step();
+
+        Assert.Equal(["Down Skill", "Enter Skill", "Up Skill", "Click Skill", "Exit Skill"], ui.Log);
+        Assert.Null(ui.Events.GetPointer(1));
+    }
+
+    [Fact]
     public void A_throwing_handler_is_reported_and_the_others_still_hear_the_event()
     {
         var ui = new UIFixture();

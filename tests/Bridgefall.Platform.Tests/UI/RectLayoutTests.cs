@@ -80,6 +80,20 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
+    public void Moving_the_transform_slides_the_element_from_its_anchored_place()
+    {
+        var ui = new UIFixture();
+        var panel = ui.Element("Settings", new Vector2(0.5f, 0.5f), new Vector2(200f, 100f));
+
+        panel.Transform.LocalPosition = new Vector3(0f, -400f, 0f);
+        AssertRect([540, 710, 200, 100], panel.ScreenRect);
+        Assert.Equal(new Vector2(0f, -400f), panel.LocalPosition);
+
+        panel.Transform.LocalPosition = Vector3.Zero;
+        AssertRect([540, 310, 200, 100], panel.ScreenRect);
+    }
+
+    [Fact]
     public void Elements_outside_a_canvas_are_not_laid_out()
     {
         var ui = new UIFixture();

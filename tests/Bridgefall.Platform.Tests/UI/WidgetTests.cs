@@ -91,6 +91,18 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void A_button_configured_before_it_is_added_takes_its_look_when_live()
+    {
+        var ui = new UIFixture();
+        var image = ui.ImageAt("Locked", 0, 0, 200, 60);
+        var button = new UIButton { Interactable = false };
+
+        image.SceneObject.AddComponent(button);
+
+        Assert.Equal(SelectableColors.Default.Disabled, image.Tint);
+    }
+
+    [Fact]
     public void A_right_click_does_not_press_a_button()
     {
         var ui = new UIFixture();

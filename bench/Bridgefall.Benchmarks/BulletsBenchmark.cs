@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Numerics;
+using Bridgefall.Platform.Projectiles;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Benchmarks;
+
+/// <summary>
+/// Bullet steps at 1,000, 10,000 and 100,000 live bullets with 50 receivers: moving, ageing, turning, the grid
+/// rebuild, the receivers' queries and the hits. Half of them curve in circles, half fly straight; those that die
+/// on a receiver or leave the level are replaced between measured steps, so the count holds.
+/// </summary>
+internal sealed class BulletsBenchmark : IBenchmark
+{
+    private const float Step = 1f / 60f;
+
+    public string Name => "bullets";
+
+    public string Description => "ns per bullet per step at 1k/10k/100k bullets with 50 receivers, allocation per step";
+
+    public void Run(BenchmarkContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        long worstAlloc = 0;
+        foreach (var count in new[] { 1_000, 10_000, 100_000 })
+        {
+            var (ns, alloc) = Measure(count, context.Quick);
+            context.Report($"ns_per_bullet_{count}", ns);
+            worstAlloc = Math.Max(worstAlloc, alloc);
+        }
+
+        context.Report("alloc_bytes_per_step", worstAlloc);
+    }
+
+    private static (double NsPerBullet, long AllocPerStep) Measure(int count, bool quick)
+    {
+        var random = new Random(1234);
+        var runtime = new GameRuntime(7);
+        var world = BulletWorld.For(runtime);
+        world.Bounds = BulletBounds.FromCenter(Vector3.Zero, new Vector3(200f, 20f, 200f));
+        var scope = runtime.BeginBuild(runtime.CurrentScene);
+        for (var r = 0; r < 50; r++)
+        {
+            var receiver = runtime.CreateObject($"Receiver{r}").AddComponent<BulletReceiver>();
+            receiver.Transform.Position = new Vector3(Next(random, -60f, 60f), 0f, Next(random, -60f, 60f));
+            receiver.Radius = 0.75f;
+            receiver.CollisionMask = 0b01u;
+            receiver.OnBulletHit = _ => { };
+        }
+
+        runtime.EndBuild(scope);
+
+        var profiles = new EmitterProfile[8];
+        for (var p = 0; p < profiles.Length; p++)
+        {
+            profiles[p] = new EmitterProfile
+            {
+                Name = $"Orbit{p}",
+                Shot = new ShotSettings { BulletCount = 1 },
+                Bullet = new BulletSettings
+                {
+                    Speed = 4f,
+                    AngularVelocity = p % 2 == 0 ? 0f : 20f + (p * 6f), // half fly straight, half curve
+                    Lifetime = 1e6f,
+                    CollisionTags = p % 2 == 0 ? 0b01u : 0b10u,
+                    HitRadius = 0.15f,
+                },
+            };
+        }
+
+        void TopUp()
+        {
+            while (world.Count < count)
+            {
+                world.FireVolley(profiles[random.Next(profiles.Length)], new Vector3(Next(random, -70f, 70f), 0f, Next(random, -70f, 70f)), Next(random, -180f, 180f));
+            }
+        }
+
+        TopUp();
+
+        // Tiered compilation settles after about half a second of steps.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < (quick ? 0.6 : 1.5))
+        {
+            world.Step(Step);
+            TopUp();
+        }
+
+        // Other work on the machine only ever slows a round down: report the median of several rounds.
+        var steps = count >= 100_000 ? (quick ? 40 : 120) : (quick ? 400 : 1_200);
+        var rounds = quick ? 5 : 9;
+        var perRound = new double[rounds];
+        long allocated = 0;
+        for (var round = 0; round < rounds; round++)
+        {
+            long ticks = 0;
+            for (var s = 0; s < steps; s++)
+            {
+                TopUp();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var t0 = Stopwatch.GetTimestamp();
+                world.Step(Step);
+                ticks += Stopwatch.GetTimestamp() - t0;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            perRound[round] = (double)ticks / Stopwatch.Frequency * 1e9 / steps / count;
+        }
+
+        Array.Sort(perRound);
+        return (perRound[rounds / 2], allocated / (steps * rounds));
+    }
+
+    private static float Next(Random random, float min, float max) => min + ((max - min) * (float)random.NextDouble());
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Bridgefall.Game.Combat;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Content.Templates;
+
+/// <summary>The effects of skills 1-3: whirling blades around the player, a shock nova, a forward lance of light.</summary>
+public static class PlayerSkillTemplates
+{
+    public static readonly Template Blades = new("SkillBlades", root =>
+    {
+        root.AddComponent<SkillEffectMotion>().FollowPlayer = true;
+        root.GetComponent<SkillEffectMotion>()!.SpinDegreesPerSecond = 540f;
+        var hitter = root.AddComponent<SkillEffectHitter>();
+        hitter.Radius = 2.3f;
+        hitter.Damage = 1;
+        hitter.TickSeconds = 0.25f;
+        hitter.LocalCenter = new Vector3(0f, 0.8f, 0f);
+        var material = Glow(new Vector4(0.85f, 0.95f, 1f, 0.9f));
+        for (var i = 0; i < 3; i++)
+        {
+            var blade = root.Runtime.CreateObject($"Blade{i}", root.Transform);
+            var heading = i * 120f * MathF.PI / 180f;
+            blade.Transform.LocalPosition = new Vector3(MathF.Sin(heading) * 1.7f, 0.8f, MathF.Cos(heading) * 1.7f);
+            blade.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
+            var r = blade.AddComponent<MeshRenderer>();
+            r.Mesh = Shapes.Box(new Vector3(0.9f, 0.08f, 0.25f), new Vector4(0.9f, 0.95f, 1f, 1f));
+            r.Material = material;
+        }
+    });
+
+    public static readonly Template Nova = new("SkillNova", root =>
+    {
+        var motion = root.AddComponent<SkillEffectMotion>();
+        motion.FollowPlayer = true;
+        motion.GrowPerSecond = 3.2f;
+        var hitter = root.AddComponent<SkillEffectHitter>();
+        hitter.Radius = 3.6f;
+        hitter.Damage = 2;
+        hitter.TickSeconds = 0.3f;
+        var ring = root.Runtime.CreateObject("Ring", root.Transform);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
+        var r = ring.AddComponent<MeshRenderer>();
+        r.Mesh = Shapes.Cylinder(1f, 0.12f, 20, new Vector4(1f, 0.6f, 0.95f, 1f));
+        r.Material = Glow(new Vector4(1f, 0.6f, 0.95f, 0.55f));
+    });
+
+    public static readonly Template Lance = new("SkillLance", root =>
+    {
+        var hitter = root.AddComponent<SkillEffectHitter>();
+        hitter.BoxHalfExtents = new Vector3(0.6f, 1f, 4.5f);
+        hitter.LocalCenter = new Vector3(0f, 0.8f, 4.5f);
+        hitter.Damage = 1;
+        hitter.TickSeconds = 0.2f;
+        var beam = root.Runtime.CreateObject("Beam", root.Transform);
+        beam.Transform.LocalPosition = new Vector3(0f, 0.8f, 4.5f);
+        var r = beam.AddComponent<MeshRenderer>();
+        r.Mesh = Shapes.Box(new Vector3(0.5f, 0.35f, 9f), new Vector4(1f, 0.95f, 0.55f, 1f));
+        r.Material = Glow(new Vector4(1f, 0.95f, 0.55f, 0.8f));
+    });
+
+    private static Material Glow(Vector4 color)
+    {
+        var m = new Material(Material.UnlitShader, "SkillGlow");
+        m.BaseColor = color;
+        return m;
+    }
+}

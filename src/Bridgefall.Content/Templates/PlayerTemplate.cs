@@ -1,0 +1,115 @@
+using System.Numerics;
+using Bridgefall.Content.Models;
+using Bridgefall.Content.StateGraphs;
+using Bridgefall.Game.Combat;
+using Bridgefall.Game.Player;
+using Bridgefall.Platform.Animation;
+using Bridgefall.Platform.Physics;
+using Bridgefall.Platform.Projectiles;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Content.Templates;
+
+/// <summary>
+/// The player: a voxel gunner with the gun <c>Weapon1</c> in its hand, an outline and a shadow blob; its state
+/// machine, controller, skill manager, knockback receiver, bullet receiver and the gun's emitter at the muzzle;
+/// the shield bubble and the heal effect as children. Scenes wire the HUD, the respawn effect and the panels.
+/// </summary>
+public static class PlayerTemplate
+{
+    /// <summary>The camera rests at the player's position minus this: above and behind, tilted 55 degrees down.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, -15f, 10.5f);
+
+    public static readonly Vector3 CameraAngle = new(55f, 0f, 0f);
+
+    public static readonly Template Template = new("Player", Build);
+
+    private static void Build(SceneObject root)
+    {
+        var runtime = root.Runtime;
+        root.Tag = "Player";
+        root.Layer = PhysicsLayers.Player;
+
+        root.AddComponent<PlayerState>();
+        root.AddComponent<StateMachine>().Graph = PlayerStateGraph.Build();
+        root.AddComponent<PlayerContoller>();
+
+        var muzzle = runtime.CreateObject("Muzzle", root.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0.34f, 0.78f, 0.75f);
+        var emitter = muzzle.AddComponent<BulletEmitter>();
+
+        var body = root.AddComponent<CapsuleCollider>();
+        body.Radius = 0.35f;
+        body.Height = 1.5f;
+        body.Center = new Vector3(0f, 0.78f, 0f);
+        var physicsBody = root.AddComponent<PhysicsBody>();
+        physicsBody.UseGravity = false;
+        physicsBody.IsKinematic = false;
+
+        var receiver = root.AddComponent<BulletReceiver>();
+        receiver.Radius = 0.42f;
+        receiver.Center = new Vector3(0f, 0.8f, 0f);
+        receiver.CollisionMask = BulletTags.Enemy;
+
+        var knockback = root.AddComponent<DeBuffEffectMainFunc>();
+        knockback.ISToFendOff = true;
+        knockback.ToFendOffResistance = 1f;
+
+        var skills = root.AddComponent<SkillManager>();
+        skills.PlayerBE = emitter;
+        skills.leveOne = 0.35f;
+        skills.leveTwo = 0.7f;
+        skills.MPConsume = [30, 40, 50, 60];
+        skills.Skill2Obj = PlayerSkillTemplates.Blades;
+        skills.Skill3Obj = PlayerSkillTemplates.Nova;
+        skills.Skill4Obj = PlayerSkillTemplates.Lance;
+
+        var move = root.AddComponent<MainMoveScript>();
+        move.SelfBulletEmitter = emitter;
+        move.speed = 5.5f;
+        move.rayOffset = new Vector3(0f, 0.5f, 0f);
+        move.Raydis = 0.9f;
+        move.RayR = 0.22f;
+        move.mapLay = PhysicsLayers.MaskOf(PhysicsLayers.Map);
+        move.CameraOffset = CameraOffset;
+        move.CameraAngle = CameraAngle;
+        move.TransitionCoefficient = 0.25f;
+        move.backSpeedCoefficientOf = 0.7f;
+        move.hitToFendOffTime = 0.18f;
+        move.hitToFendOffspeed = 9f;
+        receiver.Bind(move.PlayerHitBE);
+
+        var model = runtime.CreateObject("Model", root.Transform);
+        var renderer = model.AddComponent<ModelRenderer>();
+        PlayerModel.AddParts(renderer);
+        model.AddComponent<PlayerPoseDriver>();
+        var shadow = root.AddComponent<ShadowBlob>();
+        shadow.Radius = 0.5f;
+
+        var weapon = runtime.CreateObject("Weapon1", root.Transform);
+        weapon.Transform.LocalPosition = new Vector3(0.34f, 0.72f, 0.32f);
+        var gun = weapon.AddComponent<MeshRenderer>();
+        gun.Mesh = PlayerModel.Gun();
+        gun.Material = PlayerModel.OutlinedMaterial("PlayerGun");
+        move.Weapon1 = weapon;
+
+        var shield = runtime.CreateObject("Shield", root.Transform);
+        shield.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        var bubble = shield.AddComponent<MeshRenderer>();
+        bubble.Mesh = Shapes.Sphere(1f, 8, 14, Vector4.One);
+        var bubbleMaterial = new Material(Material.UnlitShader, "ShieldBubble");
+        bubbleMaterial.BaseColor = new Vector4(0.45f, 0.85f, 1f, 0.35f);
+        bubbleMaterial.SetColor("_TintColor", new Vector4(0.45f, 0.85f, 1f, 0.35f));
+        bubbleMaterial.SetColor("_RimColor", new Vector4(0.8f, 0.95f, 1f, 0.8f));
+        bubble.Material = bubbleMaterial;
+        var fuDun = shield.AddComponent<FuDun>();
+        shield.SetActive(false);
+        move.fuDun = fuDun;
+        skills.selfFD = fuDun;
+
+        var heal = runtime.CreateObject("HealEffect", root.Transform);
+        move.hpPartsys = PlayerEffects.Heal(heal);
+        heal.AddComponent<LifeHuifuPartPOs>();
+    }
+}

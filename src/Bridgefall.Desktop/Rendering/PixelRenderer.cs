@@ -1,0 +1,333 @@
+using System.Numerics;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+using Raylib_cs;
+using Material = Bridgefall.Platform.Rendering.Material;
+using Mesh = Bridgefall.Platform.Rendering.Mesh;
+using PlatformCamera = Bridgefall.Platform.Rendering.Camera;
+
+namespace Bridgefall.Desktop.Rendering;
+
+/// <summary>
+/// Draws a runtime's render world in the pixel-art look: the 3D scene into a low-resolution target (lit meshes in
+/// toon bands, then shadow blobs, sprites and faded meshes far to near), a one-pixel outline pass at that
+/// resolution, and one nearest-filtered upscale into the letterboxed window.
+/// </summary>
+internal sealed class PixelRenderer : IDisposable
+{
+    /// <summary>raylib's 3D mode clips at these distances whatever the camera says.</summary>
+    private const float ClipNear = 0.01f;
+    private const float ClipFar = 1000f;
+
+    private readonly GpuMeshCache meshes = new();
+    private readonly ToonShader toon = new();
+    private readonly Shader spriteShader;
+    private readonly Shader compositeShader;
+    private readonly int spriteCamRight;
+    private readonly int spriteCamUp;
+    private readonly int spriteMode;
+    private readonly int spriteMvp;
+    private readonly int compositeInfo;
+    private readonly int compositeDepth;
+    private readonly int compositeTexel;
+    private readonly int compositeNear;
+    private readonly int compositeFar;
+    private readonly int compositeOutlines;
+    private readonly SpriteBuffer glowSprites = new();
+    private readonly SpriteBuffer pixelSprites = new();
+    private readonly SpriteBuffer beams = new();
+    private readonly SpriteCollector collector = new();
+    private readonly List<DrawItem> opaque = [];
+    private readonly List<DrawItem> transparent = [];
+    private readonly Comparison<DrawItem> farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Texture2D blobTexture;
+    private SceneTargets? targets;
+
+    public PixelRenderer()
+    {
+        spriteShader = Raylib.LoadShaderFromMemory(ShaderSources.SpriteVertex, ShaderSources.SpriteFragment);
+        compositeShader = Raylib.LoadShaderFromMemory(null, ShaderSources.CompositeFragment);
+        if (spriteShader.Id == Rlgl.GetShaderIdDefault() || compositeShader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException("the sprite or outline shader did not compile");
+        }
+
+        spriteCamRight = Raylib.GetShaderLocation(spriteShader, "camRight");
+        spriteCamUp = Raylib.GetShaderLocation(spriteShader, "camUp");
+        spriteMode = Raylib.GetShaderLocation(spriteShader, "mode");
+        spriteMvp = Raylib.GetShaderLocation(spriteShader, "mvp");
+        compositeInfo = Raylib.GetShaderLocation(compositeShader, "infoTexture");
+        compositeDepth = Raylib.GetShaderLocation(compositeShader, "depthTexture");
+        compositeTexel = Raylib.GetShaderLocation(compositeShader, "texel");
+        compositeNear = Raylib.GetShaderLocation(compositeShader, "nearPlane");
+        compositeFar = Raylib.GetShaderLocation(compositeShader, "farPlane");
+        compositeOutlines = Raylib.GetShaderLocation(compositeShader, "outlines");
+
+        var blob = Raylib.GenImageGradientRadial(32, 32, 0.25f, new Color(0, 0, 0, 255), new Color(0, 0, 0, 0));
+        blobTexture = Raylib.LoadTextureFromImage(blob);
+        Raylib.UnloadImage(blob);
+    }
+
+    /// <summary>Where the last frame's picture went in the window.</summary>
+    public PixelLayout Layout { get; private set; }
+
+    /// <summary>Draw calls issued for meshes in the last frame (one per mesh or model part).</summary>
+    public int MeshDrawCalls { get; private set; }
+
+    /// <summary>Sprites (bullets, particles, batch points) and beam segments drawn in the last frame.</summary>
+    public int SpriteCount { get; private set; }
+
+    public SpriteCollector Sprites => collector;
+
+    public int UploadedMeshes => meshes.Count;
+
+    /// <summary>Renders the 3D picture of <paramref name="runtime"/> into the window (inside BeginDrawing).</summary>
+    public void Draw(GameRuntime runtime, int windowWidth, int windowHeight)
+    {
+        var settings = RenderSettings.For(runtime);
+        var world = RenderWorld.For(runtime);
+        Layout = PixelLayout.For(windowWidth, windowHeight, settings.RenderScale);
+        EnsureTargets(Layout.LowWidth, Layout.LowHeight);
+        var t = targets!;
+
+        Raylib.ClearBackground(Color.Black);
+        var camera = world.MainCamera;
+        if (camera is null)
+        {
+            MeshDrawCalls = 0;
+            SpriteCount = 0;
+            return;
+        }
+
+        camera.ViewportOrigin = new Vector2(Layout.OffsetX, Layout.OffsetY);
+        camera.ViewportSize = new Vector2(Layout.ViewWidth, Layout.ViewHeight);
+
+        Raylib.BeginTextureMode(t.Scene);
+        Rlgl.ActiveDrawBuffers(2);
+        Raylib.ClearBackground(RenderSpace.Color(settings.BackgroundColor));
+        var eye = camera.Transform.Position;
+        Raylib.BeginMode3D(new Camera3D
+        {
+            Position = RenderSpace.Point(eye),
+            Target = RenderSpace.Point(eye + camera.Transform.Forward),
+            Up = RenderSpace.Point(camera.Transform.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        });
+        Rlgl.DisableBackfaceCulling();
+
+        CollectMeshes(world, eye);
+        var toLight = -Vector3.Normalize(settings.LightDirection);
+        toon.SetScene(RenderSpace.Point(toLight), settings.LightColor, settings.AmbientColor, RenderSpace.Point(eye), settings.ToonBands);
+        MeshDrawCalls = 0;
+        foreach (var item in opaque)
+        {
+            DrawMesh(item);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ActiveDrawBuffers(1);
+        Rlgl.DisableDepthMask();
+        DrawShadowBlobs(world);
+        DrawSprites(runtime, world, camera);
+        transparent.Sort(farToNear);
+        foreach (var item in transparent)
+        {
+            DrawMesh(item);
+        }
+
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+
+        Composite(t, settings);
+
+        var src = new Rectangle(0, 0, t.Width, -t.Height);
+        var dst = new Rectangle(Layout.OffsetX, Layout.OffsetY, Layout.ViewWidth, Layout.ViewHeight);
+        Raylib.DrawTexturePro(t.Final.Texture, src, dst, Vector2.Zero, 0f, Color.White);
+    }
+
+    public void Dispose()
+    {
+        targets?.Dispose();
+        meshes.Dispose();
+        glowSprites.Dispose();
+        pixelSprites.Dispose();
+        beams.Dispose();
+        toon.Dispose();
+        Raylib.UnloadShader(spriteShader);
+        Raylib.UnloadShader(compositeShader);
+        Raylib.UnloadTexture(blobTexture);
+    }
+
+    private void EnsureTargets(int width, int height)
+    {
+        if (targets is not null && targets.Width == width && targets.Height == height)
+        {
+            return;
+        }
+
+        targets?.Dispose();
+        targets = SceneTargets.Create(width, height);
+    }
+
+    private void CollectMeshes(RenderWorld world, Vector3 eye)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        var objectIndex = 0;
+        foreach (var r in world.MeshRenderers)
+        {
+            if (!r.Visible || !r.IsActiveAndEnabled || r.Mesh is null || r.Material is null)
+            {
+                continue;
+            }
+
+            var m = r.Transform.LocalToWorld;
+            Add(r.Mesh, r.Material, m, CodeFor(r.Material, objectIndex++), eye);
+        }
+
+        foreach (var model in world.ModelRenderers)
+        {
+            if (!model.Visible || !model.IsActiveAndEnabled || model.Parts.Count == 0)
+            {
+                continue;
+            }
+
+            model.EvaluatePose();
+            var code = CodeFor(model.Parts[0].Material, objectIndex++);
+            for (var i = 0; i < model.Parts.Count; i++)
+            {
+                var part = model.Parts[i];
+                if (part.Visible)
+                {
+                    Add(part.Mesh, part.Material, model.PartWorldMatrix(i), code, eye);
+                }
+            }
+        }
+    }
+
+    private void Add(Mesh mesh, Material material, Matrix4x4 world, float code, Vector3 eye)
+    {
+        var item = new DrawItem { Mesh = mesh, Material = material, World = world, Code = code };
+        if (material.IsTransparent)
+        {
+            if (material.BaseColor.W <= 0.004f)
+            {
+                return;
+            }
+
+            item.Distance = Vector3.DistanceSquared(world.Translation, eye);
+            transparent.Add(item);
+        }
+        else
+        {
+            opaque.Add(item);
+        }
+    }
+
+    /// <summary>Object codes cycle through 1..127; the top bit says the object wants an outline.</summary>
+    private static float CodeFor(Material material, int index)
+    {
+        var wantsOutline = material.GetColor(MaterialProperties.OutlineColor).W > 0.004f;
+        return (index % 127) + 1 + (wantsOutline ? 128 : 0);
+    }
+
+    private void DrawMesh(in DrawItem item)
+    {
+        toon.SetSurface(item.Material, item.Code);
+        Raylib.DrawMesh(meshes.Get(item.Mesh), toon.Material, RenderSpace.Model(item.World));
+        MeshDrawCalls++;
+    }
+
+    private void DrawShadowBlobs(RenderWorld world)
+    {
+        if (world.ShadowBlobs.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.SetTexture(blobTexture.Id);
+        Rlgl.Begin(7); // quads
+        foreach (var blob in world.ShadowBlobs)
+        {
+            if (!blob.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var p = blob.Transform.Position;
+            var y = blob.GroundHeight + 0.02f;
+            var r = blob.Radius;
+            Rlgl.Color4ub(0, 0, 0, (byte)(Math.Clamp(blob.Opacity, 0f, 1f) * 255f));
+            Corner(new Vector3(p.X - r, y, p.Z - r), 0, 0);
+            Corner(new Vector3(p.X - r, y, p.Z + r), 0, 1);
+            Corner(new Vector3(p.X + r, y, p.Z + r), 1, 1);
+            Corner(new Vector3(p.X + r, y, p.Z - r), 1, 0);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+
+        static void Corner(Vector3 world, float u, float v)
+        {
+            var q = RenderSpace.Point(world);
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex3f(q.X, q.Y, q.Z);
+        }
+    }
+
+    private void DrawSprites(GameRuntime runtime, RenderWorld world, PlatformCamera camera)
+    {
+        collector.Collect(runtime, world, camera.Transform.Position, glowSprites, pixelSprites, beams);
+        SpriteCount = glowSprites.Count + pixelSprites.Count + beams.Count;
+        if (SpriteCount == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.EnableShader(spriteShader.Id);
+        Rlgl.SetUniformMatrix(spriteMvp, mvp);
+        Raylib.SetShaderValue(spriteShader, spriteCamRight, RenderSpace.Point(camera.Transform.Right), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(spriteShader, spriteCamUp, RenderSpace.Point(camera.Transform.Up), ShaderUniformDataType.Vec3);
+        DrawBuffer(pixelSprites, 0f);
+        DrawBuffer(glowSprites, 1f);
+
+        // Beams add light; a ball's halo only blends, or a dense volley would wash out to white.
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        DrawBuffer(beams, 2f);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableShader();
+    }
+
+    private void DrawBuffer(SpriteBuffer buffer, float mode)
+    {
+        if (buffer.Count == 0)
+        {
+            return;
+        }
+
+        Raylib.SetShaderValue(spriteShader, spriteMode, mode, ShaderUniformDataType.Float);
+        Rlgl.EnableShader(spriteShader.Id);
+        buffer.Draw();
+    }
+
+    private void Composite(SceneTargets t, RenderSettings settings)
+    {
+        Raylib.BeginTextureMode(t.Final);
+        Raylib.BeginShaderMode(compositeShader);
+        Raylib.SetShaderValueTexture(compositeShader, compositeInfo, t.Info);
+        Raylib.SetShaderValueTexture(compositeShader, compositeDepth, t.Depth);
+        Raylib.SetShaderValue(compositeShader, compositeTexel, new Vector2(1f / t.Width, 1f / t.Height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(compositeShader, compositeNear, ClipNear, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(compositeShader, compositeFar, ClipFar, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(compositeShader, compositeOutlines, settings.Outlines ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.DrawTextureRec(t.Scene.Texture, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Color.White);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+    }
+}

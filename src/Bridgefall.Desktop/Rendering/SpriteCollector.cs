@@ -1,0 +1,133 @@
+using System.Numerics;
+using Bridgefall.Platform.Effects;
+using Bridgefall.Platform.Lines;
+using Bridgefall.Platform.Projectiles;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Desktop.Rendering;
+
+/// <summary>
+/// Gathers this frame's bullets, particles, sprite batches and volumetric lines into the three sprite buffers
+/// (glowing balls, hard pixels, beams) in render space. Reuses its lists, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class SpriteCollector
+{
+    private readonly List<ParticleEffect> effects = [];
+    private Vector3[] stripPoints = new Vector3[64];
+
+    public int Bullets { get; private set; }
+
+    public int Particles { get; private set; }
+
+    public int Beams { get; private set; }
+
+    public void Collect(GameRuntime runtime, RenderWorld world, Vector3 eye, SpriteBuffer glow, SpriteBuffer pixels, SpriteBuffer beams)
+    {
+        glow.Clear();
+        pixels.Clear();
+        beams.Clear();
+        Bullets = Particles = Beams = 0;
+
+        foreach (var batch in world.SpriteBatches)
+        {
+            if (!batch.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var glowing = batch.Style == SpriteStyle.Glow;
+            var target = glowing ? glow : pixels;
+            var scale = glowing ? 1f : 0.5f;
+            var positions = batch.Positions;
+            var sizes = batch.Sizes;
+            var colors = batch.Colors;
+            for (var i = 0; i < positions.Length; i++)
+            {
+                target.Add(RenderSpace.Point(positions[i]), sizes[i] * scale, RenderSpace.Color(colors[i]));
+            }
+        }
+
+        if (runtime.GetService<BulletWorld>() is { } bullets)
+        {
+            var view = bullets.GetRenderView();
+            Bullets = view.Count;
+            for (var i = 0; i < view.Count; i++)
+            {
+                var size = view.Looks[i] == BulletLook.Needle ? view.Sizes[i] * 0.8f : view.Sizes[i];
+                glow.Add(RenderSpace.Point(view.Positions[i]), size, RenderSpace.Color(view.Colors[i]));
+            }
+        }
+
+        if (runtime.GetService<ParticleEffectSystem>() is { } particles)
+        {
+            particles.GetEffects(effects);
+            foreach (var effect in effects)
+            {
+                if (!effect.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                var view = effect.Particles;
+                Particles += view.Count;
+                for (var i = 0; i < view.Count; i++)
+                {
+                    pixels.Add(RenderSpace.Point(view.Positions[i]), view.Sizes[i] * 0.5f, RenderSpace.Color(view.Colors[i]));
+                }
+            }
+        }
+
+        if (runtime.GetService<LineWorld>() is { } lines)
+        {
+            foreach (var line in lines.Lines)
+            {
+                if (line.IsActiveAndEnabled)
+                {
+                    AddBeam(beams, line.WorldStart, line.WorldEnd, line.Width, line.GlowFactor, line.Color, eye);
+                }
+            }
+
+            foreach (var strip in lines.Strips)
+            {
+                if (!strip.IsActiveAndEnabled || strip.Points.Count < 2)
+                {
+                    continue;
+                }
+
+                if (stripPoints.Length < strip.Points.Count)
+                {
+                    stripPoints = new Vector3[Math.Max(strip.Points.Count, stripPoints.Length * 2)];
+                }
+
+                var n = strip.CopyWorldPoints(stripPoints);
+                for (var i = 1; i < n; i++)
+                {
+                    AddBeam(beams, stripPoints[i - 1], stripPoints[i], strip.Width, strip.GlowFactor, strip.Color, eye);
+                }
+            }
+        }
+    }
+
+    private void AddBeam(SpriteBuffer beams, Vector3 start, Vector3 end, float width, float glowFactor, Vector4 color, Vector3 eye)
+    {
+        var along = end - start;
+        if (along.LengthSquared() < 1e-8f || width <= 0f)
+        {
+            return;
+        }
+
+        // The beam faces the camera: its width runs across both the beam and the line of sight.
+        var across = Vector3.Cross(along, eye - ((start + end) * 0.5f));
+        if (across.LengthSquared() < 1e-8f)
+        {
+            return;
+        }
+
+        var half = (width * 0.5f) + (width * glowFactor);
+        var side = Vector3.Normalize(across) * half;
+        var core = width * 0.5f / half;
+        beams.AddQuad(RenderSpace.Point(start - side), RenderSpace.Point(start + side), RenderSpace.Point(end + side), RenderSpace.Point(end - side), core, RenderSpace.Color(color));
+        Beams++;
+    }
+}
