@@ -39,7 +39,7 @@ public sealed class SandboxPanels : Component, IUpdate
 
         var backdrop = Box(runtime, root, "RevivalBackdrop", new Vector2(560f, 230f), Vector2.Zero, new Vector4(0.1f, 0.08f, 0.2f, 0.88f));
         Text(runtime, backdrop, "Title", "Revive?", 30f, new Vector2(0f, 70f));
-        ads.numberText = Text(runtime, backdrop, "Count", string.Empty, 22f, new Vector2(0f, 28f));
+        ads.numberText = Text(runtime, backdrop, "Count", RevivalCount.Label(ads.nowNumberOf, ads.MaxNumberOf), 22f, new Vector2(0f, 28f));
         Text(runtime, backdrop, "Keys", "Enter: watch    Backspace: give up", 16f, new Vector2(0f, -92f));
         backdrop.SetActive(false);
         panels.RevivalBackdrop = backdrop;
