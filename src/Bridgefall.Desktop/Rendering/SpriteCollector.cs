@@ -8,8 +8,8 @@ using Bridgefall.Platform.Scene;
 namespace Bridgefall.Desktop.Rendering;
 
 /// <summary>
-/// Gathers this frame's bullets, particles, sprite batches and volumetric lines into the three sprite buffers
-/// (glowing balls, hard pixels, beams) in render space. Reuses its lists, so a steady frame allocates nothing.
+/// Gathers this frame's bullets, particles and sprite batches into the low-resolution sprite layer, and volumetric
+/// lines into the beam buffer (in render space). Reuses its lists, so a steady frame allocates nothing.
 /// </summary>
 internal sealed class SpriteCollector
 {
@@ -22,10 +22,8 @@ internal sealed class SpriteCollector
 
     public int Beams { get; private set; }
 
-    public void Collect(GameRuntime runtime, RenderWorld world, Vector3 eye, SpriteBuffer glow, SpriteBuffer pixels, SpriteBuffer beams)
+    public void Collect(GameRuntime runtime, RenderWorld world, Vector3 eye, SpriteSplatter splats, SpriteBuffer beams)
     {
-        glow.Clear();
-        pixels.Clear();
         beams.Clear();
         Bullets = Particles = Beams = 0;
 
@@ -37,14 +35,19 @@ internal sealed class SpriteCollector
             }
 
             var glowing = batch.Style == SpriteStyle.Glow;
-            var target = glowing ? glow : pixels;
-            var scale = glowing ? 1f : 0.5f;
             var positions = batch.Positions;
             var sizes = batch.Sizes;
             var colors = batch.Colors;
             for (var i = 0; i < positions.Length; i++)
             {
-                target.Add(RenderSpace.Point(positions[i]), sizes[i] * scale, RenderSpace.Color(colors[i]));
+                if (glowing)
+                {
+                    splats.Glow(positions[i], sizes[i], colors[i]);
+                }
+                else
+                {
+                    splats.Pixel(positions[i], sizes[i], colors[i]);
+                }
             }
         }
 
@@ -55,7 +58,7 @@ internal sealed class SpriteCollector
             for (var i = 0; i < view.Count; i++)
             {
                 var size = view.Looks[i] == BulletLook.Needle ? view.Sizes[i] * 0.8f : view.Sizes[i];
-                glow.Add(RenderSpace.Point(view.Positions[i]), size, RenderSpace.Color(view.Colors[i]));
+                splats.Glow(view.Positions[i], size, view.Colors[i]);
             }
         }
 
@@ -73,7 +76,7 @@ internal sealed class SpriteCollector
                 Particles += view.Count;
                 for (var i = 0; i < view.Count; i++)
                 {
-                    pixels.Add(RenderSpace.Point(view.Positions[i]), view.Sizes[i] * 0.5f, RenderSpace.Color(view.Colors[i]));
+                    splats.Pixel(view.Positions[i], view.Sizes[i], view.Colors[i]);
                 }
             }
         }
