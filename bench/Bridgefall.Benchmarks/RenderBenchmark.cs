@@ -137,12 +137,17 @@ internal sealed class RenderBenchmark : IBenchmark
             }
 
             var clock = new Stopwatch();
+            double update = 0, draw = 0, present = 0, sprites = 0;
             var total = Stopwatch.StartNew();
             for (var i = 0; i < frames; i++)
             {
                 clock.Restart();
                 session.Step();
                 times[i] = clock.Elapsed.TotalMilliseconds;
+                update += session.LastUpdateMs;
+                draw += session.LastDrawMs;
+                present += session.LastPresentMs;
+                sprites += session.Renderer.LastSpriteMs;
             }
 
             total.Stop();
@@ -151,6 +156,10 @@ internal sealed class RenderBenchmark : IBenchmark
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure fps_{count}={frames / total.Elapsed.TotalSeconds}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure frame_ms_p99_{count}={p99}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure frame_ms_median_{count}={times[frames / 2]}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure update_ms_mean_{count}={update / frames}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure draw_ms_mean_{count}={draw / frames}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure sprite_stamp_ms_mean_{count}={sprites / frames}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure present_ms_mean_{count}={present / frames}"));
             Console.WriteLine($"sprites drawn: {session.Renderer.SpriteCount}, mesh draw calls: {session.Renderer.MeshDrawCalls}");
         }
     }

@@ -83,6 +83,9 @@ internal sealed class PixelRenderer : IDisposable
 
     public SpriteCollector Sprites => collector;
 
+    /// <summary>Milliseconds the last frame spent stamping sprites and uploading their layer.</summary>
+    public double LastSpriteMs { get; private set; }
+
     public int UploadedMeshes => meshes.Count;
 
     /// <summary>Renders the 3D picture of <paramref name="runtime"/> into the window (inside BeginDrawing).</summary>
@@ -285,9 +288,11 @@ internal sealed class PixelRenderer : IDisposable
     private void DrawSprites(GameRuntime runtime, RenderWorld world, PlatformCamera camera)
     {
         var t = targets!;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         splats.Begin(t.Width, t.Height, camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
         collector.Collect(runtime, world, camera.Transform.Position, splats, beams);
         splats.Upload();
+        LastSpriteMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         SpriteCount = splats.Stamped + beams.Count;
         if (beams.Count == 0)
         {

@@ -12,6 +12,8 @@ namespace Bridgefall.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SpriteSplatter : IDisposable
 {
+    private const int MaxGlowBucket = 24;
+    private readonly GlowMask?[] glowMasks = new GlowMask?[MaxGlowBucket + 1];
     private uint[] color = [];
     private float[] depth = [];
     private Texture2D colorTexture;
@@ -52,7 +54,7 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         Stamped = 0;
     }
 
-    /// <summary>A bright ball of world diameter <paramref name="size"/> with a soft ring around it.</summary>
+    /// <summary>A bright ball of world diameter <paramref name="size"/> with a soft ring around it, snapped to the pixel grid.</summary>
     public void Glow(Vector3 world, float size, Vector4 rgba)
     {
         if (!Project(world, out var x, out var y, out var z))
@@ -60,34 +62,24 @@ internal sealed unsafe class SpriteSplatter : IDisposable
             return;
         }
 
-        var r = MathF.Max(0.7f, size * 0.5f * pixelsPerUnit / z);
-        var halo = r + 1.2f;
-        var hot = Vector4.Lerp(rgba, Vector4.One, 0.6f) with { W = MathF.Max(rgba.W, 0.9f) };
-        var hotPacked = Premultiply(hot);
+        var bucket = Math.Clamp((int)MathF.Round(size * pixelsPerUnit / z), 1, MaxGlowBucket);
+        var mask = glowMasks[bucket] ??= BuildGlowMask(bucket);
+        var hotPacked = Premultiply(Vector4.Lerp(rgba, Vector4.One, 0.6f) with { W = MathF.Max(rgba.W, 0.9f) });
         var haloPacked = Premultiply(rgba with { W = rgba.W * 0.45f });
-        var x0 = Math.Max(0, (int)(x - halo));
-        var x1 = Math.Min(Width - 1, (int)(x + halo));
-        var y0 = Math.Max(0, (int)(y - halo));
-        var y1 = Math.Min(Height - 1, (int)(y + halo));
-        var r2 = r * r;
-        var h2 = halo * halo;
-        for (var py = y0; py <= y1; py++)
+        var cx = (int)x;
+        var cy = (int)y;
+        var inside = cx >= mask.Reach && cy >= mask.Reach && cx < Width - mask.Reach && cy < Height - mask.Reach;
+        for (var k = 0; k < mask.Offsets.Length; k++)
         {
-            var dy = py + 0.5f - y;
-            var row = (Height - 1 - py) * Width;
-            for (var px = x0; px <= x1; px++)
+            var (dx, dy, core) = mask.Offsets[k];
+            var px = cx + dx;
+            var py = cy + dy;
+            if (!inside && ((uint)px >= (uint)Width || (uint)py >= (uint)Height))
             {
-                var dx = px + 0.5f - x;
-                var d2 = (dx * dx) + (dy * dy);
-                if (d2 <= r2)
-                {
-                    Blend(row + px, hotPacked, z);
-                }
-                else if (d2 <= h2)
-                {
-                    Blend(row + px, haloPacked, z);
-                }
+                continue;
             }
+
+            Blend(((Height - 1 - py) * Width) + px, core ? hotPacked : haloPacked, z);
         }
 
         Stamped++;
@@ -117,9 +109,24 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         Stamped++;
     }
 
-    /// <summary>Sends the layer to its textures (one update each).</summary>
+    /// <summary>Premultiplied RGBA of a pixel, counted from the top left of the picture.</summary>
+    public (byte R, byte G, byte B, byte A) ColorAt(int x, int y)
+    {
+        var c = color[((Height - 1 - y) * Width) + x];
+        return ((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
+    }
+
+    /// <summary>View distance of the nearest stamp on a pixel (top-left origin), or <see cref="float.MaxValue"/>.</summary>
+    public float DepthAt(int x, int y) => depth[((Height - 1 - y) * Width) + x];
+
+    /// <summary>Sends the layer to its textures (one update each), making them on first use.</summary>
     public void Upload()
     {
+        if (colorTexture.Id == 0 || colorTexture.Width != Width || colorTexture.Height != Height)
+        {
+            CreateTextures();
+        }
+
         fixed (uint* c = color)
         {
             Raylib.UpdateTexture(colorTexture, c);
@@ -137,6 +144,7 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         {
             Raylib.UnloadTexture(colorTexture);
             Raylib.UnloadTexture(depthTexture);
+            colorTexture = depthTexture = default;
         }
     }
 
@@ -157,19 +165,20 @@ internal sealed unsafe class SpriteSplatter : IDisposable
 
     private void Blend(int i, uint src, float z)
     {
+        var dst = color[i];
         var sa = src >> 24;
-        if (sa >= 255)
+        if (sa >= 255 || dst == 0)
         {
             color[i] = src;
         }
         else
         {
-            var dst = color[i];
-            var keep = 255 - sa;
-            var r = (src & 0xFF) + (((dst & 0xFF) * keep) / 255);
-            var g = ((src >> 8) & 0xFF) + ((((dst >> 8) & 0xFF) * keep) / 255);
-            var b = ((src >> 16) & 0xFF) + ((((dst >> 16) & 0xFF) * keep) / 255);
-            var a = sa + (((dst >> 24) * keep) / 255);
+            // Premultiplied "over"; x * keep / 255 is taken as (x * keep * 257) >> 16, exact enough for colour.
+            var keep = (255 - sa) * 257;
+            var r = (src & 0xFF) + (((dst & 0xFF) * keep) >> 16);
+            var g = ((src >> 8) & 0xFF) + ((((dst >> 8) & 0xFF) * keep) >> 16);
+            var b = ((src >> 16) & 0xFF) + ((((dst >> 16) & 0xFF) * keep) >> 16);
+            var a = sa + (((dst >> 24) * keep) >> 16);
             color[i] = Math.Min(r, 255u) | (Math.Min(g, 255u) << 8) | (Math.Min(b, 255u) << 16) | (Math.Min(a, 255u) << 24);
         }
 
@@ -181,32 +190,65 @@ internal sealed unsafe class SpriteSplatter : IDisposable
 
     private static uint Premultiply(Vector4 c)
     {
-        var a = Math.Clamp(c.W, 0f, 1f);
-        var r = (uint)(Math.Clamp(c.X, 0f, 1f) * a * 255f);
-        var g = (uint)(Math.Clamp(c.Y, 0f, 1f) * a * 255f);
-        var b = (uint)(Math.Clamp(c.Z, 0f, 1f) * a * 255f);
-        return r | (g << 8) | (b << 16) | ((uint)(a * 255f) << 24);
+        var v = Vector4.Clamp(c, Vector4.Zero, Vector4.One);
+        var p = new Vector4(v.X * v.W, v.Y * v.W, v.Z * v.W, v.W) * 255f;
+        return (uint)p.X | ((uint)p.Y << 8) | ((uint)p.Z << 16) | ((uint)p.W << 24);
+    }
+
+    /// <summary>The pixels of a ball <paramref name="diameter"/> pixels wide and of the one-pixel ring around it.</summary>
+    private static GlowMask BuildGlowMask(int diameter)
+    {
+        var r = diameter * 0.5f;
+        var halo = r + 1.2f;
+        var reach = (int)MathF.Ceiling(halo) + 1;
+        var offsets = new List<(int, int, bool)>();
+        var centre = diameter % 2 == 0 ? 0f : 0.5f;
+        for (var dy = -reach; dy <= reach; dy++)
+        {
+            for (var dx = -reach; dx <= reach; dx++)
+            {
+                var fx = dx + 0.5f - centre;
+                var fy = dy + 0.5f - centre;
+                var d2 = (fx * fx) + (fy * fy);
+                if (d2 <= r * r)
+                {
+                    offsets.Add((dx, dy, true));
+                }
+                else if (d2 <= halo * halo)
+                {
+                    offsets.Add((dx, dy, false));
+                }
+            }
+        }
+
+        return new GlowMask([.. offsets], reach);
     }
 
     private void Resize(int width, int height)
     {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        color = new uint[Width * Height];
+        depth = new float[Width * Height];
+    }
+
+    private void CreateTextures()
+    {
         Dispose();
-        Width = width;
-        Height = height;
-        color = new uint[width * height];
-        depth = new float[width * height];
-        var colorImage = Raylib.GenImageColor(width, height, new Color(0, 0, 0, 0));
+        var colorImage = Raylib.GenImageColor(Width, Height, new Color(0, 0, 0, 0));
         colorTexture = Raylib.LoadTextureFromImage(colorImage);
         Raylib.UnloadImage(colorImage);
         depthTexture = new Texture2D
         {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR32, 1),
-            Width = width,
-            Height = height,
+            Id = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR32, 1),
+            Width = Width,
+            Height = Height,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR32,
         };
         Raylib.SetTextureFilter(colorTexture, TextureFilter.Point);
         Raylib.SetTextureFilter(depthTexture, TextureFilter.Point);
     }
+
+    private sealed record GlowMask((int Dx, int Dy, bool Core)[] Offsets, int Reach);
 }
