@@ -138,6 +138,7 @@ internal sealed class RenderBenchmark : IBenchmark
 
             var clock = new Stopwatch();
             double update = 0, draw = 0, present = 0, sprites = 0;
+            var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
             var total = Stopwatch.StartNew();
             for (var i = 0; i < frames; i++)
             {
@@ -151,6 +152,7 @@ internal sealed class RenderBenchmark : IBenchmark
             }
 
             total.Stop();
+            var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
             Array.Sort(times);
             var p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure fps_{count}={frames / total.Elapsed.TotalSeconds}"));
@@ -160,6 +162,7 @@ internal sealed class RenderBenchmark : IBenchmark
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure draw_ms_mean_{count}={draw / frames}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure sprite_stamp_ms_mean_{count}={sprites / frames}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure present_ms_mean_{count}={present / frames}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure alloc_bytes_per_frame_{count}={(double)allocated / frames}"));
             Console.WriteLine($"sprites drawn: {session.Renderer.SpriteCount}, mesh draw calls: {session.Renderer.MeshDrawCalls}");
         }
     }

@@ -183,8 +183,10 @@ internal sealed class PixelRenderer : IDisposable
         opaque.Clear();
         transparent.Clear();
         var objectIndex = 0;
-        foreach (var r in world.MeshRenderers)
+        var meshRenderers = world.MeshRenderers;
+        for (var n = 0; n < meshRenderers.Count; n++)
         {
+            var r = meshRenderers[n];
             if (!r.Visible || !r.IsActiveAndEnabled || r.Mesh is null || r.Material is null)
             {
                 continue;
@@ -194,8 +196,10 @@ internal sealed class PixelRenderer : IDisposable
             Add(r.Mesh, r.Material, m, CodeFor(r.Material, objectIndex++), eye);
         }
 
-        foreach (var model in world.ModelRenderers)
+        var models = world.ModelRenderers;
+        for (var n = 0; n < models.Count; n++)
         {
+            var model = models[n];
             if (!model.Visible || !model.IsActiveAndEnabled || model.Parts.Count == 0)
             {
                 continue;
@@ -256,8 +260,10 @@ internal sealed class PixelRenderer : IDisposable
 
         Rlgl.SetTexture(blobTexture.Id);
         Rlgl.Begin(7); // quads
-        foreach (var blob in world.ShadowBlobs)
+        var blobs = world.ShadowBlobs;
+        for (var n = 0; n < blobs.Count; n++)
         {
+            var blob = blobs[n];
             if (!blob.IsActiveAndEnabled)
             {
                 continue;
@@ -291,6 +297,7 @@ internal sealed class PixelRenderer : IDisposable
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         splats.Begin(t.Width, t.Height, camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
         collector.Collect(runtime, world, camera.Transform.Position, splats, beams);
+        splats.Flush();
         splats.Upload();
         LastSpriteMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         SpriteCount = splats.Stamped + beams.Count;

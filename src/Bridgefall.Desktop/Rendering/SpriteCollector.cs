@@ -27,8 +27,10 @@ internal sealed class SpriteCollector
         beams.Clear();
         Bullets = Particles = Beams = 0;
 
-        foreach (var batch in world.SpriteBatches)
+        var batches = world.SpriteBatches;
+        for (var n = 0; n < batches.Count; n++)
         {
+            var batch = batches[n];
             if (!batch.IsActiveAndEnabled)
             {
                 continue;
@@ -83,16 +85,18 @@ internal sealed class SpriteCollector
 
         if (runtime.GetService<LineWorld>() is { } lines)
         {
-            foreach (var line in lines.Lines)
+            for (var n = 0; n < lines.Lines.Count; n++)
             {
+                var line = lines.Lines[n];
                 if (line.IsActiveAndEnabled)
                 {
                     AddBeam(beams, line.WorldStart, line.WorldEnd, line.Width, line.GlowFactor, line.Color, eye);
                 }
             }
 
-            foreach (var strip in lines.Strips)
+            for (var n = 0; n < lines.Strips.Count; n++)
             {
+                var strip = lines.Strips[n];
                 if (!strip.IsActiveAndEnabled || strip.Points.Count < 2)
                 {
                     continue;
@@ -103,8 +107,8 @@ internal sealed class SpriteCollector
                     stripPoints = new Vector3[Math.Max(strip.Points.Count, stripPoints.Length * 2)];
                 }
 
-                var n = strip.CopyWorldPoints(stripPoints);
-                for (var i = 1; i < n; i++)
+                var points = strip.CopyWorldPoints(stripPoints);
+                for (var i = 1; i < points; i++)
                 {
                     AddBeam(beams, stripPoints[i - 1], stripPoints[i], strip.Width, strip.GlowFactor, strip.Color, eye);
                 }

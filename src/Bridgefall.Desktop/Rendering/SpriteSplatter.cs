@@ -9,10 +9,14 @@ namespace Bridgefall.Desktop.Rendering;
 /// pixel so the edge pass hides what meshes cover. The layer is one persistent texture pair updated in place each
 /// frame and drawn by the same pass that draws the outlines, so twenty thousand bullets cost a few CPU
 /// milliseconds and no extra draw call (the software rasterizer pays per primitive on the submitting thread).
+/// Sprites are queued by <see cref="Glow"/> and <see cref="Pixel"/> and stamped by <see cref="Flush"/>.
 /// </summary>
 internal sealed unsafe class SpriteSplatter : IDisposable
 {
     private const int MaxGlowBucket = 24;
+    private const int ParallelThreshold = 3000;
+    private SpriteStamp[] stamps = new SpriteStamp[1024];
+    private StampWorkers? workers;
     private readonly GlowMask?[] glowMasks = new GlowMask?[MaxGlowBucket + 1];
     private uint[] color = [];
     private float[] depth = [];
@@ -62,27 +66,15 @@ internal sealed unsafe class SpriteSplatter : IDisposable
             return;
         }
 
-        var bucket = Math.Clamp((int)MathF.Round(size * pixelsPerUnit / z), 1, MaxGlowBucket);
-        var mask = glowMasks[bucket] ??= BuildGlowMask(bucket);
-        var hotPacked = Premultiply(Vector4.Lerp(rgba, Vector4.One, 0.6f) with { W = MathF.Max(rgba.W, 0.9f) });
-        var haloPacked = Premultiply(rgba with { W = rgba.W * 0.45f });
-        var cx = (int)x;
-        var cy = (int)y;
-        var inside = cx >= mask.Reach && cy >= mask.Reach && cx < Width - mask.Reach && cy < Height - mask.Reach;
-        for (var k = 0; k < mask.Offsets.Length; k++)
-        {
-            var (dx, dy, core) = mask.Offsets[k];
-            var px = cx + dx;
-            var py = cy + dy;
-            if (!inside && ((uint)px >= (uint)Width || (uint)py >= (uint)Height))
-            {
-                continue;
-            }
-
-            Blend(((Height - 1 - py) * Width) + px, core ? hotPacked : haloPacked, z);
-        }
-
-        Stamped++;
+        ref var s = ref Next();
+        s.X = (int)x;
+        s.Y = (int)y;
+        s.Z = z;
+        s.Size = Math.Clamp((int)MathF.Round(size * pixelsPerUnit / z), 1, MaxGlowBucket);
+        s.IsGlow = true;
+        s.Core = Premultiply(Vector4.Lerp(rgba, Vector4.One, 0.6f) with { W = MathF.Max(rgba.W, 0.9f) });
+        s.Halo = Premultiply(rgba with { W = rgba.W * 0.45f });
+        glowMasks[s.Size] ??= BuildGlowMask(s.Size);
     }
 
     /// <summary>A hard square pixel (or block of pixels) of world width <paramref name="size"/>.</summary>
@@ -93,21 +85,31 @@ internal sealed unsafe class SpriteSplatter : IDisposable
             return;
         }
 
-        var side = Math.Max(1, (int)MathF.Round(size * pixelsPerUnit / z));
-        var packed = Premultiply(rgba);
-        var x0 = (int)(x - (side * 0.5f));
-        var y0 = (int)(y - (side * 0.5f));
-        for (var py = Math.Max(0, y0); py < Math.Min(Height, y0 + side); py++)
-        {
-            var row = (Height - 1 - py) * Width;
-            for (var px = Math.Max(0, x0); px < Math.Min(Width, x0 + side); px++)
-            {
-                Blend(row + px, packed, z);
-            }
-        }
-
-        Stamped++;
+        ref var s = ref Next();
+        s.Size = Math.Clamp((int)MathF.Round(size * pixelsPerUnit / z), 1, MaxGlowBucket);
+        s.X = (int)(x - (s.Size * 0.5f));
+        s.Y = (int)(y - (s.Size * 0.5f));
+        s.Z = z;
+        s.IsGlow = false;
+        s.Core = Premultiply(rgba);
     }
+
+    /// <summary>Stamps everything queued since <see cref="Begin"/> into the layer (several threads for big volleys).</summary>
+    public void Flush()
+    {
+        if (Stamped >= ParallelThreshold)
+        {
+            workers ??= new StampWorkers(Math.Clamp((Environment.ProcessorCount / 2) - 1, 1, 3), StampBand);
+            workers.Run(Height);
+        }
+        else
+        {
+            StampBand(0, Height);
+        }
+    }
+
+    /// <summary>Stamps the queue on the calling thread only (the reference the banded path must match).</summary>
+    public void FlushOnOneThread() => StampBand(0, Height);
 
     /// <summary>Premultiplied RGBA of a pixel, counted from the top left of the picture.</summary>
     public (byte R, byte G, byte B, byte A) ColorAt(int x, int y)
@@ -139,6 +141,13 @@ internal sealed unsafe class SpriteSplatter : IDisposable
     }
 
     public void Dispose()
+    {
+        workers?.Dispose();
+        workers = null;
+        ReleaseTextures();
+    }
+
+    private void ReleaseTextures()
     {
         if (colorTexture.Id != 0)
         {
@@ -195,6 +204,56 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         return (uint)p.X | ((uint)p.Y << 8) | ((uint)p.Z << 16) | ((uint)p.W << 24);
     }
 
+    private ref SpriteStamp Next()
+    {
+        if (Stamped == stamps.Length)
+        {
+            Array.Resize(ref stamps, stamps.Length * 2);
+        }
+
+        return ref stamps[Stamped++];
+    }
+
+    /// <summary>Stamps, in queue order, the parts of every stamp that fall in rows <paramref name="y0"/>..<paramref name="y1"/>.</summary>
+    private void StampBand(int y0, int y1)
+    {
+        for (var k = 0; k < Stamped; k++)
+        {
+            ref readonly var s = ref stamps[k];
+            if (s.IsGlow)
+            {
+                var mask = glowMasks[s.Size]!;
+                if (s.Y + mask.Reach < y0 || s.Y - mask.Reach >= y1)
+                {
+                    continue;
+                }
+
+                foreach (var (dx, dy, core) in mask.Offsets)
+                {
+                    var px = s.X + dx;
+                    var py = s.Y + dy;
+                    if (py >= y0 && py < y1 && (uint)px < (uint)Width)
+                    {
+                        Blend(((Height - 1 - py) * Width) + px, core ? s.Core : s.Halo, s.Z);
+                    }
+                }
+            }
+            else
+            {
+                var top = Math.Max(y0, s.Y);
+                var bottom = Math.Min(y1, s.Y + s.Size);
+                for (var py = top; py < bottom; py++)
+                {
+                    var row = (Height - 1 - py) * Width;
+                    for (var px = Math.Max(0, s.X); px < Math.Min(Width, s.X + s.Size); px++)
+                    {
+                        Blend(row + px, s.Core, s.Z);
+                    }
+                }
+            }
+        }
+    }
+
     /// <summary>The pixels of a ball <paramref name="diameter"/> pixels wide and of the one-pixel ring around it.</summary>
     private static GlowMask BuildGlowMask(int diameter)
     {
@@ -234,7 +293,7 @@ internal sealed unsafe class SpriteSplatter : IDisposable
 
     private void CreateTextures()
     {
-        Dispose();
+        ReleaseTextures();
         var colorImage = Raylib.GenImageColor(Width, Height, new Color(0, 0, 0, 0));
         colorTexture = Raylib.LoadTextureFromImage(colorImage);
         Raylib.UnloadImage(colorImage);

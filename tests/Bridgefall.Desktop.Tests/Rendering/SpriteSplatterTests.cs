@@ -22,6 +22,7 @@ public sealed class SpriteSplatterTests
     {
         var layer = Layer();
         layer.Glow(new Vector3(0, 0, 10), 0.5f, Red);
+        layer.Flush();
         Assert.True(layer.ColorAt(W / 2, H / 2).A > 200, "no opaque core at the centre");
         Assert.Equal(10f, layer.DepthAt(W / 2, H / 2), 3);
         Assert.Equal(0, layer.ColorAt(5, 5).A);
@@ -37,6 +38,7 @@ public sealed class SpriteSplatterTests
     {
         var layer = Layer();
         layer.Pixel(new Vector3(x, y, 10), 0.2f, Red);
+        layer.Flush();
         var (px, py) = Find(layer);
         var ok = side switch
         {
@@ -54,6 +56,7 @@ public sealed class SpriteSplatterTests
         var layer = Layer();
         layer.Pixel(new Vector3(0, 0, 12), 0.3f, new Vector4(0, 0, 1, 1));
         layer.Pixel(new Vector3(0, 0, 6), 0.15f, new Vector4(1, 0, 0, 0.5f));
+        layer.Flush();
         var (r, _, b, a) = layer.ColorAt(W / 2, H / 2);
         Assert.InRange(r, 120, 135);
         Assert.InRange(b, 120, 135);
@@ -76,6 +79,7 @@ public sealed class SpriteSplatterTests
         var layer = Layer();
         layer.Glow(point, 1f, Red);
         layer.Pixel(point, 1f, Red);
+        layer.Flush();
         Assert.Equal(0, layer.Stamped);
         Assert.Equal((-1, -1), Find(layer));
     }
@@ -87,9 +91,38 @@ public sealed class SpriteSplatterTests
         var tanHalf = MathF.Tan(MathF.PI / 6f);
         layer.Glow(new Vector3(tanHalf * 10f * W / H, tanHalf * 10f, 10f), 3f, Red);
         Assert.Equal(1, layer.Stamped);
+        layer.Flush();
         Assert.True(layer.ColorAt(W - 1, 0).A > 0, "the corner pixel should be covered");
         layer.Begin(W, H, Vector3.Zero, Quaternion.Identity, 60f);
         Assert.Equal((-1, -1), Find(layer));
+    }
+
+    [Fact]
+    public void A_big_volley_stamped_in_bands_on_several_threads_matches_one_thread()
+    {
+        using var banded = Layer();
+        var serial = Layer();
+        var random = new Bridgefall.Platform.Core.RandomSource(7);
+        for (var i = 0; i < 5000; i++)
+        {
+            var p = new Vector3(random.Range(-6f, 6f), random.Range(-3f, 3f), random.Range(6f, 14f));
+            var c = new Vector4(random.Value, random.Value, random.Value, random.Range(0.3f, 1f));
+            banded.Glow(p, 0.4f, c);
+            serial.Glow(p, 0.4f, c);
+        }
+
+        banded.Flush();
+        serial.FlushOnOneThread();
+        var different = 0;
+        for (var y = 0; y < H; y++)
+        {
+            for (var x = 0; x < W; x++)
+            {
+                different += banded.ColorAt(x, y) == serial.ColorAt(x, y) && banded.DepthAt(x, y) == serial.DepthAt(x, y) ? 0 : 1;
+            }
+        }
+
+        Assert.True(different == 0, $"{different} pixels differ between banded and single-thread stamping");
     }
 
     private static (int X, int Y) Find(SpriteSplatter layer)
