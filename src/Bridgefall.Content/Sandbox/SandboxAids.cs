@@ -11,7 +11,7 @@ namespace Bridgefall.Content.Sandbox;
 /// <summary>
 /// Training-ground helpers that are not part of a real run: all four skills owned from the start, M (or the
 /// gamepad's Select) refills MP, the respawn point follows the island the player stands on, the revival offer is
-/// answered with Enter (watch) or Backspace (give up), and R (or Start) begins a new run after the settlement.
+/// answered with Enter (watch) or Backspace (give up) as well as with its buttons, and R (or Start) begins a new run after the settlement.
 /// </summary>
 public sealed class SandboxAids : Component, IStart, IUpdate
 {
@@ -46,15 +46,15 @@ public sealed class SandboxAids : Component, IStart, IUpdate
         TrackIsland();
 
         var ads = RockManager.rockManager?.Gao;
-        if (ads?.CanleBu?.SceneObject.ActiveSelf == true)
+        if (ads?.CanleBu is { } giveUp && giveUp.SceneObject.ActiveSelf)
         {
-            if (input.GetKeyDown(Key.Enter))
+            if (input.GetKeyDown(Key.Enter) && ads._showAdButton is { Interactable: true } watch)
             {
-                ads.ShowAd();
+                watch.Click();
             }
             else if (input.GetKeyDown(Key.Backspace))
             {
-                ads.EndButton();
+                giveUp.Click();
             }
         }
 

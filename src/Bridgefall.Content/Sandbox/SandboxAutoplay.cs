@@ -17,6 +17,7 @@ public sealed class SandboxAutoplay : IAutoplayDriver
 {
     private readonly PlayerAutoplay bot;
     private float settledAt = -1f;
+    private float nextWatchPress;
 
     public SandboxAutoplay(GameRuntime runtime)
     {
@@ -48,15 +49,18 @@ public sealed class SandboxAutoplay : IAutoplayDriver
     private void AnswerPause(GameRuntime runtime)
     {
         var ads = RockManager.rockManager?.Gao;
-        if (ads?.CanleBu?.SceneObject.ActiveSelf == true)
+        if (ads?.CanleBu is { } giveUp && giveUp.SceneObject.ActiveSelf)
         {
-            if (ads.nowNumberOf > 0)
+            // Watch while revivals remain (one press, then the break counts down), else give up.
+            var now = runtime.Time.UnscaledNow;
+            if (ads.nowNumberOf <= 0)
             {
-                ads.ShowAd();
+                giveUp.Click();
             }
-            else
+            else if (ads._showAdButton is { Interactable: true } watch && now >= nextWatchPress)
             {
-                ads.EndButton();
+                watch.Click();
+                nextWatchPress = now + 8f;
             }
 
             return;

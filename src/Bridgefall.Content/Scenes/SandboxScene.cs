@@ -98,7 +98,7 @@ public sealed class SandboxScene : ISceneDefinition
         var respawn = runtime.CreateObject("RespawnEffect");
         move.ResetPart = PlayerEffects.Respawn(respawn);
 
-        SandboxPanels.Build(runtime, move);
+        SandboxPanels.Build(runtime, move, hud.Root.Gao!);
 
         var aids = runtime.CreateObject("SandboxAids").AddComponent<SandboxAids>();
         aids.StartPosition = SandboxLayout.PlayerStart;

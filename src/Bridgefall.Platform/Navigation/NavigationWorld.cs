@@ -230,10 +230,11 @@ public sealed class NavigationWorld : IFrameSystem
     }
 
     /// <summary>Neighbours for keeping apart: agents sorted by x, so a window around index <paramref name="index"/>.</summary>
-    internal Vector3 Separation(NavAgent self, int index)
+    internal Vector3 Separation(NavAgent self, int index, out bool crowdedByArrived)
     {
         var p = self.Transform.Position;
         var push = Vector3.Zero;
+        crowdedByArrived = false;
         for (var dir = -1; dir <= 1; dir += 2)
         {
             for (var j = index + dir; j >= 0 && j < sorted.Count; j += dir)
@@ -261,6 +262,7 @@ public sealed class NavigationWorld : IFrameSystem
                 // Equal spots split by index so two agents on one point still part.
                 d = len > 1e-4f ? d / len : new Vector3(index < j ? 1f : -1f, 0f, 0f);
                 push += d * ((reach - len) / reach);
+                crowdedByArrived |= other.HasArrived;
             }
         }
 

@@ -35,6 +35,7 @@ public sealed class BulletWorld : IFrameSystem
     private int[] candidates = new int[64];
     private int candidateCount;
     private float maxHitRadius;
+    private float maxSpeed;
     private int[] behaviourBullets = new int[16];
     private int[] emitterLive = new int[16];
     private Vector3[] emitterTarget = new Vector3[16];
@@ -291,6 +292,9 @@ public sealed class BulletWorld : IFrameSystem
 
     internal EmitterProfile ProfileAt(int slot) => profiles[slot];
 
+    /// <summary>Keeps the fastest speed seen, which sets how far back along its path a bullet is tested.</summary>
+    internal void NoteSpeed(float speed) => maxSpeed = MathF.Max(maxSpeed, speed);
+
     internal PatternRunner RentRunner(EmitterProfile profile, bool isSubEmitter, int emitterSlot)
     {
         var r = runnerPool.Count > 0 ? runnerPool.Pop() : new PatternRunner();
@@ -339,11 +343,12 @@ public sealed class BulletWorld : IFrameSystem
             Store.Acceleration[i] = settings.Acceleration;
             Store.TurnRate[i] = settings.AngularVelocity * Core.MathX.Deg2Rad;
             Store.HomingRate[i] = settings.HomingTurnRate * Core.MathX.Deg2Rad;
-            Store.Age[i] = flown;
+            Store.Remaining[i] = settings.Lifetime - flown;
             Store.Lifetime[i] = settings.Lifetime;
             Store.Size[i] = settings.Size;
             Store.Radius[i] = settings.HitRadius;
             maxHitRadius = MathF.Max(maxHitRadius, settings.HitRadius);
+            maxSpeed = MathF.Max(maxSpeed, settings.Speed);
             Store.Color[i] = settings.Color;
             Store.Look[i] = settings.Look;
             Store.Tags[i] = settings.CollisionTags;
@@ -517,8 +522,7 @@ public sealed class BulletWorld : IFrameSystem
         ref var pos = ref MemoryMarshal.GetArrayDataReference(s.Position);
         ref var dir = ref MemoryMarshal.GetArrayDataReference(s.Direction);
         ref var speed = ref MemoryMarshal.GetArrayDataReference(s.Speed);
-        ref var age = ref MemoryMarshal.GetArrayDataReference(s.Age);
-        ref var life = ref MemoryMarshal.GetArrayDataReference(s.Lifetime);
+        ref var remaining = ref MemoryMarshal.GetArrayDataReference(s.Remaining);
         ref var flags = ref MemoryMarshal.GetArrayDataReference(s.Flags);
         ref var cells = ref MemoryMarshal.GetArrayDataReference(s.Cell);
         ref var tags = ref MemoryMarshal.GetArrayDataReference(s.Tags);
@@ -530,7 +534,6 @@ public sealed class BulletWorld : IFrameSystem
             {
                 if ((f & BulletFlags.Dead) != 0)
                 {
-                    Unsafe.Add(ref cells, i) = -1;
                     continue;
                 }
 
@@ -555,12 +558,11 @@ public sealed class BulletWorld : IFrameSystem
             p += Unsafe.Add(ref dir, i) * (Unsafe.Add(ref speed, i) * dt);
 
             // Flies its last step in full, so it dies where its lifetime ends.
-            ref var a = ref Unsafe.Add(ref age, i);
-            a += dt;
-            if (a >= Unsafe.Add(ref life, i))
+            ref var left = ref Unsafe.Add(ref remaining, i);
+            left -= dt;
+            if (left <= 0f)
             {
                 MarkDead(i, BulletDeathReason.Lifetime);
-                Unsafe.Add(ref cells, i) = -1;
                 continue;
             }
 
@@ -568,26 +570,20 @@ public sealed class BulletWorld : IFrameSystem
             if (q.X < b.Min.X || q.X > b.Max.X || q.Z < b.Min.Z || q.Z > b.Max.Z || q.Y < b.Min.Y || q.Y > b.Max.Y)
             {
                 MarkDead(i, BulletDeathReason.OutOfBounds);
-                Unsafe.Add(ref cells, i) = -1;
                 continue;
             }
 
-            // Only bullets that some receiver listens to, in a cell some receiver overlaps, are sorted.
-            var key = -1;
+            // Only bullets that some receiver listens to, in a cell some receiver overlaps, are sorted; the cell
+            // key is kept for those alone.
             if ((Unsafe.Add(ref tags, i) & listened) != 0)
             {
-                key = BulletGrid.Key(BulletGrid.Coord(q.X, b.Min.X, inv), BulletGrid.Coord(q.Z, b.Min.Z, inv));
+                var key = BulletGrid.Key(BulletGrid.Coord(q.X, b.Min.X, inv), BulletGrid.Coord(q.Z, b.Min.Z, inv));
                 if (grid.IsCovered(key))
                 {
+                    Unsafe.Add(ref cells, i) = key;
                     candidates[candidateCount++] = i;
                 }
-                else
-                {
-                    key = -1;
-                }
             }
-
-            Unsafe.Add(ref cells, i) = key;
 
             if ((f & BulletFlags.HasBehaviour) != 0)
             {
@@ -603,7 +599,9 @@ public sealed class BulletWorld : IFrameSystem
         var s = Store;
         if ((f & BulletFlags.Accelerating) != 0)
         {
-            s.Speed[i] = MathF.Max(0f, s.Speed[i] + (s.Acceleration[i] * dt));
+            var v = MathF.Max(0f, s.Speed[i] + (s.Acceleration[i] * dt));
+            s.Speed[i] = v;
+            maxSpeed = MathF.Max(maxSpeed, v);
         }
 
         var turn = 0f;
@@ -682,7 +680,8 @@ public sealed class BulletWorld : IFrameSystem
         var listened = 0u;
         var b = Bounds;
         var inv = 1f / cellSize;
-        var reach = new Vector3(maxHitRadius);
+        // A bullet is sorted by where it ends the step; reach back over the path it may have flown to get there.
+        var reach = new Vector3(maxHitRadius + (maxSpeed * stepDelta));
         for (var r = 0; r < receivers.Count; r++)
         {
             var receiver = receivers[r];
@@ -729,7 +728,11 @@ public sealed class BulletWorld : IFrameSystem
         var tags = Store.Tags;
         var flags = Store.Flags;
         var pos = Store.Position;
+        var dir = Store.Direction;
+        var speed = Store.Speed;
         var radius = Store.Radius;
+        var lifetime = Store.Lifetime;
+        var remaining = Store.Remaining;
 
         // Receivers are visited in the order they were listed, against the poses taken before the move.
         for (var r = 0; r < receivers.Count; r++)
@@ -741,6 +744,7 @@ public sealed class BulletWorld : IFrameSystem
             }
 
             var mask = receiver.CollisionMask;
+            var kills = receiver.KillsBulletsOnHit;
             for (var cz = receiver.CellMin.Z; cz <= receiver.CellMax.Z; cz++)
             {
                 for (var cx = receiver.CellMin.X; cx <= receiver.CellMax.X; cx++)
@@ -755,9 +759,12 @@ public sealed class BulletWorld : IFrameSystem
                             continue;
                         }
 
-                        if (receiver.TryHit(pos[i], radius[i], out var point))
+                        // The path of this step, or since birth for a bullet fired in this step.
+                        var to = pos[i];
+                        var flight = MathF.Max(0f, MathF.Min(stepDelta, lifetime[i] - remaining[i]));
+                        if (receiver.TryHitAlong(to - (dir[i] * (speed[i] * flight)), to, radius[i], out var point))
                         {
-                            if ((flags[i] & BulletFlags.DieOnHit) != 0)
+                            if ((flags[i] & BulletFlags.DieOnHit) != 0 && kills)
                             {
                                 // Claimed by this receiver: a bullet that dies on hit strikes one receiver only.
                                 MarkDead(i, BulletDeathReason.Hit);

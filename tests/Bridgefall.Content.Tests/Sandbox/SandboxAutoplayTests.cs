@@ -10,14 +10,14 @@ public sealed class SandboxAutoplayTests
     {
         var probe = new SandboxProbe(seed);
         Assert.True(probe.Loaded);
-        var pausedFrames = 0;
+        // A revival offer pauses the game for the break's countdown (about 5 s); nothing may keep it paused longer.
+        var pausedFor = 0;
+        var longestPause = 0;
         for (var i = 0; i < 3000; i++)
         {
             probe.Host.Step();
-            if (probe.Host.Runtime.Time.TimeScale < 0.01f)
-            {
-                pausedFrames++;
-            }
+            pausedFor = probe.Host.Runtime.Time.TimeScale < 0.01f ? pausedFor + 1 : 0;
+            longestPause = Math.Max(longestPause, pausedFor);
         }
 
         var log = string.Join("\n", probe.Host.LogLines.Lines.Where(l => l.Level >= Bridgefall.Platform.Diagnostics.LogLevel.Warning).Select(l => l.Message).Take(5));
@@ -28,6 +28,6 @@ public sealed class SandboxAutoplayTests
         Assert.True(probe.Stat("falls") >= 1, "the tour should walk off into the gap");
         Assert.True(probe.Stat("weaponsTried") >= 1, "the tour should try a pedestal");
         Assert.True(probe.Stat("skillsCast") > 0, "no skill was used");
-        Assert.True(pausedFrames < 300, $"paused for {pausedFrames} frames");
+        Assert.True(longestPause < 8 * 30, $"paused for {longestPause} frames in a row");
     }
 }
