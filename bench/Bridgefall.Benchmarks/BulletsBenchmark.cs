@@ -27,7 +27,6 @@ internal sealed class BulletsBenchmark : IBenchmark
             var (ns, alloc) = Measure(count, context.Quick);
             context.Report($"ns_per_bullet_{count}", ns);
             worstAlloc = Math.Max(worstAlloc, alloc);
-            Console.WriteLine($"alloc {count} {alloc}");
         }
 
         context.Report("alloc_bytes_per_step", worstAlloc);
@@ -87,21 +86,29 @@ internal sealed class BulletsBenchmark : IBenchmark
             TopUp();
         }
 
-        var steps = count >= 100_000 ? (quick ? 100 : 400) : (quick ? 1_000 : 4_000);
-        long ticks = 0;
+        // Other work on the machine only ever slows a round down: report the median of several rounds.
+        var steps = count >= 100_000 ? (quick ? 40 : 120) : (quick ? 400 : 1_200);
+        var rounds = quick ? 5 : 9;
+        var perRound = new double[rounds];
         long allocated = 0;
-        for (var s = 0; s < steps; s++)
+        for (var round = 0; round < rounds; round++)
         {
-            TopUp();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var t0 = Stopwatch.GetTimestamp();
-            world.Step(Step);
-            ticks += Stopwatch.GetTimestamp() - t0;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            long ticks = 0;
+            for (var s = 0; s < steps; s++)
+            {
+                TopUp();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var t0 = Stopwatch.GetTimestamp();
+                world.Step(Step);
+                ticks += Stopwatch.GetTimestamp() - t0;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            perRound[round] = (double)ticks / Stopwatch.Frequency * 1e9 / steps / count;
         }
 
-        var seconds = (double)ticks / Stopwatch.Frequency;
-        return (seconds * 1e9 / steps / count, allocated / steps);
+        Array.Sort(perRound);
+        return (perRound[rounds / 2], allocated / (steps * rounds));
     }
 
     private static float Next(Random random, float min, float max) => min + ((max - min) * (float)random.NextDouble());

@@ -46,7 +46,9 @@ internal sealed class NavigationBenchmark : IBenchmark
             throw new InvalidOperationException("the benchmark level is not connected");
         }
 
-        for (var i = 0; i < 20; i++)
+        // Long enough for the JIT to settle on optimized code before timing.
+        var warm = Stopwatch.StartNew();
+        while (warm.ElapsedMilliseconds < 400)
         {
             nav.CalculatePath(from, to, corners);
         }
@@ -102,7 +104,8 @@ internal sealed class NavigationBenchmark : IBenchmark
             }
         }
 
-        for (var f = 0; f < 30; f++)
+        var warm = Stopwatch.StartNew();
+        for (var f = 0; f < 30 || warm.ElapsedMilliseconds < 400; f++)
         {
             Aim(f);
             runtime.Frame(1f / 60f);

@@ -54,7 +54,9 @@ internal sealed class PhysicsBenchmark : IBenchmark
 
     private static double Measure(int count, Func<int, int> cast, ref int hits)
     {
-        for (var i = 0; i < 2000; i++)
+        // Long enough for the JIT to settle on optimized code before timing.
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; warm.ElapsedMilliseconds < 400; i++)
         {
             cast(i);
         }

@@ -25,23 +25,23 @@ internal sealed class RuntimeBenchmark : IBenchmark
     public void Run(BenchmarkContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var frames = context.Quick ? 300 : 3_000;
+        var frames = context.Quick ? 1_000 : 10_000;
 
         var updates = BuildUpdateScene();
-        Warm(updates, 200);
+        Warm(updates, 1_000);
         var ns = MeasureNanoseconds(updates, frames) / (ObjectCount * ComponentsPerObject);
         context.Report("ns_per_update", ns);
         context.Report("update_alloc_bytes_per_frame", MeasureAllocation(updates, frames));
 
         var mixed = BuildMixedScene();
-        Warm(mixed, 300);
+        Warm(mixed, 1_000);
         context.Report("alloc_bytes_per_frame", MeasureAllocation(mixed, frames));
         context.Report("mixed_frame_us", MeasureNanoseconds(mixed, frames) / 1_000.0);
 
         var demo = new GameRuntime(7);
         ContentScenes.RegisterAll(demo.Scenes);
         demo.Scenes.Load("RuntimeDemo");
-        Warm(demo, 300);
+        Warm(demo, 1_000);
         context.Report("demo_frame_us", MeasureNanoseconds(demo, frames) / 1_000.0);
         context.Report("demo_alloc_bytes_per_frame", MeasureAllocation(demo, frames));
     }

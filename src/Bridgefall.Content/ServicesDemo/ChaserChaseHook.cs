@@ -18,6 +18,12 @@ public sealed class ChaserChaseHook : StateHook
     /// <summary>How far the walker may move before the path is planned again.</summary>
     public float ReplanDistance { get; set; } = 0.75f;
 
+    /// <summary>
+    /// How close counts as caught. An agent brakes as it nears its destination, and the destination trails the
+    /// walker by up to <see cref="ReplanDistance"/>, so a chaser following the walker settles about 2.4 units behind.
+    /// </summary>
+    public float CatchDistance { get; set; } = 2.75f;
+
     public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state)
     {
         agent ??= obj.GetComponent<NavAgent>();
@@ -46,7 +52,7 @@ public sealed class ChaserChaseHook : StateHook
 
         var flat = goal - obj.Transform.Position;
         flat.Y = 0f;
-        if (!agent.PathPending && flat.Length() <= agent.StoppingDistance + 0.3f)
+        if (!agent.PathPending && flat.Length() <= MathF.Max(CatchDistance, agent.StoppingDistance + 0.3f))
         {
             machine.SetBool("Near", true);
             obj.Runtime.Count("demo.catches");

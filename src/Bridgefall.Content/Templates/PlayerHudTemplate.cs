@@ -49,8 +49,9 @@ public static class PlayerHudTemplate
         canvas.MatchWidthOrHeight = 1f;
         RectTransform.Of(root).Stretch();
         var manager = root.AddComponent<RockManager>();
-        manager.mainCanva = root;
+        manager.mainCanva = canvas;
         manager.Gao = root.AddComponent<RewardedAds>();
+        AdsServices.Install(runtime, manager.Gao);
         root.AddComponent<DesktopControls>();
 
         manager._MoveRocker = Stick<MoveRocker>(runtime, root, "MoveStick", new Vector2(0f, 0f), (m, b, k) => (m.DragBar, m.Bar) = (b, k));

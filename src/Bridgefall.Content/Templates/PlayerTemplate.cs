@@ -19,7 +19,7 @@ namespace Bridgefall.Content.Templates;
 public static class PlayerTemplate
 {
     /// <summary>The camera rests at the player's position minus this: above and behind, tilted 55 degrees down.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, -13f, 9.1f);
+    public static readonly Vector3 CameraOffset = new(0f, -15f, 10.5f);
 
     public static readonly Vector3 CameraAngle = new(55f, 0f, 0f);
 

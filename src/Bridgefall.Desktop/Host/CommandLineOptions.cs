@@ -9,6 +9,9 @@ internal sealed record CommandLineOptions
         "usage: Bridgefall [--scene NAME] [--seed N] [--headless] [--frames N] [--dt SECONDS] [--autoplay]\n" +
         "                  [--screenshot PATH] [--report PATH] [--data-dir DIR]";
 
+    /// <summary>The most frames one run takes; a headless run keeps every frame's time for the report.</summary>
+    public const int MaxFrames = 10_000_000;
+
     public string? Scene { get; init; }
 
     public ulong Seed { get; init; } = 1;
@@ -76,7 +79,7 @@ internal sealed record CommandLineOptions
     private static int ParseFrames(string s)
     {
         var n = int.Parse(s, CultureInfo.InvariantCulture);
-        return n < 0 ? throw new FormatException("--frames must be 0 or more") : n;
+        return n < 0 || n > MaxFrames ? throw new FormatException($"--frames must be from 0 to {MaxFrames}") : n;
     }
 
     private static float ParseDelta(string s)

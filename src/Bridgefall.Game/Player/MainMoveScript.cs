@@ -9,6 +9,7 @@ using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Effects;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
+using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.Tweening;
 using Bridgefall.Platform.UI;
@@ -58,7 +59,7 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
     public Vector3 QiangDU = new(0.3f, 0.3f, 0.3f);
     public int PinLu = 20;
     public bool isInvincible;
-    public SceneObject? UICamera;
+    public Camera? UICamera;
 
     private Transform? mainCamera;
     private bool wasFiring;
@@ -317,9 +318,13 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
         }
 
         var ads = RockManager.rockManager?.Gao;
-        if (tr && ads is not null)
+        if (tr)
         {
             Runtime.Count("deaths");
+        }
+
+        if (tr && ads is not null)
+        {
             ads.ShowButton();
             return;
         }

@@ -177,14 +177,18 @@ public sealed class PlayerAutoplay
             return;
         }
 
-        // Stay on the island the player stands on when it is one of the areas, so wandering never crosses a gap.
+        // Mostly stay on the floor the player stands on; now and then head for another area (the straight way
+        // there may cross a gap, which is part of playing too).
         var area = SafeAreas[random.Range(0, SafeAreas.Count)];
-        foreach (var a in SafeAreas)
+        if (!random.Chance(15))
         {
-            if (a.Contains(pos))
+            foreach (var a in SafeAreas)
             {
-                area = a;
-                break;
+                if (a.Contains(pos))
+                {
+                    area = a;
+                    break;
+                }
             }
         }
 

@@ -2,6 +2,7 @@ using Bridgefall.Game.Services;
 using Bridgefall.Platform.Audio;
 using Bridgefall.Game.Core;
 using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.UI;
 
 namespace Bridgefall.Game.UI;
 
@@ -13,7 +14,7 @@ public sealed class RockManager : Component, IAwake
 {
     public MoveRocker? _MoveRocker;
     public RateRocker? _RateRocker;
-    public SceneObject? mainCanva;
+    public Canvas? mainCanva;
     public static RockManager? rockManager;
     public RewardedAds? Gao;
     public List<AudioClip> AudioClips = [];

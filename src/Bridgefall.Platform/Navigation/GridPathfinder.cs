@@ -18,6 +18,10 @@ internal sealed class GridPathfinder
     private readonly List<int> cells = [];
     private int heapCount;
     private int stamp;
+    private float weight = 1f;
+
+    /// <summary>Searches whose goal lies farther than this many cells use the goal-directed estimate.</summary>
+    public const int LongSearchCells = 60;
 
     public GridPathfinder(NavGrid grid)
     {
@@ -86,6 +90,8 @@ internal sealed class GridPathfinder
         stamp++;
         heapCount = 0;
         var width = grid.Width;
+        weight = 1f; // so the next line measures the plain distance
+        weight = Estimate(start % width, start / width, goalX, goalZ) > LongSearchCells ? 1.2f : 1f;
         var links = grid.Links;
         var costs = cost;
         var parents = parent;
@@ -155,13 +161,17 @@ internal sealed class GridPathfinder
         return false;
     }
 
-    // Weighted over one: the search heads for the goal instead of widening evenly (far fewer expansions among
-    // rooms and rocks); the path found is at most 20 % longer than the shortest, and string pulling straightens it.
-    private static float Estimate(int x, int z, int gx, int gz)
+    /// <summary>
+    /// Octile distance times <see cref="weight"/>: 1 (exact shortest paths) for goals within
+    /// <see cref="LongSearchCells"/>, more for searches across the level, where it heads for the goal instead of
+    /// widening evenly (far fewer expansions among rooms and rocks) for paths at most 20 % over the shortest,
+    /// which string pulling then straightens.
+    /// </summary>
+    private float Estimate(int x, int z, int gx, int gz)
     {
         var dx = Math.Abs(x - gx);
         var dz = Math.Abs(z - gz);
-        return (dx + dz + ((1.41421356f - 2f) * Math.Min(dx, dz))) * 1.2f;
+        return (dx + dz + ((1.41421356f - 2f) * Math.Min(dx, dz))) * weight;
     }
 
     private void Open(int node, float g, int from, float key)
@@ -246,7 +256,8 @@ internal sealed class GridPathfinder
 
     /// <summary>
     /// String pulling: from each corner, go straight to the farthest cell of the path found in sight, probing
-    /// ahead in doubling strides and then narrowing down, so long open stretches cost few line tests.
+    /// ahead in doubling strides and then stepping on from the last cell seen, so long open stretches cost few
+    /// line tests.
     /// </summary>
     private void Smooth(Vector3 startPoint, Vector3 end, List<Vector3> corners)
     {
@@ -283,17 +294,10 @@ internal sealed class GridPathfinder
                 }
             }
 
-            while (bad > good + 1)
+            // Sight is not monotonic along a bending path, so step on from the last cell seen rather than bisect.
+            while (bad > good + 1 && grid.LineIsWalkable(anchor, grid.CellCenter(cells[good + 1])))
             {
-                var mid = (good + bad) / 2;
-                if (grid.LineIsWalkable(anchor, grid.CellCenter(cells[mid])))
-                {
-                    good = mid;
-                }
-                else
-                {
-                    bad = mid;
-                }
+                good++;
             }
 
             anchor = grid.CellCenter(cells[good]);

@@ -60,6 +60,9 @@ public sealed class NavAgent : Component, IOnEnable, IOnDisable
     /// <summary>True while the agent has a path to follow (kept while stopped).</summary>
     public bool HasPath { get; private set; }
 
+    /// <summary>True when the agent stands at the end of its path (within its stopping distance).</summary>
+    internal bool HasArrived => HasPath && RemainingDistance <= stoppingDistance + 0.05f;
+
     /// <summary>True when a destination was set and its path is not made yet.</summary>
     public bool PathPending => planWanted;
 
@@ -184,11 +187,11 @@ public sealed class NavAgent : Component, IOnEnable, IOnDisable
             Velocity = Vector3.Zero;
         }
 
-        var apart = nav.Separation(this, sortedIndex);
+        var apart = nav.Separation(this, sortedIndex, out var crowdedByArrived);
         if (apart != Vector3.Zero)
         {
-            // Crowding near the end: make room rather than press on to the exact point.
-            if (HasPath && RemainingDistance < radius * 3f)
+            // Near the end and pressed by an agent that already arrived: make room rather than push into it.
+            if (crowdedByArrived && HasPath && RemainingDistance < radius * 3f)
             {
                 desired = Vector3.Zero;
             }

@@ -30,6 +30,7 @@ public sealed class NavigationWorld : IFrameSystem
     private GridPathfinder? pathfinder;
     private bool fullRebuild;
     private int plansThisFrame;
+    private long movesCheckedAtFrame = -1;
 
     private NavigationWorld(GameRuntime runtime)
     {
@@ -116,13 +117,20 @@ public sealed class NavigationWorld : IFrameSystem
         }
 
         fullRebuild = true;
+        movesCheckedAtFrame = -1;
         ApplyChanges();
     }
 
     /// <summary>Applies pending changes now (the frame does it before agents move).</summary>
     public void ApplyChanges()
     {
-        DetectMoves();
+        // Moves are looked for once a frame; enables, disables and marked areas apply at once.
+        if (movesCheckedAtFrame != runtime.Time.FrameCount)
+        {
+            movesCheckedAtFrame = runtime.Time.FrameCount;
+            DetectMoves();
+        }
+
         if (fullRebuild || (grid is null && walkables.Count > 0))
         {
             BuildAll();
@@ -222,10 +230,11 @@ public sealed class NavigationWorld : IFrameSystem
     }
 
     /// <summary>Neighbours for keeping apart: agents sorted by x, so a window around index <paramref name="index"/>.</summary>
-    internal Vector3 Separation(NavAgent self, int index)
+    internal Vector3 Separation(NavAgent self, int index, out bool crowdedByArrived)
     {
         var p = self.Transform.Position;
         var push = Vector3.Zero;
+        crowdedByArrived = false;
         for (var dir = -1; dir <= 1; dir += 2)
         {
             for (var j = index + dir; j >= 0 && j < sorted.Count; j += dir)
@@ -253,6 +262,7 @@ public sealed class NavigationWorld : IFrameSystem
                 // Equal spots split by index so two agents on one point still part.
                 d = len > 1e-4f ? d / len : new Vector3(index < j ? 1f : -1f, 0f, 0f);
                 push += d * ((reach - len) / reach);
+                crowdedByArrived |= other.HasArrived;
             }
         }
 

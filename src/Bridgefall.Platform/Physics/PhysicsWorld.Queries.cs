@@ -170,6 +170,13 @@ public sealed partial class PhysicsWorld
             for (var i = 0; i < candidates.Count; i++)
             {
                 var c = candidates[i];
+                if (!c.FatBounds.Intersects(pieceBounds))
+                {
+                    // Shares a cell with this piece but lies elsewhere: let a later piece gather it again.
+                    c.QueryStamp = stamp - 1;
+                    continue;
+                }
+
                 if (!Accepts(c, layerMask, triggers))
                 {
                     continue;

@@ -54,11 +54,16 @@ public readonly struct Bullet : IEquatable<Bullet>
     public float Speed
     {
         get => World.Store.Speed[Index];
-        set => World.Store.Speed[Index] = MathF.Max(0f, value);
+        set
+        {
+            var v = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+            World.Store.Speed[Index] = v;
+            World.NoteSpeed(v);
+        }
     }
 
     /// <summary>Seconds since the bullet was fired.</summary>
-    public float Age => World.Store.Age[Index];
+    public float Age => World.Store.Lifetime[Index] - World.Store.Remaining[Index];
 
     public float Lifetime => World.Store.Lifetime[Index];
 

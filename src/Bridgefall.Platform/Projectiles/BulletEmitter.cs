@@ -71,6 +71,12 @@ public sealed class BulletEmitter : Component, IAwake, IOnEnable, IOnDisable, IO
         }
     }
 
+    /// <summary>Waves fired since the emitter was made (sub-emitters included), whatever became of the bullets.</summary>
+    public long WavesFired { get; private set; }
+
+    /// <summary>Bullets fired since the emitter was made (sub-emitters included).</summary>
+    public long BulletsFired { get; private set; }
+
     /// <summary>Bullets in flight fired by this emitter and its sub-emitters.</summary>
     public int LiveBulletCount => world?.LiveCountOf(slot) ?? 0;
 
@@ -159,6 +165,12 @@ public sealed class BulletEmitter : Component, IAwake, IOnEnable, IOnDisable, IO
             world = null;
             slot = -1;
         }
+    }
+
+    internal void NoteFired(int bullets)
+    {
+        WavesFired++;
+        BulletsFired += bullets;
     }
 
     internal void AdvanceRunners(BulletWorld bullets, float dt)

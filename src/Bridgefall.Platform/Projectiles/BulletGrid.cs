@@ -5,7 +5,8 @@ namespace Bridgefall.Platform.Projectiles;
 /// <summary>
 /// The bullets of one step sorted into square cells of the ground plane (counting sort, rebuilt every step).
 /// Cells are hashed into a bucket table sized to the bullet count, so the cost stays proportional to the bullets
-/// whatever the level's size; a query skips bullets of other cells that share a bucket.
+/// whatever the level's size; a query skips bullets of other cells that share a bucket. Before bullets move, the
+/// cells under the receivers are marked, and only bullets in marked buckets are sorted at all.
 /// </summary>
 internal sealed class BulletGrid
 {
@@ -14,6 +15,7 @@ internal sealed class BulletGrid
 
     private int[] bucketStart = new int[65];
     private int[] fill = new int[64];
+    private ulong[] covered = new ulong[1];
     private int shift = 32 - 6;
 
     public int[] Sorted { get; private set; } = new int[64];
@@ -33,8 +35,8 @@ internal sealed class BulletGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Bucket(int key) => (int)(((uint)key * 2654435769u) >> shift);
 
-    /// <summary>Sorts bullets [0, count) by the cell keys in <paramref name="cells"/> (-1 = not in the grid).</summary>
-    public void Build(int[] cells, int count)
+    /// <summary>Sizes the bucket table for about <paramref name="count"/> bullets and clears the covered marks.</summary>
+    public void Prepare(int count)
     {
         var buckets = 64;
         var bits = 6;
@@ -48,24 +50,43 @@ internal sealed class BulletGrid
         {
             bucketStart = new int[buckets + 1];
             fill = new int[buckets];
-        }
-
-        if (Sorted.Length < count)
-        {
-            Sorted = new int[Math.Max(count, Sorted.Length * 2)];
+            covered = new ulong[buckets / 64];
         }
 
         BucketCount = buckets;
         shift = 32 - bits;
+        Array.Clear(covered, 0, buckets / 64);
+    }
+
+    /// <summary>Marks the bucket of a cell some receiver overlaps; only bullets in marked buckets are sorted.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void MarkCovered(int key)
+    {
+        var b = Bucket(key);
+        covered[b >> 6] |= 1ul << (b & 63);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool IsCovered(int key)
+    {
+        var b = Bucket(key);
+        return (covered[b >> 6] & (1ul << (b & 63))) != 0;
+    }
+
+    /// <summary>Sorts the candidate bullets by the cell keys in <paramref name="cells"/> (after <see cref="Prepare"/>).</summary>
+    public void Build(int[] candidates, int candidateCount, int[] cells)
+    {
+        if (Sorted.Length < candidateCount)
+        {
+            Sorted = new int[Math.Max(candidateCount, Sorted.Length * 2)];
+        }
+
+        var buckets = BucketCount;
         var start = bucketStart;
         Array.Clear(start, 0, buckets + 1);
-        for (var i = 0; i < count; i++)
+        for (var k = 0; k < candidateCount; k++)
         {
-            var k = cells[i];
-            if (k >= 0)
-            {
-                start[Bucket(k) + 1]++;
-            }
+            start[Bucket(cells[candidates[k]]) + 1]++;
         }
 
         for (var b = 1; b <= buckets; b++)
@@ -75,13 +96,10 @@ internal sealed class BulletGrid
 
         Array.Copy(start, fill, buckets);
         var sorted = Sorted;
-        for (var i = 0; i < count; i++)
+        for (var k = 0; k < candidateCount; k++)
         {
-            var k = cells[i];
-            if (k >= 0)
-            {
-                sorted[fill[Bucket(k)]++] = i;
-            }
+            var i = candidates[k];
+            sorted[fill[Bucket(cells[i])]++] = i;
         }
     }
 

@@ -30,7 +30,8 @@ internal sealed class BulletStore
     public float[] Acceleration { get; private set; } = [];
     public float[] TurnRate { get; private set; } = [];
     public float[] HomingRate { get; private set; } = [];
-    public float[] Age { get; private set; } = [];
+    /// <summary>Seconds of life left; the bullet's age is its lifetime less this.</summary>
+    public float[] Remaining { get; private set; } = [];
     public float[] Lifetime { get; private set; } = [];
     public float[] Size { get; private set; } = [];
     public float[] Radius { get; private set; } = [];
@@ -78,7 +79,7 @@ internal sealed class BulletStore
         Slot[i] = slot;
         Flags[i] = BulletFlags.None;
         DeathReason[i] = BulletDeathReason.None;
-        Age[i] = 0f;
+        Remaining[i] = 0f;
         Behaviour[i] = null;
         Cell[i] = -1;
         new Span<int>(Ints, i * IntStride, IntStride).Clear();
@@ -102,7 +103,7 @@ internal sealed class BulletStore
             Acceleration[i] = Acceleration[last];
             TurnRate[i] = TurnRate[last];
             HomingRate[i] = HomingRate[last];
-            Age[i] = Age[last];
+            Remaining[i] = Remaining[last];
             Lifetime[i] = Lifetime[last];
             Size[i] = Size[last];
             Radius[i] = Radius[last];
@@ -139,7 +140,7 @@ internal sealed class BulletStore
         Acceleration = Resize(Acceleration, capacity);
         TurnRate = Resize(TurnRate, capacity);
         HomingRate = Resize(HomingRate, capacity);
-        Age = Resize(Age, capacity);
+        Remaining = Resize(Remaining, capacity);
         Lifetime = Resize(Lifetime, capacity);
         Size = Resize(Size, capacity);
         Radius = Resize(Radius, capacity);

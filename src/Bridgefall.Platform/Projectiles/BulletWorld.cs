@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Platform.Projectiles;
@@ -31,6 +32,10 @@ public sealed class BulletWorld : IFrameSystem
     private readonly List<ContactKey> endedContacts = [];
     private PendingHit[] hits = new PendingHit[64];
     private int hitCount;
+    private int[] candidates = new int[64];
+    private int candidateCount;
+    private float maxHitRadius;
+    private float maxSpeed;
     private int[] behaviourBullets = new int[16];
     private int[] emitterLive = new int[16];
     private Vector3[] emitterTarget = new Vector3[16];
@@ -45,6 +50,7 @@ public sealed class BulletWorld : IFrameSystem
     private long stepIndex;
     private int nextReceiverId;
     private float cellSize = 2f;
+    private GameScene? lastScene;
 
     /// <summary>A world outside any runtime (benchmarks and tools); components use <see cref="For"/>.</summary>
     public BulletWorld(int initialCapacity = 1024) => Store = new BulletStore(initialCapacity);
@@ -104,6 +110,7 @@ public sealed class BulletWorld : IFrameSystem
     public void Run(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        SyncScene();
         Step(runtime.Time.DeltaTime);
     }
 
@@ -156,9 +163,10 @@ public sealed class BulletWorld : IFrameSystem
         {
             AdvanceEmitters(deltaSeconds);
             CacheTargets();
-            var behaviourCount = MoveAll(deltaSeconds, out var maxRadius);
+            var listened = MarkReceiverCells();
+            var behaviourCount = MoveAll(deltaSeconds, listened);
             UpdateBehaviours(behaviourCount, deltaSeconds);
-            Collide(maxRadius);
+            Collide();
             DeliverHits();
             EndContacts();
             RemoveDead();
@@ -284,6 +292,9 @@ public sealed class BulletWorld : IFrameSystem
 
     internal EmitterProfile ProfileAt(int slot) => profiles[slot];
 
+    /// <summary>Keeps the fastest speed seen, which sets how far back along its path a bullet is tested.</summary>
+    internal void NoteSpeed(float speed) => maxSpeed = MathF.Max(maxSpeed, speed);
+
     internal PatternRunner RentRunner(EmitterProfile profile, bool isSubEmitter, int emitterSlot)
     {
         var r = runnerPool.Count > 0 ? runnerPool.Pop() : new PatternRunner();
@@ -299,6 +310,7 @@ public sealed class BulletWorld : IFrameSystem
     /// <summary>Fires one wave of a runner's shot at heading <paramref name="heading"/> (radians), <paramref name="lag"/> seconds late.</summary>
     internal void FireWave(PatternRunner runner, Vector3 origin, float heading, float lag)
     {
+        SyncScene();
         var profile = runner.Profile;
         var shot = profile.Shot;
         var n = shot.BulletCount;
@@ -313,13 +325,11 @@ public sealed class BulletWorld : IFrameSystem
 
         // Waves fired before the move loop are moved by this step's delta too; start them that much behind.
         var flown = firingBeforeMove ? lag - stepDelta : lag;
-        for (var k = 0; k < n; k++)
+        var room = Math.Max(0, Math.Min(n, MaxBullets - Store.Count));
+        DroppedCount += n - room;
+        EmitterAt(runner.EmitterSlot)?.NoteFired(room);
+        for (var k = 0; k < room; k++)
         {
-            if (Store.Count >= MaxBullets)
-            {
-                DroppedCount += n - k;
-                return;
-            }
 
             var offset = shot.Spread == SpreadKind.Ring
                 ? k * (2f * MathF.PI / n)
@@ -333,10 +343,12 @@ public sealed class BulletWorld : IFrameSystem
             Store.Acceleration[i] = settings.Acceleration;
             Store.TurnRate[i] = settings.AngularVelocity * Core.MathX.Deg2Rad;
             Store.HomingRate[i] = settings.HomingTurnRate * Core.MathX.Deg2Rad;
-            Store.Age[i] = flown;
+            Store.Remaining[i] = settings.Lifetime - flown;
             Store.Lifetime[i] = settings.Lifetime;
             Store.Size[i] = settings.Size;
             Store.Radius[i] = settings.HitRadius;
+            maxHitRadius = MathF.Max(maxHitRadius, settings.HitRadius);
+            maxSpeed = MathF.Max(maxSpeed, settings.Speed);
             Store.Color[i] = settings.Color;
             Store.Look[i] = settings.Look;
             Store.Tags[i] = settings.CollisionTags;
@@ -431,6 +443,22 @@ public sealed class BulletWorld : IFrameSystem
 
     // ---- the step ----
 
+    /// <summary>Bullets belong to the scene they were fired in: a newly loaded scene starts with none.</summary>
+    private void SyncScene()
+    {
+        if (runtime is null || ReferenceEquals(runtime.CurrentScene, lastScene))
+        {
+            return;
+        }
+
+        var hadScene = lastScene is not null;
+        lastScene = runtime.CurrentScene;
+        if (hadScene)
+        {
+            Clear();
+        }
+    }
+
     private void AdvanceEmitters(float dt)
     {
         firingBeforeMove = true;
@@ -472,65 +500,89 @@ public sealed class BulletWorld : IFrameSystem
         }
     }
 
-    private int MoveAll(float dt, out float maxRadius)
+    private int MoveAll(float dt, uint listened)
     {
         var s = Store;
         var n = s.Count;
-        var pos = s.Position;
-        var dir = s.Direction;
-        var speed = s.Speed;
-        var age = s.Age;
-        var life = s.Lifetime;
-        var flags = s.Flags;
-        var cells = s.Cell;
-        var radius = s.Radius;
         var b = Bounds;
         var inv = 1f / cellSize;
-        var radiusMax = 0f;
         var behaviourCount = 0;
+        candidateCount = 0;
         if (behaviourBullets.Length < n)
         {
             behaviourBullets = new int[Math.Max(n, behaviourBullets.Length * 2)];
         }
 
+        if (candidates.Length < n)
+        {
+            candidates = new int[Math.Max(n, candidates.Length * 2)];
+        }
+
+        // The arrays all hold at least Count entries; plain refs spare a bounds check per array per bullet.
+        ref var pos = ref MemoryMarshal.GetArrayDataReference(s.Position);
+        ref var dir = ref MemoryMarshal.GetArrayDataReference(s.Direction);
+        ref var speed = ref MemoryMarshal.GetArrayDataReference(s.Speed);
+        ref var remaining = ref MemoryMarshal.GetArrayDataReference(s.Remaining);
+        ref var flags = ref MemoryMarshal.GetArrayDataReference(s.Flags);
+        ref var cells = ref MemoryMarshal.GetArrayDataReference(s.Cell);
+        ref var tags = ref MemoryMarshal.GetArrayDataReference(s.Tags);
+        ref var turnRate = ref MemoryMarshal.GetArrayDataReference(s.TurnRate);
         for (var i = 0; i < n; i++)
         {
-            var f = flags[i];
-            if ((f & BulletFlags.Dead) != 0)
+            var f = Unsafe.Add(ref flags, i);
+            if ((f & (BulletFlags.Dead | BulletFlags.Turning | BulletFlags.Homing | BulletFlags.Accelerating)) != 0)
             {
-                cells[i] = -1;
-                continue;
+                if ((f & BulletFlags.Dead) != 0)
+                {
+                    continue;
+                }
+
+                var turn = Unsafe.Add(ref turnRate, i) * dt;
+                if ((f & (BulletFlags.Homing | BulletFlags.Accelerating)) == 0 && turn is > -0.1f and < 0.1f)
+                {
+                    // A frame's turn of a curving bullet: below 0.1 rad the short series is within 1e-7 of the
+                    // true sine and cosine, and far cheaper.
+                    ref var d = ref Unsafe.Add(ref dir, i);
+                    var t2 = turn * turn;
+                    var sin = turn * (1f - (t2 * (1f / 6f)));
+                    var cos = 1f - (t2 * (0.5f - (t2 * (1f / 24f))));
+                    d = new Vector3((d.X * cos) + (d.Z * sin), d.Y, (d.Z * cos) - (d.X * sin));
+                }
+                else
+                {
+                    Steer(i, f, dt);
+                }
             }
 
-            if ((f & (BulletFlags.Turning | BulletFlags.Homing | BulletFlags.Accelerating)) != 0)
-            {
-                Steer(i, f, dt);
-            }
-
-            var p = pos[i] + (dir[i] * (speed[i] * dt));
-            pos[i] = p;
+            ref var p = ref Unsafe.Add(ref pos, i);
+            p += Unsafe.Add(ref dir, i) * (Unsafe.Add(ref speed, i) * dt);
 
             // Flies its last step in full, so it dies where its lifetime ends.
-            var a = age[i] + dt;
-            age[i] = a;
-            if (a >= life[i])
+            ref var left = ref Unsafe.Add(ref remaining, i);
+            left -= dt;
+            if (left <= 0f)
             {
                 MarkDead(i, BulletDeathReason.Lifetime);
-                cells[i] = -1;
-                continue;
-            }
-            if (p.X < b.Min.X || p.X > b.Max.X || p.Z < b.Min.Z || p.Z > b.Max.Z || p.Y < b.Min.Y || p.Y > b.Max.Y)
-            {
-                MarkDead(i, BulletDeathReason.OutOfBounds);
-                cells[i] = -1;
                 continue;
             }
 
-            cells[i] = BulletGrid.Key(BulletGrid.Coord(p.X, b.Min.X, inv), BulletGrid.Coord(p.Z, b.Min.Z, inv));
-            var r = radius[i];
-            if (r > radiusMax)
+            var q = p;
+            if (q.X < b.Min.X || q.X > b.Max.X || q.Z < b.Min.Z || q.Z > b.Max.Z || q.Y < b.Min.Y || q.Y > b.Max.Y)
             {
-                radiusMax = r;
+                MarkDead(i, BulletDeathReason.OutOfBounds);
+                continue;
+            }
+
+            // Only bullets that some receiver listens to, in a cell some receiver overlaps, are sorted; the cell
+            // key is kept for those alone.
+            if ((Unsafe.Add(ref tags, i) & listened) != 0)
+            {
+                var key = BulletGrid.Key(BulletGrid.Coord(q.X, b.Min.X, inv), BulletGrid.Coord(q.Z, b.Min.Z, inv));
+                if (grid.IsCovered(key))
+                {
+                    Unsafe.Add(ref cells, i) = key;
+                    candidates[candidateCount++] = i;
+                }
             }
 
             if ((f & BulletFlags.HasBehaviour) != 0)
@@ -539,7 +591,6 @@ public sealed class BulletWorld : IFrameSystem
             }
         }
 
-        maxRadius = radiusMax;
         return behaviourCount;
     }
 
@@ -548,7 +599,9 @@ public sealed class BulletWorld : IFrameSystem
         var s = Store;
         if ((f & BulletFlags.Accelerating) != 0)
         {
-            s.Speed[i] = MathF.Max(0f, s.Speed[i] + (s.Acceleration[i] * dt));
+            var v = MathF.Max(0f, s.Speed[i] + (s.Acceleration[i] * dt));
+            s.Speed[i] = v;
+            maxSpeed = MathF.Max(maxSpeed, v);
         }
 
         var turn = 0f;
@@ -620,44 +673,81 @@ public sealed class BulletWorld : IFrameSystem
         }
     }
 
-    private void Collide(float maxRadius)
+    /// <summary>Takes each receiver's pose and marks the cells under it; returns every tag some receiver listens to.</summary>
+    private uint MarkReceiverCells()
+    {
+        grid.Prepare(Store.Count);
+        var listened = 0u;
+        var b = Bounds;
+        var inv = 1f / cellSize;
+        // A bullet is sorted by where it ends the step; reach back over the path it may have flown to get there.
+        var reach = new Vector3(maxHitRadius + (maxSpeed * stepDelta));
+        for (var r = 0; r < receivers.Count; r++)
+        {
+            var receiver = receivers[r];
+            receiver.InStep = receiver.CollisionMask != 0 && receiver.PrepareStep();
+            if (!receiver.InStep)
+            {
+                continue;
+            }
+
+            var lo = receiver.StepMin - reach;
+            var hi = receiver.StepMax + reach;
+            if (hi.X < b.Min.X || lo.X > b.Max.X || hi.Z < b.Min.Z || lo.Z > b.Max.Z)
+            {
+                receiver.InStep = false;
+                continue;
+            }
+
+            listened |= receiver.CollisionMask;
+            receiver.CellMin = (BulletGrid.Coord(lo.X, b.Min.X, inv), BulletGrid.Coord(lo.Z, b.Min.Z, inv));
+            receiver.CellMax = (BulletGrid.Coord(hi.X, b.Min.X, inv), BulletGrid.Coord(hi.Z, b.Min.Z, inv));
+            for (var cz = receiver.CellMin.Z; cz <= receiver.CellMax.Z; cz++)
+            {
+                for (var cx = receiver.CellMin.X; cx <= receiver.CellMax.X; cx++)
+                {
+                    grid.MarkCovered(BulletGrid.Key(cx, cz));
+                }
+            }
+        }
+
+        return listened;
+    }
+
+    private void Collide()
     {
         hitCount = 0;
-        if (receivers.Count == 0 || Store.Count == 0)
+        if (candidateCount == 0)
         {
             return;
         }
 
-        grid.Build(Store.Cell, Store.Count);
-        var b = Bounds;
-        var inv = 1f / cellSize;
+        grid.Build(candidates, candidateCount, Store.Cell);
         var sorted = grid.Sorted;
         var cells = Store.Cell;
         var tags = Store.Tags;
         var flags = Store.Flags;
         var pos = Store.Position;
+        var dir = Store.Direction;
+        var speed = Store.Speed;
         var radius = Store.Radius;
+        var lifetime = Store.Lifetime;
+        var remaining = Store.Remaining;
+
+        // Receivers are visited in the order they were listed, against the poses taken before the move.
         for (var r = 0; r < receivers.Count; r++)
         {
             var receiver = receivers[r];
+            if (!receiver.InStep)
+            {
+                continue;
+            }
+
             var mask = receiver.CollisionMask;
-            if (mask == 0 || !receiver.PrepareStep())
+            var kills = receiver.KillsBulletsOnHit;
+            for (var cz = receiver.CellMin.Z; cz <= receiver.CellMax.Z; cz++)
             {
-                continue;
-            }
-
-            var lo = receiver.StepMin - new Vector3(maxRadius);
-            var hi = receiver.StepMax + new Vector3(maxRadius);
-            if (hi.X < b.Min.X || lo.X > b.Max.X || hi.Z < b.Min.Z || lo.Z > b.Max.Z)
-            {
-                continue;
-            }
-
-            int x0 = BulletGrid.Coord(lo.X, b.Min.X, inv), x1 = BulletGrid.Coord(hi.X, b.Min.X, inv);
-            int z0 = BulletGrid.Coord(lo.Z, b.Min.Z, inv), z1 = BulletGrid.Coord(hi.Z, b.Min.Z, inv);
-            for (var cz = z0; cz <= z1; cz++)
-            {
-                for (var cx = x0; cx <= x1; cx++)
+                for (var cx = receiver.CellMin.X; cx <= receiver.CellMax.X; cx++)
                 {
                     var key = BulletGrid.Key(cx, cz);
                     grid.Range(key, out var begin, out var end);
@@ -669,9 +759,12 @@ public sealed class BulletWorld : IFrameSystem
                             continue;
                         }
 
-                        if (receiver.TryHit(pos[i], radius[i], out var point))
+                        // The path of this step, or since birth for a bullet fired in this step.
+                        var to = pos[i];
+                        var flight = MathF.Max(0f, MathF.Min(stepDelta, lifetime[i] - remaining[i]));
+                        if (receiver.TryHitAlong(to - (dir[i] * (speed[i] * flight)), to, radius[i], out var point))
                         {
-                            if ((flags[i] & BulletFlags.DieOnHit) != 0)
+                            if ((flags[i] & BulletFlags.DieOnHit) != 0 && kills)
                             {
                                 // Claimed by this receiver: a bullet that dies on hit strikes one receiver only.
                                 MarkDead(i, BulletDeathReason.Hit);

@@ -27,9 +27,12 @@ public sealed class GameRuntime
     private readonly List<SceneObject> destroyBatch = [];
     private readonly List<int> scopeCounts = [];
     private bool destroying;
+    private bool runningSystems;
+    private readonly List<(IFrameSystem System, bool Add)> pendingSystemChanges = [];
     private bool objectsDirty;
     private bool inFrame;
 
+    /// <summary>A runtime whose every random draw comes from <paramref name="seed"/>; logs to <paramref name="log"/> (a fresh log if null).</summary>
     public GameRuntime(ulong seed = 1, GameLog? log = null)
     {
         Log = log ?? new GameLog();
@@ -40,16 +43,22 @@ public sealed class GameRuntime
         Scenes = new SceneManager(this);
     }
 
+    /// <summary>The game clock, sampled once per frame.</summary>
     public GameTime Time { get; } = new();
 
+    /// <summary>This frame's input, written by the host, the tests or an autoplay driver.</summary>
     public InputState Input { get; } = new();
 
+    /// <summary>The run's one seeded random generator.</summary>
     public RandomSource Random { get; }
 
+    /// <summary>The log every layer writes to.</summary>
     public GameLog Log { get; }
 
+    /// <summary>Timed sequences of every component.</summary>
     public SequenceScheduler Sequences { get; }
 
+    /// <summary>The scene catalog and loading.</summary>
     public SceneManager Scenes { get; }
 
     /// <summary>The scene objects currently belong to (the last one loaded).</summary>
@@ -79,9 +88,11 @@ public sealed class GameRuntime
 
     // ---- services and systems ----
 
+    /// <summary>The service registered as <typeparamref name="T"/>, or null.</summary>
     public T? GetService<T>()
         where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>Registers <paramref name="service"/> as <typeparamref name="T"/>, replacing any earlier one (it is not added as a frame system).</summary>
     public void SetService<T>(T service)
         where T : class => services[typeof(T)] = service;
 
@@ -105,9 +116,17 @@ public sealed class GameRuntime
         return made;
     }
 
+    /// <summary>Runs <paramref name="system"/> every frame at its stage, after systems of the same stage with a lower or equal order.</summary>
     public void AddSystem(IFrameSystem system)
     {
         ArgumentNullException.ThrowIfNull(system);
+        if (runningSystems)
+        {
+            // The list is being walked: the change lands before the next stage runs.
+            pendingSystemChanges.Add((system, true));
+            return;
+        }
+
         if (systems.Contains(system))
         {
             return;
@@ -122,7 +141,18 @@ public sealed class GameRuntime
         systems.Insert(i, system);
     }
 
-    public void RemoveSystem(IFrameSystem system) => systems.Remove(system);
+    /// <summary>Stops running <paramref name="system"/>.</summary>
+    public void RemoveSystem(IFrameSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        if (runningSystems)
+        {
+            pendingSystemChanges.Add((system, false));
+            return;
+        }
+
+        systems.Remove(system);
+    }
 
     // ---- objects ----
 
@@ -181,6 +211,7 @@ public sealed class GameRuntime
         return root;
     }
 
+    /// <summary>Builds a copy of <paramref name="template"/> at the origin.</summary>
     public SceneObject Spawn(Template template) => Spawn(template, Vector3.Zero, Quaternion.Identity);
 
     /// <summary>Opens a build: objects created until <see cref="EndBuild"/> go live together.</summary>
@@ -301,6 +332,7 @@ public sealed class GameRuntime
         return null;
     }
 
+    /// <summary>Adds every shown object with <paramref name="tag"/> to <paramref name="results"/>; returns how many.</summary>
     public int FindAllWithTag(string tag, List<SceneObject> results)
     {
         ArgumentNullException.ThrowIfNull(results);
@@ -649,23 +681,52 @@ public sealed class GameRuntime
 
     private void RunSystems(FrameStage stage)
     {
-        for (var i = 0; i < systems.Count; i++)
+        ApplySystemChanges();
+        runningSystems = true;
+        try
         {
-            var s = systems[i];
-            if (s.Stage != stage)
+            for (var i = 0; i < systems.Count; i++)
             {
-                continue;
-            }
+                var s = systems[i];
+                if (s.Stage != stage)
+                {
+                    continue;
+                }
 
-            try
-            {
-                s.Run(this);
-            }
-            catch (Exception ex)
-            {
-                ReportException(ex, s);
+                try
+                {
+                    s.Run(this);
+                }
+                catch (Exception ex)
+                {
+                    ReportException(ex, s);
+                }
             }
         }
+        finally
+        {
+            runningSystems = false;
+        }
+
+        ApplySystemChanges();
+    }
+
+    private void ApplySystemChanges()
+    {
+        for (var i = 0; i < pendingSystemChanges.Count; i++)
+        {
+            var (system, add) = pendingSystemChanges[i];
+            if (add)
+            {
+                AddSystem(system);
+            }
+            else
+            {
+                RemoveSystem(system);
+            }
+        }
+
+        pendingSystemChanges.Clear();
     }
 
     private void ProcessPendingStarts()

@@ -11,7 +11,9 @@ public sealed class SceneManager
     private readonly GameRuntime runtime;
     private readonly Dictionary<string, Func<GameRuntime, IEnumerable<float>>> catalog = new(StringComparer.Ordinal);
     private readonly List<string> names = [];
+    private const int MaxChainedLoads = 8;
     private string? pendingName;
+    private bool applying;
 
     internal SceneManager(GameRuntime runtime)
     {
@@ -71,7 +73,7 @@ public sealed class SceneManager
 
         CancelBackgroundLoad();
         pendingName = name;
-        if (!runtime.InFrame)
+        if (!runtime.InFrame && !applying)
         {
             ApplyPending();
         }
@@ -129,17 +131,37 @@ public sealed class SceneManager
     /// <summary>Runs at the frame boundary: an immediate load, or the next steps of a background load.</summary>
     internal void ApplyPending()
     {
-        if (pendingName is not null)
+        if (applying)
         {
-            var name = pendingName;
-            pendingName = null;
-            LoadNow(name);
             return;
         }
 
-        if (BackgroundLoad is { IsDone: false } op)
+        // A load asked for while one is being built or woken (a builder or an Awake that loads the next scene)
+        // runs after it, never inside it; a scene that keeps loading scenes is cut off.
+        applying = true;
+        try
         {
-            StepBackground(op);
+            for (var chain = 0; pendingName is not null; chain++)
+            {
+                var name = pendingName;
+                pendingName = null;
+                if (chain == MaxChainedLoads)
+                {
+                    runtime.Log.Error($"Scene '{name}' was not loaded: {MaxChainedLoads} scenes in a row each asked for another.");
+                    return;
+                }
+
+                LoadNow(name);
+            }
+
+            if (BackgroundLoad is { IsDone: false } op)
+            {
+                StepBackground(op);
+            }
+        }
+        finally
+        {
+            applying = false;
         }
     }
 

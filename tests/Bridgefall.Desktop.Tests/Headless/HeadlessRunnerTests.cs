@@ -113,6 +113,7 @@ public sealed class HeadlessRunnerTests : IDisposable
         { ["--frames"], false },
         { ["--frames", "-1"], false },
         { ["--frames", "ten"], false },
+        { ["--frames", "2000000000"], false },
         { ["--seed", "-3"], false },
         { ["--seed", "99999999999999999999999"], false },
         { ["--dt", "0"], false },

@@ -150,7 +150,7 @@ public class MainMoveScriptHitTests
         f.Record.NowHP = 10;
         f.Record.nowMP = 30;
         f.Move.Hit(f.Player.Position + Vector3.UnitX);
-        f.Ui.Gao!.ShowAd();
+        f.Move.Resurrection();
         Assert.Equal(f.Move.NowMapPos, f.Player.Position);
         Assert.Equal((60, 150), (f.Record.NowHP, f.Record.nowMP));
         Assert.Equal(1f, f.Runtime.Time.TimeScale);

@@ -58,6 +58,7 @@ public sealed class NavGridTests
         Assert.Equal(NavPathStatus.Partial, s.Nav.CalculatePath(Vector3.Zero, new Vector3(10, 1, 0), corners));
 
         high.Transform.Position -= new Vector3(0, 0.8f, 0); // now 0.2 above the low floor: a step
+        s.Host.Step();
         Assert.Equal(NavPathStatus.Complete, s.Nav.CalculatePath(Vector3.Zero, new Vector3(10, 0.2f, 0), corners));
 
         high.SceneObject.SetActive(false);

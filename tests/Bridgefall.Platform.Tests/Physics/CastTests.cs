@@ -147,6 +147,33 @@ public sealed class CastTests
         Assert.Equal(new Vector3(18, -0.5f, -0.5f), box.Bounds.Min);
     }
 
+    public static TheoryData<CapsuleAxis, float, float, float> CapsuleExtents => new()
+    {
+        // axis, scale along x, expected half size along x, expected half size along y
+        { CapsuleAxis.Y, 1f, 0.5f, 2f },
+        { CapsuleAxis.X, 1f, 2f, 0.5f },
+        { CapsuleAxis.X, 2f, 4f, 0.5f },
+        { CapsuleAxis.Y, 2f, 1f, 2f },
+        { CapsuleAxis.Z, 1f, 0.5f, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(CapsuleExtents))]
+    public void Capsule_bounds_follow_its_axis_and_the_object_scale(CapsuleAxis axis, float scaleX, float halfX, float halfY)
+    {
+        var s = new PhysicsScene();
+        var capsule = s.Capsule("c", Vector3.Zero, 0.5f, 4f);
+        capsule.Direction = axis;
+        capsule.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
+        var b = capsule.Bounds;
+        Assert.Equal(halfX, b.Extents.X, 3);
+        Assert.Equal(halfY, b.Extents.Y, 3);
+
+        // A ray along x meets the surface at the half size.
+        Assert.True(s.World.Raycast(new Vector3(-10, 0, 0), Vector3.UnitX, out var hit, 20f));
+        Assert.Equal(10f - halfX, hit.Distance, 3);
+    }
+
     [Fact]
     public void Degenerate_input_hits_nothing_instead_of_failing()
     {
@@ -180,7 +207,11 @@ public sealed class CastTests
             s.World.OverlapBox(new Vector3(6, 0, 10), Vector3.One, overlaps, Quaternion.Identity);
         }
 
-        RunAll();
+        for (var i = 0; i < 20; i++)
+        {
+            RunAll();
+        }
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {

@@ -124,6 +124,8 @@ public sealed class EmitterControlTests
         mine.Kill();
 
         Assert.Equal(0, mine.LiveBulletCount);
+        Assert.Equal(4, mine.WavesFired);   // root and sub-emitter, twice each
+        Assert.Equal(10, mine.BulletsFired); // counts shots, not survivors
         Assert.Equal(2, world.Count);
         Assert.Equal(2, other.LiveBulletCount);
         Assert.True(mine.IsPlaying); // kill clears bullets, it does not stop the pattern
@@ -192,5 +194,27 @@ public sealed class EmitterControlTests
 
         // A straight bullet never comes nearer than 10; this one curls in as close as its turn radius allows.
         Assert.True(closest < 3f, $"closest approach {closest}");
+    }
+
+    [Fact]
+    public void Loading_another_scene_clears_the_bullets_of_the_last_one()
+    {
+        var host = new HeadlessHost();
+        var world = BulletWorld.For(host.Runtime);
+        host.Runtime.Scenes.Register("Arena", r =>
+        {
+            var e = r.CreateObject("Turret").AddComponent<BulletEmitter>();
+            e.Profile = Profile(8, SpreadKind.Ring, repeat: true, repeatInterval: 0.5f);
+            e.PlayOnEnable = true;
+        });
+        host.Runtime.Scenes.Register("Quiet", _ => { });
+        host.Runtime.Scenes.Load("Arena");
+        host.Step(2);
+        Assert.Equal(8, world.Count);
+
+        host.Runtime.Scenes.Load("Quiet");
+        host.Step();
+
+        Assert.Equal(0, world.Count);
     }
 }

@@ -116,6 +116,41 @@ public sealed class ReceiverHitTests
         Assert.NotEmpty(hits);
     }
 
+    [Theory]
+    [InlineData(30f, HitboxShape.Sphere)]
+    [InlineData(60f, HitboxShape.Sphere)]
+    [InlineData(60f, HitboxShape.Box)]
+    public void A_fast_bullet_at_a_low_frame_rate_does_not_pass_through_a_small_hitbox(float speed, HitboxShape shape)
+    {
+        var host = new HeadlessHost(frameDelta: 0.1f); // 3 to 6 units a frame against a 0.4 unit hitbox
+        var hits = new List<BulletHit>();
+        var receiver = Receiver(host, new Vector3(0f, 0f, 10f), radius: 0.2f, hits: hits);
+        receiver.Shape = shape;
+        receiver.BoxSize = new Vector3(0.4f);
+        Emitter(host, Profile(speed: speed));
+
+        host.StepSeconds(1f);
+
+        var hit = Assert.Single(hits);
+        Assert.Equal(9.8f, hit.Point.Z, 2); // where it first touched, on the near face
+        Assert.Equal(0, BulletWorld.For(host.Runtime).Count);
+    }
+
+    [Fact]
+    public void A_bullet_fired_inside_a_frame_is_not_tested_behind_its_muzzle()
+    {
+        var host = new HeadlessHost(frameDelta: 0.1f);
+        var hits = new List<BulletHit>();
+        Receiver(host, new Vector3(0f, 0f, -0.4f), radius: 0.2f, hits: hits); // just behind the emitter
+        var profile = Profile(speed: 10f);
+        profile.Shot.StartDelay = 0.05f; // due in the middle of the first frame
+        Emitter(host, profile);
+
+        host.Step(3);
+
+        Assert.Empty(hits);
+    }
+
     [Fact]
     public void A_bullet_that_survives_hits_reports_one_hit_per_touch()
     {
@@ -166,6 +201,31 @@ public sealed class ReceiverHitTests
 
         Assert.Single(points);
         Assert.Equal(0, BulletWorld.For(host.Runtime).Count);
+    }
+
+    [Theory]
+    [InlineData(false, 1, 1)] // the handler lets it fly on: one report for the whole touch
+    [InlineData(true, 1, 0)]  // the handler kills it at the hit point
+    public void A_receiver_that_does_not_kill_leaves_the_bullets_fate_to_its_handler(bool handlerKills, int reports, int left)
+    {
+        var host = new HeadlessHost(frameDelta: 0.02f);
+        var count = 0;
+        var sphere = Receiver(host, new Vector3(0f, 0f, 3f), radius: 1f);
+        sphere.KillsBulletsOnHit = false;
+        sphere.Bind((bullet, point) =>
+        {
+            count++;
+            if (handlerKills)
+            {
+                bullet.Kill(point);
+            }
+        });
+        Emitter(host, Profile(speed: 10f)); // dies on hit by default
+
+        host.StepSeconds(0.6f);
+
+        Assert.Equal(reports, count);
+        Assert.Equal(left, BulletWorld.For(host.Runtime).Count);
     }
 
     [Fact]

@@ -88,6 +88,49 @@ public sealed class FrameOrderTests
         Assert.Equal(1, host.Runtime.ExceptionCount);
     }
 
+    [Fact]
+    public void Systems_added_or_removed_while_systems_run_take_effect_from_the_next_stage()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var late = new StageProbe(FrameStage.BeforeUpdate, log);
+        var first = new OrderedProbe(0, log);
+        var changer = new ChangingProbe(r =>
+        {
+            r.AddSystem(late);
+            r.AddSystem(new StageProbe(FrameStage.FrameStart, log));
+        });
+        host.Runtime.AddSystem(first);
+        host.Runtime.AddSystem(changer);
+        host.Step();
+        Assert.Equal(["0"], log);
+        Assert.Equal(1, changer.Runs);
+        log.Clear();
+        host.Step();
+        Assert.Equal(["FrameStart", "0", "BeforeUpdate"], log);
+        host.Runtime.RemoveSystem(first);
+        log.Clear();
+        host.Step();
+        Assert.Equal(["FrameStart", "BeforeUpdate"], log);
+    }
+
+    private sealed class ChangingProbe(Action<GameRuntime> change) : IFrameSystem
+    {
+        public int Runs { get; private set; }
+
+        public FrameStage Stage => FrameStage.EndOfFrame;
+
+        public int Order => 0;
+
+        public void Run(GameRuntime runtime)
+        {
+            if (Runs++ == 0)
+            {
+                change(runtime);
+            }
+        }
+    }
+
     private sealed class OrderedProbe(int order, List<string> log, bool throws = false) : IFrameSystem
     {
         public FrameStage Stage => FrameStage.BeforeUpdate;

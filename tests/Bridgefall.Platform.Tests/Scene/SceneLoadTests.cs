@@ -150,6 +150,28 @@ public sealed class SceneLoadTests
         Assert.Null(host.Runtime.FindByName("B-0"));
     }
 
+    [Fact]
+    public void A_builder_that_loads_another_scene_gets_it_after_its_own_load()
+    {
+        var host = HostWithScenes();
+        host.Runtime.Scenes.Register("Boot", r =>
+        {
+            r.CreateObject("Boot-root");
+            r.Scenes.Load("A");
+        });
+        host.Runtime.Scenes.Register("Loop", r => r.Scenes.Load("Loop"));
+
+        host.Runtime.Scenes.Load("Boot");
+        Assert.Equal("A", host.Runtime.Scenes.CurrentName);
+        Assert.Null(host.Runtime.FindByName("Boot-root"));
+        Assert.NotNull(host.Runtime.FindByName("A-root"));
+        Assert.Equal(1, host.Runtime.ObjectCount);
+
+        host.Runtime.Scenes.Load("Loop");
+        Assert.Equal("Loop", host.Runtime.Scenes.CurrentName);
+        Assert.Single(host.Errors);
+    }
+
     private sealed class LoadOnce(string name) : IFrameSystem
     {
         private bool done;

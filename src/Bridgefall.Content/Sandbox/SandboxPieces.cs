@@ -1,0 +1,242 @@
+using System.Numerics;
+using Bridgefall.Content.Models;
+using Bridgefall.Content.Patterns;
+using Bridgefall.Game.Combat;
+using Bridgefall.Platform.Core;
+using Bridgefall.Platform.Physics;
+using Bridgefall.Platform.Projectiles;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.UI;
+
+namespace Bridgefall.Content.Sandbox;
+
+/// <summary>Builders for the training ground's pieces: floors, the bridge, rocks, pedestals and turrets.</summary>
+public static class SandboxPieces
+{
+    public static readonly Vector4 Grass = new(0.36f, 0.66f, 0.3f, 1f);
+    public static readonly Vector4 Earth = new(0.45f, 0.31f, 0.2f, 1f);
+    public static readonly Vector4 Plank = new(0.62f, 0.45f, 0.28f, 1f);
+    public static readonly Vector4 Stone = new(0.5f, 0.5f, 0.56f, 1f);
+    public static readonly Vector4 Water = new(0.16f, 0.38f, 0.7f, 1f);
+    public static readonly Vector4 EnemyBullet = new(1f, 0.42f, 0.25f, 1f);
+
+    /// <summary>A floating island: a grass top with slightly varied tiles over two layers of earth; tagged "Map".</summary>
+    public static SceneObject Island(GameRuntime runtime, string name, Vector3 centre, int size, RandomSource random)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(random);
+        var obj = Floor(runtime, name, centre, new Vector3(size, 1f, size));
+        var grid = new VoxelGrid(size, 3, size);
+        for (var x = 0; x < size; x++)
+        {
+            for (var z = 0; z < size; z++)
+            {
+                var shade = random.Range(0.92f, 1.06f);
+                grid.Set(x, 2, z, new Vector4(Grass.X * shade, Grass.Y * shade, Grass.Z * shade, 1f));
+                grid.Set(x, 1, z, Earth);
+                if (x > 0 && z > 0 && x < size - 1 && z < size - 1)
+                {
+                    grid.Set(x, 0, z, Earth * 0.8f);
+                }
+            }
+        }
+
+        AddMesh(obj, grid.BuildMesh(1f, new Vector3(size / 2f, 3f, size / 2f), name), Outlined(name));
+        return obj;
+    }
+
+    /// <summary>The raised bridge between the islands, along +Z; tagged "Map" so it counts as floor.</summary>
+    public static SceneObject Bridge(GameRuntime runtime, Vector3 centre, float width, float length)
+    {
+        var obj = Floor(runtime, "Bridge", centre, new Vector3(width, 1f, length));
+        var grid = new VoxelGrid((int)(width * 2), 1, (int)(length * 2));
+        for (var x = 0; x < grid.SizeX; x++)
+        {
+            for (var z = 0; z < grid.SizeZ; z++)
+            {
+                var rail = x == 0 || x == grid.SizeX - 1;
+                grid.Set(x, 0, z, rail ? Earth : (z % 2 == 0 ? Plank : Plank * 0.9f));
+            }
+        }
+
+        AddMesh(obj, grid.BuildMesh(0.5f, new Vector3(grid.SizeX / 2f, 1f, grid.SizeZ / 2f), "Bridge"), Outlined("Bridge"));
+        return obj;
+    }
+
+    /// <summary>A rock the player cannot walk through.</summary>
+    public static SceneObject Rock(GameRuntime runtime, Vector3 position, Vector3 size)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var obj = runtime.CreateObject("Rock");
+        obj.Transform.Position = position + new Vector3(0f, size.Y / 2f, 0f);
+        obj.AddComponent<BoxCollider>().Size = size;
+        AddMesh(obj, Shapes.Box(size, Stone), Outlined("Rock"));
+        return obj;
+    }
+
+    /// <summary>The water far below the islands.</summary>
+    public static SceneObject WaterPlane(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var obj = runtime.CreateObject("Water");
+        obj.Transform.Position = new Vector3(0f, -7f, 15f);
+        var m = new Material(Material.ToonShader, "Water") { BaseColor = Water };
+        AddMesh(obj, Shapes.Plane(new Vector2(160f, 160f), 8, Water), m);
+        return obj;
+    }
+
+    /// <summary>A pedestal with the weapon floating above it; stepping on it hands the weapon over.</summary>
+    public static SceneObject Pedestal(GameRuntime runtime, Vector3 position, int weapon)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var obj = runtime.CreateObject($"Pedestal{weapon}");
+        obj.Transform.Position = position;
+        var trigger = obj.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(1.6f, 1.5f, 1.6f);
+        trigger.Center = new Vector3(0f, 0.75f, 0f);
+        var pedestal = obj.AddComponent<WeaponPedestal>();
+        pedestal.WeaponIndex = weapon;
+        pedestal.WeaponName = WeaponPatterns.WeaponNames[weapon];
+
+        var stand = runtime.CreateObject("Stand", obj.Transform);
+        stand.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
+        AddMesh(stand, Shapes.Box(new Vector3(1.4f, 0.3f, 1.4f), Stone), Outlined("Pedestal"));
+
+        var gun = runtime.CreateObject("Gun", obj.Transform);
+        gun.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        gun.Transform.LocalRotation = MathX.Yaw(45f);
+        var gunMaterial = Outlined("PedestalGun");
+        gunMaterial.SetColor("_TintColor", WeaponPatterns.Make(weapon, 0).Bullet.Color);
+        AddMesh(gun, PlayerModel.Gun(), gunMaterial);
+
+        var label = runtime.CreateObject("Label", obj.Transform);
+        var text = label.AddComponent<WorldText>();
+        text.Text = WeaponPatterns.WeaponNames[weapon];
+        text.Anchor = obj.Transform;
+        text.Offset = new Vector3(0f, 1.9f, 0f);
+        text.FontSize = 14f;
+        return obj;
+    }
+
+    /// <summary>A training turret: a squat body that takes hits and a gun that fires a slow pattern at the player.</summary>
+    public static SceneObject Turret(GameRuntime runtime, Vector3 position, EmitterProfile pattern)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var obj = runtime.CreateObject("Turret");
+        obj.Tag = "Enemy";
+        obj.Layer = PhysicsLayers.Enemy;
+        obj.Transform.Position = position;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.3f, 1.4f, 1.3f);
+        box.Center = new Vector3(0f, 0.7f, 0f);
+        var receiver = obj.AddComponent<BulletReceiver>();
+        receiver.Radius = 0.8f;
+        receiver.Center = new Vector3(0f, 0.8f, 0f);
+        receiver.CollisionMask = BulletTags.Player;
+        var target = obj.AddComponent<TrainingTarget>();
+
+        var body = runtime.CreateObject("Body", obj.Transform);
+        var grid = new VoxelGrid(7, 7, 7);
+        for (var y = 0; y < 7; y++)
+        {
+            for (var z = 0; z < 7; z++)
+            {
+                for (var x = 0; x < 7; x++)
+                {
+                    var edge = x is 0 or 6 || z is 0 or 6;
+                    if (y < 2 || (y < 6 && !(edge && y > 3)))
+                    {
+                        grid.Set(x, y, z, y < 2 ? new Vector4(0.3f, 0.28f, 0.35f, 1f) : new Vector4(0.75f, 0.32f, 0.3f, 1f));
+                    }
+                }
+            }
+        }
+
+        var bodyMaterial = Outlined("Turret");
+        target.Body = AddMesh(body, grid.BuildMesh(0.2f, new Vector3(3.5f, 0f, 3.5f), "Turret"), bodyMaterial);
+        var shadow = body.AddComponent<ShadowBlob>();
+        shadow.Radius = 0.8f;
+
+        var gun = runtime.CreateObject("Gun", obj.Transform);
+        gun.Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
+        var barrel = runtime.CreateObject("Barrel", gun.Transform);
+        barrel.Transform.LocalPosition = new Vector3(0f, 0f, 0.55f);
+        AddMesh(barrel, Shapes.Box(new Vector3(0.28f, 0.28f, 0.8f), new Vector4(0.25f, 0.22f, 0.28f, 1f)), Outlined("Barrel"));
+        var emitter = gun.AddComponent<BulletEmitter>();
+        emitter.Profile = pattern;
+        var turret = obj.AddComponent<TrainingTurret>();
+        turret.Gun = emitter;
+        return obj;
+    }
+
+    /// <summary>The turrets' slow patterns: an aimed fan, a spinning ring, a double fan and a single aimed shot.</summary>
+    public static EmitterProfile TurretPattern(int kind)
+    {
+        var p = new EmitterProfile { Name = $"Turret{kind}" };
+        p.Bullet.Speed = 4.5f;
+        p.Bullet.Size = 0.4f;
+        p.Bullet.HitRadius = 0.3f;
+        p.Bullet.Lifetime = 4.5f;
+        p.Bullet.Color = EnemyBullet;
+        p.Bullet.CollisionTags = BulletTags.Enemy;
+        switch (kind % 4)
+        {
+            case 0:
+                p.Shot.BulletCount = 3;
+                p.Shot.FanAngle = 26f;
+                p.Shot.RepeatInterval = 1.5f;
+                break;
+            case 1:
+                p.Shot.Spread = SpreadKind.Ring;
+                p.Shot.BulletCount = 10;
+                p.Shot.SpinDegreesPerSecond = 12f;
+                p.Shot.RepeatInterval = 2.3f;
+                p.Bullet.Speed = 3.6f;
+                break;
+            case 2:
+                p.Shot.BulletCount = 5;
+                p.Shot.FanAngle = 44f;
+                p.Shot.WaveCount = 2;
+                p.Shot.WaveInterval = 0.3f;
+                p.Shot.RepeatInterval = 2.6f;
+                break;
+            default:
+                p.Shot.RepeatInterval = 1.7f;
+                p.Bullet.Speed = 5.5f;
+                break;
+        }
+
+        p.EnsureValid();
+        return p;
+    }
+
+    private static SceneObject Floor(GameRuntime runtime, string name, Vector3 centre, Vector3 size)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var obj = runtime.CreateObject(name);
+        obj.Tag = "Map";
+        obj.Layer = PhysicsLayers.Map;
+        obj.Transform.Position = centre;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, -size.Y / 2f, 0f);
+        return obj;
+    }
+
+    private static MeshRenderer AddMesh(SceneObject obj, Mesh mesh, Material material)
+    {
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return r;
+    }
+
+    private static Material Outlined(string name)
+    {
+        var m = new Material(Material.ToonShader, name);
+        m.SetColor("_OutlineColor", PlayerModel.Outline);
+        return m;
+    }
+}

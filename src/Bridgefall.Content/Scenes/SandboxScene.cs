@@ -1,0 +1,121 @@
+using System.Numerics;
+using Bridgefall.Content.Patterns;
+using Bridgefall.Content.Sandbox;
+using Bridgefall.Content.Templates;
+using Bridgefall.Game.Player;
+using Bridgefall.Platform.Core;
+using Bridgefall.Platform.Input;
+using Bridgefall.Platform.Physics;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Content.Scenes;
+
+/// <summary>
+/// The training ground: two floating islands joined by a raised bridge over a gap, weapon pedestals, training
+/// turrets that fire slow patterns, the HUD, the run record and the player under the trailing camera.
+/// </summary>
+public sealed class SandboxScene : ISceneDefinition
+{
+    public const string SceneName = "Sandbox";
+
+    public SandboxScene() => AutoplayRegistry.Register(SceneName, static r => new SandboxAutoplay(r));
+
+    public string Name => SceneName;
+
+    public int Order => 10;
+
+    public IEnumerable<float> Build(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var physics = PhysicsWorld.Of(runtime);
+
+        // The floor probe finds the floor by casting; the player's body only needs to bump into rocks and turrets.
+        physics.SetLayerCollision(PhysicsLayers.Player, PhysicsLayers.Map, false);
+        var render = RenderSettings.For(runtime);
+        render.BackgroundColor = new Vector4(0.55f, 0.78f, 0.95f, 1f);
+        runtime.Time.TargetFrameRate = 30;
+
+        var random = runtime.Random.Fork();
+        var size = (int)SandboxLayout.IslandSize;
+        SandboxPieces.Island(runtime, "IslandA", SandboxLayout.IslandA, size, random);
+        SandboxPieces.Island(runtime, "IslandB", SandboxLayout.IslandB, size, random);
+        SandboxPieces.Bridge(runtime, SandboxLayout.BridgeCentre, SandboxLayout.BridgeWidth, SandboxLayout.BridgeLength);
+        SandboxPieces.WaterPlane(runtime);
+        foreach (var (pos, rockSize) in Rocks)
+        {
+            SandboxPieces.Rock(runtime, pos, rockSize);
+        }
+
+        yield return 0.3f;
+
+        for (var i = 0; i < SandboxLayout.PedestalPositions.Length; i++)
+        {
+            SandboxPieces.Pedestal(runtime, SandboxLayout.PedestalPositions[i], i);
+        }
+
+        for (var i = 0; i < SandboxLayout.TurretPositions.Length; i++)
+        {
+            SandboxPieces.Turret(runtime, SandboxLayout.TurretPositions[i], SandboxPieces.TurretPattern(i));
+        }
+
+        yield return 0.6f;
+
+        var cameraObj = runtime.CreateObject("Main Camera");
+        cameraObj.Tag = Camera.MainCameraTag;
+        cameraObj.Transform.Position = SandboxLayout.PlayerStart - PlayerTemplate.CameraOffset;
+        cameraObj.AddComponent<Camera>().FieldOfView = 45f;
+
+        var hud = PlayerHudTemplate.Build(runtime);
+
+        var recordObj = runtime.CreateObject("LifeRecord");
+        var record = recordObj.AddComponent<LifeRecord>();
+        record.BaseMaxHP = 60;
+        record.MaxMaxHP = 120;
+        record.MaxMP = 150;
+        record.leveOne = 0.35f;
+        record.leveTwo = 0.7f;
+        foreach (var weapon in WeaponPatterns.All())
+        {
+            record.AttackEPs.Add(new EPS { attackEP = [.. weapon] });
+        }
+
+        record.GoldCOINSText = hud.GoldText;
+
+        var playerObj = runtime.Spawn(PlayerTemplate.Template, SandboxLayout.PlayerStart, Quaternion.Identity);
+        var move = playerObj.GetComponent<MainMoveScript>()!;
+        move.selfLifeBar = hud.HpBar;
+        move.HpText = hud.HpText;
+        move.NowMapPos = SandboxLayout.IslandA;
+        move.nowMaxLength = 1;
+        move.MaxLength = 2;
+        var skills = playerObj.GetComponent<Bridgefall.Game.Combat.SkillManager>()!;
+        skills.selfMPBar = hud.MpBar;
+        skills.MainMPText = hud.MpText;
+        skills.skillUIs = hud.SkillButtons;
+        skills.MapShow = hud.CostLabels;
+
+        var respawn = runtime.CreateObject("RespawnEffect");
+        move.ResetPart = PlayerEffects.Respawn(respawn);
+
+        SandboxPanels.Build(runtime, move, hud.Root.Gao!);
+
+        var aids = runtime.CreateObject("SandboxAids").AddComponent<SandboxAids>();
+        aids.StartPosition = SandboxLayout.PlayerStart;
+        aids.Islands.Add((SandboxLayout.IslandA, new Vector2(9f, 9f)));
+        aids.Islands.Add((SandboxLayout.IslandB, new Vector2(9f, 9f)));
+
+        runtime.CreateObject("ClickDiagnostic").AddComponent<GunRotat>();
+        yield return 1f;
+    }
+
+    private static readonly (Vector3 Position, Vector3 Size)[] Rocks =
+    [
+        (new Vector3(-8.2f, 0f, 2f), new Vector3(1.4f, 1.2f, 3f)),
+        (new Vector3(8.2f, 0f, -2f), new Vector3(1.4f, 1f, 2f)),
+        (new Vector3(-3f, 0f, 8.3f), new Vector3(2.5f, 0.9f, 1.2f)),
+        (new Vector3(-8.2f, 0f, 27f), new Vector3(1.4f, 1.3f, 4f)),
+        (new Vector3(8.2f, 0f, 34f), new Vector3(1.4f, 1f, 3f)),
+        (new Vector3(3.5f, 0f, 38.3f), new Vector3(3f, 1f, 1.2f)),
+    ];
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Bridgefall.Game.Combat;
+using Bridgefall.Game.Player;
+using Bridgefall.Game.UI;
+using Bridgefall.Platform.Input;
+using Bridgefall.Platform.Projectiles;
+
+namespace Bridgefall.Content.Tests.Sandbox;
+
+[Collection(SandboxCollection.Name)]
+public sealed class SandboxPlayerTests
+{
+    private static SandboxProbe Ready()
+    {
+        var probe = new SandboxProbe(autoplay: false);
+        probe.Host.Step(3);
+        return probe;
+    }
+
+    [Fact]
+    public void The_player_is_wired_to_the_hud_the_record_and_its_gun()
+    {
+        var probe = Ready();
+        var player = probe.Player;
+        var skills = player.GetComponent<SkillManager>()!;
+        var record = LifeRecord.InstanceLifeRecord!;
+        Assert.Equal((60, 60, 150, 150), (record.NowHP, record.MaxHP, record.nowMP, record.MaxMP));
+        Assert.Equal(6, record.AttackEP.Count);
+        Assert.All(record.AttackEP, levels => Assert.All(levels, Assert.NotNull));
+        Assert.NotNull(player.SelfBulletEmitter);
+        Assert.Same(record.AttackEP[0][2], player.SelfBulletEmitter!.Profile);
+        Assert.NotNull(player.Weapon1);
+        Assert.NotNull(player.fuDun);
+        Assert.Equal("6/6", player.HpText!.Text);
+        Assert.Equal("15/15", skills.MainMPText!.Text);
+        Assert.Equal(["3", "4", "5", "6"], skills.MapShow.Select(l => l!.Text));
+        Assert.Equal([0, 1, 2, 3], record.skillIds);
+        Assert.All(skills.skillUIs, b => Assert.True(b!.ActiveSelf));
+        Assert.Equal("Player", player.SceneObject.Tag);
+        Assert.False(player.SettlementUI!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_mouse_drag_in_the_move_stick_area_works_like_a_touch()
+    {
+        var probe = Ready();
+        var move = RockManager.rockManager!._MoveRocker!;
+        var input = probe.Host.Input;
+        input.Point(200f, 600f).Mouse(MouseButton.Left, true);
+        probe.Host.Step();
+        Assert.True(move.DragBar!.ActiveSelf, "the stick base shows where the pointer went down");
+        input.Point(230f, 600f);
+        probe.Host.Step();
+        input.Point(280f, 600f);
+        probe.Host.Step();
+        Assert.Equal(1f, move.Dir.X, 2);
+        Assert.Equal(0f, move.Dir.Y, 2);
+        var before = probe.Player.Transform.Position.X;
+        probe.Host.Step(10);
+        Assert.True(probe.Player.Transform.Position.X > before + 1f, "dragging the stick runs the player");
+        Assert.False(RockManager.rockManager._RateRocker!.IsPointerDown, "a drag on the move stick does not fire");
+
+        input.Mouse(MouseButton.Left, false);
+        probe.Host.Step();
+        Assert.Equal(Vector2.Zero, move.Dir);
+        Assert.False(move.DragBar.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_mouse_drag_in_the_aim_stick_area_aims_and_fires()
+    {
+        var probe = Ready();
+        var aim = RockManager.rockManager!._RateRocker!;
+        var input = probe.Host.Input;
+        input.Point(1150f, 480f).Mouse(MouseButton.Left, true);
+        probe.Host.Step();
+        input.Point(1150f, 440f);
+        probe.Host.Step();
+        input.Point(1150f, 400f);
+        probe.Host.Step(3);
+        Assert.True(aim.IsPointerDown);
+        Assert.Equal(1f, aim.Dir.Y, 2);
+        var gun = probe.Player.SelfBulletEmitter!;
+        Assert.True(probe.Stat("shotsFired") > 0, $"playing {gun.IsPlaying} live {gun.LiveBulletCount} enabled {gun.IsActiveAndEnabled} profile {gun.Profile}");
+        input.Mouse(MouseButton.Left, false);
+        probe.Host.Step();
+        Assert.False(aim.IsPointerDown);
+        Assert.Equal(1f, aim.Dir.Y, 2);
+    }
+
+    [Fact]
+    public void Clicking_a_skill_button_casts_it()
+    {
+        var probe = Ready();
+        var record = LifeRecord.InstanceLifeRecord!;
+        var input = probe.Host.Input;
+        // Skill 2 (nova) sits third from the left of the row at the lower right.
+        input.Point(1280f - 420f + (2 * 96f) - 43f, 720f - 40f - 43f).Mouse(MouseButton.Left, true);
+        probe.Host.Step();
+        input.Mouse(MouseButton.Left, false);
+        probe.Host.Step();
+        Assert.Equal(100, record.nowMP);
+        Assert.NotNull(probe.Host.Runtime.FindByName("SkillNova"));
+    }
+
+    [Fact]
+    public void Stepping_on_a_pedestal_hands_over_its_weapon()
+    {
+        var probe = Ready();
+        probe.Player.Transform.Position = Bridgefall.Content.Sandbox.SandboxLayout.PedestalPositions[4];
+        probe.Host.Step(3);
+        Assert.Equal(4, LifeRecord.InstanceLifeRecord!.AttackIndex);
+        var profile = probe.Player.SelfBulletEmitter!.Profile!;
+        Assert.StartsWith("Storm", profile.Name, StringComparison.Ordinal);
+        Assert.Equal(BulletTags.Player, profile.Bullet.CollisionTags);
+    }
+
+    [Fact]
+    public void Keyboard_m_refills_mp_in_the_sandbox()
+    {
+        var probe = Ready();
+        LifeRecord.InstanceLifeRecord!.nowMP = 10;
+        probe.Host.Input.Tap(Key.M);
+        probe.Host.Step();
+        Assert.Equal(150, LifeRecord.InstanceLifeRecord.nowMP);
+    }
+
+    [Fact]
+    public void Turret_bullets_hurt_the_player_and_a_roll_s_window_lets_them_pass()
+    {
+        var probe = Ready();
+        var player = probe.Player;
+        var world = BulletWorld.For(probe.Host.Runtime);
+        var profile = Bridgefall.Content.Sandbox.SandboxPieces.TurretPattern(3);
+        world.FireVolley(profile, player.Transform.Position + new Vector3(0f, 0.8f, -3f), 0f);
+        probe.Host.Step(30);
+        Assert.Equal(50, LifeRecord.InstanceLifeRecord!.NowHP);
+
+        player.Transform.Position = Vector3.Zero;
+        player.isInvincible = false;
+        player.fuDun!.SceneObject.SetActive(false);
+        player.GetComponent<BulletReceiver>()!.CollisionMask = Bridgefall.Content.StateGraphs.PlayerStateGraph.RollCollisionMask;
+        world.FireVolley(profile, new Vector3(0f, 0.8f, -3f), 0f);
+        probe.Host.Step(30);
+        Assert.Equal(50, LifeRecord.InstanceLifeRecord.NowHP);
+    }
+}
