@@ -4,7 +4,6 @@ using Bridgefall.Platform.Scene;
 using Raylib_cs;
 using Material = Bridgefall.Platform.Rendering.Material;
 using Mesh = Bridgefall.Platform.Rendering.Mesh;
-using PlatformCamera = Bridgefall.Platform.Rendering.Camera;
 
 namespace Bridgefall.Desktop.Rendering;
 
@@ -19,6 +18,9 @@ internal sealed class PixelRenderer : IDisposable
     /// <summary>raylib's 3D mode clips at these distances whatever the camera says.</summary>
     private const float ClipNear = 0.01f;
     private const float ClipFar = 1000f;
+    private const float DefaultFieldOfView = 30f;
+    private static readonly Vector3 DefaultEye = new(0f, 24f, -17f);
+    private static readonly Quaternion DefaultRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 55f * MathF.PI / 180f);
 
     private readonly GpuMeshCache meshes = new();
     private readonly ToonShader toon = new();
@@ -99,26 +101,35 @@ internal sealed class PixelRenderer : IDisposable
 
         Raylib.ClearBackground(Color.Black);
         var camera = world.MainCamera;
-        if (camera is null)
+        if (camera is not null)
         {
-            MeshDrawCalls = 0;
-            SpriteCount = 0;
-            return;
+            camera.ViewportOrigin = new Vector2(Layout.OffsetX, Layout.OffsetY);
+            camera.ViewportSize = new Vector2(Layout.ViewWidth, Layout.ViewHeight);
         }
 
-        camera.ViewportOrigin = new Vector2(Layout.OffsetX, Layout.OffsetY);
-        camera.ViewportSize = new Vector2(Layout.ViewWidth, Layout.ViewHeight);
+        // A scene without a camera is seen from the game's usual view: tilted 55 degrees down, looking along +Z.
+        var view = camera is null
+            ? new ViewPose(DefaultEye, DefaultRotation, DefaultFieldOfView)
+            : new ViewPose(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
+
+        if (settings.PixelSnap)
+        {
+            var down = view.Forward.Y;
+            var distance = down < -0.05f ? MathF.Min(200f, view.Position.Y / -down) : 20f;
+            var step = PixelLayout.PixelWorldSize(MathF.Max(1f, distance), view.FieldOfView, t.Height);
+            view = view with { Position = PixelLayout.Snap(view.Position, view.Right, view.Up, step) };
+        }
 
         Raylib.BeginTextureMode(t.Scene);
         Rlgl.ActiveDrawBuffers(2);
         Raylib.ClearBackground(RenderSpace.Color(settings.BackgroundColor));
-        var eye = camera.Transform.Position;
+        var eye = view.Position;
         Raylib.BeginMode3D(new Camera3D
         {
             Position = RenderSpace.Point(eye),
-            Target = RenderSpace.Point(eye + camera.Transform.Forward),
-            Up = RenderSpace.Point(camera.Transform.Up),
-            FovY = camera.FieldOfView,
+            Target = RenderSpace.Point(eye + view.Forward),
+            Up = RenderSpace.Point(view.Up),
+            FovY = view.FieldOfView,
             Projection = CameraProjection.Perspective,
         });
         Rlgl.DisableBackfaceCulling();
@@ -136,7 +147,7 @@ internal sealed class PixelRenderer : IDisposable
         Rlgl.ActiveDrawBuffers(1);
         Rlgl.DisableDepthMask();
         DrawShadowBlobs(world);
-        DrawSprites(runtime, world, camera);
+        DrawSprites(runtime, world, view);
         transparent.Sort(farToNear);
         foreach (var item in transparent)
         {
@@ -291,12 +302,12 @@ internal sealed class PixelRenderer : IDisposable
         }
     }
 
-    private void DrawSprites(GameRuntime runtime, RenderWorld world, PlatformCamera camera)
+    private void DrawSprites(GameRuntime runtime, RenderWorld world, ViewPose camera)
     {
         var t = targets!;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        splats.Begin(t.Width, t.Height, camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
-        collector.Collect(runtime, world, camera.Transform.Position, splats, beams);
+        splats.Begin(t.Width, t.Height, camera.Position, camera.Rotation, camera.FieldOfView);
+        collector.Collect(runtime, world, camera.Position, splats, beams);
         splats.Flush();
         splats.Upload();
         LastSpriteMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -313,8 +324,8 @@ internal sealed class PixelRenderer : IDisposable
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableShader(spriteShader.Id);
         Rlgl.SetUniformMatrix(spriteMvp, mvp);
-        Raylib.SetShaderValue(spriteShader, spriteCamRight, RenderSpace.Point(camera.Transform.Right), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(spriteShader, spriteCamUp, RenderSpace.Point(camera.Transform.Up), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(spriteShader, spriteCamRight, RenderSpace.Point(camera.Right), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(spriteShader, spriteCamUp, RenderSpace.Point(camera.Up), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(spriteShader, spriteMode, 2f, ShaderUniformDataType.Float);
         Rlgl.EnableShader(spriteShader.Id);
         beams.Draw();
