@@ -51,9 +51,7 @@ public static class PlayerHudTemplate
         var manager = root.AddComponent<RockManager>();
         manager.mainCanva = canvas;
         manager.Gao = root.AddComponent<RewardedAds>();
-        var ads = root.AddComponent<AdsInitializer>();
-        ads._androidGameId = "bridgefall-local";
-        ads._iOsGameId = "bridgefall-local";
+        AdsServices.Install(runtime, manager.Gao);
         root.AddComponent<DesktopControls>();
 
         manager._MoveRocker = Stick<MoveRocker>(runtime, root, "MoveStick", new Vector2(0f, 0f), (m, b, k) => (m.DragBar, m.Bar) = (b, k));
