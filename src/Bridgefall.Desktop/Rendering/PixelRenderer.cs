@@ -15,9 +15,9 @@ namespace Bridgefall.Desktop.Rendering;
 /// </summary>
 internal sealed class PixelRenderer : IDisposable
 {
-    /// <summary>raylib's 3D mode clips at these distances whatever the camera says.</summary>
-    private const float ClipNear = 0.01f;
-    private const float ClipFar = 1000f;
+    /// <summary>Clip distances of a scene without a camera.</summary>
+    private const float DefaultNear = 0.1f;
+    private const float DefaultFar = 300f;
     private const float DefaultFieldOfView = 30f;
     private const float DefaultBlobOpacity = 0.45f;
     private static readonly Vector3 DefaultEye = new(0f, 24f, -17f);
@@ -47,6 +47,8 @@ internal sealed class PixelRenderer : IDisposable
     private readonly Comparison<DrawItem> farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Texture2D blobTexture;
     private SceneTargets? targets;
+    private float clipNear = DefaultNear;
+    private float clipFar = DefaultFar;
 
     public PixelRenderer()
     {
@@ -112,6 +114,8 @@ internal sealed class PixelRenderer : IDisposable
         var view = camera is null
             ? new ViewPose(DefaultEye, DefaultRotation, DefaultFieldOfView)
             : new ViewPose(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
+        var near = camera is null ? DefaultNear : Math.Max(0.001f, camera.NearClip);
+        var far = camera is null ? DefaultFar : Math.Max(near * 2f, camera.FarClip);
 
         if (settings.PixelSnap)
         {
@@ -133,6 +137,11 @@ internal sealed class PixelRenderer : IDisposable
             FovY = view.FieldOfView,
             Projection = CameraProjection.Perspective,
         });
+
+        // raylib's 3D mode clips at fixed distances; the camera's own planes keep the depth precise for outlines.
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(view.FieldOfView * (MathF.PI / 180f), (double)t.Width / t.Height, near, far));
+        clipNear = near;
+        clipFar = far;
         Rlgl.DisableBackfaceCulling();
 
         CollectMeshes(world, eye);
@@ -369,8 +378,8 @@ internal sealed class PixelRenderer : IDisposable
         Raylib.SetShaderValueTexture(compositeShader, compositeSplatColor, splats.ColorTexture);
         Raylib.SetShaderValueTexture(compositeShader, compositeSplatDepth, splats.DepthTexture);
         Raylib.SetShaderValue(compositeShader, compositeTexel, new Vector2(1f / t.Width, 1f / t.Height), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(compositeShader, compositeNear, ClipNear, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(compositeShader, compositeFar, ClipFar, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(compositeShader, compositeNear, clipNear, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(compositeShader, compositeFar, clipFar, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(compositeShader, compositeOutlines, settings.Outlines ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.DrawTextureRec(t.Scene.Texture, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Color.White);
         Raylib.EndShaderMode();
