@@ -66,7 +66,7 @@ public sealed class SandboxScene : ISceneDefinition
         cameraObj.Transform.Position = SandboxLayout.PlayerStart - PlayerTemplate.CameraOffset;
         cameraObj.AddComponent<Camera>().FieldOfView = 45f;
 
-        var hud = PlayerHudTemplate.Build(runtime);
+        var hud = PlayerHudTemplate.BuildOrReuse(runtime);
 
         var recordObj = runtime.CreateObject("LifeRecord");
         var record = recordObj.AddComponent<LifeRecord>();

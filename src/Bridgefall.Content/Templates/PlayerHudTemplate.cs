@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Game.Core;
 using Bridgefall.Game.Services;
 using Bridgefall.Game.UI;
 using Bridgefall.Platform.Scene;
@@ -38,6 +39,16 @@ public static class PlayerHudTemplate
         public UIText GoldText { get; init; } = null!;
         public List<SceneObject?> SkillButtons { get; init; } = [];
         public List<UIText?> CostLabels { get; init; } = [];
+    }
+
+    /// <summary>
+    /// The UI root of this game: the live one when an earlier scene made it (it survives scene loads), else a new one.
+    /// </summary>
+    public static Parts BuildOrReuse(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var live = RockManager.rockManager;
+        return live is not null && live.IsLiveIn(runtime) ? Reuse(live) : Build(runtime);
     }
 
     public static Parts Build(GameRuntime runtime)
@@ -89,6 +100,42 @@ public static class PlayerHudTemplate
             MpBar = mpBar,
             MpText = mpText,
             GoldText = gold,
+            SkillButtons = skills,
+            CostLabels = costs,
+        };
+    }
+
+    private static Parts Reuse(RockManager root)
+    {
+        var t = root.Transform;
+        T Part<T>(string path)
+            where T : class
+        {
+            var node = t;
+            foreach (var name in path.Split('/'))
+            {
+                node = node?.Find(name);
+            }
+
+            return node?.SceneObject.GetComponent<T>() ?? throw new InvalidOperationException($"The UI root lacks '{path}'.");
+        }
+
+        var skills = new List<SceneObject?>();
+        var costs = new List<UIText?>();
+        for (var i = 0; i < 4; i++)
+        {
+            skills.Add(t.Find($"Skill{i}")?.SceneObject);
+            costs.Add(Part<UIText>($"Skill{i}/Cost"));
+        }
+
+        return new Parts
+        {
+            Root = root,
+            HpBar = Part<LiquidBar>("HPBar/Fill"),
+            HpText = Part<UIText>("HPBar/Text"),
+            MpBar = Part<LiquidBar>("MPBar/Fill"),
+            MpText = Part<UIText>("MPBar/Text"),
+            GoldText = Part<UIText>("Gold/Amount"),
             SkillButtons = skills,
             CostLabels = costs,
         };
