@@ -56,7 +56,9 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Ignore the runtime's target frame rate and run as fast as possible (benchmarks).</summary>
     public bool Uncapped { get; set; }
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    /// <summary>The window was closed, or the game asked to quit through its application services.</summary>
+    public bool CloseRequested =>
+        Raylib.WindowShouldClose() || Runtime.GetService<Bridgefall.Platform.Services.IApplicationServices>() is { QuitRequested: true };
 
     /// <summary>Milliseconds of the last frame spent in the runtime's frame (game logic).</summary>
     public double LastUpdateMs { get; private set; }

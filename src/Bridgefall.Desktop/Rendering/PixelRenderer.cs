@@ -15,10 +15,11 @@ namespace Bridgefall.Desktop.Rendering;
 /// </summary>
 internal sealed class PixelRenderer : IDisposable
 {
-    /// <summary>raylib's 3D mode clips at these distances whatever the camera says.</summary>
-    private const float ClipNear = 0.01f;
-    private const float ClipFar = 1000f;
+    /// <summary>Clip distances of a scene without a camera.</summary>
+    private const float DefaultNear = 0.1f;
+    private const float DefaultFar = 300f;
     private const float DefaultFieldOfView = 30f;
+    private const float DefaultBlobOpacity = 0.45f;
     private static readonly Vector3 DefaultEye = new(0f, 24f, -17f);
     private static readonly Quaternion DefaultRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 55f * MathF.PI / 180f);
 
@@ -46,6 +47,8 @@ internal sealed class PixelRenderer : IDisposable
     private readonly Comparison<DrawItem> farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Texture2D blobTexture;
     private SceneTargets? targets;
+    private float clipNear = DefaultNear;
+    private float clipFar = DefaultFar;
 
     public PixelRenderer()
     {
@@ -111,6 +114,8 @@ internal sealed class PixelRenderer : IDisposable
         var view = camera is null
             ? new ViewPose(DefaultEye, DefaultRotation, DefaultFieldOfView)
             : new ViewPose(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
+        var near = camera is null ? DefaultNear : Math.Max(0.001f, camera.NearClip);
+        var far = camera is null ? DefaultFar : Math.Max(near * 2f, camera.FarClip);
 
         if (settings.PixelSnap)
         {
@@ -132,6 +137,11 @@ internal sealed class PixelRenderer : IDisposable
             FovY = view.FieldOfView,
             Projection = CameraProjection.Perspective,
         });
+
+        // raylib's 3D mode clips at fixed distances; the camera's own planes keep the depth precise for outlines.
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(view.FieldOfView * (MathF.PI / 180f), (double)t.Width / t.Height, near, far));
+        clipNear = near;
+        clipFar = far;
         Rlgl.DisableBackfaceCulling();
 
         CollectMeshes(world, eye);
@@ -248,6 +258,13 @@ internal sealed class PixelRenderer : IDisposable
         }
     }
 
+    /// <summary>A blob a little wider than the mesh's footprint.</summary>
+    private static float FootprintRadius(Mesh mesh, Vector3 scale)
+    {
+        var size = (mesh.BoundsMax - mesh.BoundsMin) * scale;
+        return 0.6f * MathF.Max(size.X, size.Z);
+    }
+
     /// <summary>Object codes cycle through 1..127; the top bit says the object wants an outline.</summary>
     private static float CodeFor(Material material, int index)
     {
@@ -264,35 +281,54 @@ internal sealed class PixelRenderer : IDisposable
 
     private void DrawShadowBlobs(RenderWorld world)
     {
-        if (world.ShadowBlobs.Count == 0)
-        {
-            return;
-        }
-
         Rlgl.SetTexture(blobTexture.Id);
         Rlgl.Begin(7); // quads
         var blobs = world.ShadowBlobs;
         for (var n = 0; n < blobs.Count; n++)
         {
             var blob = blobs[n];
-            if (!blob.IsActiveAndEnabled)
+            if (blob.IsActiveAndEnabled)
             {
-                continue;
+                Blob(blob.Transform.Position, blob.GroundHeight, blob.Radius, blob.Opacity);
             }
+        }
 
-            var p = blob.Transform.Position;
-            var y = blob.GroundHeight + 0.02f;
-            var r = blob.Radius;
-            Rlgl.Color4ub(0, 0, 0, (byte)(Math.Clamp(blob.Opacity, 0f, 1f) * 255f));
-            Corner(new Vector3(p.X - r, y, p.Z - r), 0, 0);
-            Corner(new Vector3(p.X - r, y, p.Z + r), 0, 1);
-            Corner(new Vector3(p.X + r, y, p.Z + r), 1, 1);
-            Corner(new Vector3(p.X + r, y, p.Z - r), 1, 0);
+        // Renderers that ask for a blob get one under their pivot (models stand on it), sized from the mesh.
+        var meshRenderers = world.MeshRenderers;
+        for (var n = 0; n < meshRenderers.Count; n++)
+        {
+            var r = meshRenderers[n];
+            if (r.CastShadowBlob && r.Visible && r.Mesh is not null && r.IsActiveAndEnabled)
+            {
+                var p = r.Transform.Position;
+                Blob(p, p.Y, FootprintRadius(r.Mesh, r.Transform.LossyScale), DefaultBlobOpacity);
+            }
+        }
+
+        var models = world.ModelRenderers;
+        for (var n = 0; n < models.Count; n++)
+        {
+            var m = models[n];
+            if (m.CastShadowBlob && m.Visible && m.Parts.Count > 0 && m.IsActiveAndEnabled)
+            {
+                var p = m.Transform.Position;
+                Blob(p, p.Y, FootprintRadius(m.Parts[0].Mesh, m.Transform.LossyScale), DefaultBlobOpacity);
+            }
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+
+        static void Blob(Vector3 p, float ground, float r, float opacity)
+        {
+            var y = ground + 0.02f;
+            Rlgl.Color4ub(0, 0, 0, (byte)(Math.Clamp(opacity, 0f, 1f) * 255f));
+            Corner(new Vector3(p.X - r, y, p.Z - r), 0, 0);
+            Corner(new Vector3(p.X - r, y, p.Z + r), 0, 1);
+            Corner(new Vector3(p.X + r, y, p.Z + r), 1, 1);
+            Corner(new Vector3(p.X + r, y, p.Z - r), 1, 0);
+        }
 
         static void Corner(Vector3 world, float u, float v)
         {
@@ -342,8 +378,8 @@ internal sealed class PixelRenderer : IDisposable
         Raylib.SetShaderValueTexture(compositeShader, compositeSplatColor, splats.ColorTexture);
         Raylib.SetShaderValueTexture(compositeShader, compositeSplatDepth, splats.DepthTexture);
         Raylib.SetShaderValue(compositeShader, compositeTexel, new Vector2(1f / t.Width, 1f / t.Height), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(compositeShader, compositeNear, ClipNear, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(compositeShader, compositeFar, ClipFar, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(compositeShader, compositeNear, clipNear, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(compositeShader, compositeFar, clipFar, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(compositeShader, compositeOutlines, settings.Outlines ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.DrawTextureRec(t.Scene.Texture, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Color.White);
         Raylib.EndShaderMode();

@@ -172,48 +172,71 @@ internal sealed class NavGrid
     }
 
     /// <summary>
-    /// True when the straight line from a to b stays on connected open cells (sampled every third of a cell,
-    /// and a diagonal step needs both side cells open so lines do not cut corners).
+    /// True when the straight line from a to b stays on connected open cells. The line is walked cell by cell
+    /// (every cell it crosses, in order), each step along a link; a line through a cell corner takes the diagonal
+    /// link, which needs both side cells connected, so lines never cut corners.
     /// </summary>
     public bool LineIsWalkable(Vector3 a, Vector3 b)
     {
-        var prev = OpenCellAt(a);
-        if (prev < 0)
+        var x = CellX(a.X);
+        var z = CellZ(a.Z);
+        if (!IsOpen(x, z))
         {
             return false;
         }
 
-        var delta = new Vector2(b.X - a.X, b.Z - a.Z);
-        var steps = (int)MathF.Ceiling(delta.Length() / (CellSize / 3f));
-        for (var i = 1; i <= steps; i++)
+        var endX = CellX(b.X);
+        var endZ = CellZ(b.Z);
+        var dx = b.X - a.X;
+        var dz = b.Z - a.Z;
+        var stepX = dx > 0f ? 1 : -1;
+        var stepZ = dz > 0f ? 1 : -1;
+
+        // Line parameter (0 at a, 1 at b) where the next cell border is crossed on each axis, and per cell.
+        var tDeltaX = dx != 0f ? CellSize / MathF.Abs(dx) : float.PositiveInfinity;
+        var tDeltaZ = dz != 0f ? CellSize / MathF.Abs(dz) : float.PositiveInfinity;
+        var borderX = Origin.X + ((x + (stepX > 0 ? 1 : 0)) * CellSize);
+        var borderZ = Origin.Z + ((z + (stepZ > 0 ? 1 : 0)) * CellSize);
+        var tMaxX = dx != 0f ? (borderX - a.X) / dx : float.PositiveInfinity;
+        var tMaxZ = dz != 0f ? (borderZ - a.Z) / dz : float.PositiveInfinity;
+        var straightX = stepX > 0 ? 0 : 1;
+        var straightZ = stepZ > 0 ? 2 : 3;
+        var diagonal = stepX > 0 ? (stepZ > 0 ? 4 : 5) : (stepZ > 0 ? 6 : 7);
+        var links = Links;
+        var cell = Index(x, z);
+        var guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        while ((x != endX || z != endZ) && guard-- > 0)
         {
-            var t = (float)i / steps;
-            var cell = OpenCellAt(new Vector3(a.X + (delta.X * t), 0f, a.Z + (delta.Y * t)));
-            if (cell < 0)
+            int k;
+            if (MathF.Abs(tMaxX - tMaxZ) <= 1e-5f)
+            {
+                k = diagonal;
+                x += stepX;
+                z += stepZ;
+                tMaxX += tDeltaX;
+                tMaxZ += tDeltaZ;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                k = straightX;
+                x += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                k = straightZ;
+                z += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+
+            if ((links[cell] & (1 << k)) == 0)
             {
                 return false;
             }
 
-            if (cell != prev)
-            {
-                if (!Connected(prev, cell))
-                {
-                    return false;
-                }
-
-                var px = prev % Width;
-                var pz = prev / Width;
-                var qx = cell % Width;
-                var qz = cell / Width;
-                if (px != qx && pz != qz && (!Connected(prev, Index(qx, pz)) || !Connected(prev, Index(px, qz))))
-                {
-                    return false;
-                }
-
-                prev = cell;
-            }
+            cell = Index(x, z);
         }
 
-        return true;
+        return x == endX && z == endZ;
     }
 }

@@ -76,6 +76,16 @@ internal sealed class BroadphaseGrid(float cellSize)
         }
     }
 
+    /// <summary>Colliders too large for cells; every query visits them.</summary>
+    public List<Collider> Large => large;
+
+    /// <summary>The colliders binned in the bucket of cell (x, z) (with those of cells sharing it), or an empty span.</summary>
+    public ReadOnlySpan<Collider> CellColliders(int x, int z)
+    {
+        var list = buckets[Bucket(x, z)];
+        return list is null ? default : System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+    }
+
     /// <summary>Number of cells a box covers on the ground plane.</summary>
     public long CellCount(in Bounds b) => ((long)(CellX(b.Max.X) - CellX(b.Min.X) + 1)) * (CellX(b.Max.Z) - CellX(b.Min.Z) + 1);
 

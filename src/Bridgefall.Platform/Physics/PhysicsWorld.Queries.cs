@@ -5,7 +5,7 @@ namespace Bridgefall.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private enum CastShape
+    internal enum CastShape
     {
         Ray,
         Sphere,
@@ -127,6 +127,9 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Walks the cast in pieces one grid cell long, testing the colliders near each piece. A collider hit at
     /// distance t lies near the piece holding t, so the first-hit walk stops once its best hit ends a piece.
+    /// Large colliders (floors) are tested first, once, so a floor below bounds the walk from the start. Each
+    /// collider is tested at most once per query, and only when the cast's sweep reaches its bounds before the
+    /// best hit so far.
     /// </summary>
     private bool Walk(CastShape kind, Vector3 origin, Vector3 direction, float radius, in WorldShape box, float maxDistance, int layerMask, TriggerQuery triggers, bool firstOnly, ref RaycastHit best)
     {
@@ -148,6 +151,14 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
+        // How far the swept shape sticks out of the ray on each axis, for the cheap test against bounds.
+        var sweepExtents = kind switch
+        {
+            CastShape.Sphere => new Vector3(radius),
+            CastShape.Box => box.Bounds.Extents,
+            _ => Vector3.Zero,
+        };
+
         var tStart = 0f;
         var tEnd = maxDistance;
         if (!ClipToBounds(origin, dir, worldBounds.Expanded(reach + BinPadding), ref tStart, ref tEnd))
@@ -155,67 +166,101 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        var found = false;
-        var bestT = float.PositiveInfinity;
-        var piece = grid.CellSize;
+        var sweep = new CastSweep(kind, origin, dir, radius, sweepExtents, maxDistance, layerMask, triggers, firstOnly);
         var stamp = ++queryStamp;
+        staleScratch.Clear();
+        var large = grid.Large;
+        for (var i = 0; i < large.Count; i++)
+        {
+            var c = large[i];
+            c.QueryStamp = stamp;
+            Consider(ref sweep, c, box, ref best);
+        }
+
+        var piece = grid.CellSize;
         for (var s = tStart; ; s += piece)
         {
             var e = MathF.Min(s + piece, tEnd);
+            if (firstOnly && sweep.BestT < s)
+            {
+                break;
+            }
+
             var p0 = origin + (dir * s);
             var p1 = origin + (dir * e);
             var pieceBounds = new Bounds(Vector3.Min(p0, p1), Vector3.Max(p0, p1)).Expanded(reach);
-            candidates.Clear();
-            grid.Gather(pieceBounds, stamp, candidates);
-            for (var i = 0; i < candidates.Count; i++)
+            var x0 = grid.CellX(pieceBounds.Min.X);
+            var z0 = grid.CellX(pieceBounds.Min.Z);
+            var x1 = grid.CellX(pieceBounds.Max.X);
+            var z1 = grid.CellX(pieceBounds.Max.Z);
+            for (var x = x0; x <= x1; x++)
             {
-                var c = candidates[i];
-                if (!c.FatBounds.Intersects(pieceBounds))
+                for (var z = z0; z <= z1; z++)
                 {
-                    // Shares a cell with this piece but lies elsewhere: let a later piece gather it again.
-                    c.QueryStamp = stamp - 1;
-                    continue;
-                }
-
-                if (!Accepts(c, layerMask, triggers))
-                {
-                    continue;
-                }
-
-                ref readonly var shape = ref c.GetShape();
-                if (!c.FatBounds.Contains(shape.Bounds))
-                {
-                    Refresh(c);
-                }
-
-                if (!TestOne(kind, c, shape, origin, dir, radius, box, maxDistance, out var h))
-                {
-                    continue;
-                }
-
-                if (firstOnly)
-                {
-                    if (h.Distance < bestT)
+                    foreach (var c in grid.CellColliders(x, z))
                     {
-                        bestT = h.Distance;
-                        best = h;
-                        found = true;
+                        // One sharing a cell with this piece but lying elsewhere stays unstamped for a later piece.
+                        if (c.QueryStamp == stamp || !c.FatBounds.Intersects(pieceBounds))
+                        {
+                            continue;
+                        }
+
+                        c.QueryStamp = stamp;
+                        Consider(ref sweep, c, box, ref best);
                     }
-                }
-                else
-                {
-                    hitScratch.Add(h);
-                    found = true;
                 }
             }
 
-            if ((firstOnly && bestT <= e) || e >= tEnd || !float.IsFinite(e))
+            if ((firstOnly && sweep.BestT <= e) || e >= tEnd || !float.IsFinite(e))
             {
                 break;
             }
         }
 
-        return found;
+        // Re-binned only now: the lists walked above must not change under the walk.
+        for (var i = 0; i < staleScratch.Count; i++)
+        {
+            Refresh(staleScratch[i]);
+        }
+
+        staleScratch.Clear();
+        return sweep.Found;
+    }
+
+    private void Consider(ref CastSweep sweep, Collider c, in WorldShape box, ref RaycastHit best)
+    {
+        if (!Accepts(c, sweep.LayerMask, sweep.Triggers))
+        {
+            return;
+        }
+
+        ref readonly var shape = ref c.GetShape();
+        if (!c.FatBounds.Contains(shape.Bounds))
+        {
+            staleScratch.Add(c);
+        }
+
+        var limit = sweep.FirstOnly ? MathF.Min(sweep.BestT, sweep.MaxDistance) : sweep.MaxDistance;
+        if (!sweep.Reaches(shape.Bounds, limit) ||
+            !TestOne(sweep.Kind, c, shape, sweep.Origin, sweep.Direction, sweep.Radius, box, sweep.MaxDistance, out var h))
+        {
+            return;
+        }
+
+        if (sweep.FirstOnly)
+        {
+            if (h.Distance < sweep.BestT)
+            {
+                sweep.BestT = h.Distance;
+                best = h;
+                sweep.Found = true;
+            }
+        }
+        else
+        {
+            hitScratch.Add(h);
+            sweep.Found = true;
+        }
     }
 
     private static bool TestOne(CastShape kind, Collider c, in WorldShape s, Vector3 origin, Vector3 dir, float radius, in WorldShape box, float maxDistance, out RaycastHit hit)

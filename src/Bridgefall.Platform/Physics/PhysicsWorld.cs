@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     private readonly List<Collider> candidates = [];
     private readonly List<Collider> colliderScratch = [];
     private readonly List<RaycastHit> hitScratch = [];
+    private readonly List<Collider> staleScratch = [];
     private readonly Dictionary<long, ContactPair> pairs = [];
     private readonly List<long> endedPairs = [];
     private readonly List<ContactEvent> events = [];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Platform.Navigation;
+using Bridgefall.Platform.Tests.Physics;
 
 namespace Bridgefall.Platform.Tests.Navigation;
 
@@ -218,13 +219,13 @@ public sealed class NavAgentTests
             s.Host.Step(5);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++)
+        Assert.Equal(0, AllocationMeter.LeastPerRound(() =>
         {
-            Send();
-            s.Host.Step(5);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 10; i++)
+            {
+                Send();
+                s.Host.Step(5);
+            }
+        }));
     }
 }

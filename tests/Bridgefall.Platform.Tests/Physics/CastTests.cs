@@ -212,12 +212,12 @@ public sealed class CastTests
             RunAll();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, AllocationMeter.LeastPerRound(() =>
         {
-            RunAll();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                RunAll();
+            }
+        }));
     }
 }

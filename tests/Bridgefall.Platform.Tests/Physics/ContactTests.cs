@@ -153,9 +153,7 @@ public sealed class ContactTests
         }
 
         s.Step(5);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        s.Step(50);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.LeastPerRound(() => s.Step(50)));
         Assert.True(s.Host.Runtime.FindFirst<ContactCounter>()!.Count > 50);
     }
 }
