@@ -14,7 +14,7 @@ public sealed class PedestalLabels : Component, ILateUpdate
     /// <summary>How far around a HUD piece a name still counts as on it, in window pixels.</summary>
     public const float Margin = 28f;
 
-    private static readonly string[] HudPieces = ["HPBar", "MPBar", "Gold", "RollButton", "Slot0", "Slot1", "Slot2", "Slot3"];
+    private static readonly string[] HudPieces = ["HPBar", "MPBar", "Gold", "RollButton", "Skill0", "Skill1", "Skill2", "Skill3", "Slot0", "Slot1", "Slot2", "Slot3"];
     private readonly List<RectTransform> blockers = [];
     private RockManager? boundTo;
 

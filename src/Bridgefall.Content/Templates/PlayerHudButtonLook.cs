@@ -10,7 +10,7 @@ namespace Bridgefall.Content.Templates;
 /// holds it or just after its key, and greys out while pressing would do nothing. It listens beside the button's own
 /// handler, so it sees the same presses.
 /// </summary>
-public sealed class PlayerHudButtonLook : Component, IUpdate, IOnDisable, IPointerDownHandler, IPointerUpHandler
+public sealed class PlayerHudButtonLook : Component, IUpdate, IOnEnable, IOnDisable, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>How long a key press shows the button pressed, in real seconds.</summary>
     public const float KeyPressSeconds = 0.15f;
@@ -41,6 +41,11 @@ public sealed class PlayerHudButtonLook : Component, IUpdate, IOnDisable, IPoint
 
     public PlayerHudButtonState State { get; private set; } = PlayerHudButtonState.Ready;
 
+    /// <summary>The locked slot under this button: hidden while the button shows, so it is not drawn for nothing.</summary>
+    public SceneObject? CoveredSlot { get; set; }
+
+    public void OnEnable() => CoveredSlot?.SetActive(false);
+
     public void Update()
     {
         if (KeyPressed?.Invoke(Runtime.Input) == true)
@@ -65,6 +70,11 @@ public sealed class PlayerHudButtonLook : Component, IUpdate, IOnDisable, IPoint
 
     public void OnDisable()
     {
+        if (CoveredSlot is { IsDestroyed: false })
+        {
+            CoveredSlot.SetActive(true);
+        }
+
         pointerHeld = false;
         keyPressLeft = 0f;
         Show(PlayerHudButtonState.Ready, pressed: false);

@@ -51,8 +51,9 @@ public static class PlayerHudButtons
         var look = button.AddComponent<PlayerHudButtonLook>();
         var content = Holder(runtime, button);
         var pieces = look.Pieces;
-        PlayerHudPixels.Annulus(runtime, content, "Rim", 13, 12, 4f, PlayerHudPixels.Ink, pieces);
-        PlayerHudPixels.Annulus(runtime, content, "Bevel", 12, 10, 4f, PlayerHudPixels.Shade(RollFace, 0.65f), pieces);
+        // Opaque discs stacked largest first: fewer rectangles than rings, and the same look.
+        PlayerHudPixels.Annulus(runtime, content, "Rim", 13, 0, 4f, PlayerHudPixels.Ink, pieces);
+        PlayerHudPixels.Annulus(runtime, content, "Bevel", 12, 0, 4f, PlayerHudPixels.Shade(RollFace, 0.65f), pieces);
         PlayerHudPixels.Annulus(runtime, content, "Face", 10, 0, 4f, RollFace, pieces);
         PlayerHudPixels.Glyph(runtime, content, PlayerHudGlyphs.Roll, 4f, new Vector4(0.85f, 1f, 0.92f, 1f), Vector4.One, RollFace, pieces, new Vector2(2f, 10f));
         pieces.Add(PlayerHudTemplate.Label(runtime, content, "Label", "Roll", 16f, PlayerHudTemplate.White, new Vector2(0f, -28f)));
@@ -69,8 +70,9 @@ public static class PlayerHudButtons
         for (var i = 0; i < SkillCount; i++)
         {
             var offset = FirstSkillOffset + new Vector2(i * SkillStep, 0f);
-            LockedSlot(runtime, root, i, offset);
+            var slot = LockedSlot(runtime, root, i, offset);
             var (button, cost) = Skill(runtime, root, i, offset);
+            button.GetComponent<PlayerHudButtonLook>()!.CoveredSlot = slot;
             buttons.Add(button);
             costs.Add(cost);
         }
@@ -140,12 +142,13 @@ public static class PlayerHudButtons
         return (button, cost);
     }
 
-    private static void LockedSlot(GameRuntime runtime, SceneObject root, int id, Vector2 offset)
+    private static SceneObject LockedSlot(GameRuntime runtime, SceneObject root, int id, Vector2 offset)
     {
         var slot = PlayerHudTemplate.Element(runtime, root, $"Slot{id}", new Vector2(1f, 0f), SkillSize, offset);
         var dim = new Vector4(0.2f, 0.18f, 0.27f, 0.85f);
         PlayerHudPixels.Frame(runtime, slot, dim, []);
         PlayerHudPixels.Glyph(runtime, slot, PlayerHudGlyphs.Lock, 3f, new Vector4(0.45f, 0.42f, 0.55f, 1f), Vector4.One, new Vector4(0.3f, 0.28f, 0.38f, 1f), [], new Vector2(0f, 4f));
+        return slot;
     }
 
     private static SceneObject Holder(GameRuntime runtime, SceneObject button)

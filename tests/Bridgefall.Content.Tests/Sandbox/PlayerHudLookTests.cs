@@ -80,6 +80,19 @@ public sealed class PlayerHudLookTests
     }
 
     [Fact]
+    public void A_skill_not_owned_leaves_a_locked_slot_in_its_place()
+    {
+        var probe = Ready();
+        var root = RockManager.rockManager!.Transform;
+        LifeRecord.InstanceLifeRecord!.skillIds = [0, 1];
+        probe.Player.GetComponent<Bridgefall.Game.Combat.SkillManager>()!.StartSkillUI();
+        probe.Host.Step();
+        bool Shown(string name) => root.Find(name)!.SceneObject.ActiveSelf;
+        Assert.Equal([true, true, false, false], Enumerable.Range(0, 4).Select(i => Shown($"Skill{i}")));
+        Assert.Equal([false, false, true, true], Enumerable.Range(0, 4).Select(i => Shown($"Slot{i}")));
+    }
+
+    [Fact]
     public void The_roll_button_is_unavailable_while_the_player_rolls_and_ready_after()
     {
         var probe = Ready();
