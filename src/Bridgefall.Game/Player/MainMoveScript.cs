@@ -61,6 +61,7 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
     public bool isInvincible;
     public Camera? UICamera;
 
+    private readonly RatioLabel hpLabel = new();
     private Transform? mainCamera;
     private bool wasFiring;
     private long countedShots;
@@ -413,9 +414,9 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
     public void UpdateHPShow()
     {
         var record = LifeRecord.instanceLifeRecord;
-        if (record is not null && HpText is not null)
+        if (record is not null)
         {
-            HpText.Text = record.GetShengyuHP();
+            hpLabel.Show(HpText, record.NowHP, record.MaxHP);
         }
     }
 
