@@ -79,4 +79,36 @@ public sealed class VolumetricLineTests
         Assert.Equal(expected, line.Width);
         Assert.Equal(expected, line.GlowFactor);
     }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    public void A_strips_width_and_glow_are_kept_the_same_way(float value, float expected)
+    {
+        var host = new HeadlessHost();
+        var strip = host.Create<VolumetricLineStrip>("Trail", s =>
+        {
+            s.Width = value;
+            s.GlowFactor = value;
+        });
+
+        Assert.Equal(expected, strip.Width);
+        Assert.Equal(expected, strip.GlowFactor);
+    }
+
+    [Fact]
+    public void Beams_and_strips_start_white_a_fifth_of_a_unit_wide_with_a_halo_of_one_width()
+    {
+        var host = new HeadlessHost();
+        var line = host.Create<VolumetricLine>("Beam");
+        var strip = host.Create<VolumetricLineStrip>("Trail");
+
+        Assert.Equal((Vector4.One, 0.2f, 1f), (line.Color, line.Width, line.GlowFactor));
+        Assert.Equal((Vector4.One, 0.2f, 1f), (strip.Color, strip.Width, strip.GlowFactor));
+
+        line.Color = strip.Color = new Vector4(1f, 0.5f, 0f, 0.8f);
+        Assert.Equal(new Vector4(1f, 0.5f, 0f, 0.8f), line.Color);
+        Assert.Equal(new Vector4(1f, 0.5f, 0f, 0.8f), strip.Color);
+    }
 }
