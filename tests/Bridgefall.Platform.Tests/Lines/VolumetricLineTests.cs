@@ -66,6 +66,7 @@ public sealed class VolumetricLineTests
     [Theory]
     [InlineData(-1f, 0f)]
     [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
     [InlineData(0.5f, 0.5f)]
     public void Width_and_glow_are_never_negative_or_not_a_number(float value, float expected)
     {
@@ -75,24 +76,14 @@ public sealed class VolumetricLineTests
             l.Width = value;
             l.GlowFactor = value;
         });
-
-        Assert.Equal(expected, line.Width);
-        Assert.Equal(expected, line.GlowFactor);
-    }
-
-    [Theory]
-    [InlineData(-1f, 0f)]
-    [InlineData(float.PositiveInfinity, 0f)]
-    [InlineData(0.5f, 0.5f)]
-    public void A_strips_width_and_glow_are_kept_the_same_way(float value, float expected)
-    {
-        var host = new HeadlessHost();
         var strip = host.Create<VolumetricLineStrip>("Trail", s =>
         {
             s.Width = value;
             s.GlowFactor = value;
         });
 
+        Assert.Equal(expected, line.Width);
+        Assert.Equal(expected, line.GlowFactor);
         Assert.Equal(expected, strip.Width);
         Assert.Equal(expected, strip.GlowFactor);
     }
