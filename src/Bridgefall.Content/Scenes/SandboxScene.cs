@@ -81,6 +81,8 @@ public sealed class SandboxScene : ISceneDefinition
         }
 
         record.GoldCOINSText = hud.GoldText;
+        record.jinbiBuzuAm = hud.GoldShortage;
+        record.BuZuAs = hud.Buzz;
 
         var playerObj = runtime.Spawn(PlayerTemplate.Template, SandboxLayout.PlayerStart, Quaternion.Identity);
         var move = playerObj.GetComponent<MainMoveScript>()!;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Services;
 using Bridgefall.Game.UI;
+using Bridgefall.Platform.Animation;
+using Bridgefall.Platform.Audio;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
 
@@ -39,6 +41,12 @@ public static class PlayerHudTemplate
         public UIText GoldText { get; init; } = null!;
         public List<SceneObject?> SkillButtons { get; init; } = [];
         public List<UIText?> CostLabels { get; init; } = [];
+
+        /// <summary>The shortage sound, shared by both kinds of shortage.</summary>
+        public AudioSource? Buzz { get; init; }
+
+        /// <summary>The gold label's shortage animation.</summary>
+        public StateMachine? GoldShortage { get; init; }
     }
 
     /// <summary>
@@ -90,11 +98,20 @@ public static class PlayerHudTemplate
 
         var goldBox = Element(runtime, root, "Gold", new Vector2(1f, 1f), new Vector2(180f, 44f), new Vector2(-24f, -24f));
         goldBox.AddComponent<UIImage>().Color = Panel;
+        var goldShort = ShortageFeedback(goldBox, "IsGoinBuZu");
         var gold = Label(runtime, goldBox, "Amount", "0", 24f, Gold);
+
+        // The skill manager finds this machine above the MP bar and hands it to the run record.
+        ShortageFeedback(mpBar.Transform.Parent!.SceneObject, "IsMPBuZu");
+        var buzz = root.AddComponent<AudioSource>();
+        buzz.PlayOnAwake = false;
+        buzz.Clip = Synth.Render("ShortageBuzz", new SynthSound { Wave = Waveform.Square, Frequency = 140f, EndFrequency = 90f, Duration = 0.22f, Volume = 0.3f });
 
         return new Parts
         {
             Root = manager,
+            Buzz = buzz,
+            GoldShortage = goldShort,
             HpBar = hpBar,
             HpText = hpText,
             MpBar = mpBar,
@@ -103,6 +120,15 @@ public static class PlayerHudTemplate
             SkillButtons = skills,
             CostLabels = costs,
         };
+    }
+
+    private static StateMachine ShortageFeedback(SceneObject panel, string trigger)
+    {
+        var machine = panel.AddComponent<StateMachine>();
+        machine.Graph = PlayerHudShortageFlash.Graph(trigger);
+        machine.Unscaled = true;
+        panel.AddComponent<PlayerHudShortageFlash>();
+        return machine;
     }
 
     private static Parts Reuse(RockManager root)
@@ -136,6 +162,8 @@ public static class PlayerHudTemplate
             MpBar = Part<LiquidBar>("MPBar/Fill"),
             MpText = Part<UIText>("MPBar/Text"),
             GoldText = Part<UIText>("Gold/Amount"),
+            Buzz = root.GetComponent<AudioSource>(),
+            GoldShortage = t.Find("Gold")?.SceneObject.GetComponent<StateMachine>(),
             SkillButtons = skills,
             CostLabels = costs,
         };

@@ -11,7 +11,7 @@ internal sealed class BroadphaseGrid(float cellSize)
     public const int MaxCellsPerCollider = 256;
 
     private const int BucketCount = 1 << 14;
-    private readonly List<Collider>?[] buckets = new List<Collider>?[BucketCount];
+    private readonly List<GridEntry>?[] buckets = new List<GridEntry>?[BucketCount];
     private readonly List<Collider> large = [];
     private readonly float inverseCell = 1f / cellSize;
 
@@ -45,9 +45,9 @@ internal sealed class BroadphaseGrid(float cellSize)
             {
                 ref var list = ref buckets[Bucket(x, z)];
                 list ??= [];
-                if (!list.Contains(c))
+                if (IndexIn(list, c) < 0)
                 {
-                    list.Add(c);
+                    list.Add(new GridEntry(fat, c));
                 }
             }
         }
@@ -71,7 +71,12 @@ internal sealed class BroadphaseGrid(float cellSize)
         {
             for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
             {
-                buckets[Bucket(x, z)]?.Remove(c);
+                var list = buckets[Bucket(x, z)];
+                var at = list is null ? -1 : IndexIn(list, c);
+                if (at >= 0)
+                {
+                    list!.RemoveAt(at);
+                }
             }
         }
     }
@@ -80,7 +85,8 @@ internal sealed class BroadphaseGrid(float cellSize)
     public List<Collider> Large => large;
 
     /// <summary>The colliders binned in the bucket of cell (x, z) (with those of cells sharing it), or an empty span.</summary>
-    public ReadOnlySpan<Collider> CellColliders(int x, int z)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public ReadOnlySpan<GridEntry> CellColliders(int x, int z)
     {
         var list = buckets[Bucket(x, z)];
         return list is null ? default : System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
@@ -118,7 +124,7 @@ internal sealed class BroadphaseGrid(float cellSize)
 
                 for (var i = 0; i < list.Count; i++)
                 {
-                    var c = list[i];
+                    var c = list[i].Collider;
                     if (c.QueryStamp != stamp)
                     {
                         c.QueryStamp = stamp;
@@ -127,6 +133,19 @@ internal sealed class BroadphaseGrid(float cellSize)
                 }
             }
         }
+    }
+
+    private static int IndexIn(List<GridEntry> list, Collider c)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i].Collider, c))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private static int Bucket(int x, int z) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & (BucketCount - 1);

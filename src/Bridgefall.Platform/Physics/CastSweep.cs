@@ -50,6 +50,9 @@ internal struct CastSweep
 
     public bool Found { get; set; }
 
+    /// <summary>How far along the cast a hit still matters: the best hit so far for a first-hit cast.</summary>
+    public readonly float Limit => FirstOnly ? MathF.Min(BestT, MaxDistance) : MaxDistance;
+
     /// <summary>
     /// False only when the swept shape cannot touch <paramref name="bounds"/> within <paramref name="limit"/>
     /// (the bounds grown by the shape's extents are missed by the ray, or entered past the limit).

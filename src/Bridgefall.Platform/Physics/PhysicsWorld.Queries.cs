@@ -177,13 +177,41 @@ public sealed partial class PhysicsWorld
             Consider(ref sweep, c, box, ref best);
         }
 
+        if (kind == CastShape.Ray)
+        {
+            WalkCells(ref sweep, tStart, tEnd, stamp, box, ref best);
+        }
+        else
+        {
+            WalkPieces(ref sweep, reach, tStart, tEnd, stamp, box, ref best);
+        }
+
+        // Re-binned only now: the lists walked above must not change under the walk.
+        for (var i = 0; i < staleScratch.Count; i++)
+        {
+            Refresh(staleScratch[i]);
+        }
+
+        staleScratch.Clear();
+        return sweep.Found;
+    }
+
+    /// <summary>
+    /// The walk of a thick cast: pieces one cell long, each visiting the cells its bounds (grown by the shape's
+    /// reach) cover. A collider hit at distance t lies near the piece holding t, so a first-hit cast stops once
+    /// its best hit ends a piece.
+    /// </summary>
+    private void WalkPieces(ref CastSweep sweep, float reach, float tStart, float tEnd, int stamp, in WorldShape box, ref RaycastHit best)
+    {
+        var origin = sweep.Origin;
+        var dir = sweep.Direction;
         var piece = grid.CellSize;
         for (var s = tStart; ; s += piece)
         {
             var e = MathF.Min(s + piece, tEnd);
-            if (firstOnly && sweep.BestT < s)
+            if (sweep.FirstOnly && sweep.BestT < s)
             {
-                break;
+                return;
             }
 
             var p0 = origin + (dir * s);
@@ -197,34 +225,88 @@ public sealed partial class PhysicsWorld
             {
                 for (var z = z0; z <= z1; z++)
                 {
-                    foreach (var c in grid.CellColliders(x, z))
+                    foreach (ref readonly var entry in grid.CellColliders(x, z))
                     {
-                        // One sharing a cell with this piece but lying elsewhere stays unstamped for a later piece.
-                        if (c.QueryStamp == stamp || !c.FatBounds.Intersects(pieceBounds))
+                        // One sharing a cell with this piece but lying elsewhere stays unstamped for a later piece;
+                        // one the sweep passes by is never hit.
+                        if (!entry.Fat.Intersects(pieceBounds) || !sweep.Reaches(entry.Fat, sweep.Limit))
                         {
                             continue;
                         }
 
-                        c.QueryStamp = stamp;
-                        Consider(ref sweep, c, box, ref best);
+                        var c = entry.Collider;
+                        if (c.QueryStamp != stamp)
+                        {
+                            c.QueryStamp = stamp;
+                            Consider(ref sweep, c, box, ref best);
+                        }
                     }
                 }
             }
 
-            if ((firstOnly && sweep.BestT <= e) || e >= tEnd || !float.IsFinite(e))
+            if ((sweep.FirstOnly && sweep.BestT <= e) || e >= tEnd || !float.IsFinite(e))
             {
-                break;
+                return;
             }
         }
+    }
 
-        // Re-binned only now: the lists walked above must not change under the walk.
-        for (var i = 0; i < staleScratch.Count; i++)
+    /// <summary>
+    /// The walk of a ray: the grid cells it crosses on the ground plane, in order (a collider the ray meets is
+    /// binned in the cell where it meets it), stopping at the first cell entered past the best hit.
+    /// </summary>
+    private void WalkCells(ref CastSweep sweep, float tStart, float tEnd, int stamp, in WorldShape box, ref RaycastHit best)
+    {
+        var o = sweep.Origin;
+        var d = sweep.Direction;
+        var size = grid.CellSize;
+        var start = o + (d * tStart);
+        var x = grid.CellX(start.X);
+        var z = grid.CellX(start.Z);
+        var end = o + (d * tEnd);
+        var endX = grid.CellX(end.X);
+        var endZ = grid.CellX(end.Z);
+        var stepX = d.X > 0f ? 1 : -1;
+        var stepZ = d.Z > 0f ? 1 : -1;
+        var deltaX = d.X != 0f ? size / MathF.Abs(d.X) : float.PositiveInfinity;
+        var deltaZ = d.Z != 0f ? size / MathF.Abs(d.Z) : float.PositiveInfinity;
+        var nextX = d.X != 0f ? ((((x + (stepX > 0 ? 1 : 0)) * size) - o.X) / d.X) : float.PositiveInfinity;
+        var nextZ = d.Z != 0f ? ((((z + (stepZ > 0 ? 1 : 0)) * size) - o.Z) / d.Z) : float.PositiveInfinity;
+        var guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        while (true)
         {
-            Refresh(staleScratch[i]);
-        }
+            foreach (ref readonly var entry in grid.CellColliders(x, z))
+            {
+                if (!sweep.Reaches(entry.Fat, sweep.Limit))
+                {
+                    continue;
+                }
 
-        staleScratch.Clear();
-        return sweep.Found;
+                var c = entry.Collider;
+                if (c.QueryStamp != stamp)
+                {
+                    c.QueryStamp = stamp;
+                    Consider(ref sweep, c, box, ref best);
+                }
+            }
+
+            var leave = MathF.Min(nextX, nextZ);
+            if ((x == endX && z == endZ) || --guard < 0 || leave > tEnd || (sweep.FirstOnly && sweep.BestT <= leave))
+            {
+                return;
+            }
+
+            if (nextX < nextZ)
+            {
+                x += stepX;
+                nextX += deltaX;
+            }
+            else
+            {
+                z += stepZ;
+                nextZ += deltaZ;
+            }
+        }
     }
 
     private void Consider(ref CastSweep sweep, Collider c, in WorldShape box, ref RaycastHit best)
@@ -240,8 +322,7 @@ public sealed partial class PhysicsWorld
             staleScratch.Add(c);
         }
 
-        var limit = sweep.FirstOnly ? MathF.Min(sweep.BestT, sweep.MaxDistance) : sweep.MaxDistance;
-        if (!sweep.Reaches(shape.Bounds, limit) ||
+        if (!sweep.Reaches(shape.Bounds, sweep.Limit) ||
             !TestOne(sweep.Kind, c, shape, sweep.Origin, sweep.Direction, sweep.Radius, box, sweep.MaxDistance, out var h))
         {
             return;

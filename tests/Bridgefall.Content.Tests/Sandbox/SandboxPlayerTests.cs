@@ -164,4 +164,18 @@ public sealed class SandboxPlayerTests
         Assert.Same(player, root.Gao!._mainMoveScript);
         Assert.Equal(0, probe.Host.Runtime.ExceptionCount);
     }
+
+    [Fact]
+    public void A_skill_without_enough_mp_blinks_the_mp_bar_and_buzzes()
+    {
+        var probe = Ready();
+        var record = LifeRecord.InstanceLifeRecord!;
+        record.nowMP = 10;
+        probe.Host.Input.Tap(Key.Alpha4);
+        probe.Host.Step(2);
+        Assert.Equal(10, record.nowMP);
+        Assert.NotNull(record.MPBuzuAm);
+        Assert.Equal(Bridgefall.Content.Templates.PlayerHudShortageFlash.Short, record.MPBuzuAm!.CurrentStateName);
+        Assert.True(record.BuZuAs!.IsPlaying);
+    }
 }

@@ -95,6 +95,11 @@ public class SmallPlayerPiecesTests
         host.Input.Point(640f, 360f).Mouse(MouseButton.Left, true);
         host.Step();
         Assert.Contains(host.LogLines.Lines, l => l.Message == "(0.00, 0.10, 0.00)");
+        var line = host.Runtime.FindFirst<Bridgefall.Platform.Lines.VolumetricLine>();
+        Assert.NotNull(line);
+        Assert.Equal(0.1f, line.WorldEnd.Y, 3);
+        host.StepSeconds(1.2f);
+        Assert.False(line.Enabled, "the debug line goes after a second");
     }
 
     [Fact]
