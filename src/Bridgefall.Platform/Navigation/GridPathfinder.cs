@@ -31,6 +31,9 @@ internal sealed class GridPathfinder
         coarseFinder = grid.Coarse is { } layer ? new GridPathfinder(layer.Blocks) : null;
     }
 
+    /// <summary>The chain of cells the last path was pulled from, start first; neighbours in it are linked.</summary>
+    public IReadOnlyList<int> LastCells => cells;
+
     /// <summary>Cells expanded by the last search.</summary>
     public int LastExpanded { get; private set; }
 
