@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Bridgefall.Game.UI;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
@@ -21,6 +22,7 @@ public static class HostDemoUi
         canvas.ReferenceResolution = new Vector2(1280, 720);
         canvas.MatchWidthOrHeight = 1f;
 
+        BuildManaBar(runtime, canvasObject.Transform);
         var start = Button(runtime, canvasObject.Transform, "开始 Start", new Vector2(-24, -24));
         start.OnClick.AddListener(() => sparks.SetActive(!sparks.ActiveSelf));
         var settings = Button(runtime, canvasObject.Transform, "设置 Outlines", new Vector2(-24, -76));
@@ -52,6 +54,26 @@ public static class HostDemoUi
             RenderSettings.For(runtime).RenderScale = (int)v;
             text.Text = ScaleText(v);
         });
+    }
+
+    /// <summary>A mana bar through the game's own fill bar component and the UI (the HP bar above it is a render-model panel).</summary>
+    public static void BuildManaBar(GameRuntime runtime, Transform canvas)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var rect = Element(runtime, canvas, "Mana bar", Vector2.Zero, new Vector2(320, 20), new Vector2(24, 100));
+        rect.SceneObject.AddComponent<UIImage>().Color = Vector4.One;
+        var bar = rect.SceneObject.AddComponent<LiquidBar>();
+        bar.instanciatedMaterial = true;
+        bar.barColor = new Vector4(0.3f, 0.55f, 1f, 1f);
+        bar.resolution = 0.5f;
+        bar.smoothness = 3f;
+        rect.SceneObject.AddComponent<FillCycler>();
+
+        var label = Element(runtime, canvas, "Mana label", Vector2.Zero, new Vector2(60, 16), new Vector2(24, 124));
+        var text = label.SceneObject.AddComponent<UIText>();
+        text.Text = "MP 法力";
+        text.FontSize = 16;
+        text.Color = new Vector4(0.6f, 0.8f, 1f, 1f);
     }
 
     private static string ScaleText(float v) => string.Create(CultureInfo.InvariantCulture, $"像素高度 Pixels: {v:0}");

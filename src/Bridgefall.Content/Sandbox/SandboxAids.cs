@@ -10,7 +10,7 @@ namespace Bridgefall.Content.Sandbox;
 
 /// <summary>
 /// Training-ground helpers that are not part of a real run: all four skills owned from the start, M (or the
-/// gamepad's Select) refills MP, the respawn point follows the island the player stands on, the revival offer is
+/// gamepad's Select) refills MP, K takes a training hit, the respawn point follows the island the player stands on, the revival offer is
 /// answered with Enter (watch) or Backspace (give up) as well as with its buttons, and R (or Start) begins a new run after the settlement.
 /// </summary>
 public sealed class SandboxAids : Component, IStart, IUpdate
@@ -41,6 +41,12 @@ public sealed class SandboxAids : Component, IStart, IUpdate
         if (input.GetKeyDown(Key.M) || input.GetButtonDown(GamepadButton.Select))
         {
             RefillMp();
+        }
+
+        if (input.GetKeyDown(Key.K))
+        {
+            // A training hit from just ahead, under the usual rules (shield, invincibility, MP).
+            player.Hit(player.Transform.Position + player.Transform.Forward);
         }
 
         TrackIsland();

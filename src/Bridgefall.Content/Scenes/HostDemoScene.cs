@@ -60,8 +60,8 @@ public sealed class HostDemoScene : ISceneDefinition
 
         Place(runtime, "Tree", HostDemoModels.Tree(), new Vector3(-5, 0, 2.5f), 0f, blob: 0.9f);
         Place(runtime, "Tree", HostDemoModels.Tree(), new Vector3(5.5f, 0, 4f), 30f, blob: 0.9f);
-        Place(runtime, "Crate", HostDemoModels.Crate(), new Vector3(-2.5f, 0, -2f), 20f, blob: 0.8f);
-        Place(runtime, "Crate", HostDemoModels.Crate(), new Vector3(3.2f, 0, -1.2f), -10f, blob: 0.8f);
+        Place(runtime, "Crate", HostDemoModels.Crate(), new Vector3(-2.5f, 0, -2f), 20f, blob: 0f);
+        Place(runtime, "Crate", HostDemoModels.Crate(), new Vector3(3.2f, 0, -1.2f), -10f, blob: 0f);
         Place(runtime, "Pillar", HostDemoModels.Pillar(), new Vector3(-6.5f, 0, -3f), 0f, blob: 0.5f);
         Place(runtime, "Pillar", HostDemoModels.Pillar(), new Vector3(6.5f, 0, -3f), 0f, blob: 0.5f);
         var crystal = Place(runtime, "Crystal", HostDemoModels.Crystal(), new Vector3(0, 0.4f, 4.5f), 0f, blob: 0.6f);
@@ -140,8 +140,16 @@ public sealed class HostDemoScene : ISceneDefinition
         obj.Transform.Position = position;
         obj.Transform.EulerAngles = new Vector3(0, yaw, 0);
         AddMesh(obj, mesh, HostDemoModels.Lit());
-        var shadow = obj.AddComponent<ShadowBlob>();
-        shadow.Radius = blob;
+        if (blob > 0f)
+        {
+            obj.AddComponent<ShadowBlob>().Radius = blob;
+        }
+        else
+        {
+            // Sized from the mesh by the renderer.
+            obj.GetComponent<MeshRenderer>()!.CastShadowBlob = true;
+        }
+
         return obj;
     }
 

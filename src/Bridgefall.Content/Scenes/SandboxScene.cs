@@ -66,7 +66,7 @@ public sealed class SandboxScene : ISceneDefinition
         cameraObj.Transform.Position = SandboxLayout.PlayerStart - PlayerTemplate.CameraOffset;
         cameraObj.AddComponent<Camera>().FieldOfView = 45f;
 
-        var hud = PlayerHudTemplate.Build(runtime);
+        var hud = PlayerHudTemplate.BuildOrReuse(runtime);
 
         var recordObj = runtime.CreateObject("LifeRecord");
         var record = recordObj.AddComponent<LifeRecord>();
@@ -81,6 +81,8 @@ public sealed class SandboxScene : ISceneDefinition
         }
 
         record.GoldCOINSText = hud.GoldText;
+        record.jinbiBuzuAm = hud.GoldShortage;
+        record.BuZuAs = hud.Buzz;
 
         var playerObj = runtime.Spawn(PlayerTemplate.Template, SandboxLayout.PlayerStart, Quaternion.Identity);
         var move = playerObj.GetComponent<MainMoveScript>()!;

@@ -75,7 +75,7 @@ public sealed class ServicesDemoScene : ISceneDefinition
             chaser.Layer = PhysicsLayers.Enemy;
             chaser.Transform.Position = starts[i];
             var agent = chaser.AddComponent<NavAgent>();
-            agent.Speed = 2.5f + (2f * i); // the second one outruns the walker (3.6 units per second)
+            agent.Speed = 4.5f + i; // both outrun the walker (3.6 units per second)
             agent.StoppingDistance = 1.2f;
             agent.Radius = 0.4f;
             chaser.AddComponent<StateMachine>().Graph = ServicesDemoContent.ChaserGraph;

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Bridgefall.Game.Core;
 using Bridgefall.Game.Services;
 using Bridgefall.Game.UI;
+using Bridgefall.Platform.Animation;
+using Bridgefall.Platform.Audio;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
 
@@ -38,6 +41,22 @@ public static class PlayerHudTemplate
         public UIText GoldText { get; init; } = null!;
         public List<SceneObject?> SkillButtons { get; init; } = [];
         public List<UIText?> CostLabels { get; init; } = [];
+
+        /// <summary>The shortage sound, shared by both kinds of shortage.</summary>
+        public AudioSource? Buzz { get; init; }
+
+        /// <summary>The gold label's shortage animation.</summary>
+        public StateMachine? GoldShortage { get; init; }
+    }
+
+    /// <summary>
+    /// The UI root of this game: the live one when an earlier scene made it (it survives scene loads), else a new one.
+    /// </summary>
+    public static Parts BuildOrReuse(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var live = RockManager.rockManager;
+        return live is not null && live.IsLiveIn(runtime) ? Reuse(live) : Build(runtime);
     }
 
     public static Parts Build(GameRuntime runtime)
@@ -51,9 +70,7 @@ public static class PlayerHudTemplate
         var manager = root.AddComponent<RockManager>();
         manager.mainCanva = canvas;
         manager.Gao = root.AddComponent<RewardedAds>();
-        var ads = root.AddComponent<AdsInitializer>();
-        ads._androidGameId = "bridgefall-local";
-        ads._iOsGameId = "bridgefall-local";
+        AdsServices.Install(runtime, manager.Gao);
         root.AddComponent<DesktopControls>();
 
         manager._MoveRocker = Stick<MoveRocker>(runtime, root, "MoveStick", new Vector2(0f, 0f), (m, b, k) => (m.DragBar, m.Bar) = (b, k));
@@ -81,16 +98,72 @@ public static class PlayerHudTemplate
 
         var goldBox = Element(runtime, root, "Gold", new Vector2(1f, 1f), new Vector2(180f, 44f), new Vector2(-24f, -24f));
         goldBox.AddComponent<UIImage>().Color = Panel;
+        var goldShort = ShortageFeedback(goldBox, "IsGoinBuZu");
         var gold = Label(runtime, goldBox, "Amount", "0", 24f, Gold);
+
+        // The skill manager finds this machine above the MP bar and hands it to the run record.
+        ShortageFeedback(mpBar.Transform.Parent!.SceneObject, "IsMPBuZu");
+        var buzz = root.AddComponent<AudioSource>();
+        buzz.PlayOnAwake = false;
+        buzz.Clip = Synth.Render("ShortageBuzz", new SynthSound { Wave = Waveform.Square, Frequency = 140f, EndFrequency = 90f, Duration = 0.22f, Volume = 0.3f });
 
         return new Parts
         {
             Root = manager,
+            Buzz = buzz,
+            GoldShortage = goldShort,
             HpBar = hpBar,
             HpText = hpText,
             MpBar = mpBar,
             MpText = mpText,
             GoldText = gold,
+            SkillButtons = skills,
+            CostLabels = costs,
+        };
+    }
+
+    private static StateMachine ShortageFeedback(SceneObject panel, string trigger)
+    {
+        var machine = panel.AddComponent<StateMachine>();
+        machine.Graph = PlayerHudShortageFlash.Graph(trigger);
+        machine.Unscaled = true;
+        panel.AddComponent<PlayerHudShortageFlash>();
+        return machine;
+    }
+
+    private static Parts Reuse(RockManager root)
+    {
+        var t = root.Transform;
+        T Part<T>(string path)
+            where T : class
+        {
+            var node = t;
+            foreach (var name in path.Split('/'))
+            {
+                node = node?.Find(name);
+            }
+
+            return node?.SceneObject.GetComponent<T>() ?? throw new InvalidOperationException($"The UI root lacks '{path}'.");
+        }
+
+        var skills = new List<SceneObject?>();
+        var costs = new List<UIText?>();
+        for (var i = 0; i < 4; i++)
+        {
+            skills.Add(t.Find($"Skill{i}")?.SceneObject);
+            costs.Add(Part<UIText>($"Skill{i}/Cost"));
+        }
+
+        return new Parts
+        {
+            Root = root,
+            HpBar = Part<LiquidBar>("HPBar/Fill"),
+            HpText = Part<UIText>("HPBar/Text"),
+            MpBar = Part<LiquidBar>("MPBar/Fill"),
+            MpText = Part<UIText>("MPBar/Text"),
+            GoldText = Part<UIText>("Gold/Amount"),
+            Buzz = root.GetComponent<AudioSource>(),
+            GoldShortage = t.Find("Gold")?.SceneObject.GetComponent<StateMachine>(),
             SkillButtons = skills,
             CostLabels = costs,
         };

@@ -94,17 +94,7 @@ public static class PlayerTemplate
         gun.Material = PlayerModel.OutlinedMaterial("PlayerGun");
         move.Weapon1 = weapon;
 
-        var shield = runtime.CreateObject("Shield", root.Transform);
-        shield.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
-        var bubble = shield.AddComponent<MeshRenderer>();
-        bubble.Mesh = Shapes.Sphere(1f, 8, 14, Vector4.One);
-        var bubbleMaterial = new Material(Material.UnlitShader, "ShieldBubble");
-        bubbleMaterial.BaseColor = new Vector4(0.45f, 0.85f, 1f, 0.35f);
-        bubbleMaterial.SetColor("_TintColor", new Vector4(0.45f, 0.85f, 1f, 0.35f));
-        bubbleMaterial.SetColor("_RimColor", new Vector4(0.8f, 0.95f, 1f, 0.8f));
-        bubble.Material = bubbleMaterial;
-        var fuDun = shield.AddComponent<FuDun>();
-        shield.SetActive(false);
+        var fuDun = ShieldBubbleTemplate.Build(runtime, root.Transform);
         move.fuDun = fuDun;
         skills.selfFD = fuDun;
 

@@ -1,5 +1,6 @@
 using Bridgefall.Content.Scenes;
 using Bridgefall.Platform.Diagnostics;
+using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.Storage;
 
@@ -19,6 +20,12 @@ internal static class GameBootstrap
         runtime.SetService(fileSink);
         new KeyValueStore(dataFolder.Path, log).Attach(runtime);
         ContentScenes.RegisterAll(runtime.Scenes);
+        if (options.Autoplay)
+        {
+            // The window plays by itself too (demos, screenshots); the headless runner enables it the same way.
+            AutoplaySystem.Enable(runtime);
+        }
+
         return runtime;
     }
 

@@ -1,6 +1,14 @@
+using System.Diagnostics;
+using Bridgefall.Desktop.Headless;
+using Bridgefall.Platform.Input;
+
 namespace Bridgefall.Desktop.Host;
 
-/// <summary>Runs the game in a window until it is closed, or for <c>--frames N</c> frames with an optional screenshot of the last.</summary>
+/// <summary>
+/// Runs the game in a window until it is closed, or for <c>--frames N</c> frames with an optional screenshot of
+/// the last; <c>--autoplay</c> lets the scene's autoplay drive, and <c>--report PATH</c> writes the same JSON
+/// report a headless run writes, with the window's real frame times.
+/// </summary>
 internal static class WindowHost
 {
     public static int Run(CommandLineOptions options)
@@ -19,12 +27,22 @@ internal static class WindowHost
             return 3;
         }
 
-        if (!GameBootstrap.LoadStartScene(session.Runtime, options))
+        var runtime = session.Runtime;
+        if (options.Autoplay)
+        {
+            AutoplaySystem.Enable(runtime);
+        }
+
+        var wall = Stopwatch.StartNew();
+        if (!GameBootstrap.LoadStartScene(runtime, options))
         {
             return 1;
         }
 
         var frames = options.Frames;
+        var frameMs = new List<double>(frames ?? 1024);
+        var steadyFrom = (frames ?? 0) / 2;
+        var allocatedAtSteady = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 1; frames is null || frame <= frames; frame++)
         {
             if (session.CloseRequested)
@@ -32,8 +50,14 @@ internal static class WindowHost
                 break;
             }
 
-            var last = frames is not null && frame == frames;
-            session.Step(last ? options.ScreenshotPath : null);
+            if (frame == steadyFrom)
+            {
+                allocatedAtSteady = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            var start = Stopwatch.GetTimestamp();
+            session.Step(frames is not null && frame == frames ? options.ScreenshotPath : null);
+            frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
         if (options.ScreenshotPath is not null && !File.Exists(options.ScreenshotPath))
@@ -42,6 +66,45 @@ internal static class WindowHost
             return 1;
         }
 
-        return session.Runtime.ExceptionCount > 0 ? 4 : 0;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtSteady;
+        if (options.ReportPath is { Length: > 0 } path && !WriteReport(path, session, frameMs, wall.Elapsed.TotalSeconds, allocated))
+        {
+            return 4;
+        }
+
+        return runtime.ExceptionCount > 0 ? 4 : 0;
+    }
+
+    private static bool WriteReport(string path, WindowSession session, List<double> frameMs, double wallSeconds, long allocated)
+    {
+        var runtime = session.Runtime;
+        var report = new HeadlessReport
+        {
+            Scene = runtime.Scenes.CurrentName,
+            Frames = runtime.Time.FrameCount,
+            SimulatedSeconds = runtime.Time.UnscaledNowPrecise,
+            WallSeconds = wallSeconds,
+            Exceptions = runtime.ExceptionCount,
+            FrameMs = FrameTimeSummary.From([.. frameMs]),
+            AllocatedBytes = allocated,
+            Objects = runtime.ObjectCount,
+            Stats = new Dictionary<string, double>(runtime.Stats, StringComparer.Ordinal),
+        };
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            File.WriteAllText(path, report.ToJson());
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Could not write the report to '{path}': {ex.Message}");
+            return false;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Bridgefall.Desktop.Audio;
 using Bridgefall.Desktop.Input;
 using Bridgefall.Desktop.Rendering;
@@ -55,7 +56,18 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Ignore the runtime's target frame rate and run as fast as possible (benchmarks).</summary>
     public bool Uncapped { get; set; }
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    /// <summary>The window was closed, or the game asked to quit through its application services.</summary>
+    public bool CloseRequested =>
+        Raylib.WindowShouldClose() || Runtime.GetService<Bridgefall.Platform.Services.IApplicationServices>() is { QuitRequested: true };
+
+    /// <summary>Milliseconds of the last frame spent in the runtime's frame (game logic).</summary>
+    public double LastUpdateMs { get; private set; }
+
+    /// <summary>Milliseconds of the last frame spent building and submitting the picture.</summary>
+    public double LastDrawMs { get; private set; }
+
+    /// <summary>Milliseconds of the last frame spent presenting it (the software rasterizer finishes its work here).</summary>
+    public double LastPresentMs { get; private set; }
 
     /// <summary>Opens the window and makes the runtime; null with <paramref name="error"/> set when no window can be had.</summary>
     public static WindowSession? Open(CommandLineOptions options, out string? error, int width = DefaultWidth, int height = DefaultHeight)
@@ -104,7 +116,9 @@ internal sealed class WindowSession : IDisposable
 
         var screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F9);
         DeviceInput.Read(Runtime.Input);
+        var started = Stopwatch.GetTimestamp();
         Runtime.Frame(Raylib.GetFrameTime());
+        var updated = Stopwatch.GetTimestamp();
 
         var w = Raylib.GetRenderWidth();
         var h = Raylib.GetRenderHeight();
@@ -133,7 +147,11 @@ internal sealed class WindowSession : IDisposable
             }
         }
 
+        var submitted = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        LastUpdateMs = Stopwatch.GetElapsedTime(started, updated).TotalMilliseconds;
+        LastDrawMs = Stopwatch.GetElapsedTime(updated, submitted).TotalMilliseconds;
+        LastPresentMs = Stopwatch.GetElapsedTime(submitted).TotalMilliseconds;
     }
 
     public void Dispose()

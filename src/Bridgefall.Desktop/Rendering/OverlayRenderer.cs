@@ -39,8 +39,10 @@ internal sealed class OverlayRenderer : IDisposable
         var world = RenderWorld.For(runtime);
         var scale = UiScale(windowHeight);
         panelOrder.Clear();
-        foreach (var p in world.Panels)
+        var panels = world.Panels;
+        for (var n = 0; n < panels.Count; n++)
         {
+            var p = panels[n];
             if (p.IsActiveAndEnabled)
             {
                 panelOrder.Add(p);
@@ -61,8 +63,10 @@ internal sealed class OverlayRenderer : IDisposable
             }
         }
 
-        foreach (var t in world.Texts)
+        var texts = world.Texts;
+        for (var n = 0; n < texts.Count; n++)
         {
+            var t = texts[n];
             if (t.IsActiveAndEnabled && t.Text.Length > 0)
             {
                 DrawText(t.Text, t.Position * scale, GlyphScale(t.FontSize, windowHeight), t.Color, t.AlignX, t.Shadow);

@@ -4,20 +4,24 @@ using Bridgefall.Platform.Scene;
 using Raylib_cs;
 using Material = Bridgefall.Platform.Rendering.Material;
 using Mesh = Bridgefall.Platform.Rendering.Mesh;
-using PlatformCamera = Bridgefall.Platform.Rendering.Camera;
 
 namespace Bridgefall.Desktop.Rendering;
 
 /// <summary>
 /// Draws a runtime's render world in the pixel-art look: the 3D scene into a low-resolution target (lit meshes in
-/// toon bands, then shadow blobs, sprites and faded meshes far to near), a one-pixel outline pass at that
-/// resolution, and one nearest-filtered upscale into the letterboxed window.
+/// toon bands, then shadow blobs, beams and faded meshes far to near), bullets and particles stamped into a layer
+/// of the same size by the CPU, one pass at that resolution that draws the one-pixel outlines and lays the sprite
+/// layer over the scene where nothing covers it, and one nearest-filtered upscale into the letterboxed window.
 /// </summary>
 internal sealed class PixelRenderer : IDisposable
 {
-    /// <summary>raylib's 3D mode clips at these distances whatever the camera says.</summary>
-    private const float ClipNear = 0.01f;
-    private const float ClipFar = 1000f;
+    /// <summary>Clip distances of a scene without a camera.</summary>
+    private const float DefaultNear = 0.1f;
+    private const float DefaultFar = 300f;
+    private const float DefaultFieldOfView = 30f;
+    private const float DefaultBlobOpacity = 0.45f;
+    private static readonly Vector3 DefaultEye = new(0f, 24f, -17f);
+    private static readonly Quaternion DefaultRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 55f * MathF.PI / 180f);
 
     private readonly GpuMeshCache meshes = new();
     private readonly ToonShader toon = new();
@@ -33,8 +37,9 @@ internal sealed class PixelRenderer : IDisposable
     private readonly int compositeNear;
     private readonly int compositeFar;
     private readonly int compositeOutlines;
-    private readonly SpriteBuffer glowSprites = new();
-    private readonly SpriteBuffer pixelSprites = new();
+    private readonly int compositeSplatColor;
+    private readonly int compositeSplatDepth;
+    private readonly SpriteSplatter splats = new();
     private readonly SpriteBuffer beams = new();
     private readonly SpriteCollector collector = new();
     private readonly List<DrawItem> opaque = [];
@@ -42,6 +47,8 @@ internal sealed class PixelRenderer : IDisposable
     private readonly Comparison<DrawItem> farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Texture2D blobTexture;
     private SceneTargets? targets;
+    private float clipNear = DefaultNear;
+    private float clipFar = DefaultFar;
 
     public PixelRenderer()
     {
@@ -62,6 +69,8 @@ internal sealed class PixelRenderer : IDisposable
         compositeNear = Raylib.GetShaderLocation(compositeShader, "nearPlane");
         compositeFar = Raylib.GetShaderLocation(compositeShader, "farPlane");
         compositeOutlines = Raylib.GetShaderLocation(compositeShader, "outlines");
+        compositeSplatColor = Raylib.GetShaderLocation(compositeShader, "splatTexture");
+        compositeSplatDepth = Raylib.GetShaderLocation(compositeShader, "splatDepthTexture");
 
         var blob = Raylib.GenImageGradientRadial(32, 32, 0.25f, new Color(0, 0, 0, 255), new Color(0, 0, 0, 0));
         blobTexture = Raylib.LoadTextureFromImage(blob);
@@ -79,6 +88,9 @@ internal sealed class PixelRenderer : IDisposable
 
     public SpriteCollector Sprites => collector;
 
+    /// <summary>Milliseconds the last frame spent stamping sprites and uploading their layer.</summary>
+    public double LastSpriteMs { get; private set; }
+
     public int UploadedMeshes => meshes.Count;
 
     /// <summary>Renders the 3D picture of <paramref name="runtime"/> into the window (inside BeginDrawing).</summary>
@@ -92,28 +104,44 @@ internal sealed class PixelRenderer : IDisposable
 
         Raylib.ClearBackground(Color.Black);
         var camera = world.MainCamera;
-        if (camera is null)
+        if (camera is not null)
         {
-            MeshDrawCalls = 0;
-            SpriteCount = 0;
-            return;
+            camera.ViewportOrigin = new Vector2(Layout.OffsetX, Layout.OffsetY);
+            camera.ViewportSize = new Vector2(Layout.ViewWidth, Layout.ViewHeight);
         }
 
-        camera.ViewportOrigin = new Vector2(Layout.OffsetX, Layout.OffsetY);
-        camera.ViewportSize = new Vector2(Layout.ViewWidth, Layout.ViewHeight);
+        // A scene without a camera is seen from the game's usual view: tilted 55 degrees down, looking along +Z.
+        var view = camera is null
+            ? new ViewPose(DefaultEye, DefaultRotation, DefaultFieldOfView)
+            : new ViewPose(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
+        var near = camera is null ? DefaultNear : Math.Max(0.001f, camera.NearClip);
+        var far = camera is null ? DefaultFar : Math.Max(near * 2f, camera.FarClip);
+
+        if (settings.PixelSnap)
+        {
+            var down = view.Forward.Y;
+            var distance = down < -0.05f ? MathF.Min(200f, view.Position.Y / -down) : 20f;
+            var step = PixelLayout.PixelWorldSize(MathF.Max(1f, distance), view.FieldOfView, t.Height);
+            view = view with { Position = PixelLayout.Snap(view.Position, view.Right, view.Up, step) };
+        }
 
         Raylib.BeginTextureMode(t.Scene);
         Rlgl.ActiveDrawBuffers(2);
         Raylib.ClearBackground(RenderSpace.Color(settings.BackgroundColor));
-        var eye = camera.Transform.Position;
+        var eye = view.Position;
         Raylib.BeginMode3D(new Camera3D
         {
             Position = RenderSpace.Point(eye),
-            Target = RenderSpace.Point(eye + camera.Transform.Forward),
-            Up = RenderSpace.Point(camera.Transform.Up),
-            FovY = camera.FieldOfView,
+            Target = RenderSpace.Point(eye + view.Forward),
+            Up = RenderSpace.Point(view.Up),
+            FovY = view.FieldOfView,
             Projection = CameraProjection.Perspective,
         });
+
+        // raylib's 3D mode clips at fixed distances; the camera's own planes keep the depth precise for outlines.
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(view.FieldOfView * (MathF.PI / 180f), (double)t.Width / t.Height, near, far));
+        clipNear = near;
+        clipFar = far;
         Rlgl.DisableBackfaceCulling();
 
         CollectMeshes(world, eye);
@@ -129,7 +157,7 @@ internal sealed class PixelRenderer : IDisposable
         Rlgl.ActiveDrawBuffers(1);
         Rlgl.DisableDepthMask();
         DrawShadowBlobs(world);
-        DrawSprites(runtime, world, camera);
+        DrawSprites(runtime, world, view);
         transparent.Sort(farToNear);
         foreach (var item in transparent)
         {
@@ -152,8 +180,7 @@ internal sealed class PixelRenderer : IDisposable
     {
         targets?.Dispose();
         meshes.Dispose();
-        glowSprites.Dispose();
-        pixelSprites.Dispose();
+        splats.Dispose();
         beams.Dispose();
         toon.Dispose();
         Raylib.UnloadShader(spriteShader);
@@ -177,8 +204,10 @@ internal sealed class PixelRenderer : IDisposable
         opaque.Clear();
         transparent.Clear();
         var objectIndex = 0;
-        foreach (var r in world.MeshRenderers)
+        var meshRenderers = world.MeshRenderers;
+        for (var n = 0; n < meshRenderers.Count; n++)
         {
+            var r = meshRenderers[n];
             if (!r.Visible || !r.IsActiveAndEnabled || r.Mesh is null || r.Material is null)
             {
                 continue;
@@ -188,8 +217,10 @@ internal sealed class PixelRenderer : IDisposable
             Add(r.Mesh, r.Material, m, CodeFor(r.Material, objectIndex++), eye);
         }
 
-        foreach (var model in world.ModelRenderers)
+        var models = world.ModelRenderers;
+        for (var n = 0; n < models.Count; n++)
         {
+            var model = models[n];
             if (!model.Visible || !model.IsActiveAndEnabled || model.Parts.Count == 0)
             {
                 continue;
@@ -227,6 +258,13 @@ internal sealed class PixelRenderer : IDisposable
         }
     }
 
+    /// <summary>A blob a little wider than the mesh's footprint.</summary>
+    private static float FootprintRadius(Mesh mesh, Vector3 scale)
+    {
+        var size = (mesh.BoundsMax - mesh.BoundsMin) * scale;
+        return 0.6f * MathF.Max(size.X, size.Z);
+    }
+
     /// <summary>Object codes cycle through 1..127; the top bit says the object wants an outline.</summary>
     private static float CodeFor(Material material, int index)
     {
@@ -243,33 +281,54 @@ internal sealed class PixelRenderer : IDisposable
 
     private void DrawShadowBlobs(RenderWorld world)
     {
-        if (world.ShadowBlobs.Count == 0)
-        {
-            return;
-        }
-
         Rlgl.SetTexture(blobTexture.Id);
         Rlgl.Begin(7); // quads
-        foreach (var blob in world.ShadowBlobs)
+        var blobs = world.ShadowBlobs;
+        for (var n = 0; n < blobs.Count; n++)
         {
-            if (!blob.IsActiveAndEnabled)
+            var blob = blobs[n];
+            if (blob.IsActiveAndEnabled)
             {
-                continue;
+                Blob(blob.Transform.Position, blob.GroundHeight, blob.Radius, blob.Opacity);
             }
+        }
 
-            var p = blob.Transform.Position;
-            var y = blob.GroundHeight + 0.02f;
-            var r = blob.Radius;
-            Rlgl.Color4ub(0, 0, 0, (byte)(Math.Clamp(blob.Opacity, 0f, 1f) * 255f));
-            Corner(new Vector3(p.X - r, y, p.Z - r), 0, 0);
-            Corner(new Vector3(p.X - r, y, p.Z + r), 0, 1);
-            Corner(new Vector3(p.X + r, y, p.Z + r), 1, 1);
-            Corner(new Vector3(p.X + r, y, p.Z - r), 1, 0);
+        // Renderers that ask for a blob get one under their pivot (models stand on it), sized from the mesh.
+        var meshRenderers = world.MeshRenderers;
+        for (var n = 0; n < meshRenderers.Count; n++)
+        {
+            var r = meshRenderers[n];
+            if (r.CastShadowBlob && r.Visible && r.Mesh is not null && r.IsActiveAndEnabled)
+            {
+                var p = r.Transform.Position;
+                Blob(p, p.Y, FootprintRadius(r.Mesh, r.Transform.LossyScale), DefaultBlobOpacity);
+            }
+        }
+
+        var models = world.ModelRenderers;
+        for (var n = 0; n < models.Count; n++)
+        {
+            var m = models[n];
+            if (m.CastShadowBlob && m.Visible && m.Parts.Count > 0 && m.IsActiveAndEnabled)
+            {
+                var p = m.Transform.Position;
+                Blob(p, p.Y, FootprintRadius(m.Parts[0].Mesh, m.Transform.LossyScale), DefaultBlobOpacity);
+            }
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+
+        static void Blob(Vector3 p, float ground, float r, float opacity)
+        {
+            var y = ground + 0.02f;
+            Rlgl.Color4ub(0, 0, 0, (byte)(Math.Clamp(opacity, 0f, 1f) * 255f));
+            Corner(new Vector3(p.X - r, y, p.Z - r), 0, 0);
+            Corner(new Vector3(p.X - r, y, p.Z + r), 0, 1);
+            Corner(new Vector3(p.X + r, y, p.Z + r), 1, 1);
+            Corner(new Vector3(p.X + r, y, p.Z - r), 1, 0);
+        }
 
         static void Corner(Vector3 world, float u, float v)
         {
@@ -279,41 +338,35 @@ internal sealed class PixelRenderer : IDisposable
         }
     }
 
-    private void DrawSprites(GameRuntime runtime, RenderWorld world, PlatformCamera camera)
+    private void DrawSprites(GameRuntime runtime, RenderWorld world, ViewPose camera)
     {
-        collector.Collect(runtime, world, camera.Transform.Position, glowSprites, pixelSprites, beams);
-        SpriteCount = glowSprites.Count + pixelSprites.Count + beams.Count;
-        if (SpriteCount == 0)
+        var t = targets!;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        splats.Begin(t.Width, t.Height, camera.Position, camera.Rotation, camera.FieldOfView);
+        collector.Collect(runtime, world, camera.Position, splats, beams);
+        splats.Flush();
+        splats.Upload();
+        LastSpriteMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        SpriteCount = splats.Stamped + beams.Count;
+        if (beams.Count == 0)
         {
             return;
         }
 
+        // Beams add light over what is behind them. Changing the blend mode flushes raylib's batch, which unbinds
+        // the shader, so it comes first.
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Additive);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableShader(spriteShader.Id);
         Rlgl.SetUniformMatrix(spriteMvp, mvp);
-        Raylib.SetShaderValue(spriteShader, spriteCamRight, RenderSpace.Point(camera.Transform.Right), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(spriteShader, spriteCamUp, RenderSpace.Point(camera.Transform.Up), ShaderUniformDataType.Vec3);
-        DrawBuffer(pixelSprites, 0f);
-        DrawBuffer(glowSprites, 1f);
-
-        // Beams add light; a ball's halo only blends, or a dense volley would wash out to white.
-        Rlgl.SetBlendMode(BlendMode.Additive);
-        DrawBuffer(beams, 2f);
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.DisableShader();
-    }
-
-    private void DrawBuffer(SpriteBuffer buffer, float mode)
-    {
-        if (buffer.Count == 0)
-        {
-            return;
-        }
-
-        Raylib.SetShaderValue(spriteShader, spriteMode, mode, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(spriteShader, spriteCamRight, RenderSpace.Point(camera.Right), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(spriteShader, spriteCamUp, RenderSpace.Point(camera.Up), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(spriteShader, spriteMode, 2f, ShaderUniformDataType.Float);
         Rlgl.EnableShader(spriteShader.Id);
-        buffer.Draw();
+        beams.Draw();
+        Rlgl.DisableShader();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
     private void Composite(SceneTargets t, RenderSettings settings)
@@ -322,9 +375,11 @@ internal sealed class PixelRenderer : IDisposable
         Raylib.BeginShaderMode(compositeShader);
         Raylib.SetShaderValueTexture(compositeShader, compositeInfo, t.Info);
         Raylib.SetShaderValueTexture(compositeShader, compositeDepth, t.Depth);
+        Raylib.SetShaderValueTexture(compositeShader, compositeSplatColor, splats.ColorTexture);
+        Raylib.SetShaderValueTexture(compositeShader, compositeSplatDepth, splats.DepthTexture);
         Raylib.SetShaderValue(compositeShader, compositeTexel, new Vector2(1f / t.Width, 1f / t.Height), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(compositeShader, compositeNear, ClipNear, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(compositeShader, compositeFar, ClipFar, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(compositeShader, compositeNear, clipNear, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(compositeShader, compositeFar, clipFar, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(compositeShader, compositeOutlines, settings.Outlines ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.DrawTextureRec(t.Scene.Texture, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Color.White);
         Raylib.EndShaderMode();

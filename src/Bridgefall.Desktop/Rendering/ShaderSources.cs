@@ -98,7 +98,10 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Low-resolution edge pass: a pixel on an object's border, in front of what is next to it, takes the object's outline colour.</summary>
+    /// <summary>
+    /// Low-resolution edge pass: a pixel on an object's border, in front of what is next to it, takes the object's
+    /// outline colour; then the sprite layer (premultiplied) goes over wherever its stamps are nearer than the scene.
+    /// </summary>
     public const string CompositeFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -110,6 +113,8 @@ internal static class ShaderSources
         uniform float nearPlane;
         uniform float farPlane;
         uniform float outlines;
+        uniform sampler2D splatTexture;
+        uniform sampler2D splatDepthTexture;
         out vec4 finalColor;
         float linearDepth(float d)
         {
@@ -140,6 +145,12 @@ internal static class ShaderSources
                 {
                     c.rgb = info.rgb;
                 }
+            }
+            vec4 s = texture(splatTexture, fragTexCoord);
+            if (s.a > 0.0)
+            {
+                float sceneZ = d >= 1.0 ? 1e9 : linearDepth(d);
+                if (texture(splatDepthTexture, fragTexCoord).r < sceneZ + 0.05) c.rgb = s.rgb + c.rgb * (1.0 - s.a);
             }
             finalColor = vec4(c.rgb, 1.0);
         }

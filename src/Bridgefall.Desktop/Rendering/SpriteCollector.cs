@@ -8,8 +8,8 @@ using Bridgefall.Platform.Scene;
 namespace Bridgefall.Desktop.Rendering;
 
 /// <summary>
-/// Gathers this frame's bullets, particles, sprite batches and volumetric lines into the three sprite buffers
-/// (glowing balls, hard pixels, beams) in render space. Reuses its lists, so a steady frame allocates nothing.
+/// Gathers this frame's bullets, particles and sprite batches into the low-resolution sprite layer, and volumetric
+/// lines into the beam buffer (in render space). Reuses its lists, so a steady frame allocates nothing.
 /// </summary>
 internal sealed class SpriteCollector
 {
@@ -22,29 +22,34 @@ internal sealed class SpriteCollector
 
     public int Beams { get; private set; }
 
-    public void Collect(GameRuntime runtime, RenderWorld world, Vector3 eye, SpriteBuffer glow, SpriteBuffer pixels, SpriteBuffer beams)
+    public void Collect(GameRuntime runtime, RenderWorld world, Vector3 eye, SpriteSplatter splats, SpriteBuffer beams)
     {
-        glow.Clear();
-        pixels.Clear();
         beams.Clear();
         Bullets = Particles = Beams = 0;
 
-        foreach (var batch in world.SpriteBatches)
+        var batches = world.SpriteBatches;
+        for (var n = 0; n < batches.Count; n++)
         {
+            var batch = batches[n];
             if (!batch.IsActiveAndEnabled)
             {
                 continue;
             }
 
             var glowing = batch.Style == SpriteStyle.Glow;
-            var target = glowing ? glow : pixels;
-            var scale = glowing ? 1f : 0.5f;
             var positions = batch.Positions;
             var sizes = batch.Sizes;
             var colors = batch.Colors;
             for (var i = 0; i < positions.Length; i++)
             {
-                target.Add(RenderSpace.Point(positions[i]), sizes[i] * scale, RenderSpace.Color(colors[i]));
+                if (glowing)
+                {
+                    splats.Glow(positions[i], sizes[i], colors[i]);
+                }
+                else
+                {
+                    splats.Pixel(positions[i], sizes[i], colors[i]);
+                }
             }
         }
 
@@ -55,7 +60,7 @@ internal sealed class SpriteCollector
             for (var i = 0; i < view.Count; i++)
             {
                 var size = view.Looks[i] == BulletLook.Needle ? view.Sizes[i] * 0.8f : view.Sizes[i];
-                glow.Add(RenderSpace.Point(view.Positions[i]), size, RenderSpace.Color(view.Colors[i]));
+                splats.Glow(view.Positions[i], size, view.Colors[i]);
             }
         }
 
@@ -73,23 +78,25 @@ internal sealed class SpriteCollector
                 Particles += view.Count;
                 for (var i = 0; i < view.Count; i++)
                 {
-                    pixels.Add(RenderSpace.Point(view.Positions[i]), view.Sizes[i] * 0.5f, RenderSpace.Color(view.Colors[i]));
+                    splats.Pixel(view.Positions[i], view.Sizes[i], view.Colors[i]);
                 }
             }
         }
 
         if (runtime.GetService<LineWorld>() is { } lines)
         {
-            foreach (var line in lines.Lines)
+            for (var n = 0; n < lines.Lines.Count; n++)
             {
+                var line = lines.Lines[n];
                 if (line.IsActiveAndEnabled)
                 {
                     AddBeam(beams, line.WorldStart, line.WorldEnd, line.Width, line.GlowFactor, line.Color, eye);
                 }
             }
 
-            foreach (var strip in lines.Strips)
+            for (var n = 0; n < lines.Strips.Count; n++)
             {
+                var strip = lines.Strips[n];
                 if (!strip.IsActiveAndEnabled || strip.Points.Count < 2)
                 {
                     continue;
@@ -100,8 +107,8 @@ internal sealed class SpriteCollector
                     stripPoints = new Vector3[Math.Max(strip.Points.Count, stripPoints.Length * 2)];
                 }
 
-                var n = strip.CopyWorldPoints(stripPoints);
-                for (var i = 1; i < n; i++)
+                var points = strip.CopyWorldPoints(stripPoints);
+                for (var i = 1; i < points; i++)
                 {
                     AddBeam(beams, stripPoints[i - 1], stripPoints[i], strip.Width, strip.GlowFactor, strip.Color, eye);
                 }

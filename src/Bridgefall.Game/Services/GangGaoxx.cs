@@ -26,6 +26,7 @@ public sealed class GangGaoxx : Component, IStart
 
     public void Start()
     {
+        UpdateNumberText();
         Network.Initialize(null);
         TouchLoad();
     }

@@ -35,6 +35,9 @@ public sealed class RewardedAds : Component, IAwake, IOnDestroy, IRewardedVideoL
         {
             _showAdButton.Interactable = false;
         }
+
+        // The count is on screen with the first offer, before any revival or new run has refreshed it.
+        UpdateNumberText();
     }
 
     /// <summary>The offer: pauses the game and shows both buttons; requests a video when none is ready.</summary>

@@ -13,6 +13,26 @@ public readonly record struct PixelLayout(int LowWidth, int LowHeight, int Scale
     public int ViewHeight => LowHeight * Scale;
 
     /// <summary>
+    /// <paramref name="eye"/> moved within the view plane to the nearest whole step of <paramref name="step"/> world
+    /// units along <paramref name="right"/> and <paramref name="up"/> (unit vectors); depth is kept.
+    /// </summary>
+    public static System.Numerics.Vector3 Snap(System.Numerics.Vector3 eye, System.Numerics.Vector3 right, System.Numerics.Vector3 up, float step)
+    {
+        if (!(step > 0f) || !float.IsFinite(step))
+        {
+            return eye;
+        }
+
+        var r = System.Numerics.Vector3.Dot(eye, right);
+        var u = System.Numerics.Vector3.Dot(eye, up);
+        return eye + (right * ((MathF.Round(r / step) * step) - r)) + (up * ((MathF.Round(u / step) * step) - u));
+    }
+
+    /// <summary>World units one low-resolution pixel covers at <paramref name="distance"/> along the view.</summary>
+    public static float PixelWorldSize(float distance, float fieldOfViewDegrees, int lowHeight) =>
+        2f * distance * MathF.Tan(fieldOfViewDegrees * (MathF.PI / 360f)) / Math.Max(1, lowHeight);
+
+    /// <summary>
     /// The layout for a window and a requested low height (the render scale setting). The factor is the largest
     /// whole number that keeps the low picture at least as tall as requested, and never more than six times
     /// smaller than the window; the low size fills the window at that factor, and the rest is letterbox.

@@ -38,6 +38,12 @@ public sealed class RenderSettings
     /// <summary>Draw the one-pixel outlines.</summary>
     public bool Outlines { get; set; } = true;
 
+    /// <summary>
+    /// Move the drawn view only by whole low-resolution pixels (measured on the ground the camera looks at), so
+    /// edges do not shimmer while the camera trails.
+    /// </summary>
+    public bool PixelSnap { get; set; } = true;
+
     public static RenderSettings For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -144,4 +144,38 @@ public sealed class SandboxPlayerTests
         probe.Host.Step(30);
         Assert.Equal(50, LifeRecord.InstanceLifeRecord.NowHP);
     }
+
+    [Fact]
+    public void Loading_the_sandbox_again_keeps_one_ui_root_and_starts_a_new_run_on_the_live_record()
+    {
+        var probe = Ready();
+        var root = RockManager.rockManager!;
+        var record = LifeRecord.InstanceLifeRecord!;
+        record.NowHP = 10;
+        record.AttackIndex = 3;
+        Assert.True(probe.Host.Runtime.Scenes.Load(Bridgefall.Content.Scenes.SandboxScene.SceneName));
+        probe.Host.Step(3);
+        Assert.Same(root, RockManager.rockManager);
+        Assert.Same(record, LifeRecord.InstanceLifeRecord);
+        Assert.Equal((60, 0), (record.NowHP, record.AttackIndex));
+        var player = probe.Player;
+        Assert.Same(root.Transform.Find("HPBar")!.Find("Text")!.SceneObject, player.HpText!.SceneObject);
+        Assert.Equal("6/6", player.HpText.Text);
+        Assert.Same(player, root.Gao!._mainMoveScript);
+        Assert.Equal(0, probe.Host.Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void A_skill_without_enough_mp_blinks_the_mp_bar_and_buzzes()
+    {
+        var probe = Ready();
+        var record = LifeRecord.InstanceLifeRecord!;
+        record.nowMP = 10;
+        probe.Host.Input.Tap(Key.Alpha4);
+        probe.Host.Step(2);
+        Assert.Equal(10, record.nowMP);
+        Assert.NotNull(record.MPBuzuAm);
+        Assert.Equal(Bridgefall.Content.Templates.PlayerHudShortageFlash.Short, record.MPBuzuAm!.CurrentStateName);
+        Assert.True(record.BuZuAs!.IsPlaying);
+    }
 }

@@ -110,6 +110,22 @@ public sealed class HostDemoWindowTests(HostDemoShot shot) : IClassFixture<HostD
         Assert.True(width > expectedWidth * 0.85, $"{language} label is {width} px wide, expected about {expectedWidth}: glyphs missing?");
     }
 
+    [WindowFact]
+    public void Buttons_and_the_fill_bar_are_drawn_over_the_scene()
+    {
+        var image = shot.Image;
+
+        // The Start button: a dark violet panel at the top right of a 1280x720 canvas.
+        var button = Share(image, 1040, 28, 1250, 60, c => Near(c, (41, 34, 66), 14));
+        Assert.True(button > 0.5, $"the Start button's panel covers only {button:P0} of its rectangle");
+
+        // The fill bar at the bottom left: red fill, pixelated, inside a dark frame.
+        var fill = Share(image, 26, 652, 342, 676, c => c.R > 150 && c.G < 110 && c.B < 130);
+        Assert.True(fill > 0.05, $"the fill bar shows {fill:P0} red fill");
+        var frame = Share(image, 24, 650, 344, 651, c => c.R < 40 && c.G < 40 && c.B < 50);
+        Assert.True(frame > 0.8, $"the fill bar's top edge is dark on only {frame:P0} of its length");
+    }
+
     private static (int, int, int) Lit(float r, float g, float b)
     {
         const float band = 2f / 3f;

@@ -13,6 +13,7 @@ public class RewardedAdsTests
         Assert.True(f.Videos.IsInitialized);
         Assert.Equal("android-game", f.Initializer._gameId);
         Assert.True(f.Watch.Interactable, "a ready video enables the watch button");
+        Assert.Equal("3/3", f.Count);
         Assert.Equal(1, f.Watch.OnClick.ListenerCount);
 
         // A second ready report (a load asked for twice) leaves one handler, so one click asks for one video.

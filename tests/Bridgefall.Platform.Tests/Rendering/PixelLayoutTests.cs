@@ -19,4 +19,22 @@ public sealed class PixelLayoutTests
         Assert.Equal(new PixelLayout(lowW, lowH, scale, offX, offY), layout);
         Assert.True(layout.ViewWidth <= Math.Max(1, w) && layout.ViewHeight <= Math.Max(1, h), "the picture fits the window");
     }
+
+    [Theory]
+    [InlineData(0.26f, 0.25f)]
+    [InlineData(0.37f, 0.25f)]
+    [InlineData(0.38f, 0.5f)]
+    [InlineData(-0.13f, -0.25f)]
+    public void Snapping_moves_the_view_by_whole_pixels_only_within_its_plane(float x, float snappedX)
+    {
+        var up = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(0, 1, 1));
+        var eye = new System.Numerics.Vector3(x, 10f, -7f);
+        var snapped = PixelLayout.Snap(eye, System.Numerics.Vector3.UnitX, up, 0.25f);
+        Assert.Equal(snappedX, snapped.X, 4);
+        var forward = System.Numerics.Vector3.Cross(System.Numerics.Vector3.UnitX, up);
+        Assert.Equal(System.Numerics.Vector3.Dot(eye, forward), System.Numerics.Vector3.Dot(snapped, forward), 4);
+        var along = System.Numerics.Vector3.Dot(snapped, up) / 0.25f;
+        Assert.Equal(MathF.Round(along), along, 3);
+        Assert.Equal(eye, PixelLayout.Snap(eye, System.Numerics.Vector3.UnitX, up, 0f));
+    }
 }

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Bridgefall.Game.Services;
+using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.UI;
+
+namespace Bridgefall.Content.Templates;
+
+/// <summary>
+/// The revival offer on a canvas: a "Revive?" card with the watch button (and the remaining/maximum count under
+/// it) and the give-up button. Everything hangs under the two buttons, which the revival controllers show and hide,
+/// so the card appears and goes with them.
+/// </summary>
+public static class RevivalPanelTemplate
+{
+    public static readonly Vector4 CardColor = new(0.1f, 0.08f, 0.2f, 0.92f);
+    public static readonly Vector4 WatchColor = new(0.35f, 0.8f, 0.45f, 1f);
+    public static readonly Vector4 GiveUpColor = new(0.85f, 0.35f, 0.35f, 1f);
+    public static readonly Vector4 Ink = new(0.05f, 0.05f, 0.1f, 1f);
+
+    /// <summary>The two buttons and the count label of one offer.</summary>
+    public readonly record struct Parts(UIButton Watch, UIButton GiveUp, UIText Count);
+
+    /// <summary>Builds the offer for provider A's controller: give-up calls <see cref="RewardedAds.EndButton"/>;
+    /// the controller binds the watch button itself when a video is ready.</summary>
+    public static Parts Build(GameRuntime runtime, Transform canvas, RewardedAds ads)
+    {
+        ArgumentNullException.ThrowIfNull(ads);
+        var parts = BuildButtons(runtime, canvas);
+        parts.GiveUp.OnClick.AddListener(ads.EndButton);
+        ads._showAdButton = parts.Watch;
+        ads.CanleBu = parts.GiveUp;
+        ads.numberText = parts.Count;
+        parts.Count.Text = RevivalCount.Label(ads.nowNumberOf, ads.MaxNumberOf);
+        return parts;
+    }
+
+    /// <summary>Builds the offer for provider B's controller, whose watch button calls <see cref="GangGaoxx.GuangGao"/>.</summary>
+    public static Parts Build(GameRuntime runtime, Transform canvas, GangGaoxx ads)
+    {
+        ArgumentNullException.ThrowIfNull(ads);
+        var parts = BuildButtons(runtime, canvas);
+        parts.Watch.OnClick.AddListener(ads.GuangGao);
+        parts.GiveUp.OnClick.AddListener(ads.EndButton);
+        ads.GuanggaoBu = parts.Watch;
+        ads.CanleBu = parts.GiveUp;
+        ads.numberText = parts.Count;
+        parts.Count.Text = RevivalCount.Label(ads.nowNumberOf, ads.MaxNumberOf);
+        return parts;
+    }
+
+    private static Parts BuildButtons(GameRuntime runtime, Transform canvas)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(canvas);
+
+        // The card belongs to the give-up button, so it shows exactly with the offer; it is the button's first child,
+        // drawn before the button's face and before the watch button.
+        var giveUp = Button(runtime, canvas, "GiveUp", "Give up", new Vector2(120f, -40f), GiveUpColor, face =>
+        {
+            var card = UIBuilder.Panel(runtime, face, "Card", new Vector2(560f, 250f), new Vector2(-120f, 60f), CardColor);
+            card.RaycastTarget = false;
+            UIBuilder.Label(runtime, card.Transform, "Title", "Revive?", 34f, new Vector2(0f, 80f), Vector4.One);
+            UIBuilder.Label(runtime, card.Transform, "Hint", "Watch a rewarded break to get back up", 18f, new Vector2(0f, 42f), new Vector4(0.75f, 0.75f, 0.85f, 1f));
+        });
+
+        var watch = Button(runtime, canvas, "Watch", "Watch", new Vector2(-120f, -40f), WatchColor, null);
+        var count = UIBuilder.Label(runtime, watch.Transform, "Count", string.Empty, 18f, new Vector2(0f, -46f), Vector4.One);
+        watch.Interactable = false;
+        watch.SceneObject.SetActive(false);
+        giveUp.SceneObject.SetActive(false);
+        return new Parts(watch, giveUp, count);
+    }
+
+    // The button's own image is clear and only catches the pointer; its visible face is a child, so anything built
+    // first under the button (the card) is drawn behind the face.
+    private static UIButton Button(GameRuntime runtime, Transform parent, string name, string label, Vector2 offset, Vector4 color, Action<Transform>? behind)
+    {
+        var obj = UIBuilder.Panel(runtime, parent, name, new Vector2(200f, 60f), offset, new Vector4(1f, 1f, 1f, 0f)).SceneObject;
+        behind?.Invoke(obj.Transform);
+
+        var face = UIBuilder.StretchedImage(runtime, obj.Transform, "Face", color);
+        face.RaycastTarget = false;
+        var button = obj.AddComponent<UIButton>();
+        button.TargetGraphic = face;
+        UIBuilder.Label(runtime, face.Transform, "Label", label, 24f, Vector2.Zero, Ink);
+        return button;
+    }
+}

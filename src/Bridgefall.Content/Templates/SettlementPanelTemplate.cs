@@ -1,0 +1,51 @@
+using System.Numerics;
+using Bridgefall.Content.Data;
+using Bridgefall.Game.Economy;
+using Bridgefall.Game.UI;
+using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.UI;
+
+namespace Bridgefall.Content.Templates;
+
+/// <summary>
+/// A level's end-of-run panel: "Run over", the share of the whole game reached as a percentage and as a gold fill
+/// bar, and a line for the scene's own hint. Built hidden; the player controller shows it on the final death.
+/// </summary>
+public static class SettlementPanelTemplate
+{
+    public static readonly Vector4 PanelColor = new(0.05f, 0.05f, 0.08f, 0.94f);
+
+    /// <summary>The panel's parts, for the scene to wire (the final boss's bar, its own buttons).</summary>
+    public readonly record struct Parts(SceneObject Panel, SettlementUI Settlement, UIText Hint);
+
+    /// <summary>
+    /// Builds the panel under <paramref name="canvas"/>. <paramref name="basevalue"/> is the share of the game before
+    /// this level ((n − 1) / 5 in level n); <paramref name="isBoss5"/> marks the final boss's level.
+    /// </summary>
+    public static Parts Build(GameRuntime runtime, Transform canvas, float basevalue, bool isBoss5 = false, UIImage? finalBossBar = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(canvas);
+        var panel = UIBuilder.Panel(runtime, canvas, "Settlement", new Vector2(580f, 260f), Vector2.Zero, PanelColor).SceneObject;
+
+        var settlement = panel.AddComponent<SettlementUI>();
+        settlement.Basevalue = basevalue;
+        settlement.IsBoss5 = isBoss5;
+        settlement.Boss5Lbar = finalBossBar;
+        UIBuilder.Label(runtime, panel.Transform, "Title", "Run over", 34f, new Vector2(0f, 80f));
+        settlement.SettlementText = UIBuilder.Label(runtime, panel.Transform, "Percent", "0%", 30f, new Vector2(0f, 28f));
+
+        var track = UIBuilder.Panel(runtime, panel.Transform, "BarFrame", new Vector2(440f, 30f), new Vector2(0f, -26f), new Vector4(0.15f, 0.15f, 0.2f, 1f));
+        var fill = UIBuilder.Element(runtime, track.Transform, "Bar", new Vector2(432f, 22f), Vector2.Zero);
+        fill.AddComponent<UIImage>().RaycastTarget = false;
+        var bar = fill.AddComponent<LiquidBar>();
+        FillBarLooks.Settlement.ApplyTo(bar);
+        bar.targetFillAmount = 0f;
+        bar.currentFillAmount = 0f;
+        settlement.SettlementBar = bar;
+
+        var hint = UIBuilder.Label(runtime, panel.Transform, "Hint", string.Empty, 18f, new Vector2(0f, -90f));
+        panel.SetActive(false);
+        return new Parts(panel, settlement, hint);
+    }
+}

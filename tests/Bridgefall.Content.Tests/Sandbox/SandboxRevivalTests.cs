@@ -1,0 +1,50 @@
+using System.Numerics;
+using Bridgefall.Game.Player;
+using Bridgefall.Game.UI;
+using Bridgefall.Platform.Services;
+
+namespace Bridgefall.Content.Tests.Sandbox;
+
+[Collection(SandboxCollection.Name)]
+public sealed class SandboxRevivalTests
+{
+    private static void LoseTheLastPoint(SandboxProbe probe)
+    {
+        var player = probe.Player;
+        player.fuDun?.SceneObject.SetActive(false);
+        LifeRecord.InstanceLifeRecord!.NowHP = 10;
+        player.Hit(player.Transform.Position + Vector3.UnitX);
+    }
+
+    [Fact]
+    public void In_the_sandbox_a_watched_break_revives_and_giving_up_shows_the_settlement()
+    {
+        var probe = new SandboxProbe(autoplay: false);
+        probe.Host.StepSeconds(1f);
+        var ads = RockManager.rockManager!.Gao!;
+        var videos = (LocalRewardedVideoService)probe.Host.Runtime.GetService<IRewardedVideoService>()!;
+        Assert.True(ads._showAdButton!.Interactable, "the sandbox has a video ready a second in");
+
+        LoseTheLastPoint(probe);
+        Assert.True(ads.CanleBu!.SceneObject.ActiveSelf);
+        Assert.Equal(0f, probe.Host.Runtime.Time.TimeScale);
+        ads._showAdButton.Click();
+        Assert.True(videos.Break!.SceneObject.ActiveSelf, "the rewarded break is on screen");
+        probe.Host.StepSeconds(5.5f);
+
+        Assert.True(probe.Player.GetIsLife());
+        Assert.Equal(1f, probe.Host.Runtime.Time.TimeScale);
+        Assert.Equal("2/3", ads.numberText!.Text);
+        Assert.Equal(1, probe.Stat("revivals"));
+        Assert.True(probe.Player.fuDun!.SceneObject.ActiveSelf, "the revival raises the shield");
+
+        probe.Host.StepSeconds(1f);
+        LoseTheLastPoint(probe);
+        ads.CanleBu.Click();
+        Assert.False(probe.Player.GetIsLife());
+        Assert.True(probe.Player.SettlementUI!.ActiveSelf);
+        Assert.Equal(0f, probe.Host.Runtime.Time.TimeScale);
+        Assert.Equal("3/3", ads.numberText.Text);
+        Assert.Equal(0, probe.Host.Runtime.ExceptionCount);
+    }
+}
