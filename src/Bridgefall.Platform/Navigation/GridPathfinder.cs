@@ -179,7 +179,9 @@ internal sealed class GridPathfinder
         var sz = start / width;
         weight = 1f; // so the next line measures the plain distance
         weight = Estimate(sx, sz, goalX, goalZ) > LongSearchCells ? 1.2f : 1f;
-        var w = weight;
+        // A thousandth more on the estimate breaks ties of equal totals toward the goal, so open ground is crossed
+        // in a straight run instead of a widening front (paths at most 0.1 % longer).
+        var w = weight * 1.001f;
         var links = grid.Links;
         var table = nodes;
         Span<int> offsets = [1, -1, width, -width, width + 1, 1 - width, width - 1, -width - 1];
