@@ -63,7 +63,7 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
 
     private Transform? mainCamera;
     private bool wasFiring;
-    private int liveShots;
+    private long countedShots;
 
     public void Start()
     {
@@ -208,14 +208,14 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
             wasFiring = false;
         }
 
-        // Bullets in flight only grow by new shots, so the growth since the last frame counts the shots fired.
-        var live = SelfBulletEmitter.LiveBulletCount;
-        if (live > liveShots)
+        // The emitter's own running total, so bullets that die while others are fired still count.
+        var fired = SelfBulletEmitter.BulletsFired;
+        if (fired > countedShots)
         {
-            Runtime.Count("shotsFired", live - liveShots);
+            Runtime.Count("shotsFired", fired - countedShots);
         }
 
-        liveShots = live;
+        countedShots = fired;
     }
 
     public void Whereabouts()

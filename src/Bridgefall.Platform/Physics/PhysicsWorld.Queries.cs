@@ -177,7 +177,10 @@ public sealed partial class PhysicsWorld
             Consider(ref sweep, c, box, ref best);
         }
 
-        if (kind == CastShape.Ray)
+        // A collider the swept shape touches with the centre at p has p inside its bounds grown by the shape's
+        // extents, so inside its padded bounds while those extents stay within the padding: then the cells the
+        // centre crosses hold every collider the cast can touch.
+        if (sweepExtents.X <= BinPadding && sweepExtents.Z <= BinPadding)
         {
             WalkCells(ref sweep, tStart, tEnd, stamp, box, ref best);
         }
@@ -252,8 +255,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The walk of a ray: the grid cells it crosses on the ground plane, in order (a collider the ray meets is
-    /// binned in the cell where it meets it), stopping at the first cell entered past the best hit.
+    /// The walk of a ray or of a shape no wider than the padding: the grid cells the centre crosses on the ground
+    /// plane, in order, stopping at the first cell entered past the best hit.
     /// </summary>
     private void WalkCells(ref CastSweep sweep, float tStart, float tEnd, int stamp, in WorldShape box, ref RaycastHit best)
     {
