@@ -96,6 +96,7 @@ public sealed class SandboxScene : ISceneDefinition
         skills.MainMPText = hud.MpText;
         skills.skillUIs = hud.SkillButtons;
         skills.MapShow = hud.CostLabels;
+        hud.BindPlayer(move, skills);
 
         var respawn = runtime.CreateObject("RespawnEffect");
         move.ResetPart = PlayerEffects.Respawn(respawn);

@@ -7,23 +7,27 @@ namespace Bridgefall.Content.Templates;
 
 /// <summary>
 /// The HUD's shortage feedback: the machine beside it enters "Short" on its trigger ("IsMPBuZu" on the MP bar,
-/// "IsGoinBuZu" on the gold label) and the panel blinks red while it stays there.
+/// "IsGoinBuZu" on the gold label) and the panel's frame blinks red while it stays there. The frame's colour itself
+/// is swapped, since a tint could only darken the dark ink of the frame.
 /// </summary>
 public sealed class PlayerHudShortageFlash : Component, IAwake, IUpdate
 {
     public const string Calm = "Calm";
     public const string Short = "Short";
 
-    private static readonly Vector4 Alarm = new(1f, 0.35f, 0.35f, 1f);
+    public static readonly Vector4 Alarm = new(1f, 0.3f, 0.28f, 1f);
     private StateMachine? machine;
     private UIImage? image;
     private Vector4 normal;
+
+    /// <summary>True while the frame shows the alarm colour.</summary>
+    public bool IsLit { get; private set; }
 
     public void Awake()
     {
         machine = GetComponent<StateMachine>();
         image = GetComponent<UIImage>();
-        normal = image?.Tint ?? Vector4.One;
+        normal = image?.Color ?? Vector4.One;
     }
 
     public void Update()
@@ -34,7 +38,11 @@ public sealed class PlayerHudShortageFlash : Component, IAwake, IUpdate
         }
 
         var blink = machine.IsInState(Short) && ((int)(machine.NormalizedTime * 6f) % 2 == 0);
-        image.Tint = blink ? Alarm : normal;
+        if (blink != IsLit)
+        {
+            IsLit = blink;
+            image.Color = blink ? Alarm : normal;
+        }
     }
 
     /// <summary>A machine that answers <paramref name="trigger"/> with half a second of "Short".</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Data;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Services;
 using Bridgefall.Game.UI;
@@ -11,55 +12,28 @@ namespace Bridgefall.Content.Templates;
 
 /// <summary>
 /// The persistent UI root: the move stick (left) and aim stick (right), both drawn only while touched, the roll
-/// button, four skill buttons with their cost labels, the HP and MP bars with their texts, the gold label, the
-/// revival controller and the desktop controls.
+/// button, four skill buttons with their MP costs, the HP and MP bars with their texts, the gold label, the revival
+/// controller and the desktop controls. Everything is drawn as chunky pixel pieces with dark outlines.
 /// </summary>
 public static class PlayerHudTemplate
 {
-    public static readonly Vector4 Panel = new(0.08f, 0.07f, 0.12f, 0.75f);
-    public static readonly Vector4 HpColor = new(0.9f, 0.25f, 0.3f, 1f);
-    public static readonly Vector4 MpColor = new(0.3f, 0.55f, 1f, 1f);
+    public static readonly Vector4 Panel = new(0.13f, 0.11f, 0.2f, 0.94f);
+    public static readonly Vector4 HpColor = FillBarLooks.Health.BarColor;
+    public static readonly Vector4 MpColor = FillBarLooks.Mana.BarColor;
     public static readonly Vector4 Gold = new(1f, 0.85f, 0.3f, 1f);
     public static readonly Vector4 White = Vector4.One;
-    public static readonly string[] SkillNames = ["Shield", "Blades", "Nova", "Lance"];
-    public static readonly Vector4[] SkillColors =
-    [
-        new(0.45f, 0.85f, 1f, 1f),
-        new(0.8f, 0.9f, 0.95f, 1f),
-        new(1f, 0.6f, 0.95f, 1f),
-        new(1f, 0.95f, 0.55f, 1f),
-    ];
-
-    /// <summary>What the template made, for the player to wire itself to.</summary>
-    public sealed class Parts
-    {
-        public RockManager Root { get; init; } = null!;
-        public LiquidBar HpBar { get; init; } = null!;
-        public UIText HpText { get; init; } = null!;
-        public LiquidBar MpBar { get; init; } = null!;
-        public UIText MpText { get; init; } = null!;
-        public UIText GoldText { get; init; } = null!;
-        public List<SceneObject?> SkillButtons { get; init; } = [];
-        public List<UIText?> CostLabels { get; init; } = [];
-
-        /// <summary>The shortage sound, shared by both kinds of shortage.</summary>
-        public AudioSource? Buzz { get; init; }
-
-        /// <summary>The gold label's shortage animation.</summary>
-        public StateMachine? GoldShortage { get; init; }
-    }
 
     /// <summary>
     /// The UI root of this game: the live one when an earlier scene made it (it survives scene loads), else a new one.
     /// </summary>
-    public static Parts BuildOrReuse(GameRuntime runtime)
+    public static PlayerHudParts BuildOrReuse(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var live = RockManager.rockManager;
         return live is not null && live.IsLiveIn(runtime) ? Reuse(live) : Build(runtime);
     }
 
-    public static Parts Build(GameRuntime runtime)
+    public static PlayerHudParts Build(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var root = runtime.CreateObject("UI");
@@ -73,33 +47,16 @@ public static class PlayerHudTemplate
         AdsServices.Install(runtime, manager.Gao);
         root.AddComponent<DesktopControls>();
 
-        manager._MoveRocker = Stick<MoveRocker>(runtime, root, "MoveStick", new Vector2(0f, 0f), (m, b, k) => (m.DragBar, m.Bar) = (b, k));
-        manager._RateRocker = Stick<RateRocker>(runtime, root, "AimStick", new Vector2(1f, 0f), (a, b, k) => (a.DragBar, a.Bar) = (b, k));
+        manager._MoveRocker = PlayerHudSticks.Build<MoveRocker>(runtime, root, "MoveStick", new Vector2(0f, 0f), (m, b, k) => (m.DragBar, m.Bar) = (b, k));
+        manager._RateRocker = PlayerHudSticks.Build<RateRocker>(runtime, root, "AimStick", new Vector2(1f, 0f), (a, b, k) => (a.DragBar, a.Bar) = (b, k));
 
-        var roll = Element(runtime, root, "RollButton", new Vector2(1f, 0f), new Vector2(104f, 104f), new Vector2(-70f, 330f));
-        roll.AddComponent<UIImage>().Color = new Vector4(0.95f, 0.95f, 1f, 0.85f);
-        roll.AddComponent<RollDown>();
-        Label(runtime, roll, "Label", "Roll", 22f, new Vector4(0.1f, 0.1f, 0.2f, 1f));
+        var roll = PlayerHudButtons.Roll(runtime, root);
+        var (skills, costs) = PlayerHudButtons.Skills(runtime, root);
 
-        var skills = new List<SceneObject?>();
-        var costs = new List<UIText?>();
-        for (var i = 0; i < 4; i++)
-        {
-            var button = Element(runtime, root, $"Skill{i}", new Vector2(1f, 0f), new Vector2(86f, 86f), new Vector2(-420f + (i * 96f), 40f));
-            button.AddComponent<UIImage>().Color = SkillColors[i];
-            button.AddComponent<SkillDown>().id = i;
-            Label(runtime, button, "Name", $"{i + 1} {SkillNames[i]}", 14f, new Vector4(0.08f, 0.08f, 0.15f, 1f), new Vector2(0f, 14f));
-            costs.Add(Label(runtime, button, "Cost", string.Empty, 20f, new Vector4(0.08f, 0.08f, 0.15f, 1f), new Vector2(0f, -16f)));
-            skills.Add(button);
-        }
-
-        var (hpBar, hpText) = Bar(runtime, root, "HP", new Vector2(24f, -24f), HpColor);
-        var (mpBar, mpText) = Bar(runtime, root, "MP", new Vector2(24f, -64f), MpColor);
-
-        var goldBox = Element(runtime, root, "Gold", new Vector2(1f, 1f), new Vector2(180f, 44f), new Vector2(-24f, -24f));
-        goldBox.AddComponent<UIImage>().Color = Panel;
+        var (hpBar, hpText) = PlayerHudBars.Bar(runtime, root, "HP", new Vector2(20f, -20f), FillBarLooks.Health, PlayerHudGlyphs.Heart);
+        var (mpBar, mpText) = PlayerHudBars.Bar(runtime, root, "MP", new Vector2(20f, -62f), FillBarLooks.Mana, PlayerHudGlyphs.Drop);
+        var (goldBox, gold) = PlayerHudBars.GoldLabel(runtime, root);
         var goldShort = ShortageFeedback(goldBox, "IsGoinBuZu");
-        var gold = Label(runtime, goldBox, "Amount", "0", 24f, Gold);
 
         // The skill manager finds this machine above the MP bar and hands it to the run record.
         ShortageFeedback(mpBar.Transform.Parent!.SceneObject, "IsMPBuZu");
@@ -107,7 +64,7 @@ public static class PlayerHudTemplate
         buzz.PlayOnAwake = false;
         buzz.Clip = Synth.Render("ShortageBuzz", new SynthSound { Wave = Waveform.Square, Frequency = 140f, EndFrequency = 90f, Duration = 0.22f, Volume = 0.3f });
 
-        return new Parts
+        return new PlayerHudParts
         {
             Root = manager,
             Buzz = buzz,
@@ -117,6 +74,7 @@ public static class PlayerHudTemplate
             MpBar = mpBar,
             MpText = mpText,
             GoldText = gold,
+            RollButton = roll,
             SkillButtons = skills,
             CostLabels = costs,
         };
@@ -131,7 +89,7 @@ public static class PlayerHudTemplate
         return machine;
     }
 
-    private static Parts Reuse(RockManager root)
+    private static PlayerHudParts Reuse(RockManager root)
     {
         var t = root.Transform;
         T Part<T>(string path)
@@ -148,13 +106,13 @@ public static class PlayerHudTemplate
 
         var skills = new List<SceneObject?>();
         var costs = new List<UIText?>();
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < PlayerHudButtons.SkillCount; i++)
         {
             skills.Add(t.Find($"Skill{i}")?.SceneObject);
             costs.Add(Part<UIText>($"Skill{i}/Cost"));
         }
 
-        return new Parts
+        return new PlayerHudParts
         {
             Root = root,
             HpBar = Part<LiquidBar>("HPBar/Fill"),
@@ -162,6 +120,7 @@ public static class PlayerHudTemplate
             MpBar = Part<LiquidBar>("MPBar/Fill"),
             MpText = Part<UIText>("MPBar/Text"),
             GoldText = Part<UIText>("Gold/Amount"),
+            RollButton = Part<RollDown>("RollButton"),
             Buzz = root.GetComponent<AudioSource>(),
             GoldShortage = t.Find("Gold")?.SceneObject.GetComponent<StateMachine>(),
             SkillButtons = skills,
@@ -169,48 +128,17 @@ public static class PlayerHudTemplate
         };
     }
 
-    private static T Stick<T>(GameRuntime runtime, SceneObject root, string name, Vector2 corner, Action<T, SceneObject, SceneObject> wire)
-        where T : Component, new()
-    {
-        // The stick's area is an invisible catcher over its half of the lower screen; the base and knob show while held.
-        var area = Element(runtime, root, name, corner, new Vector2(520f, 420f), Vector2.Zero);
-        area.AddComponent<UIImage>().Color = new Vector4(1f, 1f, 1f, 0.02f);
-        var stick = area.AddComponent<T>();
-        var dragBar = Element(runtime, area, "Base", new Vector2(0.5f, 0.5f), new Vector2(140f, 140f), Vector2.Zero);
-        var baseImage = dragBar.AddComponent<UIImage>();
-        baseImage.Color = new Vector4(1f, 1f, 1f, 0.25f);
-        baseImage.RaycastTarget = false;
-        var knob = Element(runtime, dragBar, "Knob", new Vector2(0.5f, 0.5f), new Vector2(60f, 60f), Vector2.Zero);
-        var knobImage = knob.AddComponent<UIImage>();
-        knobImage.Color = new Vector4(1f, 1f, 1f, 0.7f);
-        knobImage.RaycastTarget = false;
-        wire(stick, dragBar, knob);
-        return stick;
-    }
-
-    private static (LiquidBar Bar, UIText Text) Bar(GameRuntime runtime, SceneObject root, string name, Vector2 offset, Vector4 color)
-    {
-        var frame = Element(runtime, root, name + "Bar", new Vector2(0f, 1f), new Vector2(300f, 30f), offset);
-        frame.AddComponent<UIImage>().Color = Panel;
-        var fill = Element(runtime, frame, "Fill", new Vector2(0f, 0.5f), new Vector2(292f, 22f), new Vector2(4f, 0f));
-        var image = fill.AddComponent<UIImage>();
-        image.Color = color;
-        image.FillMethod = ImageFillMethod.Horizontal;
-        image.RaycastTarget = false;
-        var bar = fill.AddComponent<LiquidBar>();
-        var text = Label(runtime, frame, "Text", string.Empty, 18f, White);
-        Label(runtime, frame, "Name", name, 18f, color, new Vector2(176f, 0f));
-        return (bar, text);
-    }
-
-    private static SceneObject Element(GameRuntime runtime, SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
+    /// <summary>An element pinned to one point of its parent (anchor and pivot both there).</summary>
+    internal static SceneObject Element(GameRuntime runtime, SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
     {
         var obj = runtime.CreateObject(name, parent.Transform);
         RectTransform.Of(obj).Place(anchor, size, offset);
         return obj;
     }
 
-    private static UIText Label(GameRuntime runtime, SceneObject parent, string name, string text, float size, Vector4 color, Vector2? offset = null)
+    /// <summary>A one-line label over its parent, centred at <paramref name="offset"/> from the parent's centre, with a
+    /// one-unit dark outline so it reads over any scene.</summary>
+    internal static UIText Label(GameRuntime runtime, SceneObject parent, string name, string text, float size, Vector4 color, Vector2? offset = null, bool outline = true)
     {
         var obj = runtime.CreateObject(name, parent.Transform);
         var rect = RectTransform.Of(obj);
@@ -222,6 +150,12 @@ public static class PlayerHudTemplate
         label.Color = color;
         label.Alignment = TextAlignment.MiddleCenter;
         label.Wrap = false;
+        if (outline)
+        {
+            label.OutlineColor = PlayerHudPixels.Ink;
+            label.OutlineWidth = 1f;
+        }
+
         return label;
     }
 }
