@@ -31,6 +31,30 @@ public static class SandboxPanels
         var settlement = SettlementPanelTemplate.Build(runtime, root.Transform, basevalue: 0f);
         settlement.Hint.Text = "R: a new run";
         player.SettlementUI = settlement.Panel;
+        ControlsHint(runtime, root);
+    }
+
+    /// <summary>The controls line shown on arrival at the top centre, between the bars and the gold.</summary>
+    public const string ControlsText = "WASD move  Mouse aim/fire  Space roll  1-4 skills  M refill MP";
+
+    private static void ControlsHint(GameRuntime runtime, SceneObject root)
+    {
+        var obj = runtime.CreateObject("ControlsHint", root.Transform);
+        RectTransform.Of(obj).Place(new Vector2(0.5f, 1f), new Vector2(540f, 30f), new Vector2(0f, -24f));
+        var backing = obj.AddComponent<UIImage>();
+        backing.Color = new Vector4(0.06f, 0.05f, 0.1f, 0.6f);
+        backing.RaycastTarget = false;
+        var label = runtime.CreateObject("Text", obj.Transform);
+        RectTransform.Of(label).Stretch();
+        var text = label.AddComponent<UIText>();
+        text.Text = ControlsText;
+        text.FontSize = 16f;
+        text.Alignment = TextAlignment.MiddleCenter;
+        text.Wrap = false;
+        text.OutlineWidth = 1f;
+        var hint = obj.AddComponent<SandboxHint>();
+        hint.Text = text;
+        hint.Backing = backing;
     }
 
     private static void Hint(GameRuntime runtime, SceneObject under, string text)

@@ -115,8 +115,10 @@ public static class SandboxPieces
         var text = label.AddComponent<WorldText>();
         text.Text = WeaponPatterns.WeaponNames[weapon];
         text.Anchor = obj.Transform;
-        text.Offset = new Vector3(0f, 1.9f, 0f);
-        text.FontSize = 14f;
+        text.Offset = new Vector3(0f, 2.3f, 0f);
+        text.FontSize = 16f;
+        text.OutlineColor = PlayerModel.Outline;
+        text.OutlineWidth = 1f;
         return obj;
     }
 

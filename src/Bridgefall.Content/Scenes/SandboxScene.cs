@@ -8,6 +8,7 @@ using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.UI;
 
 namespace Bridgefall.Content.Scenes;
 
@@ -49,9 +50,14 @@ public sealed class SandboxScene : ISceneDefinition
 
         yield return 0.3f;
 
+        var labels = runtime.CreateObject("PedestalLabels").AddComponent<PedestalLabels>();
         for (var i = 0; i < SandboxLayout.PedestalPositions.Length; i++)
         {
-            SandboxPieces.Pedestal(runtime, SandboxLayout.PedestalPositions[i], i);
+            var pedestal = SandboxPieces.Pedestal(runtime, SandboxLayout.PedestalPositions[i], i);
+            if (pedestal.Transform.Find("Label")?.SceneObject.GetComponent<WorldText>() is { } label)
+            {
+                labels.Labels.Add(label);
+            }
         }
 
         for (var i = 0; i < SandboxLayout.TurretPositions.Length; i++)

@@ -94,12 +94,7 @@ public static class PlayerHudButtons
         ArgumentNullException.ThrowIfNull(button);
         if (button._mainMoveScript is not { SceneObject.IsDestroyed: false } player)
         {
-            player = button.Runtime.FindFirst<MainMoveScript>();
-            button._mainMoveScript = player;
-            if (player is null)
-            {
-                return false;
-            }
+            return false;
         }
 
         var state = player._playerState?.GetState() ?? PlayerStateE.Idle;

@@ -36,15 +36,15 @@ public static class PlayerHudGlyphs
 
     public static readonly string[] Nova =
     [
-        "#...#...#",
-        ".#..#..#.",
-        "..#.o.#..",
-        "...ooo...",
-        "##oooooo#",
-        "...ooo...",
-        "..#.o.#..",
-        ".#..#..#.",
-        "#...#...#",
+        "....#....",
+        "....#....",
+        "...#o#...",
+        "..#ooo#..",
+        "##ooooo##",
+        "..#ooo#..",
+        "...#o#...",
+        "....#....",
+        "....#....",
     ];
 
     public static readonly string[] Lance =
@@ -52,7 +52,7 @@ public static class PlayerHudGlyphs
         "....o....",
         "...ooo...",
         "..ooooo..",
-        ".oo#o#oo.",
+        ".ooooooo.",
         "...#o#...",
         "...#o#...",
         "...#o#...",
