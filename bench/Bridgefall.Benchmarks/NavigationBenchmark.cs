@@ -25,7 +25,8 @@ internal sealed class NavigationBenchmark : IBenchmark
         context.Report("path_us", MeasurePath(folded: false, paths, out var cells, out var expanded));
         context.Report("path_cells", cells);
         context.Report("path_expanded", expanded);
-        context.Report("path_folded_us", MeasurePath(folded: true, paths, out _, out _));
+        context.Report("path_folded_us", MeasurePath(folded: true, paths, out _, out var foldedExpanded));
+        context.Report("path_folded_expanded", foldedExpanded);
 
         var frames = context.Quick ? 200 : 1000;
         context.Report("frame_us", MeasureFrames(replanAll: false, frames));

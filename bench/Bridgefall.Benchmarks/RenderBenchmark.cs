@@ -137,7 +137,8 @@ internal sealed class RenderBenchmark : IBenchmark
             }
 
             var clock = new Stopwatch();
-            double update = 0, draw = 0, present = 0, sprites = 0;
+            double update = 0, draw = 0, present = 0, sprites = 0, collect = 0, flush = 0, upload = 0, scene = 0, finish = 0;
+            double worstSprites = 0, worstFlush = 0, worstCollect = 0;
             var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
             var total = Stopwatch.StartNew();
             for (var i = 0; i < frames; i++)
@@ -148,7 +149,16 @@ internal sealed class RenderBenchmark : IBenchmark
                 update += session.LastUpdateMs;
                 draw += session.LastDrawMs;
                 present += session.LastPresentMs;
-                sprites += session.Renderer.LastSpriteMs;
+                var renderer = session.Renderer;
+                sprites += renderer.LastSpriteMs;
+                worstSprites = Math.Max(worstSprites, renderer.LastSpriteMs);
+                collect += renderer.LastSpriteCollectMs;
+                worstCollect = Math.Max(worstCollect, renderer.LastSpriteCollectMs);
+                worstFlush = Math.Max(worstFlush, renderer.LastSpriteFlushMs);
+                flush += renderer.LastSpriteFlushMs;
+                upload += renderer.LastSpriteUploadMs;
+                scene += renderer.LastScenePassMs;
+                finish += renderer.LastFinishMs;
             }
 
             total.Stop();
@@ -161,6 +171,14 @@ internal sealed class RenderBenchmark : IBenchmark
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure update_ms_mean_{count}={update / frames}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure draw_ms_mean_{count}={draw / frames}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure sprite_stamp_ms_mean_{count}={sprites / frames}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure sprite_collect_ms_mean_{count}={collect / frames}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure sprite_flush_ms_mean_{count}={flush / frames}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure sprite_upload_ms_mean_{count}={upload / frames}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure sprite_ms_max_{count}={worstSprites}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure sprite_collect_ms_max_{count}={worstCollect}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure sprite_flush_ms_max_{count}={worstFlush}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure scene_pass_ms_mean_{count}={scene / frames}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure finish_ms_mean_{count}={finish / frames}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure present_ms_mean_{count}={present / frames}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure alloc_bytes_per_frame_{count}={(double)allocated / frames}"));
             Console.WriteLine($"sprites drawn: {session.Renderer.SpriteCount}, mesh draw calls: {session.Renderer.MeshDrawCalls}");

@@ -57,17 +57,14 @@ public static class RevivalPanelTemplate
         // drawn before the button's face and before the watch button.
         var giveUp = Button(runtime, canvas, "GiveUp", "Give up", new Vector2(120f, -40f), GiveUpColor, face =>
         {
-            var card = runtime.CreateObject("Card", face);
-            RectTransform.Of(card).Place(new Vector2(0.5f, 0.5f), new Vector2(560f, 250f), new Vector2(-120f, 60f));
-            var cardImage = card.AddComponent<UIImage>();
-            cardImage.Color = CardColor;
-            cardImage.RaycastTarget = false;
-            Label(runtime, card, "Title", "Revive?", 34f, new Vector2(0f, 80f), Vector4.One);
-            Label(runtime, card, "Hint", "Watch a rewarded break to get back up", 18f, new Vector2(0f, 42f), new Vector4(0.75f, 0.75f, 0.85f, 1f));
+            var card = UIBuilder.Panel(runtime, face, "Card", new Vector2(560f, 250f), new Vector2(-120f, 60f), CardColor);
+            card.RaycastTarget = false;
+            UIBuilder.Label(runtime, card.Transform, "Title", "Revive?", 34f, new Vector2(0f, 80f), Vector4.One);
+            UIBuilder.Label(runtime, card.Transform, "Hint", "Watch a rewarded break to get back up", 18f, new Vector2(0f, 42f), new Vector4(0.75f, 0.75f, 0.85f, 1f));
         });
 
         var watch = Button(runtime, canvas, "Watch", "Watch", new Vector2(-120f, -40f), WatchColor, null);
-        var count = Label(runtime, watch.SceneObject, "Count", string.Empty, 18f, new Vector2(0f, -46f), Vector4.One);
+        var count = UIBuilder.Label(runtime, watch.Transform, "Count", string.Empty, 18f, new Vector2(0f, -46f), Vector4.One);
         watch.Interactable = false;
         watch.SceneObject.SetActive(false);
         giveUp.SceneObject.SetActive(false);
@@ -78,34 +75,14 @@ public static class RevivalPanelTemplate
     // first under the button (the card) is drawn behind the face.
     private static UIButton Button(GameRuntime runtime, Transform parent, string name, string label, Vector2 offset, Vector4 color, Action<Transform>? behind)
     {
-        var obj = runtime.CreateObject(name, parent);
-        RectTransform.Of(obj).Place(new Vector2(0.5f, 0.5f), new Vector2(200f, 60f), offset);
-        obj.AddComponent<UIImage>().Color = new Vector4(1f, 1f, 1f, 0f);
+        var obj = UIBuilder.Panel(runtime, parent, name, new Vector2(200f, 60f), offset, new Vector4(1f, 1f, 1f, 0f)).SceneObject;
         behind?.Invoke(obj.Transform);
 
-        var faceObject = runtime.CreateObject("Face", obj.Transform);
-        RectTransform.Of(faceObject).Stretch();
-        var face = faceObject.AddComponent<UIImage>();
-        face.Color = color;
+        var face = UIBuilder.StretchedImage(runtime, obj.Transform, "Face", color);
         face.RaycastTarget = false;
         var button = obj.AddComponent<UIButton>();
         button.TargetGraphic = face;
-        Label(runtime, faceObject, "Label", label, 24f, Vector2.Zero, Ink);
+        UIBuilder.Label(runtime, face.Transform, "Label", label, 24f, Vector2.Zero, Ink);
         return button;
-    }
-
-    private static UIText Label(GameRuntime runtime, SceneObject parent, string name, string text, float size, Vector2 offset, Vector4 color)
-    {
-        var obj = runtime.CreateObject(name, parent.Transform);
-        var rect = RectTransform.Of(obj);
-        rect.Stretch();
-        rect.AnchoredPosition = offset;
-        var label = obj.AddComponent<UIText>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = TextAlignment.MiddleCenter;
-        label.Wrap = false;
-        return label;
     }
 }

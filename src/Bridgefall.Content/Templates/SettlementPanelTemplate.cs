@@ -26,22 +26,17 @@ public static class SettlementPanelTemplate
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(canvas);
-        var panel = runtime.CreateObject("Settlement", canvas);
-        RectTransform.Of(panel).Place(new Vector2(0.5f, 0.5f), new Vector2(580f, 260f), Vector2.Zero);
-        panel.AddComponent<UIImage>().Color = PanelColor;
+        var panel = UIBuilder.Panel(runtime, canvas, "Settlement", new Vector2(580f, 260f), Vector2.Zero, PanelColor).SceneObject;
 
         var settlement = panel.AddComponent<SettlementUI>();
         settlement.Basevalue = basevalue;
         settlement.IsBoss5 = isBoss5;
         settlement.Boss5Lbar = finalBossBar;
-        Label(runtime, panel, "Title", "Run over", 34f, new Vector2(0f, 80f));
-        settlement.SettlementText = Label(runtime, panel, "Percent", "0%", 30f, new Vector2(0f, 28f));
+        UIBuilder.Label(runtime, panel.Transform, "Title", "Run over", 34f, new Vector2(0f, 80f));
+        settlement.SettlementText = UIBuilder.Label(runtime, panel.Transform, "Percent", "0%", 30f, new Vector2(0f, 28f));
 
-        var track = runtime.CreateObject("BarFrame", panel.Transform);
-        RectTransform.Of(track).Place(new Vector2(0.5f, 0.5f), new Vector2(440f, 30f), new Vector2(0f, -26f));
-        track.AddComponent<UIImage>().Color = new Vector4(0.15f, 0.15f, 0.2f, 1f);
-        var fill = runtime.CreateObject("Bar", track.Transform);
-        RectTransform.Of(fill).Place(new Vector2(0.5f, 0.5f), new Vector2(432f, 22f), Vector2.Zero);
+        var track = UIBuilder.Panel(runtime, panel.Transform, "BarFrame", new Vector2(440f, 30f), new Vector2(0f, -26f), new Vector4(0.15f, 0.15f, 0.2f, 1f));
+        var fill = UIBuilder.Element(runtime, track.Transform, "Bar", new Vector2(432f, 22f), Vector2.Zero);
         fill.AddComponent<UIImage>().RaycastTarget = false;
         var bar = fill.AddComponent<LiquidBar>();
         FillBarLooks.Settlement.ApplyTo(bar);
@@ -49,22 +44,8 @@ public static class SettlementPanelTemplate
         bar.currentFillAmount = 0f;
         settlement.SettlementBar = bar;
 
-        var hint = Label(runtime, panel, "Hint", string.Empty, 18f, new Vector2(0f, -90f));
+        var hint = UIBuilder.Label(runtime, panel.Transform, "Hint", string.Empty, 18f, new Vector2(0f, -90f));
         panel.SetActive(false);
         return new Parts(panel, settlement, hint);
-    }
-
-    private static UIText Label(GameRuntime runtime, SceneObject parent, string name, string text, float size, Vector2 offset)
-    {
-        var obj = runtime.CreateObject(name, parent.Transform);
-        var rect = RectTransform.Of(obj);
-        rect.Stretch();
-        rect.AnchoredPosition = offset;
-        var label = obj.AddComponent<UIText>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Alignment = TextAlignment.MiddleCenter;
-        label.Wrap = false;
-        return label;
     }
 }

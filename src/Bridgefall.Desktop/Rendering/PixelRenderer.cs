@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -91,11 +92,27 @@ internal sealed class PixelRenderer : IDisposable
     /// <summary>Milliseconds the last frame spent stamping sprites and uploading their layer.</summary>
     public double LastSpriteMs { get; private set; }
 
+    /// <summary>Of <see cref="LastSpriteMs"/>: projecting and queuing the sprites.</summary>
+    public double LastSpriteCollectMs { get; private set; }
+
+    /// <summary>Of <see cref="LastSpriteMs"/>: clearing the layer and stamping the queue.</summary>
+    public double LastSpriteFlushMs { get; private set; }
+
+    /// <summary>Of <see cref="LastSpriteMs"/>: sending the layer to its textures.</summary>
+    public double LastSpriteUploadMs { get; private set; }
+
+    /// <summary>Milliseconds the last frame spent in <see cref="Draw"/> before the sprites (meshes, blobs).</summary>
+    public double LastScenePassMs { get; private set; }
+
+    /// <summary>Milliseconds the last frame spent in <see cref="Draw"/> after the sprites (faded meshes, edge pass, upscale).</summary>
+    public double LastFinishMs { get; private set; }
+
     public int UploadedMeshes => meshes.Count;
 
     /// <summary>Renders the 3D picture of <paramref name="runtime"/> into the window (inside BeginDrawing).</summary>
     public void Draw(GameRuntime runtime, int windowWidth, int windowHeight)
     {
+        var drawStarted = Stopwatch.GetTimestamp();
         var settings = RenderSettings.For(runtime);
         var world = RenderWorld.For(runtime);
         Layout = PixelLayout.For(windowWidth, windowHeight, settings.RenderScale);
@@ -157,7 +174,9 @@ internal sealed class PixelRenderer : IDisposable
         Rlgl.ActiveDrawBuffers(1);
         Rlgl.DisableDepthMask();
         DrawShadowBlobs(world);
+        var spritesStarted = Stopwatch.GetTimestamp();
         DrawSprites(runtime, world, view);
+        var spritesDone = Stopwatch.GetTimestamp();
         transparent.Sort(farToNear);
         foreach (var item in transparent)
         {
@@ -174,6 +193,8 @@ internal sealed class PixelRenderer : IDisposable
         var src = new Rectangle(0, 0, t.Width, -t.Height);
         var dst = new Rectangle(Layout.OffsetX, Layout.OffsetY, Layout.ViewWidth, Layout.ViewHeight);
         Raylib.DrawTexturePro(t.Final.Texture, src, dst, Vector2.Zero, 0f, Color.White);
+        LastScenePassMs = Stopwatch.GetElapsedTime(drawStarted, spritesStarted).TotalMilliseconds;
+        LastFinishMs = Stopwatch.GetElapsedTime(spritesDone).TotalMilliseconds;
     }
 
     public void Dispose()
@@ -341,12 +362,18 @@ internal sealed class PixelRenderer : IDisposable
     private void DrawSprites(GameRuntime runtime, RenderWorld world, ViewPose camera)
     {
         var t = targets!;
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var started = Stopwatch.GetTimestamp();
         splats.Begin(t.Width, t.Height, camera.Position, camera.Rotation, camera.FieldOfView);
         collector.Collect(runtime, world, camera.Position, splats, beams);
+        var collected = Stopwatch.GetTimestamp();
         splats.Flush();
+        var stamped = Stopwatch.GetTimestamp();
         splats.Upload();
-        LastSpriteMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        var uploaded = Stopwatch.GetTimestamp();
+        LastSpriteCollectMs = Stopwatch.GetElapsedTime(started, collected).TotalMilliseconds;
+        LastSpriteFlushMs = Stopwatch.GetElapsedTime(collected, stamped).TotalMilliseconds;
+        LastSpriteUploadMs = Stopwatch.GetElapsedTime(stamped, uploaded).TotalMilliseconds;
+        LastSpriteMs = Stopwatch.GetElapsedTime(started, uploaded).TotalMilliseconds;
         SpriteCount = splats.Stamped + beams.Count;
         if (beams.Count == 0)
         {

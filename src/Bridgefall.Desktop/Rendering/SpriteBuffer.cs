@@ -27,14 +27,8 @@ internal sealed unsafe class SpriteBuffer : IDisposable
     /// <summary>Adds a sprite at a render-space centre with a half size in world units.</summary>
     public void Add(Vector3 center, float halfSize, Raylib_cs.Color color)
     {
-        var needed = (Count + 1) * 6;
-        if (needed > vertices.Length)
-        {
-            Array.Resize(ref vertices, Math.Max(6 * 1024, vertices.Length * 2));
-        }
-
-        var packed = (uint)color.R | ((uint)color.G << 8) | ((uint)color.B << 16) | ((uint)color.A << 24);
-        var at = Count * 6;
+        var at = ReserveSix();
+        var packed = Pack(color);
         for (var i = 0; i < 6; i++)
         {
             ref var v = ref vertices[at + i];
@@ -49,14 +43,8 @@ internal sealed unsafe class SpriteBuffer : IDisposable
     /// <summary>Adds a flat quad given by its four render-space corners: a beam segment, <paramref name="core"/> the share of its half width that is solid.</summary>
     public void AddQuad(Vector3 a0, Vector3 a1, Vector3 b1, Vector3 b0, float core, Raylib_cs.Color color)
     {
-        var needed = (Count + 1) * 6;
-        if (needed > vertices.Length)
-        {
-            Array.Resize(ref vertices, Math.Max(6 * 1024, vertices.Length * 2));
-        }
-
-        var packed = (uint)color.R | ((uint)color.G << 8) | ((uint)color.B << 16) | ((uint)color.A << 24);
-        var at = Count * 6;
+        var at = ReserveSix();
+        var packed = Pack(color);
         Set(at, a0, -1f, 0f);
         Set(at + 1, a1, 1f, 0f);
         Set(at + 2, b1, 1f, 1f);
@@ -72,6 +60,21 @@ internal sealed unsafe class SpriteBuffer : IDisposable
             vertices[i].Color = packed;
         }
     }
+
+    // Makes room for one more sprite's six vertices and returns where they start.
+    private int ReserveSix()
+    {
+        var needed = (Count + 1) * 6;
+        if (needed > vertices.Length)
+        {
+            Array.Resize(ref vertices, Math.Max(6 * 1024, vertices.Length * 2));
+        }
+
+        return Count * 6;
+    }
+
+    private static uint Pack(Raylib_cs.Color color) =>
+        (uint)color.R | ((uint)color.G << 8) | ((uint)color.B << 16) | ((uint)color.A << 24);
 
     /// <summary>Uploads the sprites and draws them with the shader that is bound.</summary>
     public void Draw()

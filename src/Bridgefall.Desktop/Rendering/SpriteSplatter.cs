@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Raylib_cs;
 
 namespace Bridgefall.Desktop.Rendering;
@@ -14,9 +15,17 @@ namespace Bridgefall.Desktop.Rendering;
 internal sealed unsafe class SpriteSplatter : IDisposable
 {
     private const int MaxGlowBucket = 24;
-    private const int ParallelThreshold = 3000;
+    private const int ParallelThreshold = 1500;
+
+    /// <summary>Bands per frame when stamping on several threads: several per thread, so no thread waits long on another.</summary>
+    private const int Bands = 16;
     private SpriteStamp[] stamps = new SpriteStamp[1024];
     private StampWorkers? workers;
+    private readonly int[] bandFirst = new int[Bands + 1];
+    private readonly int[] bandFill = new int[Bands];
+    private int[] bandOrder = new int[2048];
+    private int[] rowBand = [];
+    private bool pending;
     private readonly GlowMask?[] glowMasks = new GlowMask?[MaxGlowBucket + 1];
     private uint[] color = [];
     private float[] depth = [];
@@ -48,8 +57,8 @@ internal sealed unsafe class SpriteSplatter : IDisposable
             Resize(width, height);
         }
 
-        Array.Clear(color);
-        Array.Fill(depth, float.MaxValue);
+        // The layer is cleared band by band as it is stamped, by the thread that stamps the band.
+        pending = true;
         eye = cameraPosition;
         toView = Quaternion.Inverse(cameraRotation);
         tanHalf = MathF.Tan(fieldOfViewDegrees * (MathF.PI / 360f));
@@ -97,29 +106,39 @@ internal sealed unsafe class SpriteSplatter : IDisposable
     /// <summary>Stamps everything queued since <see cref="Begin"/> into the layer (several threads for big volleys).</summary>
     public void Flush()
     {
-        if (Stamped >= ParallelThreshold)
+        if (Stamped < ParallelThreshold)
         {
-            workers ??= new StampWorkers(Math.Clamp((Environment.ProcessorCount / 2) - 1, 1, 3), StampBand);
-            workers.Run(Height);
+            FlushOnOneThread();
+            return;
         }
-        else
-        {
-            StampBand(0, Height);
-        }
+
+        workers ??= new StampWorkers(Math.Clamp((Environment.ProcessorCount / 2) - 1, 1, 3), Bands, StampBand);
+        SortIntoBands();
+        workers.Run();
+        pending = false;
     }
 
     /// <summary>Stamps the queue on the calling thread only (the reference the banded path must match).</summary>
-    public void FlushOnOneThread() => StampBand(0, Height);
+    public void FlushOnOneThread()
+    {
+        StampRows(0, Height, all: true, default);
+        pending = false;
+    }
 
     /// <summary>Premultiplied RGBA of a pixel, counted from the top left of the picture.</summary>
     public (byte R, byte G, byte B, byte A) ColorAt(int x, int y)
     {
+        FlushIfPending();
         var c = color[((Height - 1 - y) * Width) + x];
         return ((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
     }
 
     /// <summary>View distance of the nearest stamp on a pixel (top-left origin), or <see cref="float.MaxValue"/>.</summary>
-    public float DepthAt(int x, int y) => depth[((Height - 1 - y) * Width) + x];
+    public float DepthAt(int x, int y)
+    {
+        FlushIfPending();
+        return depth[((Height - 1 - y) * Width) + x];
+    }
 
     /// <summary>Sends the layer to its textures (one update each), making them on first use.</summary>
     public void Upload()
@@ -129,6 +148,7 @@ internal sealed unsafe class SpriteSplatter : IDisposable
             CreateTextures();
         }
 
+        FlushIfPending();
         fixed (uint* c = color)
         {
             Raylib.UpdateTexture(colorTexture, c);
@@ -145,6 +165,89 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         workers?.Dispose();
         workers = null;
         ReleaseTextures();
+    }
+
+    private void FlushIfPending()
+    {
+        if (pending)
+        {
+            Flush();
+        }
+    }
+
+    private void StampBand(int band) => StampRows(BandRow(band), BandRow(band + 1), all: false, bandOrder.AsSpan(bandFirst[band], bandFirst[band + 1] - bandFirst[band]));
+
+    private int BandRow(int band) => Height * band / Bands;
+
+    /// <summary>
+    /// Lists, band by band and in queue order, the stamps that reach into each band (a stamp across a border is
+    /// listed in both), so a band walks only its own stamps.
+    /// </summary>
+    private void SortIntoBands()
+    {
+        Array.Clear(bandFill);
+        var listed = 0;
+        for (var k = 0; k < Stamped; k++)
+        {
+            if (BandsOf(in stamps[k], out var b0, out var b1))
+            {
+                for (var b = b0; b <= b1; b++)
+                {
+                    bandFill[b]++;
+                }
+
+                listed += b1 - b0 + 1;
+            }
+        }
+
+        if (bandOrder.Length < listed)
+        {
+            bandOrder = new int[Math.Max(listed, bandOrder.Length * 2)];
+        }
+
+        bandFirst[0] = 0;
+        for (var b = 0; b < Bands; b++)
+        {
+            bandFirst[b + 1] = bandFirst[b] + bandFill[b];
+            bandFill[b] = bandFirst[b];
+        }
+
+        for (var k = 0; k < Stamped; k++)
+        {
+            if (BandsOf(in stamps[k], out var b0, out var b1))
+            {
+                for (var b = b0; b <= b1; b++)
+                {
+                    bandOrder[bandFill[b]++] = k;
+                }
+            }
+        }
+    }
+
+    private bool BandsOf(in SpriteStamp s, out int first, out int last)
+    {
+        int top, bottom;
+        if (s.IsGlow)
+        {
+            var reach = glowMasks[s.Size]!.Reach;
+            top = s.Y - reach;
+            bottom = s.Y + reach;
+        }
+        else
+        {
+            top = s.Y;
+            bottom = s.Y + s.Size - 1;
+        }
+
+        if (bottom < 0 || top >= Height || bottom < top)
+        {
+            first = last = 0;
+            return false;
+        }
+
+        first = rowBand[Math.Max(0, top)];
+        last = rowBand[Math.Min(Height - 1, bottom)];
+        return true;
     }
 
     private void ReleaseTextures()
@@ -214,73 +317,178 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         return ref stamps[Stamped++];
     }
 
-    /// <summary>Stamps, in queue order, the parts of every stamp that fall in rows <paramref name="y0"/>..<paramref name="y1"/>.</summary>
-    private void StampBand(int y0, int y1)
+    /// <summary>
+    /// Clears rows <paramref name="y0"/>..<paramref name="y1"/> and stamps into them, in queue order, the parts that
+    /// fall there of the stamps in <paramref name="order"/>, or of every stamp when <paramref name="all"/> is set.
+    /// </summary>
+    private void StampRows(int y0, int y1, bool all, ReadOnlySpan<int> order)
     {
-        for (var k = 0; k < Stamped; k++)
+        // Picture rows run from the top, the layer's rows from the bottom: rows y0..y1 are one block of memory.
+        var first = (Height - y1) * Width;
+        var count = (y1 - y0) * Width;
+        color.AsSpan(first, count).Clear();
+        depth.AsSpan(first, count).Fill(float.MaxValue);
+        fixed (uint* colors = color)
+        fixed (float* depths = depth)
         {
-            ref readonly var s = ref stamps[k];
-            if (s.IsGlow)
+            if (all)
             {
-                var mask = glowMasks[s.Size]!;
-                if (s.Y + mask.Reach < y0 || s.Y - mask.Reach >= y1)
+                for (var k = 0; k < Stamped; k++)
                 {
-                    continue;
-                }
-
-                foreach (var (dx, dy, core) in mask.Offsets)
-                {
-                    var px = s.X + dx;
-                    var py = s.Y + dy;
-                    if (py >= y0 && py < y1 && (uint)px < (uint)Width)
-                    {
-                        Blend(((Height - 1 - py) * Width) + px, core ? s.Core : s.Halo, s.Z);
-                    }
+                    StampOne(in stamps[k], y0, y1, colors, depths);
                 }
             }
             else
             {
-                var top = Math.Max(y0, s.Y);
-                var bottom = Math.Min(y1, s.Y + s.Size);
-                for (var py = top; py < bottom; py++)
+                foreach (var k in order)
                 {
-                    var row = (Height - 1 - py) * Width;
-                    for (var px = Math.Max(0, s.X); px < Math.Min(Width, s.X + s.Size); px++)
-                    {
-                        Blend(row + px, s.Core, s.Z);
-                    }
+                    StampOne(in stamps[k], y0, y1, colors, depths);
                 }
             }
         }
     }
 
-    /// <summary>The pixels of a ball <paramref name="diameter"/> pixels wide and of the one-pixel ring around it.</summary>
+    private void StampOne(in SpriteStamp s, int y0, int y1, uint* colors, float* depths)
+    {
+        if (s.IsGlow)
+        {
+            var mask = glowMasks[s.Size]!;
+            var top = Math.Max(y0, s.Y - mask.Reach);
+            var bottom = Math.Min(y1, s.Y + mask.Reach + 1);
+            for (var py = top; py < bottom; py++)
+            {
+                var m = py - s.Y + mask.Reach;
+                var haloFrom = mask.HaloFrom[m];
+                var haloTo = mask.HaloTo[m];
+                if (haloFrom >= haloTo)
+                {
+                    continue;
+                }
+
+                var row = (Height - 1 - py) * Width;
+                var c = colors + row;
+                var d = depths + row;
+                var coreFrom = s.X + mask.CoreFrom[m];
+                var coreTo = s.X + mask.CoreTo[m];
+                var from = Math.Max(0, s.X + haloFrom);
+                var to = Math.Min(Width, s.X + haloTo);
+                Span(c, d, from, to, coreFrom, coreTo, Width, s.Core, s.Halo, s.Z);
+            }
+        }
+        else
+        {
+            var top = Math.Max(y0, s.Y);
+            var bottom = Math.Min(y1, s.Y + s.Size);
+            var from = Math.Max(0, s.X);
+            var to = Math.Min(Width, s.X + s.Size);
+            for (var py = top; py < bottom; py++)
+            {
+                var row = (Height - 1 - py) * Width;
+                Span(colors + row, depths + row, from, to, from, to, Width, s.Core, s.Core, s.Z);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Blends over pixels <paramref name="from"/>..<paramref name="to"/> of a row <paramref name="core"/> (on pixels
+    /// <paramref name="coreFrom"/>..<paramref name="coreTo"/>) or <paramref name="halo"/> (elsewhere), and keeps the
+    /// nearer distance; four pixels at a time where the row has room for a whole vector.
+    /// </summary>
+    /// <remarks>
+    /// Premultiplied "over", two channels per multiply: x * keep / 255 is taken as (x * keep * 257) >> 16, which is
+    /// (p + (p >> 8)) >> 8 for p = x * keep, exact and carry-free inside each 16-bit half. Colours are premultiplied,
+    /// so no channel of the source exceeds its alpha and a sum never passes 255; a source of full alpha keeps
+    /// nothing below it, and an empty pixel adds nothing, without a branch.
+    /// </remarks>
+    private static void Span(uint* row, float* rowDepth, int from, int to, int coreFrom, int coreTo, int width, uint core, uint halo, float z)
+    {
+        var x = from;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            var cores = Vector128.Create(core);
+            var halos = Vector128.Create(halo);
+            var coreKeeps = Vector128.Create(255 - (core >> 24));
+            var haloKeeps = Vector128.Create(255 - (halo >> 24));
+            var distance = Vector128.Create(z);
+            var pairs = Vector128.Create(0x00FF00FFu);
+            var lanes = Vector128.Create(0, 1, 2, 3);
+            var coreStart = Vector128.Create(coreFrom);
+            var coreEnd = Vector128.Create(coreTo);
+            var end = Vector128.Create(to);
+            for (; x < to && x + 4 <= width; x += 4)
+            {
+                // Lanes past the span are loaded and stored back unchanged; they are in this row, which only this thread stamps.
+                var at = Vector128.Create(x) + lanes;
+                var take = Vector128.LessThan(at, end).AsUInt32();
+                var inCore = (Vector128.GreaterThanOrEqual(at, coreStart) & Vector128.LessThan(at, coreEnd)).AsUInt32();
+                var source = Vector128.ConditionalSelect(inCore, cores, halos);
+                var keeps = Vector128.ConditionalSelect(inCore, coreKeeps, haloKeeps);
+                var dst = Vector128.Load(row + x);
+                var rb = (dst & pairs) * keeps;
+                var ga = ((dst >> 8) & pairs) * keeps;
+                rb = ((rb + ((rb >> 8) & pairs)) >> 8) & pairs;
+                ga = ((ga + ((ga >> 8) & pairs)) >> 8) & pairs;
+                Vector128.ConditionalSelect(take, source + rb + (ga << 8), dst).Store(row + x);
+                var near = Vector128.Load(rowDepth + x);
+                Vector128.ConditionalSelect(take.AsSingle(), Vector128.Min(near, distance), near).Store(rowDepth + x);
+            }
+        }
+
+        for (; x < to; x++)
+        {
+            var src = x >= coreFrom && x < coreTo ? core : halo;
+            var keep = 255 - (src >> 24);
+            var dst = row[x];
+            var rb = (dst & 0x00FF00FFu) * keep;
+            var ga = ((dst >> 8) & 0x00FF00FFu) * keep;
+            rb = ((rb + ((rb >> 8) & 0x00FF00FFu)) >> 8) & 0x00FF00FFu;
+            ga = ((ga + ((ga >> 8) & 0x00FF00FFu)) >> 8) & 0x00FF00FFu;
+            row[x] = src + rb + (ga << 8);
+            if (z < rowDepth[x])
+            {
+                rowDepth[x] = z;
+            }
+        }
+    }
+
+    /// <summary>Per row of a ball <paramref name="diameter"/> pixels wide: the span of the ball and of the one-pixel ring around it.</summary>
     private static GlowMask BuildGlowMask(int diameter)
     {
         var r = diameter * 0.5f;
         var halo = r + 1.2f;
         var reach = (int)MathF.Ceiling(halo) + 1;
-        var offsets = new List<(int, int, bool)>();
+        var rows = (2 * reach) + 1;
+        var mask = new GlowMask(new int[rows], new int[rows], new int[rows], new int[rows], reach);
         var centre = diameter % 2 == 0 ? 0f : 0.5f;
         for (var dy = -reach; dy <= reach; dy++)
         {
+            int haloFrom = int.MaxValue, haloTo = int.MinValue, coreFrom = int.MaxValue, coreTo = int.MinValue;
             for (var dx = -reach; dx <= reach; dx++)
             {
                 var fx = dx + 0.5f - centre;
                 var fy = dy + 0.5f - centre;
                 var d2 = (fx * fx) + (fy * fy);
+                if (d2 <= halo * halo)
+                {
+                    haloFrom = Math.Min(haloFrom, dx);
+                    haloTo = Math.Max(haloTo, dx + 1);
+                }
+
                 if (d2 <= r * r)
                 {
-                    offsets.Add((dx, dy, true));
-                }
-                else if (d2 <= halo * halo)
-                {
-                    offsets.Add((dx, dy, false));
+                    coreFrom = Math.Min(coreFrom, dx);
+                    coreTo = Math.Max(coreTo, dx + 1);
                 }
             }
+
+            var m = dy + reach;
+            mask.HaloFrom[m] = haloFrom == int.MaxValue ? 0 : haloFrom;
+            mask.HaloTo[m] = haloTo == int.MinValue ? 0 : haloTo;
+            mask.CoreFrom[m] = coreFrom == int.MaxValue ? 0 : coreFrom;
+            mask.CoreTo[m] = coreTo == int.MinValue ? 0 : coreTo;
         }
 
-        return new GlowMask([.. offsets], reach);
+        return mask;
     }
 
     private void Resize(int width, int height)
@@ -289,6 +497,14 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         Height = Math.Max(1, height);
         color = new uint[Width * Height];
         depth = new float[Width * Height];
+        rowBand = new int[Height];
+        for (var b = 0; b < Bands; b++)
+        {
+            for (var y = BandRow(b); y < BandRow(b + 1); y++)
+            {
+                rowBand[y] = b;
+            }
+        }
     }
 
     private void CreateTextures()
@@ -309,5 +525,6 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         Raylib.SetTextureFilter(depthTexture, TextureFilter.Point);
     }
 
-    private sealed record GlowMask((int Dx, int Dy, bool Core)[] Offsets, int Reach);
+    /// <summary>Row spans of a ball mask, as x offsets from the stamp's centre pixel, half-open; row 0 is <c>-Reach</c>.</summary>
+    private sealed record GlowMask(int[] HaloFrom, int[] HaloTo, int[] CoreFrom, int[] CoreTo, int Reach);
 }

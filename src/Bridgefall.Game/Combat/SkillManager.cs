@@ -31,6 +31,8 @@ public sealed class SkillManager : Component, IStart
     public Template? Skill4Obj;
     public MainMoveScript? selfMain;
 
+    private readonly RatioLabel mpLabel = new();
+
     public void Start()
     {
         PlayerBE ??= GetComponent<BulletEmitter>();
@@ -233,9 +235,9 @@ public sealed class SkillManager : Component, IStart
     public void UpdateMPText()
     {
         var record = LifeRecord.instanceLifeRecord;
-        if (record is not null && MainMPText is not null)
+        if (record is not null)
         {
-            MainMPText.Text = record.GetShengyuMP();
+            mpLabel.Show(MainMPText, record.nowMP, record.MaxMP);
         }
     }
 

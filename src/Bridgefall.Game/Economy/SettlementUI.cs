@@ -46,7 +46,10 @@ public sealed class SettlementUI : Component
             return Basevalue + ((1f - bossFill) * (1f - Basevalue));
         }
 
-        return (MathF.Max(nowV, 0f) * 0.2f) + Basevalue;
+        // A level whose boss room has no depth hands over a share of 0 / 0 or 1 / 0: no depth is known, so none is
+        // added (the label would otherwise read a huge negative percentage).
+        var reached = float.IsFinite(nowV) ? MathF.Max(nowV, 0f) : 0f;
+        return (reached * 0.2f) + Basevalue;
     }
 
     // A share that float arithmetic left a hair under a whole percent (0.29 as 28.999998) still shows that percent.

@@ -61,9 +61,10 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
     public bool isInvincible;
     public Camera? UICamera;
 
+    private readonly RatioLabel hpLabel = new();
     private Transform? mainCamera;
     private bool wasFiring;
-    private int liveShots;
+    private long countedShots;
 
     public void Start()
     {
@@ -208,14 +209,14 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
             wasFiring = false;
         }
 
-        // Bullets in flight only grow by new shots, so the growth since the last frame counts the shots fired.
-        var live = SelfBulletEmitter.LiveBulletCount;
-        if (live > liveShots)
+        // The emitter's own running total, so bullets that die while others are fired still count.
+        var fired = SelfBulletEmitter.BulletsFired;
+        if (fired > countedShots)
         {
-            Runtime.Count("shotsFired", live - liveShots);
+            Runtime.Count("shotsFired", fired - countedShots);
         }
 
-        liveShots = live;
+        countedShots = fired;
     }
 
     public void Whereabouts()
@@ -413,9 +414,9 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
     public void UpdateHPShow()
     {
         var record = LifeRecord.instanceLifeRecord;
-        if (record is not null && HpText is not null)
+        if (record is not null)
         {
-            HpText.Text = record.GetShengyuHP();
+            hpLabel.Show(HpText, record.NowHP, record.MaxHP);
         }
     }
 

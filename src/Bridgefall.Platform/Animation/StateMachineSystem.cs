@@ -1,3 +1,4 @@
+using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Platform.Animation;
@@ -8,15 +9,14 @@ namespace Bridgefall.Platform.Animation;
 /// </summary>
 public sealed class StateMachineSystem : IFrameSystem
 {
-    private readonly List<StateMachine?> machines = [];
-    private bool hasGaps;
+    private readonly FrameRoster<StateMachine> machines = new();
 
     public FrameStage Stage => FrameStage.StateMachines;
 
     public int Order => 0;
 
     /// <summary>Machines currently advanced.</summary>
-    public int Count { get; private set; }
+    public int Count => machines.Count;
 
     /// <summary>The runtime's system, made on first use.</summary>
     public static StateMachineSystem For(GameRuntime runtime)
@@ -28,7 +28,7 @@ public sealed class StateMachineSystem : IFrameSystem
     public void Run(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var count = machines.Count;
+        var count = machines.SlotCount;
         for (var i = 0; i < count; i++)
         {
             var m = machines[i];
@@ -47,30 +47,10 @@ public sealed class StateMachineSystem : IFrameSystem
             }
         }
 
-        if (hasGaps)
-        {
-            machines.RemoveAll(static m => m is null);
-            hasGaps = false;
-        }
+        machines.Compact();
     }
 
-    internal void Add(StateMachine machine)
-    {
-        if (!machines.Contains(machine))
-        {
-            machines.Add(machine);
-            Count++;
-        }
-    }
+    internal void Add(StateMachine machine) => machines.Add(machine);
 
-    internal void Remove(StateMachine machine)
-    {
-        var i = machines.IndexOf(machine);
-        if (i >= 0)
-        {
-            machines[i] = null;
-            hasGaps = true;
-            Count--;
-        }
-    }
+    internal void Remove(StateMachine machine) => machines.Remove(machine);
 }

@@ -1,3 +1,4 @@
+using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Platform.Effects;
@@ -5,15 +6,14 @@ namespace Bridgefall.Platform.Effects;
 /// <summary>Simulates every enabled <see cref="ParticleEffect"/> once a frame, after the components' updates.</summary>
 public sealed class ParticleEffectSystem : IFrameSystem
 {
-    private readonly List<ParticleEffect?> effects = [];
-    private bool hasGaps;
+    private readonly FrameRoster<ParticleEffect> effects = new();
 
     public FrameStage Stage => FrameStage.AfterUpdate;
 
     public int Order => 100;
 
     /// <summary>Effects currently simulated.</summary>
-    public int Count { get; private set; }
+    public int Count => effects.Count;
 
     /// <summary>The runtime's system, made on first use.</summary>
     public static ParticleEffectSystem For(GameRuntime runtime)
@@ -27,9 +27,9 @@ public sealed class ParticleEffectSystem : IFrameSystem
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        foreach (var e in effects)
+        for (var i = 0; i < effects.SlotCount; i++)
         {
-            if (e is not null)
+            if (effects[i] is { } e)
             {
                 results.Add(e);
             }
@@ -41,7 +41,7 @@ public sealed class ParticleEffectSystem : IFrameSystem
     public void Run(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var count = effects.Count;
+        var count = effects.SlotCount;
         for (var i = 0; i < count; i++)
         {
             var e = effects[i];
@@ -60,30 +60,10 @@ public sealed class ParticleEffectSystem : IFrameSystem
             }
         }
 
-        if (hasGaps)
-        {
-            effects.RemoveAll(static e => e is null);
-            hasGaps = false;
-        }
+        effects.Compact();
     }
 
-    internal void Add(ParticleEffect effect)
-    {
-        if (!effects.Contains(effect))
-        {
-            effects.Add(effect);
-            Count++;
-        }
-    }
+    internal void Add(ParticleEffect effect) => effects.Add(effect);
 
-    internal void Remove(ParticleEffect effect)
-    {
-        var i = effects.IndexOf(effect);
-        if (i >= 0)
-        {
-            effects[i] = null;
-            hasGaps = true;
-            Count--;
-        }
-    }
+    internal void Remove(ParticleEffect effect) => effects.Remove(effect);
 }

@@ -9,8 +9,7 @@ namespace Bridgefall.Platform.Lines;
 /// </summary>
 public sealed class VolumetricLine : Component, IOnEnable, IOnDisable
 {
-    private float width = 0.2f;
-    private float glow = 1f;
+    private LineStyle style = new();
 
     public Vector3 Start { get; set; }
 
@@ -19,21 +18,13 @@ public sealed class VolumetricLine : Component, IOnEnable, IOnDisable
     public bool UseWorldSpace { get; set; }
 
     /// <summary>Colour, red, green, blue, alpha in 0..1.</summary>
-    public Vector4 Color { get; set; } = Vector4.One;
+    public Vector4 Color { get => style.Color; set => style.Color = value; }
 
     /// <summary>Thickness in world units (never negative).</summary>
-    public float Width
-    {
-        get => width;
-        set => width = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
-    }
+    public float Width { get => style.Width; set => style.Width = value; }
 
     /// <summary>How far the soft halo spreads beyond the core, as a multiple of the width (never negative).</summary>
-    public float GlowFactor
-    {
-        get => glow;
-        set => glow = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
-    }
+    public float GlowFactor { get => style.GlowFactor; set => style.GlowFactor = value; }
 
     /// <summary>Where the beam starts in the world.</summary>
     public Vector3 WorldStart => UseWorldSpace ? Start : Transform.TransformPoint(Start);

@@ -10,8 +10,7 @@ namespace Bridgefall.Platform.Lines;
 public sealed class VolumetricLineStrip : Component, IOnEnable, IOnDisable
 {
     private readonly List<Vector3> points = [];
-    private float width = 0.2f;
-    private float glow = 1f;
+    private LineStyle style = new();
 
     /// <summary>The strip's points in order; a strip with fewer than two draws nothing.</summary>
     public IReadOnlyList<Vector3> Points => points;
@@ -19,21 +18,13 @@ public sealed class VolumetricLineStrip : Component, IOnEnable, IOnDisable
     public bool UseWorldSpace { get; set; }
 
     /// <summary>Colour, red, green, blue, alpha in 0..1.</summary>
-    public Vector4 Color { get; set; } = Vector4.One;
+    public Vector4 Color { get => style.Color; set => style.Color = value; }
 
     /// <summary>Thickness in world units (never negative).</summary>
-    public float Width
-    {
-        get => width;
-        set => width = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
-    }
+    public float Width { get => style.Width; set => style.Width = value; }
 
     /// <summary>How far the soft halo spreads beyond the core, as a multiple of the width (never negative).</summary>
-    public float GlowFactor
-    {
-        get => glow;
-        set => glow = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
-    }
+    public float GlowFactor { get => style.GlowFactor; set => style.GlowFactor = value; }
 
     /// <summary>Replaces every point (no allocation once the strip has held as many).</summary>
     public void SetPoints(ReadOnlySpan<Vector3> newPoints)

@@ -9,13 +9,12 @@ namespace Bridgefall.Platform.Navigation;
 internal sealed class GridPathfinder
 {
     private readonly NavGrid grid;
-    private readonly float[] cost;
-    private readonly int[] parent;
-    private readonly int[] seen;
-    private readonly int[] heapPos;
-    private readonly int[] heap;
-    private readonly float[] heapKey;
+    private const float Diagonal = 1.41421356f;
+    private readonly SearchNode[] nodes;
+    private readonly HeapSlot[] heap;
     private readonly List<int> cells = [];
+    private readonly List<int> blockPath = [];
+    private readonly GridPathfinder? coarseFinder;
     private int heapCount;
     private int stamp;
     private float weight = 1f;
@@ -27,13 +26,13 @@ internal sealed class GridPathfinder
     {
         this.grid = grid;
         var n = grid.CellCount;
-        cost = new float[n];
-        parent = new int[n];
-        seen = new int[n];
-        heapPos = new int[n];
-        heap = new int[n];
-        heapKey = new float[n];
+        nodes = new SearchNode[n];
+        heap = new HeapSlot[n];
+        coarseFinder = grid.Coarse is { } layer ? new GridPathfinder(layer.Blocks) : null;
     }
+
+    /// <summary>The chain of cells the last path was pulled from, start first; neighbours in it are linked.</summary>
+    public IReadOnlyList<int> LastCells => cells;
 
     /// <summary>Cells expanded by the last search.</summary>
     public int LastExpanded { get; private set; }
@@ -62,18 +61,29 @@ internal sealed class GridPathfinder
             goalZ = goal / grid.Width;
         }
 
-        var reached = Search(start, goal, goalX, goalZ, maxExpansions, out var last);
-        cells.Clear();
-        for (var c = last; c >= 0; c = parent[c])
+        bool reached;
+        int last;
+        if (goal >= 0 && OctileCells(start, goal) > LongSearchCells && TryBlocks(start, goal, maxExpansions))
         {
-            cells.Add(c);
-            if (c == start)
+            reached = true;
+            last = goal;
+        }
+        else
+        {
+            reached = Search(start, goal, goalX, goalZ, maxExpansions, out last);
+            cells.Clear();
+            for (var c = last; c >= 0; c = nodes[c].Parent)
             {
-                break;
+                cells.Add(c);
+                if (c == start)
+                {
+                    break;
+                }
             }
+
+            cells.Reverse();
         }
 
-        cells.Reverse();
         end = reached && goalExact ? new Vector3(to.X, grid.Heights[goal], to.Z) : grid.CellCenter(last);
         var startPoint = grid.OpenCellAt(from) >= 0 ? from : grid.CellCenter(start);
         if (startPoint != from)
@@ -85,21 +95,101 @@ internal sealed class GridPathfinder
         return reached ? NavPathStatus.Complete : NavPathStatus.Partial;
     }
 
+    /// <summary>
+    /// A long search over the blocks of 2 × 2 cells: a quarter of the cells to expand. It needs the start's and the
+    /// goal's blocks open and joined; otherwise (narrow passages, unreachable goals) the cells are searched.
+    /// Fills <see cref="cells"/> with a chain of linked cells along the blocks found.
+    /// </summary>
+    private bool TryBlocks(int start, int goal, int maxExpansions)
+    {
+        var layer = grid.Coarse!;
+        var blocks = layer.Blocks;
+        var from = layer.BlockOf(start);
+        var to = layer.BlockOf(goal);
+        var finder = coarseFinder!;
+        if (!blocks.IsOpen(from) || !blocks.IsOpen(to) ||
+            !finder.Search(from, to, to % blocks.Width, to / blocks.Width, maxExpansions, out _))
+        {
+            return false;
+        }
+
+        LastExpanded = finder.LastExpanded;
+        blockPath.Clear();
+        for (var b = to; b >= 0; b = finder.nodes[b].Parent)
+        {
+            blockPath.Add(b);
+            if (b == from)
+            {
+                break;
+            }
+        }
+
+        blockPath.Reverse();
+        cells.Clear();
+        cells.Add(start);
+        for (var i = 0; i + 1 < blockPath.Count; i++)
+        {
+            var a = blockPath[i];
+            var b = blockPath[i + 1];
+            var k = Direction((b % blocks.Width) - (a % blocks.Width), (b / blocks.Width) - (a / blocks.Width));
+            var exit = layer.CellOf(a, CoarseLayer.ExitX[k], CoarseLayer.ExitZ[k]);
+            if (cells[^1] != exit)
+            {
+                cells.Add(exit);
+            }
+
+            cells.Add(layer.CellOf(b, CoarseLayer.EntryX[k], CoarseLayer.EntryZ[k]));
+        }
+
+        if (cells[^1] != goal)
+        {
+            cells.Add(goal);
+        }
+
+        return true;
+    }
+
+    private static int Direction(int dx, int dz)
+    {
+        for (var k = 0; k < 8; k++)
+        {
+            if (NavGrid.StepX[k] == dx && NavGrid.StepZ[k] == dz)
+            {
+                return k;
+            }
+        }
+
+        throw new InvalidOperationException("blocks of a path are not neighbours");
+    }
+
+    private float OctileCells(int a, int b)
+    {
+        var width = grid.Width;
+        var dx = Math.Abs((a % width) - (b % width));
+        var dz = Math.Abs((a / width) - (b / width));
+        return dx + dz + ((Diagonal - 2f) * Math.Min(dx, dz));
+    }
+
     private bool Search(int start, int goal, int goalX, int goalZ, int maxExpansions, out int last)
     {
-        stamp++;
+        var mark = ++stamp;
         heapCount = 0;
         var width = grid.Width;
+        var sx = start % width;
+        var sz = start / width;
         weight = 1f; // so the next line measures the plain distance
-        weight = Estimate(start % width, start / width, goalX, goalZ) > LongSearchCells ? 1.2f : 1f;
+        weight = Estimate(sx, sz, goalX, goalZ) > LongSearchCells ? 1.2f : 1f;
+        // A thousandth more on the estimate breaks ties of equal totals toward the goal, so open ground is crossed
+        // in a straight run instead of a widening front (paths at most 0.1 % longer).
+        var w = weight * 1.001f;
         var links = grid.Links;
-        var costs = cost;
-        var parents = parent;
-        var seenAt = seen;
-        var positions = heapPos;
-        var keys = heapKey;
-        var mark = stamp;
-        Open(start, 0f, -1, Estimate(start % width, start / width, goalX, goalZ));
+        var table = nodes;
+        Span<int> offsets = [1, -1, width, -width, width + 1, 1 - width, width - 1, -width - 1];
+        ref var first = ref table[start];
+        first.Stamp = mark;
+        first.Cost = 0f;
+        first.Parent = -1;
+        Push(start, Estimate(sx, sz, goalX, goalZ));
         var best = start;
         var bestH = float.PositiveInfinity;
         var expanded = 0;
@@ -109,7 +199,9 @@ internal sealed class GridPathfinder
             expanded++;
             var nx = node % width;
             var nz = node / width;
-            var h = Estimate(nx, nz, goalX, goalZ);
+            var adx = Math.Abs(nx - goalX);
+            var adz = Math.Abs(nz - goalZ);
+            var h = (adx + adz + ((Diagonal - 2f) * Math.Min(adx, adz))) * w;
             if (h < bestH)
             {
                 bestH = h;
@@ -124,34 +216,37 @@ internal sealed class GridPathfinder
             }
 
             int bits = links[node];
-            var baseCost = costs[node];
-            for (var k = 0; bits != 0; k++, bits >>= 1)
+            var baseCost = table[node].Cost;
+            while (bits != 0)
             {
-                if ((bits & 1) == 0)
+                var k = BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+                var next = node + offsets[k];
+                var g = baseCost + (k < 4 ? 1f : Diagonal);
+                ref var n = ref table[next];
+                if (n.Stamp == mark)
                 {
-                    continue;
-                }
-
-                var x = nx + NavGrid.StepX[k];
-                var z = nz + NavGrid.StepZ[k];
-                var next = (z * width) + x;
-                var g = baseCost + (k < 4 ? 1f : 1.41421356f);
-                if (seenAt[next] == mark)
-                {
-                    var at = positions[next];
-                    if (g >= costs[next] || at < 0)
+                    if (g >= n.Cost || n.HeapIndex < 0)
                     {
                         continue;
                     }
 
-                    costs[next] = g;
-                    parents[next] = node;
-                    keys[at] = g + Estimate(x, z, goalX, goalZ);
+                    n.Cost = g;
+                    n.Parent = node;
+                    var dx = Math.Abs(nx + NavGrid.StepX[k] - goalX);
+                    var dz = Math.Abs(nz + NavGrid.StepZ[k] - goalZ);
+                    var at = n.HeapIndex;
+                    heap[at].Key = g + ((dx + dz + ((Diagonal - 2f) * Math.Min(dx, dz))) * w);
                     SiftUp(at);
                 }
                 else
                 {
-                    Open(next, g, node, g + Estimate(x, z, goalX, goalZ));
+                    n.Stamp = mark;
+                    n.Cost = g;
+                    n.Parent = node;
+                    var dx = Math.Abs(nx + NavGrid.StepX[k] - goalX);
+                    var dz = Math.Abs(nz + NavGrid.StepZ[k] - goalZ);
+                    Push(next, g + ((dx + dz + ((Diagonal - 2f) * Math.Min(dx, dz))) * w));
                 }
             }
         }
@@ -171,31 +266,24 @@ internal sealed class GridPathfinder
     {
         var dx = Math.Abs(x - gx);
         var dz = Math.Abs(z - gz);
-        return (dx + dz + ((1.41421356f - 2f) * Math.Min(dx, dz))) * weight;
+        return (dx + dz + ((Diagonal - 2f) * Math.Min(dx, dz))) * weight;
     }
 
-    private void Open(int node, float g, int from, float key)
+    private void Push(int node, float key)
     {
-        seen[node] = stamp;
-        cost[node] = g;
-        parent[node] = from;
         var i = heapCount++;
-        heap[i] = node;
-        heapKey[i] = key;
-        heapPos[node] = i;
+        heap[i] = new HeapSlot(key, node);
         SiftUp(i);
     }
 
     private int Pop()
     {
-        var top = heap[0];
-        heapPos[top] = -1;
+        var top = heap[0].Node;
+        nodes[top].HeapIndex = -1;
         heapCount--;
         if (heapCount > 0)
         {
             heap[0] = heap[heapCount];
-            heapKey[0] = heapKey[heapCount];
-            heapPos[heap[0]] = 0;
             SiftDown(0);
         }
 
@@ -204,54 +292,51 @@ internal sealed class GridPathfinder
 
     private void SiftUp(int i)
     {
-        var node = heap[i];
-        var key = heapKey[i];
+        var slot = heap[i];
         while (i > 0)
         {
             var p = (i - 1) >> 1;
-            if (heapKey[p] <= key)
+            var parentSlot = heap[p];
+            if (parentSlot.Key <= slot.Key)
             {
                 break;
             }
 
-            heap[i] = heap[p];
-            heapKey[i] = heapKey[p];
-            heapPos[heap[i]] = i;
+            heap[i] = parentSlot;
+            nodes[parentSlot.Node].HeapIndex = i;
             i = p;
         }
 
-        heap[i] = node;
-        heapKey[i] = key;
-        heapPos[node] = i;
+        heap[i] = slot;
+        nodes[slot.Node].HeapIndex = i;
     }
 
     private void SiftDown(int i)
     {
-        var node = heap[i];
-        var key = heapKey[i];
+        var slot = heap[i];
+        var count = heapCount;
         while (true)
         {
             var l = (2 * i) + 1;
-            if (l >= heapCount)
+            if (l >= count)
             {
                 break;
             }
 
-            var m = l + 1 < heapCount && heapKey[l + 1] < heapKey[l] ? l + 1 : l;
-            if (key <= heapKey[m])
+            var m = l + 1 < count && heap[l + 1].Key < heap[l].Key ? l + 1 : l;
+            var child = heap[m];
+            if (slot.Key <= child.Key)
             {
                 break;
             }
 
-            heap[i] = heap[m];
-            heapKey[i] = heapKey[m];
-            heapPos[heap[i]] = i;
+            heap[i] = child;
+            nodes[child.Node].HeapIndex = i;
             i = m;
         }
 
-        heap[i] = node;
-        heapKey[i] = key;
-        heapPos[node] = i;
+        heap[i] = slot;
+        nodes[slot.Node].HeapIndex = i;
     }
 
     /// <summary>

@@ -21,9 +21,26 @@ internal sealed class NavGrid
         Blocked = new bool[Width * Depth];
         Links = new byte[Width * Depth];
         Array.Fill(Heights, float.NaN);
+        Coarse = new CoarseLayer(this);
+    }
+
+    private NavGrid(Vector3 origin, int width, int depth, float cellSize, float maxStep)
+    {
+        CellSize = cellSize;
+        MaxStep = maxStep;
+        Origin = origin;
+        Width = width;
+        Depth = depth;
+        Heights = new float[Width * Depth];
+        Blocked = new bool[Width * Depth];
+        Links = new byte[Width * Depth];
+        Array.Fill(Heights, float.NaN);
     }
 
     public float CellSize { get; }
+
+    /// <summary>The blocks of 2 × 2 cells long searches run on (none on a grid of blocks itself).</summary>
+    public CoarseLayer? Coarse { get; }
 
     public float MaxStep { get; }
 
@@ -50,6 +67,10 @@ internal sealed class NavGrid
     public static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
 
     public Bounds Area => new(Origin + new Vector3(0f, -1e6f, 0f), Origin + new Vector3(Width * CellSize, 1e6f, Depth * CellSize));
+
+    /// <summary>The blocks of a <see cref="CoarseLayer"/>, sharing the grid's origin; links are set by the layer.</summary>
+    public static NavGrid Blocks(Vector3 origin, int width, int depth, float cellSize, float maxStep) =>
+        new(origin, Math.Max(1, width), Math.Max(1, depth), cellSize, maxStep);
 
     public bool InGrid(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth;
 
@@ -119,6 +140,8 @@ internal sealed class NavGrid
                 Links[i] = bits;
             }
         }
+
+        Coarse?.Update(x0, z0, x1, z1);
     }
 
     /// <summary>The open cell nearest to a point within <paramref name="maxRings"/> rings of cells, or -1.</summary>

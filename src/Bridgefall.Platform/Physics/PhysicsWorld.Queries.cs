@@ -177,9 +177,13 @@ public sealed partial class PhysicsWorld
             Consider(ref sweep, c, box, ref best);
         }
 
-        if (kind == CastShape.Ray)
+        // A collider the swept shape touches with the centre at p has p inside its bounds grown by the shape's
+        // extents, so within (extents - padding) of its padded bounds: the cells the centre crosses, widened by
+        // that excess where it nears a border, hold every collider the cast can touch.
+        var excess = MathF.Max(0f, MathF.Max(sweepExtents.X, sweepExtents.Z) - BinPadding);
+        if (excess <= grid.CellSize * 0.25f)
         {
-            WalkCells(ref sweep, tStart, tEnd, stamp, box, ref best);
+            WalkCells(ref sweep, excess, tStart, tEnd, stamp, box, ref best);
         }
         else
         {
@@ -252,10 +256,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The walk of a ray: the grid cells it crosses on the ground plane, in order (a collider the ray meets is
-    /// binned in the cell where it meets it), stopping at the first cell entered past the best hit.
+    /// The walk of a ray or of a shape about as wide as the padding: the grid cells the centre crosses on the
+    /// ground plane, in order (and those beside them within <paramref name="excess"/>), stopping at the first cell
+    /// entered past the best hit.
     /// </summary>
-    private void WalkCells(ref CastSweep sweep, float tStart, float tEnd, int stamp, in WorldShape box, ref RaycastHit best)
+    private void WalkCells(ref CastSweep sweep, float excess, float tStart, float tEnd, int stamp, in WorldShape box, ref RaycastHit best)
     {
         var o = sweep.Origin;
         var d = sweep.Direction;
@@ -273,29 +278,38 @@ public sealed partial class PhysicsWorld
         var nextX = d.X != 0f ? ((((x + (stepX > 0 ? 1 : 0)) * size) - o.X) / d.X) : float.PositiveInfinity;
         var nextZ = d.Z != 0f ? ((((z + (stepZ > 0 ? 1 : 0)) * size) - o.Z) / d.Z) : float.PositiveInfinity;
         var guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        var enter = tStart;
         while (true)
         {
-            foreach (ref readonly var entry in grid.CellColliders(x, z))
+            var leave = MathF.Min(nextX, nextZ);
+            if (excess > 0f)
             {
-                if (!sweep.Reaches(entry.Fat, sweep.Limit))
+                // The centre's stretch in this cell, widened by the excess, may reach into the cells beside it.
+                var a = o + (d * enter);
+                var b = o + (d * MathF.Min(leave, tEnd));
+                var x0 = grid.CellX(MathF.Min(a.X, b.X) - excess);
+                var x1 = grid.CellX(MathF.Max(a.X, b.X) + excess);
+                var z0 = grid.CellX(MathF.Min(a.Z, b.Z) - excess);
+                var z1 = grid.CellX(MathF.Max(a.Z, b.Z) + excess);
+                for (var cx = x0; cx <= x1; cx++)
                 {
-                    continue;
-                }
-
-                var c = entry.Collider;
-                if (c.QueryStamp != stamp)
-                {
-                    c.QueryStamp = stamp;
-                    Consider(ref sweep, c, box, ref best);
+                    for (var cz = z0; cz <= z1; cz++)
+                    {
+                        VisitCell(ref sweep, cx, cz, stamp, box, ref best);
+                    }
                 }
             }
+            else
+            {
+                VisitCell(ref sweep, x, z, stamp, box, ref best);
+            }
 
-            var leave = MathF.Min(nextX, nextZ);
             if ((x == endX && z == endZ) || --guard < 0 || leave > tEnd || (sweep.FirstOnly && sweep.BestT <= leave))
             {
                 return;
             }
 
+            enter = leave;
             if (nextX < nextZ)
             {
                 x += stepX;
@@ -305,6 +319,24 @@ public sealed partial class PhysicsWorld
             {
                 z += stepZ;
                 nextZ += deltaZ;
+            }
+        }
+    }
+
+    private void VisitCell(ref CastSweep sweep, int x, int z, int stamp, in WorldShape box, ref RaycastHit best)
+    {
+        foreach (ref readonly var entry in grid.CellColliders(x, z))
+        {
+            if (!sweep.Reaches(entry.Fat, sweep.Limit))
+            {
+                continue;
+            }
+
+            var c = entry.Collider;
+            if (c.QueryStamp != stamp)
+            {
+                c.QueryStamp = stamp;
+                Consider(ref sweep, c, box, ref best);
             }
         }
     }

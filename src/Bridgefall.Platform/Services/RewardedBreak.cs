@@ -50,31 +50,20 @@ public sealed class RewardedBreak : Component, IUpdate
         RectTransform.Of(root).Stretch();
 
         // The shade catches the pointer so nothing under the break can be pressed while it runs.
-        var shade = Element(runtime, root, "Shade", Vector2.Zero, Vector2.Zero);
-        RectTransform.Of(shade).Stretch();
-        shade.AddComponent<UIImage>().Color = new Vector4(0.02f, 0.02f, 0.05f, 0.88f);
+        UIBuilder.StretchedImage(runtime, root.Transform, "Shade", new Vector4(0.02f, 0.02f, 0.05f, 0.88f));
 
-        var panel = Element(runtime, root, "Panel", new Vector2(560f, 300f), Vector2.Zero);
-        panel.AddComponent<UIImage>().Color = new Vector4(0.12f, 0.11f, 0.2f, 1f);
-        Label(runtime, panel, "Title", Title, 34f, new Vector2(0f, 80f));
-        Label(runtime, panel, "Hint", "Watch to the end to earn the reward", 18f, new Vector2(0f, 36f)).Color = new Vector4(0.75f, 0.75f, 0.85f, 1f);
-        var countdown = Label(runtime, panel, "Countdown", string.Empty, 28f, new Vector2(0f, -20f));
+        var panel = UIBuilder.Panel(runtime, root.Transform, "Panel", new Vector2(560f, 300f), Vector2.Zero, new Vector4(0.12f, 0.11f, 0.2f, 1f)).Transform;
+        UIBuilder.Label(runtime, panel, "Title", Title, 34f, new Vector2(0f, 80f));
+        UIBuilder.Label(runtime, panel, "Hint", "Watch to the end to earn the reward", 18f, new Vector2(0f, 36f), new Vector4(0.75f, 0.75f, 0.85f, 1f));
+        var countdown = UIBuilder.Label(runtime, panel, "Countdown", string.Empty, 28f, new Vector2(0f, -20f));
 
-        var track = Element(runtime, panel, "Track", new Vector2(440f, 20f), new Vector2(0f, -80f));
-        track.AddComponent<UIImage>().Color = new Vector4(0.05f, 0.05f, 0.1f, 1f);
-        var fillObject = Element(runtime, track, "Fill", Vector2.Zero, Vector2.Zero);
-        RectTransform.Of(fillObject).Stretch();
-        var fill = fillObject.AddComponent<UIImage>();
-        fill.Color = new Vector4(1f, 0.8f, 0.3f, 1f);
+        var track = UIBuilder.Panel(runtime, panel, "Track", new Vector2(440f, 20f), new Vector2(0f, -80f), new Vector4(0.05f, 0.05f, 0.1f, 1f));
+        var fill = UIBuilder.StretchedImage(runtime, track.Transform, "Fill", new Vector4(1f, 0.8f, 0.3f, 1f));
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
 
-        var closeObject = runtime.CreateObject("Close", panel.Transform);
-        RectTransform.Of(closeObject).Place(new Vector2(1f, 1f), new Vector2(96f, 40f), new Vector2(-12f, -12f));
-        closeObject.AddComponent<UIImage>().Color = new Vector4(0.85f, 0.3f, 0.35f, 1f);
-        var close = closeObject.AddComponent<UIButton>();
-        Label(runtime, closeObject, "Label", "Close", 20f, Vector2.Zero);
+        var close = UIBuilder.Button(runtime, panel, "Close", "Close", 20f, new Vector2(1f, 1f), new Vector2(96f, 40f), new Vector2(-12f, -12f), new Vector4(0.85f, 0.3f, 0.35f, 1f));
 
         var overlay = root.AddComponent<RewardedBreak>();
         overlay.CountdownText = countdown;
@@ -158,26 +147,5 @@ public sealed class RewardedBreak : Component, IUpdate
             shownSeconds = whole;
             CountdownText.Text = "Reward in " + whole.ToString(CultureInfo.InvariantCulture);
         }
-    }
-
-    private static SceneObject Element(GameRuntime runtime, SceneObject parent, string name, Vector2 size, Vector2 offset)
-    {
-        var obj = runtime.CreateObject(name, parent.Transform);
-        RectTransform.Of(obj).Place(new Vector2(0.5f, 0.5f), size, offset);
-        return obj;
-    }
-
-    private static UIText Label(GameRuntime runtime, SceneObject parent, string name, string text, float size, Vector2 offset)
-    {
-        var obj = runtime.CreateObject(name, parent.Transform);
-        var rect = RectTransform.Of(obj);
-        rect.Stretch();
-        rect.AnchoredPosition = offset;
-        var label = obj.AddComponent<UIText>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Alignment = TextAlignment.MiddleCenter;
-        label.Wrap = false;
-        return label;
     }
 }

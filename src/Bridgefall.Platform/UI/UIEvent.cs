@@ -4,42 +4,19 @@ namespace Bridgefall.Platform.UI;
 /// invoked take effect from the next invocation.</summary>
 public sealed class UIEvent
 {
-    private readonly List<Action> listeners = [];
-    private Action[] snapshot = [];
-    private bool changed;
+    private readonly ListenerList<Action> listeners = new();
 
     public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        listeners.Add(listener);
-        changed = true;
-    }
+    public void AddListener(Action listener) => listeners.Add(listener);
 
-    public void RemoveListener(Action listener)
-    {
-        if (listeners.Remove(listener))
-        {
-            changed = true;
-        }
-    }
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
-        changed = true;
-    }
+    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke()
     {
-        if (changed)
-        {
-            snapshot = [.. listeners];
-            changed = false;
-        }
-
-        foreach (var listener in snapshot)
+        foreach (var listener in listeners.Snapshot())
         {
             listener();
         }

@@ -4,42 +4,19 @@ namespace Bridgefall.Platform.UI;
 /// added or removed while it is being invoked take effect from the next invocation.</summary>
 public sealed class UIValueEvent<T>
 {
-    private readonly List<Action<T>> listeners = [];
-    private Action<T>[] snapshot = [];
-    private bool changed;
+    private readonly ListenerList<Action<T>> listeners = new();
 
     public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action<T> listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        listeners.Add(listener);
-        changed = true;
-    }
+    public void AddListener(Action<T> listener) => listeners.Add(listener);
 
-    public void RemoveListener(Action<T> listener)
-    {
-        if (listeners.Remove(listener))
-        {
-            changed = true;
-        }
-    }
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
-        changed = true;
-    }
+    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke(T value)
     {
-        if (changed)
-        {
-            snapshot = [.. listeners];
-            changed = false;
-        }
-
-        foreach (var listener in snapshot)
+        foreach (var listener in listeners.Snapshot())
         {
             listener(value);
         }

@@ -126,6 +126,26 @@ public class SkillManagerTests
         Assert.Equal("13.5/15", mp.Text);
     }
 
+    [Fact]
+    public void Mp_added_to_a_full_bar_leaves_the_mp_text_as_it_was()
+    {
+        UIText? mp = null;
+        var f = Ready(x =>
+        {
+            mp = x.Runtime.CreateObject("MP").AddComponent<UIText>();
+            x.Skills.MainMPText = mp;
+        });
+        var full = mp!.Text;
+        for (var i = 0; i < 10; i++)
+        {
+            f.Skills.AddMp(3);
+        }
+
+        Assert.Same(full, mp.Text);
+        f.Skills.SubMp(30);
+        Assert.Equal("12/15", mp.Text);
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(-1)]

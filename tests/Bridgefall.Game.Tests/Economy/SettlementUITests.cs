@@ -37,6 +37,10 @@ public class SettlementUITests
     // Truncated, not rounded; and a share that float arithmetic leaves a hair under 29% still reads 29%.
     [InlineData(0f, 0.999f, 0.1998f, "19%")]
     [InlineData(0.2f, 0.45f, 0.29f, "29%")]
+    // A level without depth hands over 0 / 0 or 1 / 0: nothing is added to the share before the level.
+    [InlineData(0.4f, float.NaN, 0.4f, "40%")]
+    [InlineData(0.4f, float.PositiveInfinity, 0.4f, "40%")]
+    [InlineData(0.4f, float.NegativeInfinity, 0.4f, "40%")]
     public void A_level_panel_adds_a_fifth_of_the_depth_reached(float basevalue, float nowV, float total, string label)
     {
         var panel = Panel(basevalue);

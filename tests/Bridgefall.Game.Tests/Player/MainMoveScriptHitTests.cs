@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Game.Player;
+using Bridgefall.Platform.UI;
 using Xunit;
 
 namespace Bridgefall.Game.Tests.Player;
@@ -173,6 +174,25 @@ public class MainMoveScriptHitTests
         Assert.False(f.Move.AddmaxHP(10, 40));
         Assert.Equal(120, f.Record.MaxHP);
         Assert.Contains(f.Host.LogLines.Lines, l => l.Message == "钱不够");
+    }
+
+    [Fact]
+    public void Healing_at_full_hp_leaves_the_hp_text_as_it_was_and_a_hit_rebuilds_it()
+    {
+        UIText? hp = null;
+        var f = new PlayerFixture(configure: x =>
+        {
+            hp = x.Runtime.CreateObject("HP").AddComponent<UIText>();
+            x.Move.HpText = hp;
+        });
+        f.Host.Step(2);
+        var full = hp!.Text;
+        f.Move.AddHP(10);
+        f.Move.UpdateHPShow();
+        Assert.Same(full, hp.Text);
+
+        f.Move.Hit(f.Player.Position + Vector3.UnitX);
+        Assert.Equal("5/6", hp.Text);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Game.Player;
+using Bridgefall.Platform.Projectiles;
 using Xunit;
 
 namespace Bridgefall.Game.Tests.Player;
@@ -75,6 +76,27 @@ public class MainMoveScriptMoveTests
         f.Host.Step(3);
         Assert.Equal(1f, f.Player.Forward.X, 3);
         Assert.False(f.Emitter.IsPlaying);
+    }
+
+    [Fact]
+    public void Every_bullet_fired_counts_as_a_shot_even_when_bullets_die_as_fast_as_they_come()
+    {
+        var f = Ready();
+        f.Emitter.Profile = new EmitterProfile
+        {
+            Name = "short-lived",
+            Shot = new ShotSettings { BulletCount = 3, RepeatInterval = 0.05f },
+            Bullet = new BulletSettings { Lifetime = 0.03f },
+        };
+        var aim = f.Ui._RateRocker!;
+        aim.PressAt(Vector2.Zero);
+        aim.DragTo(new Vector2(0f, 50f));
+        f.Host.Step(60);
+        aim.Release();
+        f.Host.Step(2);
+
+        Assert.True(f.Emitter.BulletsFired > 30, $"fired {f.Emitter.BulletsFired}");
+        Assert.Equal(f.Emitter.BulletsFired, f.Stat("shotsFired"));
     }
 
     [Fact]

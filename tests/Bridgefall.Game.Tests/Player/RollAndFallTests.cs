@@ -90,6 +90,24 @@ public class RollAndFallTests
     }
 
     [Fact]
+    public void A_second_roll_right_after_one_cut_off_inside_its_window_opens_its_own_window_again()
+    {
+        var f = Ready(() => new FSMRoll { InvincibleStartTime = 0.2f, InvincibleEndTime = 5f, collisionTags = 1u });
+        var original = f.Receiver.CollisionMask;
+        for (var roll = 0; roll < 2; roll++)
+        {
+            StartRoll(f);
+            Assert.False(f.Move.isInvincible, $"roll {roll} starts outside its window");
+            f.Host.StepUntil(() => f.Move.isInvincible, 20);
+            Assert.True(f.Move.isInvincible, $"roll {roll} reaches its window");
+            Assert.Equal(1u, f.Receiver.CollisionMask);
+            f.Host.StepUntil(() => f.State.GetState() != PlayerStateE.Roll, 40);
+            Assert.False(f.Move.isInvincible);
+            Assert.Equal(original, f.Receiver.CollisionMask);
+        }
+    }
+
+    [Fact]
     public void A_window_already_over_at_the_first_roll_frame_gives_no_invincibility()
     {
         var f = Ready(() => new FSMRoll { InvincibleStartTime = -1f, InvincibleEndTime = 0f, collisionTags = 1u });

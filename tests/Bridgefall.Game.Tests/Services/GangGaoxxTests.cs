@@ -139,6 +139,20 @@ public class GangGaoxxTests
     }
 
     [Fact]
+    public void A_video_made_to_hear_only_its_closing_leaves_the_watch_button_disabled_once_loaded()
+    {
+        var rig = new Rig();
+        var before = rig.Ads.rewardedAd;
+        rig.Ads.CreateAndLoadRewardedAd();
+        Assert.NotSame(before, rig.Ads.rewardedAd);
+        Assert.False(rig.Watch.Interactable);
+
+        rig.Step();
+        Assert.True(rig.Ads.rewardedAd!.IsLoaded);
+        Assert.False(rig.Watch.Interactable, "its load is not heard, so nothing enables the button");
+    }
+
+    [Fact]
     public void A_failed_show_leaves_the_offer_up()
     {
         var rig = new Rig(n => n.FailNextShow(VideoShowError.VideoPlayerError));

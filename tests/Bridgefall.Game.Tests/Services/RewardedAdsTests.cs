@@ -210,6 +210,22 @@ public class RewardedAdsTests
     }
 
     [Fact]
+    public void Binding_by_hand_enables_the_watch_button_with_one_handler_that_asks_for_a_show()
+    {
+        var f = new RevivalFixture(configure: v => v.InitializationFailure = VideoInitError.InternalError);
+        Assert.False(f.Watch.Interactable);
+        f.Ads.InitByADS();
+        f.Ads.InitByADS();
+        Assert.True(f.Watch.Interactable);
+        Assert.Equal(1, f.Watch.OnClick.ListenerCount);
+
+        f.Die();
+        var shows = f.Videos.ShowRequests;
+        f.Watch.Click();
+        Assert.Equal(shows + 1, f.Videos.ShowRequests);
+    }
+
+    [Fact]
     public void Removing_the_controller_unbinds_its_watch_button()
     {
         var f = new RevivalFixture();

@@ -66,6 +66,7 @@ public sealed class VolumetricLineTests
     [Theory]
     [InlineData(-1f, 0f)]
     [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
     [InlineData(0.5f, 0.5f)]
     public void Width_and_glow_are_never_negative_or_not_a_number(float value, float expected)
     {
@@ -75,8 +76,30 @@ public sealed class VolumetricLineTests
             l.Width = value;
             l.GlowFactor = value;
         });
+        var strip = host.Create<VolumetricLineStrip>("Trail", s =>
+        {
+            s.Width = value;
+            s.GlowFactor = value;
+        });
 
         Assert.Equal(expected, line.Width);
         Assert.Equal(expected, line.GlowFactor);
+        Assert.Equal(expected, strip.Width);
+        Assert.Equal(expected, strip.GlowFactor);
+    }
+
+    [Fact]
+    public void Beams_and_strips_start_white_a_fifth_of_a_unit_wide_with_a_halo_of_one_width()
+    {
+        var host = new HeadlessHost();
+        var line = host.Create<VolumetricLine>("Beam");
+        var strip = host.Create<VolumetricLineStrip>("Trail");
+
+        Assert.Equal((Vector4.One, 0.2f, 1f), (line.Color, line.Width, line.GlowFactor));
+        Assert.Equal((Vector4.One, 0.2f, 1f), (strip.Color, strip.Width, strip.GlowFactor));
+
+        line.Color = strip.Color = new Vector4(1f, 0.5f, 0f, 0.8f);
+        Assert.Equal(new Vector4(1f, 0.5f, 0f, 0.8f), line.Color);
+        Assert.Equal(new Vector4(1f, 0.5f, 0f, 0.8f), strip.Color);
     }
 }

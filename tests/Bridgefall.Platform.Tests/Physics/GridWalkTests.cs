@@ -80,4 +80,21 @@ public sealed class GridWalkTests
         Assert.Equal("ball", hit.Collider.SceneObject.Name);
         Assert.False(s.World.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _, 100f));
     }
+
+    [Theory]
+    // A box of half size 0.5 turned about Y sweeps out to 0.5 · √2 ≈ 0.71 beside its path, past the grid padding.
+    [InlineData(45f, "brushed")]
+    [InlineData(0f, null)]
+    public void A_turned_box_cast_finds_what_its_corners_brush_far_along_the_way(float yaw, string? expected)
+    {
+        var s = new PhysicsScene();
+        // The path runs just below a cell border (z = 0); the brushed ball's padded bounds lie wholly above it.
+        s.Sphere("brushed", new Vector3(30, 1, -0.1f + 0.65f + 0.3f), 0.3f);
+        s.Sphere("missed", new Vector3(22, 1, -0.1f - 0.75f - 0.3f), 0.3f);
+        s.Host.Step();
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+
+        var hit = s.World.BoxCast(new Vector3(0, 1, -0.1f), new Vector3(0.5f), Vector3.UnitX, out var h, rotation, 60f);
+        Assert.Equal(expected, hit ? h.Collider.SceneObject.Name : null);
+    }
 }
