@@ -26,7 +26,10 @@ internal sealed unsafe class SpriteSplatter : IDisposable
     private int[] bandOrder = new int[2048];
     private int[] rowBand = [];
     private bool pending;
-    private readonly GlowMask?[] glowMasks = new GlowMask?[MaxGlowBucket + 1];
+    private int listedInBands;
+    private readonly GlowMask[] glowMasks = BuildGlowMasks();
+    private uint[][] scratchColor = [];
+    private float[][] scratchDepth = [];
     private uint[] color = [];
     private float[] depth = [];
     private Texture2D colorTexture;
@@ -65,6 +68,8 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         aspect = (float)width / height;
         pixelsPerUnit = height * 0.5f / tanHalf;
         Stamped = 0;
+        listedInBands = 0;
+        Array.Clear(bandFill);
     }
 
     /// <summary>A bright ball of world diameter <paramref name="size"/> with a soft ring around it, snapped to the pixel grid.</summary>
@@ -83,7 +88,7 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         s.IsGlow = true;
         s.Core = Premultiply(Vector4.Lerp(rgba, Vector4.One, 0.6f) with { W = MathF.Max(rgba.W, 0.9f) });
         s.Halo = Premultiply(rgba with { W = rgba.W * 0.45f });
-        glowMasks[s.Size] ??= BuildGlowMask(s.Size);
+        CountInBands(ref s);
     }
 
     /// <summary>A hard square pixel (or block of pixels) of world width <paramref name="size"/>.</summary>
@@ -101,6 +106,7 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         s.Z = z;
         s.IsGlow = false;
         s.Core = Premultiply(rgba);
+        CountInBands(ref s);
     }
 
     /// <summary>Stamps everything queued since <see cref="Begin"/> into the layer (several threads for big volleys).</summary>
@@ -112,7 +118,12 @@ internal sealed unsafe class SpriteSplatter : IDisposable
             return;
         }
 
-        workers ??= new StampWorkers(Math.Clamp((Environment.ProcessorCount / 2) - 1, 1, 3), Bands, StampBand);
+        workers ??= new StampWorkers(Math.Clamp((Environment.ProcessorCount / 2) - 1, 1, 3), Bands, StampBand, CopyBand);
+        if (scratchColor.Length != workers.Helpers + 1)
+        {
+            MakeScratch(workers.Helpers + 1);
+        }
+
         SortIntoBands();
         workers.Run();
         pending = false;
@@ -121,7 +132,12 @@ internal sealed unsafe class SpriteSplatter : IDisposable
     /// <summary>Stamps the queue on the calling thread only (the reference the banded path must match).</summary>
     public void FlushOnOneThread()
     {
-        StampRows(0, Height, all: true, default);
+        fixed (uint* c = color)
+        fixed (float* d = depth)
+        {
+            StampRows(c, d, Width, Height, 0, Height, stamps, Stamped, all: true, default);
+        }
+
         pending = false;
     }
 
@@ -175,7 +191,76 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         }
     }
 
-    private void StampBand(int band) => StampRows(BandRow(band), BandRow(band + 1), all: false, bandOrder.AsSpan(bandFirst[band], bandFirst[band + 1] - bandFirst[band]));
+    /// <summary>Stamps one band into the layer (<paramref name="slot"/> -1) or into the rows of a scratch slot.</summary>
+    /// <remarks>
+    /// A helper whose band was taken over may still be here when the next frame starts, so everything it reads is
+    /// read once up front and checked: it then stamps nonsense, but only into its own scratch rows, which are
+    /// never copied, and never out of bounds.
+    /// </remarks>
+    private void StampBand(int band, int slot)
+    {
+        var width = Width;
+        var height = Height;
+        var queue = stamps;
+        var order = bandOrder;
+        var firstListed = bandFirst[band];
+        var lastListed = bandFirst[band + 1];
+        var y0 = height * band / Bands;
+        var y1 = height * (band + 1) / Bands;
+        if (firstListed < 0 || lastListed < firstListed || lastListed > order.Length)
+        {
+            return;
+        }
+
+        var listed = order.AsSpan(firstListed, lastListed - firstListed);
+        if (slot < 0)
+        {
+            fixed (uint* c = color)
+            fixed (float* d = depth)
+            {
+                StampRows(c, d, width, height, y0, y1, queue, 0, all: false, listed);
+            }
+
+            return;
+        }
+
+        var rowsColor = scratchColor[slot];
+        var rowsDepth = scratchDepth[slot];
+        if (rowsColor.Length < (y1 - y0) * width || rowsDepth.Length < (y1 - y0) * width)
+        {
+            return;
+        }
+
+        fixed (uint* c = rowsColor)
+        fixed (float* d = rowsDepth)
+        {
+            // Offset so that the layer's row arithmetic lands on the scratch rows for this band's rows.
+            var offset = (height - y1) * width;
+            StampRows(c - offset, d - offset, width, height, y0, y1, queue, 0, all: false, listed);
+        }
+    }
+
+    private void CopyBand(int band, int slot)
+    {
+        var y0 = BandRow(band);
+        var y1 = BandRow(band + 1);
+        var first = (Height - y1) * Width;
+        var count = (y1 - y0) * Width;
+        scratchColor[slot].AsSpan(0, count).CopyTo(color.AsSpan(first, count));
+        scratchDepth[slot].AsSpan(0, count).CopyTo(depth.AsSpan(first, count));
+    }
+
+    private void MakeScratch(int slots)
+    {
+        var rows = (Height + Bands - 1) / Bands + 1;
+        scratchColor = new uint[slots][];
+        scratchDepth = new float[slots][];
+        for (var i = 0; i < slots; i++)
+        {
+            scratchColor[i] = new uint[rows * Width];
+            scratchDepth[i] = new float[rows * Width];
+        }
+    }
 
     private int BandRow(int band) => Height * band / Bands;
 
@@ -185,24 +270,9 @@ internal sealed unsafe class SpriteSplatter : IDisposable
     /// </summary>
     private void SortIntoBands()
     {
-        Array.Clear(bandFill);
-        var listed = 0;
-        for (var k = 0; k < Stamped; k++)
+        if (bandOrder.Length < listedInBands)
         {
-            if (BandsOf(in stamps[k], out var b0, out var b1))
-            {
-                for (var b = b0; b <= b1; b++)
-                {
-                    bandFill[b]++;
-                }
-
-                listed += b1 - b0 + 1;
-            }
-        }
-
-        if (bandOrder.Length < listed)
-        {
-            bandOrder = new int[Math.Max(listed, bandOrder.Length * 2)];
+            bandOrder = new int[Math.Max(listedInBands, bandOrder.Length * 2)];
         }
 
         bandFirst[0] = 0;
@@ -212,24 +282,24 @@ internal sealed unsafe class SpriteSplatter : IDisposable
             bandFill[b] = bandFirst[b];
         }
 
+        var order = bandOrder;
         for (var k = 0; k < Stamped; k++)
         {
-            if (BandsOf(in stamps[k], out var b0, out var b1))
+            ref readonly var s = ref stamps[k];
+            for (var b = s.FirstBand; b <= s.LastBand; b++)
             {
-                for (var b = b0; b <= b1; b++)
-                {
-                    bandOrder[bandFill[b]++] = k;
-                }
+                order[bandFill[b]++] = k;
             }
         }
     }
 
-    private bool BandsOf(in SpriteStamp s, out int first, out int last)
+    /// <summary>Notes which bands a new stamp reaches (none when it lies wholly above or below the picture) and counts it there.</summary>
+    private void CountInBands(ref SpriteStamp s)
     {
         int top, bottom;
         if (s.IsGlow)
         {
-            var reach = glowMasks[s.Size]!.Reach;
+            var reach = glowMasks[s.Size].Reach;
             top = s.Y - reach;
             bottom = s.Y + reach;
         }
@@ -239,15 +309,21 @@ internal sealed unsafe class SpriteSplatter : IDisposable
             bottom = s.Y + s.Size - 1;
         }
 
-        if (bottom < 0 || top >= Height || bottom < top)
+        if (bottom < 0 || top >= Height)
         {
-            first = last = 0;
-            return false;
+            s.FirstBand = 0;
+            s.LastBand = -1;
+            return;
         }
 
-        first = rowBand[Math.Max(0, top)];
-        last = rowBand[Math.Min(Height - 1, bottom)];
-        return true;
+        s.FirstBand = rowBand[Math.Max(0, top)];
+        s.LastBand = rowBand[Math.Min(Height - 1, bottom)];
+        for (var b = s.FirstBand; b <= s.LastBand; b++)
+        {
+            bandFill[b]++;
+        }
+
+        listedInBands += s.LastBand - s.FirstBand + 1;
     }
 
     private void ReleaseTextures()
@@ -318,41 +394,42 @@ internal sealed unsafe class SpriteSplatter : IDisposable
     }
 
     /// <summary>
-    /// Clears rows <paramref name="y0"/>..<paramref name="y1"/> and stamps into them, in queue order, the parts that
-    /// fall there of the stamps in <paramref name="order"/>, or of every stamp when <paramref name="all"/> is set.
+    /// Clears rows <paramref name="y0"/>..<paramref name="y1"/> of a layer <paramref name="width"/> by
+    /// <paramref name="height"/> whose bottom row starts at <paramref name="colors"/>, and stamps into them, in queue
+    /// order, the parts that fall there of the stamps in <paramref name="order"/>, or of the first
+    /// <paramref name="count"/> stamps when <paramref name="all"/> is set. Only rows y0..y1 are touched.
     /// </summary>
-    private void StampRows(int y0, int y1, bool all, ReadOnlySpan<int> order)
+    private void StampRows(uint* colors, float* depths, int width, int height, int y0, int y1, SpriteStamp[] queue, int count, bool all, ReadOnlySpan<int> order)
     {
         // Picture rows run from the top, the layer's rows from the bottom: rows y0..y1 are one block of memory.
-        var first = (Height - y1) * Width;
-        var count = (y1 - y0) * Width;
-        color.AsSpan(first, count).Clear();
-        depth.AsSpan(first, count).Fill(float.MaxValue);
-        fixed (uint* colors = color)
-        fixed (float* depths = depth)
+        var first = (height - y1) * width;
+        var length = (y1 - y0) * width;
+        new Span<uint>(colors + first, length).Clear();
+        new Span<float>(depths + first, length).Fill(float.MaxValue);
+        if (all)
         {
-            if (all)
+            for (var k = 0; k < count; k++)
             {
-                for (var k = 0; k < Stamped; k++)
-                {
-                    StampOne(in stamps[k], y0, y1, colors, depths);
-                }
+                StampOne(queue[k], y0, y1, width, height, colors, depths);
             }
-            else
+        }
+        else
+        {
+            foreach (var k in order)
             {
-                foreach (var k in order)
+                if ((uint)k < (uint)queue.Length)
                 {
-                    StampOne(in stamps[k], y0, y1, colors, depths);
+                    StampOne(queue[k], y0, y1, width, height, colors, depths);
                 }
             }
         }
     }
 
-    private void StampOne(in SpriteStamp s, int y0, int y1, uint* colors, float* depths)
+    private void StampOne(SpriteStamp s, int y0, int y1, int width, int height, uint* colors, float* depths)
     {
         if (s.IsGlow)
         {
-            var mask = glowMasks[s.Size]!;
+            var mask = glowMasks[Math.Clamp(s.Size, 1, MaxGlowBucket)];
             var top = Math.Max(y0, s.Y - mask.Reach);
             var bottom = Math.Min(y1, s.Y + mask.Reach + 1);
             for (var py = top; py < bottom; py++)
@@ -365,14 +442,14 @@ internal sealed unsafe class SpriteSplatter : IDisposable
                     continue;
                 }
 
-                var row = (Height - 1 - py) * Width;
+                var row = (height - 1 - py) * width;
                 var c = colors + row;
                 var d = depths + row;
                 var coreFrom = s.X + mask.CoreFrom[m];
                 var coreTo = s.X + mask.CoreTo[m];
                 var from = Math.Max(0, s.X + haloFrom);
-                var to = Math.Min(Width, s.X + haloTo);
-                Span(c, d, from, to, coreFrom, coreTo, Width, s.Core, s.Halo, s.Z);
+                var to = Math.Min(width, s.X + haloTo);
+                Span(c, d, from, to, coreFrom, coreTo, width, s.Core, s.Halo, s.Z);
             }
         }
         else
@@ -380,11 +457,11 @@ internal sealed unsafe class SpriteSplatter : IDisposable
             var top = Math.Max(y0, s.Y);
             var bottom = Math.Min(y1, s.Y + s.Size);
             var from = Math.Max(0, s.X);
-            var to = Math.Min(Width, s.X + s.Size);
+            var to = Math.Min(width, s.X + s.Size);
             for (var py = top; py < bottom; py++)
             {
-                var row = (Height - 1 - py) * Width;
-                Span(colors + row, depths + row, from, to, from, to, Width, s.Core, s.Core, s.Z);
+                var row = (height - 1 - py) * width;
+                Span(colors + row, depths + row, from, to, from, to, width, s.Core, s.Core, s.Z);
             }
         }
     }
@@ -451,6 +528,17 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         }
     }
 
+    private static GlowMask[] BuildGlowMasks()
+    {
+        var masks = new GlowMask[MaxGlowBucket + 1];
+        for (var d = 0; d <= MaxGlowBucket; d++)
+        {
+            masks[d] = BuildGlowMask(Math.Max(1, d));
+        }
+
+        return masks;
+    }
+
     /// <summary>Per row of a ball <paramref name="diameter"/> pixels wide: the span of the ball and of the one-pixel ring around it.</summary>
     private static GlowMask BuildGlowMask(int diameter)
     {
@@ -498,6 +586,11 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         color = new uint[Width * Height];
         depth = new float[Width * Height];
         rowBand = new int[Height];
+        if (scratchColor.Length > 0)
+        {
+            MakeScratch(scratchColor.Length);
+        }
+
         for (var b = 0; b < Bands; b++)
         {
             for (var y = BandRow(b); y < BandRow(b + 1); y++)

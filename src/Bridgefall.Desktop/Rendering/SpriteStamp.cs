@@ -13,4 +13,9 @@ internal struct SpriteStamp
     public bool IsGlow;
     public uint Core;
     public uint Halo;
+
+    /// <summary>First and last band of the layer the stamp reaches; last below first when it reaches none.</summary>
+    public int FirstBand;
+
+    public int LastBand;
 }

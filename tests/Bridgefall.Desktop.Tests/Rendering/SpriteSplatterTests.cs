@@ -125,6 +125,60 @@ public sealed class SpriteSplatterTests
         Assert.True(different == 0, $"{different} pixels differ between banded and single-thread stamping");
     }
 
+    /// <summary>Volleys by seed, bullet size and opacity range: small and big balls, faint and opaque, crowded edges.</summary>
+    public static TheoryData<int, float, float, bool> Volleys => new()
+    {
+        { 1, 0.4f, 1f, false },
+        { 2, 0.15f, 0.3f, false },
+        { 3, 1.5f, 0.6f, false },
+        { 4, 3f, 1f, true },
+        { 5, 0.05f, 0.9f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Volleys))]
+    public void Stamping_on_one_thread_or_in_bands_matches_the_pixel_by_pixel_reference(int seed, float size, float minAlpha, bool pixels)
+    {
+        using var banded = Layer();
+        var single = Layer();
+        var reference = new ReferenceSpriteLayer(W, H, 60f);
+        var random = new Bridgefall.Platform.Core.RandomSource((ulong)seed);
+        for (var i = 0; i < 4000; i++)
+        {
+            // Reaching a little past the picture on every side, so clipped stamps are part of every volley.
+            var p = new Vector3(random.Range(-7f, 7f), random.Range(-4f, 4f), random.Range(5f, 12f));
+            var c = new Vector4(random.Value, random.Value, random.Value, random.Range(minAlpha, 1f));
+            var s = size * random.Range(0.5f, 1.5f);
+            if (pixels && i % 2 == 0)
+            {
+                banded.Pixel(p, s, c);
+                single.Pixel(p, s, c);
+                reference.Pixel(p, s, c);
+            }
+            else
+            {
+                banded.Glow(p, s, c);
+                single.Glow(p, s, c);
+                reference.Glow(p, s, c);
+            }
+        }
+
+        banded.Flush();
+        single.FlushOnOneThread();
+        var (bandedOff, singleOff) = (0, 0);
+        for (var y = 0; y < H; y++)
+        {
+            for (var x = 0; x < W; x++)
+            {
+                var want = (reference.ColorAt(x, y), reference.DepthAt(x, y));
+                bandedOff += (banded.ColorAt(x, y), banded.DepthAt(x, y)) == want ? 0 : 1;
+                singleOff += (single.ColorAt(x, y), single.DepthAt(x, y)) == want ? 0 : 1;
+            }
+        }
+
+        Assert.True(bandedOff == 0 && singleOff == 0, $"pixels off the reference: {bandedOff} in bands, {singleOff} on one thread");
+    }
+
     private static (int X, int Y) Find(SpriteSplatter layer)
     {
         for (var y = 0; y < H; y++)
