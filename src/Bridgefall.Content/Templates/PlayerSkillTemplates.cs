@@ -8,6 +8,12 @@ namespace Bridgefall.Content.Templates;
 /// <summary>The effects of skills 1-3: whirling blades around the player, a shock nova, a forward lance of light.</summary>
 public static class PlayerSkillTemplates
 {
+    // Meshes are read-only once built, so every cast shares one copy instead of rebuilding its geometry.
+    private static readonly Mesh BladeMesh = Shapes.Box(new Vector3(0.9f, 0.08f, 0.25f), new Vector4(0.9f, 0.95f, 1f, 1f));
+    private static readonly Mesh RingMesh = Shapes.Cylinder(1f, 0.12f, 20, new Vector4(1f, 0.6f, 0.95f, 1f));
+    private static readonly Mesh BeamMesh = Shapes.Box(new Vector3(0.5f, 0.35f, 9f), new Vector4(1f, 0.95f, 0.55f, 1f));
+    private static readonly string[] BladeNames = ["Blade0", "Blade1", "Blade2"];
+
     public static readonly Template Blades = new("SkillBlades", root =>
     {
         root.AddComponent<SkillEffectMotion>().FollowPlayer = true;
@@ -20,12 +26,12 @@ public static class PlayerSkillTemplates
         var material = Glow(new Vector4(0.85f, 0.95f, 1f, 0.9f));
         for (var i = 0; i < 3; i++)
         {
-            var blade = root.Runtime.CreateObject($"Blade{i}", root.Transform);
+            var blade = root.Runtime.CreateObject(BladeNames[i], root.Transform);
             var heading = i * 120f * MathF.PI / 180f;
             blade.Transform.LocalPosition = new Vector3(MathF.Sin(heading) * 1.7f, 0.8f, MathF.Cos(heading) * 1.7f);
             blade.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
             var r = blade.AddComponent<MeshRenderer>();
-            r.Mesh = Shapes.Box(new Vector3(0.9f, 0.08f, 0.25f), new Vector4(0.9f, 0.95f, 1f, 1f));
+            r.Mesh = BladeMesh;
             r.Material = material;
         }
     });
@@ -42,7 +48,7 @@ public static class PlayerSkillTemplates
         var ring = root.Runtime.CreateObject("Ring", root.Transform);
         ring.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
         var r = ring.AddComponent<MeshRenderer>();
-        r.Mesh = Shapes.Cylinder(1f, 0.12f, 20, new Vector4(1f, 0.6f, 0.95f, 1f));
+        r.Mesh = RingMesh;
         r.Material = Glow(new Vector4(1f, 0.6f, 0.95f, 0.55f));
     });
 
@@ -56,7 +62,7 @@ public static class PlayerSkillTemplates
         var beam = root.Runtime.CreateObject("Beam", root.Transform);
         beam.Transform.LocalPosition = new Vector3(0f, 0.8f, 4.5f);
         var r = beam.AddComponent<MeshRenderer>();
-        r.Mesh = Shapes.Box(new Vector3(0.5f, 0.35f, 9f), new Vector4(1f, 0.95f, 0.55f, 1f));
+        r.Mesh = BeamMesh;
         r.Material = Glow(new Vector4(1f, 0.95f, 0.55f, 0.8f));
     });
 
