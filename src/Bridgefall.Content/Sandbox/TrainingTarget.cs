@@ -94,9 +94,11 @@ public sealed class TrainingTarget : Component, IStart, IUpdate, ISkillDamageTar
             c.Enabled = shown;
         }
 
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator on every break and return.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SceneObject.SetActive(shown);
+            children[i].SceneObject.SetActive(shown);
         }
     }
 }
