@@ -11,6 +11,10 @@ namespace Bridgefall.Platform.Projectiles;
 public sealed class BulletEmitter : Component, IAwake, IOnEnable, IOnDisable, IOnDestroy
 {
     private readonly List<PatternRunner> runners = [];
+
+    // Patterns already checked here: checking builds its messages, and a gun may swap between a few patterns
+    // many times in a run (weapon levels), so each is checked the first time this emitter takes it.
+    private readonly HashSet<EmitterProfile> checkedProfiles = new(ReferenceEqualityComparer.Instance);
     private EmitterProfile? profile;
     private BulletWorld? world;
     private int slot = -1;
@@ -203,7 +207,7 @@ public sealed class BulletEmitter : Component, IAwake, IOnEnable, IOnDisable, IO
             return;
         }
 
-        if (profile.Validate() is { Count: > 0 } errors)
+        if (checkedProfiles.Add(profile) && profile.Validate() is { Count: > 0 } errors)
         {
             Runtime.Log.Warning($"Emitter '{Name}': pattern '{profile.Name}' has problems: {string.Join(" ", errors)}");
         }
