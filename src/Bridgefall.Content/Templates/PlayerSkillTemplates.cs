@@ -8,10 +8,14 @@ namespace Bridgefall.Content.Templates;
 /// <summary>The effects of skills 1-3: whirling blades around the player, a shock nova, a forward lance of light.</summary>
 public static class PlayerSkillTemplates
 {
-    // Meshes are read-only once built, so every cast shares one copy instead of rebuilding its geometry.
+    // Meshes are read-only once built and nothing recolours an effect while it plays, so every cast shares one
+    // copy of each instead of rebuilding its geometry and material.
     private static readonly Mesh BladeMesh = Shapes.Box(new Vector3(0.9f, 0.08f, 0.25f), new Vector4(0.9f, 0.95f, 1f, 1f));
     private static readonly Mesh RingMesh = Shapes.Cylinder(1f, 0.12f, 20, new Vector4(1f, 0.6f, 0.95f, 1f));
     private static readonly Mesh BeamMesh = Shapes.Box(new Vector3(0.5f, 0.35f, 9f), new Vector4(1f, 0.95f, 0.55f, 1f));
+    private static readonly Material BladeMaterial = Glow(new Vector4(0.85f, 0.95f, 1f, 0.9f));
+    private static readonly Material RingMaterial = Glow(new Vector4(1f, 0.6f, 0.95f, 0.55f));
+    private static readonly Material BeamMaterial = Glow(new Vector4(1f, 0.95f, 0.55f, 0.8f));
     private static readonly string[] BladeNames = ["Blade0", "Blade1", "Blade2"];
 
     public static readonly Template Blades = new("SkillBlades", root =>
@@ -23,7 +27,6 @@ public static class PlayerSkillTemplates
         hitter.Damage = 1;
         hitter.TickSeconds = 0.25f;
         hitter.LocalCenter = new Vector3(0f, 0.8f, 0f);
-        var material = Glow(new Vector4(0.85f, 0.95f, 1f, 0.9f));
         for (var i = 0; i < 3; i++)
         {
             var blade = root.Runtime.CreateObject(BladeNames[i], root.Transform);
@@ -32,7 +35,7 @@ public static class PlayerSkillTemplates
             blade.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
             var r = blade.AddComponent<MeshRenderer>();
             r.Mesh = BladeMesh;
-            r.Material = material;
+            r.Material = BladeMaterial;
         }
     });
 
@@ -49,7 +52,7 @@ public static class PlayerSkillTemplates
         ring.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
         var r = ring.AddComponent<MeshRenderer>();
         r.Mesh = RingMesh;
-        r.Material = Glow(new Vector4(1f, 0.6f, 0.95f, 0.55f));
+        r.Material = RingMaterial;
     });
 
     public static readonly Template Lance = new("SkillLance", root =>
@@ -63,7 +66,7 @@ public static class PlayerSkillTemplates
         beam.Transform.LocalPosition = new Vector3(0f, 0.8f, 4.5f);
         var r = beam.AddComponent<MeshRenderer>();
         r.Mesh = BeamMesh;
-        r.Material = Glow(new Vector4(1f, 0.95f, 0.55f, 0.8f));
+        r.Material = BeamMaterial;
     });
 
     private static Material Glow(Vector4 color)
