@@ -22,6 +22,10 @@ public sealed class PlayerHudButtonLook : Component, IUpdate, IOnEnable, IOnDisa
     private bool pointerHeld;
     private float keyPressLeft;
 
+    // Null until the first look is shown; moving the sinking pieces only on a change spares the HUD re-laying
+    // them out every frame.
+    private bool? sunk;
+
     /// <summary>The graphics tinted with the state.</summary>
     public List<UIGraphic> Pieces { get; } = [];
 
@@ -82,10 +86,14 @@ public sealed class PlayerHudButtonLook : Component, IUpdate, IOnEnable, IOnDisa
 
     private void Show(PlayerHudButtonState state, bool pressed)
     {
-        var sink = new Vector3(0f, pressed ? -3f : 0f, 0f);
-        foreach (var t in Sinking)
+        if (sunk != pressed)
         {
-            t.LocalPosition = sink;
+            sunk = pressed;
+            var sink = new Vector3(0f, pressed ? -3f : 0f, 0f);
+            foreach (var t in Sinking)
+            {
+                t.LocalPosition = sink;
+            }
         }
 
         if (state == State)

@@ -65,6 +65,21 @@ public sealed class PlayerHudLookTests
     }
 
     [Fact]
+    public void A_button_at_rest_leaves_its_sinking_pieces_untouched_until_it_is_pressed()
+    {
+        var probe = Ready();
+        var look = LookOf("Skill0");
+        var versions = look.Sinking.Select(t => t.Version).ToArray();
+
+        probe.Host.Step(10);
+        Assert.Equal(versions, look.Sinking.Select(t => t.Version));
+
+        probe.Host.Input.Tap(Key.Alpha1);
+        probe.Host.Step();
+        Assert.All(look.Sinking, t => Assert.Equal(-3f, t.LocalPosition.Y));
+    }
+
+    [Fact]
     public void A_skill_button_stays_pressed_while_the_pointer_holds_it()
     {
         var probe = Ready();
