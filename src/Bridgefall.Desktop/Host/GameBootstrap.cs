@@ -1,4 +1,5 @@
 using Bridgefall.Content.Scenes;
+using Bridgefall.Game.Core;
 using Bridgefall.Platform.Diagnostics;
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Scene;
@@ -18,7 +19,9 @@ internal static class GameBootstrap
         log.AddSink(fileSink);
         var runtime = new GameRuntime(options.Seed, log);
         runtime.SetService(fileSink);
-        new KeyValueStore(dataFolder.Path, log).Attach(runtime);
+        var store = new KeyValueStore(dataFolder.Path, log);
+        GameStoreLimits.Apply(store);
+        store.Attach(runtime);
         ContentScenes.RegisterAll(runtime.Scenes);
         if (options.Autoplay)
         {

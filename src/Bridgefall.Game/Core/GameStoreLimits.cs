@@ -1,0 +1,39 @@
+using Bridgefall.Platform.Storage;
+
+namespace Bridgefall.Game.Core;
+
+/// <summary>
+/// What the game accepts for each persistent entry, declared on the store so that a hand-edited or damaged value
+/// read back is clamped (numbers) or dropped (anything else) before any component sees it.
+/// </summary>
+public static class GameStoreLimits
+{
+    /// <summary>Gold in tenths: never negative; the cap leaves room for a run's worth of pickups without overflow.</summary>
+    public const int MaxGoldTenths = 999_999_990;
+
+    /// <summary>The mixer's volume range in decibels.</summary>
+    public const float MinVolumeDb = -80f;
+
+    public const float MaxVolumeDb = 20f;
+
+    /// <summary>Languages of the text table (English, Simplified Chinese).</summary>
+    public const int LanguageCount = 2;
+
+    public static void Apply(KeyValueStore store, string goldKey = "GoldCOINS")
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.Clamp(goldKey, 0, MaxGoldTenths);
+        foreach (var volume in (ReadOnlySpan<string>)["MasterVolume", "BGMVolume", "EffVolume"])
+        {
+            store.Clamp(volume, MinVolumeDb, MaxVolumeDb);
+        }
+
+        store.Clamp("nowChoose", 0, LanguageCount - 1);
+        foreach (var flag in (ReadOnlySpan<string>)["IsBoss1", "IsBoss2", "IsBoss3", "IsBoss4", "IsVictory"])
+        {
+            store.Clamp(flag, 0, 1);
+        }
+
+        store.Accept("玩家的唯一标识", id => id.Length > 0 && !id.Any(char.IsControl), maxLength: 128);
+    }
+}

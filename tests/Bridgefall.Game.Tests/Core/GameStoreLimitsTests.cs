@@ -1,0 +1,70 @@
+using Bridgefall.Game.Core;
+using Bridgefall.Platform.Diagnostics;
+using Bridgefall.Platform.Storage;
+
+namespace Bridgefall.Game.Tests.Core;
+
+public sealed class GameStoreLimitsTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "bridgefall-limits-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("GoldCOINS", -50, 0)]
+    [InlineData("GoldCOINS", 205, 205)]
+    [InlineData("GoldCOINS", int.MaxValue, GameStoreLimits.MaxGoldTenths)]
+    [InlineData("nowChoose", 7, 1)]
+    [InlineData("nowChoose", -1, 0)]
+    [InlineData("IsBoss1", 5, 1)]
+    [InlineData("IsVictory", 1, 1)]
+    public void Stored_ints_read_back_within_what_the_game_accepts(string key, int written, int readBack)
+    {
+        Write(s => s.SetInt(key, written));
+        using var store = Open();
+        Assert.Equal(readBack, store.GetInt(key, -999));
+    }
+
+    [Theory]
+    [InlineData("MasterVolume", 500f, 20f)]
+    [InlineData("BGMVolume", -1000f, -80f)]
+    [InlineData("EffVolume", -12.5f, -12.5f)]
+    public void Stored_volumes_read_back_within_the_mixer_range(string key, float written, float readBack)
+    {
+        Write(s => s.SetFloat(key, written));
+        using var store = Open();
+        Assert.Equal(readBack, store.GetFloat(key, 99f));
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("a\u0001b", false)]
+    [InlineData("player-1234", true)]
+    public void The_player_identifier_must_be_a_printable_text(string written, bool kept)
+    {
+        const string key = "玩家的唯一标识";
+        Write(s => s.SetString(key, written));
+        using var store = Open();
+        Assert.Equal(kept ? written : "none", store.GetString(key, "none"));
+    }
+
+    private void Write(Action<KeyValueStore> set)
+    {
+        using var store = new KeyValueStore(folder, new GameLog());
+        set(store);
+        Assert.True(store.Save(), "the fixture could not save");
+    }
+
+    private KeyValueStore Open()
+    {
+        var store = new KeyValueStore(folder, new GameLog());
+        GameStoreLimits.Apply(store);
+        return store;
+    }
+}
