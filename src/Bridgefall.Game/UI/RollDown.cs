@@ -1,3 +1,4 @@
+using Bridgefall.Game.Core;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
@@ -13,7 +14,7 @@ public sealed class RollDown : Component, IPointerDownHandler
 
     public void Press()
     {
-        _mainMoveScript ??= Runtime.FindFirst<MainMoveScript>();
+        _mainMoveScript = LiveRef.OrNull(_mainMoveScript) ?? Runtime.FindFirst<MainMoveScript>();
         _mainMoveScript?.PlayerRoll2();
     }
 }

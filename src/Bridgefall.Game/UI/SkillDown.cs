@@ -1,4 +1,5 @@
 using Bridgefall.Game.Combat;
+using Bridgefall.Game.Core;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
 
@@ -14,5 +15,9 @@ public sealed class SkillDown : Component, IPointerDownHandler, IStart
 
     public void OnPointerDown(PointerEventData eventData) => Press();
 
-    public void Press() => _skillManager?.ReleaseOfSkill(id);
+    public void Press()
+    {
+        _skillManager = LiveRef.OrNull(_skillManager) ?? Runtime.FindFirst<SkillManager>();
+        _skillManager?.ReleaseOfSkill(id);
+    }
 }
