@@ -5,6 +5,7 @@ using Bridgefall.Desktop.Rendering;
 using Bridgefall.Desktop.Text;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.Services;
 using Bridgefall.Platform.Storage;
 using Bridgefall.Platform.UI;
 using Raylib_cs;
@@ -58,7 +59,7 @@ internal sealed class WindowSession : IDisposable
 
     /// <summary>The window was closed, or the game asked to quit through its application services.</summary>
     public bool CloseRequested =>
-        Raylib.WindowShouldClose() || Runtime.GetService<Bridgefall.Platform.Services.IApplicationServices>() is { QuitRequested: true };
+        Raylib.WindowShouldClose() || Runtime.GetService<IApplicationServices>() is { QuitRequested: true };
 
     /// <summary>Milliseconds of the last frame spent in the runtime's frame (game logic).</summary>
     public double LastUpdateMs { get; private set; }
