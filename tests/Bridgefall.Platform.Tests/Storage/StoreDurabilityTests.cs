@@ -215,6 +215,94 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output)
         Assert.Equal(StoreAccess.ReadWrite, afterRelease.Access);
     }
 
+    [Fact]
+    public void A_failed_fsync_of_the_new_file_fails_the_save_and_keeps_the_live_file()
+    {
+        if (!OperatingSystem.IsLinux() || !ProbeProcess.ToolWorks("strace", "-qq", "-o", "/dev/null", "-e", "inject=fsync:error=EIO", "true"))
+        {
+            output.WriteLine("strace cannot inject faults here; the failed-fsync case was not run.");
+            return;
+        }
+
+        using var folder = new TempFolder();
+        using (var seed = new KeyValueStore(folder.Path, new GameLog()))
+        {
+            seed.SetInt("generation", 2);
+            seed.Save();
+            seed.SetInt("generation", 3);
+            seed.Save();
+        }
+
+        var live = File.ReadAllBytes(folder.File(KeyValueStore.DefaultFileName));
+        var backup = File.ReadAllBytes(folder.File(KeyValueStore.DefaultFileName + ".bak"));
+
+        // The first fsync of the probe is the one of the new file, before it is renamed into place.
+        var (exitCode, lines, errors) = ProbeProcess.Run(["open", folder.Path], "strace", "-f", "-qq", "-o", "/dev/null", "-e", "trace=fsync", "-e", "inject=fsync:error=EIO:when=1");
+        output.WriteLine(string.Join('\n', lines));
+        Assert.True(exitCode == 0, errors);
+        Assert.Equal("False", ProbeProcess.Value(lines, "save"));
+        Assert.Contains(lines, l => l.StartsWith("log Warning Settings could not be saved", StringComparison.Ordinal) && l.Contains("Input/output error", StringComparison.Ordinal));
+        Assert.Equal(live, File.ReadAllBytes(folder.File(KeyValueStore.DefaultFileName)));
+        Assert.Equal(backup, File.ReadAllBytes(folder.File(KeyValueStore.DefaultFileName + ".bak")));
+        Assert.False(File.Exists(folder.File(KeyValueStore.DefaultFileName + ".tmp")));
+    }
+
+    [Fact]
+    public void A_store_file_the_user_may_not_read_makes_the_store_read_only_and_nothing_on_disk_is_replaced()
+    {
+        if (!OperatingSystem.IsLinux() || !ProbeProcess.ToolWorks("setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "true"))
+        {
+            output.WriteLine("setpriv cannot switch to an unprivileged user here; the unreadable-file case was not run.");
+            return;
+        }
+
+        using var folder = new TempFolder();
+        using (var seed = new KeyValueStore(folder.Path, new GameLog()))
+        {
+            seed.SetInt("generation", 2);
+            seed.Save();
+            seed.SetInt("generation", 3);
+            seed.Save();
+        }
+
+        File.Delete(folder.File("store.lock"));
+        var livePath = folder.File(KeyValueStore.DefaultFileName);
+        var backupPath = livePath + ".bak";
+        var live = File.ReadAllBytes(livePath);
+        var backup = File.ReadAllBytes(backupPath);
+
+        // The folder belongs to the player, the live file is one they may not read (left by a tool run as another user).
+        File.Delete(backupPath);
+        File.WriteAllBytes(backupPath, backup);
+        File.SetUnixFileMode(livePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        SetOwner(folder.Path, 65534);
+        SetOwner(backupPath, 65534);
+        OpenTempForOthers(folder.Path);
+
+        using var probeCopy = new TempFolder();
+        OpenTempForOthers(probeCopy.Path);
+        var dll = ProbeProcess.CopyTo(probeCopy.Path);
+        for (var run = 0; run < 2; run++)
+        {
+            var (exitCode, lines, errors) = ProbeProcess.RunFrom(dll, ["open", folder.Path], "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=/tmp");
+            output.WriteLine(string.Join('\n', lines));
+            Assert.True(exitCode == 0, errors);
+            Assert.Equal("ReadOnly", ProbeProcess.Value(lines, "access"));
+            Assert.Equal("False", ProbeProcess.Value(lines, "save"));
+            Assert.Equal("99", ProbeProcess.Value(lines, "in-memory"));
+            Assert.Contains(lines, l => l.StartsWith("log Warning", StringComparison.Ordinal) && l.Contains("read-only", StringComparison.Ordinal));
+            Assert.Equal(live, File.ReadAllBytes(livePath));
+            Assert.Equal(backup, File.ReadAllBytes(backupPath));
+        }
+    }
+
+    private static void SetOwner(string path, int user)
+    {
+        using var chown = System.Diagnostics.Process.Start("chown", [user.ToString(CultureInfo.InvariantCulture) + ":" + user.ToString(CultureInfo.InvariantCulture), path]);
+        chown.WaitForExit();
+        Assert.Equal(0, chown.ExitCode);
+    }
+
     /// <summary>The unprivileged user must be able to walk down to (and read) a test folder.</summary>
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     private static void OpenTempForOthers(string path)
