@@ -236,8 +236,8 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output)
         var live = File.ReadAllBytes(folder.File(KeyValueStore.DefaultFileName));
         var backup = File.ReadAllBytes(folder.File(KeyValueStore.DefaultFileName + ".bak"));
 
-        // The first fsync of the probe is the one of the new file, before it is renamed into place.
-        var (exitCode, lines, errors) = ProbeProcess.Run(["open", folder.Path], "strace", "-f", "-qq", "-o", "/dev/null", "-e", "trace=fsync", "-e", "inject=fsync:error=EIO:when=1");
+        // Every fsync fails, so the save on leaving fails too and the files show what a failed save leaves.
+        var (exitCode, lines, errors) = ProbeProcess.Run(["open", folder.Path], "strace", "-f", "-qq", "-o", "/dev/null", "-e", "trace=fsync", "-e", "inject=fsync:error=EIO");
         output.WriteLine(string.Join('\n', lines));
         Assert.True(exitCode == 0, errors);
         Assert.Equal("False", ProbeProcess.Value(lines, "save"));

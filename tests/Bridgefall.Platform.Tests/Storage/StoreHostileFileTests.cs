@@ -130,10 +130,11 @@ public sealed class StoreHostileFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("lone high surrogate", "a\uD800b")]
-    [InlineData("lone low surrogate", "\uDC00")]
-    public void Strings_the_file_cannot_hold_are_refused_when_set_and_saving_goes_on(string description, string text)
+    [InlineData("lone high surrogate", 0xD800)]
+    [InlineData("lone low surrogate", 0xDC00)]
+    public void Strings_the_file_cannot_hold_are_refused_when_set_and_saving_goes_on(string description, int surrogate)
     {
+        var text = "a" + (char)surrogate + "b";
         using var store = new KeyValueStore(folder.Path, log);
         store.SetString("Name", "ok");
         store.SetString("Name", text);
