@@ -145,6 +145,28 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_disk_full_from_the_start_keeps_the_game_running_with_the_log_in_memory()
+    {
+        if (!OperatingSystem.IsLinux() || !ProbeProcess.ToolWorks("unshare", "-r", "-m", "true"))
+        {
+            output.WriteLine("unshare with user namespaces is not available here; the full-at-start case was not run.");
+            return;
+        }
+
+        using var folder = new TempFolder();
+        var script = $"mount -t tmpfs -o size=256k tmpfs '{folder.Path}' && {{ dd if=/dev/zero of='{folder.Path}/filler' bs=4k 2>/dev/null; exec dotnet '{ProbeProcess.DllPath}' fullstart '{folder.Path}'; }}";
+        var (exitCode, lines, errors) = ProbeProcess.Run([], "unshare", "-r", "-m", "sh", "-c", script + " #");
+        output.WriteLine(string.Join('\n', lines));
+        Assert.True(exitCode == 0, errors);
+        Assert.Equal("ReadWrite", ProbeProcess.Value(lines, "access"));
+        Assert.Equal("False", ProbeProcess.Value(lines, "save"));
+        Assert.Equal("False", ProbeProcess.Value(lines, "log-writing"));
+        Assert.Equal("200", ProbeProcess.Value(lines, "kept"));
+        Assert.Equal("True", ProbeProcess.Value(lines, "kept-last-line"));
+        Assert.Equal("1", ProbeProcess.Value(lines, "console-warnings"));
+    }
+
+    [Fact]
     public void An_unwritable_folder_keeps_the_game_running_in_memory_with_one_warning()
     {
         if (!OperatingSystem.IsLinux() || !ProbeProcess.ToolWorks("setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "true"))
