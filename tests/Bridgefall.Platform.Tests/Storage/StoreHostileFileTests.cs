@@ -103,6 +103,22 @@ public sealed class StoreHostileFileTests : IDisposable
     }
 
     [Fact]
+    public void A_link_at_the_temporary_name_is_removed_and_never_written_through()
+    {
+        var outside = folder.File("outside.txt");
+        File.WriteAllText(outside, "not the store's");
+        using var store = new KeyValueStore(folder.Path, log);
+        store.SetInt("Score", 1);
+        Assert.True(store.Save());
+        File.CreateSymbolicLink(store.TempPath, outside);
+        store.SetInt("Score", 2);
+        Assert.True(store.Save());
+        Assert.Equal("not the store's", File.ReadAllText(outside));
+        Assert.Null(new FileInfo(LivePath).LinkTarget);
+        Assert.Null(new FileInfo(store.BackupPath).LinkTarget);
+    }
+
+    [Fact]
     public void Save_refuses_values_too_large_for_the_loader_and_keeps_the_last_good_file()
     {
         using (var store = new KeyValueStore(folder.Path, log))
