@@ -19,10 +19,10 @@ internal class StoreFileSystem
         bytes = [];
         if (OperatingSystem.IsLinux())
         {
-            using var handle = UnixFiles.OpenForRead(path);
+            using var handle = UnixFiles.OpenForRead(path, out var refused);
             if (handle is null)
             {
-                return StoreReadOutcome.Missing;
+                return refused;
             }
 
             var (type, length) = UnixFiles.Describe(handle);

@@ -19,10 +19,16 @@ internal static unsafe partial class UnixFiles
     private const int NotADirectory = 20; // ENOTDIR
     private const int PermissionDenied = 13; // EACCES
     private const int NotPermitted = 1; // EPERM
+    private const int NoSuchDevice = 6; // ENXIO: a socket, or a device without its driver
+    private const int TooManyLinks = 40; // ELOOP
 
-    /// <summary>Opens <paramref name="path"/> for reading without blocking; null when nothing is there.</summary>
-    public static SafeFileHandle? OpenForRead(string path)
+    /// <summary>
+    /// Opens <paramref name="path"/> for reading without blocking. Null when nothing is there (<paramref name="refused"/>
+    /// is <see cref="StoreReadOutcome.Missing"/>) or when what is there can never be a file (a socket, a loop of links).
+    /// </summary>
+    public static SafeFileHandle? OpenForRead(string path, out StoreReadOutcome refused)
     {
+        refused = StoreReadOutcome.Missing;
         var fd = Open(path, ReadOnlyNonBlocking);
         if (fd >= 0)
         {
@@ -30,7 +36,18 @@ internal static unsafe partial class UnixFiles
         }
 
         var errno = Marshal.GetLastPInvokeError();
-        return errno is NoSuchFile or NotADirectory ? null : throw ErrorFor(errno, path);
+        if (errno is NoSuchFile or NotADirectory)
+        {
+            return null;
+        }
+
+        if (errno is NoSuchDevice or TooManyLinks)
+        {
+            refused = StoreReadOutcome.NotRegular;
+            return null;
+        }
+
+        throw ErrorFor(errno, path);
     }
 
     /// <summary>What the open file is, and its length as the system reports it.</summary>

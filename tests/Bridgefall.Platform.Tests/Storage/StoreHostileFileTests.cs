@@ -21,6 +21,7 @@ public sealed class StoreHostileFileTests : IDisposable
     [InlineData("link to /dev/zero")]
     [InlineData("link to /dev/urandom")]
     [InlineData("fifo")]
+    [InlineData("link loop")]
     public async Task A_device_or_a_pipe_as_the_store_file_is_set_aside_at_once_and_saving_works(string kind)
     {
         if (!OperatingSystem.IsLinux())
@@ -37,6 +38,9 @@ public sealed class StoreHostileFileTests : IDisposable
                 }
 
                 break;
+            case "link loop":
+                File.CreateSymbolicLink(LivePath, LivePath);
+                break;
             default:
                 File.CreateSymbolicLink(LivePath, kind["link to ".Length..]);
                 break;
@@ -49,8 +53,8 @@ public sealed class StoreHostileFileTests : IDisposable
         Assert.Equal(StoreAccess.ReadWrite, store.Access);
         Assert.Equal(0, store.Count);
         Assert.Single(lines.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("not a regular file", StringComparison.Ordinal));
-        Assert.True(File.Exists(LivePath + ".damaged-1"));
-        Assert.False(File.Exists(LivePath));
+        Assert.True(File.Exists(LivePath + ".damaged-1") || new FileInfo(LivePath + ".damaged-1").LinkTarget is not null);
+        Assert.False(File.Exists(LivePath) || new FileInfo(LivePath).LinkTarget is not null);
         store.SetInt("Score", 5);
         Assert.True(store.Save());
         store.Dispose();
