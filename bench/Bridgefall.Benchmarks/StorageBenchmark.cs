@@ -10,7 +10,7 @@ internal sealed class StorageBenchmark : IBenchmark
 {
     public string Name => "storage";
 
-    public string Description => "key-value store: time per durable save (64 keys), per unchanged SaveIfDirty, bytes per save";
+    public string Description => "key-value store: time per durable save (64 keys), per unchanged SaveIfDirty, per open and load, bytes per save";
 
     public void Run(BenchmarkContext context)
     {
@@ -61,6 +61,17 @@ internal sealed class StorageBenchmark : IBenchmark
 
             watch.Stop();
             context.Report("clean_save_if_dirty_ns", watch.Elapsed.TotalNanoseconds / cleanCalls);
+
+            // Opening reads the file through the bounded, regular-files-only read; a second instance loads read-only.
+            var opens = context.Quick ? 200 : 2000;
+            watch.Restart();
+            for (var i = 0; i < opens; i++)
+            {
+                using var reader = new KeyValueStore(folder, new GameLog());
+            }
+
+            watch.Stop();
+            context.Report("open_load_us", watch.Elapsed.TotalMicroseconds / opens);
         }
         finally
         {

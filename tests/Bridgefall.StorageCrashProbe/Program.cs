@@ -5,12 +5,13 @@ using Bridgefall.StorageCrashProbe;
 // A child process for the store's durability tests. Modes:
 //   loop DIR        saves whole generations in a loop, printing "saved N" after each, until killed
 //   fulldisk DIR    on a tiny file system (256 KiB): saves, then fails to save a huge value, then reloads and reports
+//   fullstart DIR   on a file system already full: log file and store as the game opens them, lines logged, a save tried
 //   open DIR        opens the store, reports its access and values, tries to change and save, exits
 //   hold DIR        opens the store and keeps it open until a line arrives on standard input
 Console.OutputEncoding = System.Text.Encoding.UTF8;
 if (args.Length < 2)
 {
-    Console.Error.WriteLine("usage: probe loop|fulldisk|open|hold DIR");
+    Console.Error.WriteLine("usage: probe loop|fulldisk|fullstart|open|hold DIR");
     return 2;
 }
 
@@ -71,6 +72,31 @@ switch (args[0])
 
         using var reopened = new KeyValueStore(dir, log);
         Console.WriteLine("reloaded " + ProbeState.ReadWhole(reopened));
+        return 0;
+    }
+
+    case "fullstart":
+    {
+        var console = new StringWriter();
+        var sink = new FileLogSink(dir, console: console);
+        log.AddSink(sink);
+        using (var store = new KeyValueStore(dir, log))
+        {
+            Console.WriteLine("access " + store.Access);
+            for (var i = 0; i < 300; i++)
+            {
+                log.Info("line " + i);
+            }
+
+            ProbeState.Write(store, 1);
+            Console.WriteLine("save " + store.Save());
+        }
+
+        sink.Dispose();
+        Console.WriteLine("log-writing " + sink.IsWriting);
+        Console.WriteLine("kept " + sink.RecentLines.Count);
+        Console.WriteLine("kept-last-line " + sink.RecentLines.Contains("line 299"));
+        Console.WriteLine("console-warnings " + console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
         return 0;
     }
 

@@ -3,17 +3,25 @@ using System.Text;
 namespace Bridgefall.Platform.Diagnostics;
 
 /// <summary>
-/// Writes log lines as UTF-8 to a file in the data folder, flushed per line. When the file passes
-/// <see cref="MaxBytes"/> it becomes "NAME.1" (replacing the older one) and a new file starts. When the folder
-/// cannot be written the sink says so once on the console and drops file output; it never throws.
+/// Writes log lines as UTF-8 to a file in the data folder, each line straight to the file (no buffer to lose or to
+/// flush again). When the file passes <see cref="MaxBytes"/> it becomes "NAME.1" (replacing the older one) and a new
+/// file starts. When the file cannot be written (no folder, no permission, a full disk) the sink says so once on the
+/// console and drops file output; it never throws. The last <see cref="KeptLineCount"/> lines are always kept in
+/// memory, so what a failed file missed can still be shown.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const string DefaultFileName = "bridgefall.log";
 
+    /// <summary>How many of the latest lines <see cref="RecentLines"/> keeps.</summary>
+    public const int KeptLineCount = 200;
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private readonly object gate = new();
     private readonly TextWriter console;
+    private readonly (LogLevel Level, string Message)[] kept = new (LogLevel, string)[KeptLineCount];
+    private int keptCount;
+    private int keptNext;
     private FileStream? stream;
     private byte[] lineBuffer = new byte[1024];
     private bool failed;
@@ -26,7 +34,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
         this.console = console ?? Console.Error;
         FilePath = Path.Combine(Path.GetFullPath(folder), fileName);
         MaxBytes = maxBytes;
-        Open();
+        lock (gate)
+        {
+            Open();
+        }
     }
 
     public string FilePath { get; }
@@ -37,35 +48,53 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public long MaxBytes { get; }
 
     /// <summary>True while lines go to the file.</summary>
-    public bool IsWriting => stream is not null;
+    public bool IsWriting
+    {
+        get
+        {
+            lock (gate)
+            {
+                return stream is not null;
+            }
+        }
+    }
+
+    /// <summary>The latest lines, oldest first, with the file's level prefixes, whether or not the file took them.</summary>
+    public IReadOnlyList<string> RecentLines
+    {
+        get
+        {
+            lock (gate)
+            {
+                var result = new string[keptCount];
+                var first = (keptNext - keptCount + KeptLineCount) % KeptLineCount;
+                for (var i = 0; i < keptCount; i++)
+                {
+                    var (level, message) = kept[(first + i) % KeptLineCount];
+                    result[i] = Prefix(level) + message;
+                }
+
+                return result;
+            }
+        }
+    }
 
     public void Write(LogLevel level, string message)
     {
+        message ??= string.Empty;
         lock (gate)
         {
+            kept[keptNext] = (level, message);
+            keptNext = (keptNext + 1) % KeptLineCount;
+            keptCount = Math.Min(keptCount + 1, KeptLineCount);
             if (stream is null)
             {
                 return;
             }
 
-            var prefix = level switch
-            {
-                LogLevel.Warning => "[warn] ",
-                LogLevel.Error => "[error] ",
-                _ => string.Empty,
-            };
-            message ??= string.Empty;
-            var needed = Utf8.GetMaxByteCount(prefix.Length + message.Length + 1);
-            if (lineBuffer.Length < needed)
-            {
-                lineBuffer = new byte[Math.Max(needed, lineBuffer.Length * 2)];
-            }
-
-            var count = Utf8.GetBytes(prefix, lineBuffer);
-            count += Utf8.GetBytes(message, lineBuffer.AsSpan(count));
-            lineBuffer[count++] = (byte)'\n';
             try
             {
+                var count = Encode(Prefix(level), message);
                 if (stream.Length > 0 && stream.Length + count > MaxBytes)
                 {
                     Rotate();
@@ -76,9 +105,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 }
 
                 stream.Write(lineBuffer, 0, count);
-                stream.Flush();
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
             {
                 Fail(e);
             }
@@ -89,9 +117,29 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
-            stream?.Dispose();
-            stream = null;
+            CloseQuietly();
         }
+    }
+
+    private static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "[warn] ",
+        LogLevel.Error => "[error] ",
+        _ => string.Empty,
+    };
+
+    private int Encode(string prefix, string message)
+    {
+        var needed = Utf8.GetMaxByteCount(prefix.Length + message.Length + 1);
+        if (lineBuffer.Length < needed)
+        {
+            lineBuffer = new byte[Math.Max(needed, lineBuffer.Length * 2)];
+        }
+
+        var count = Utf8.GetBytes(prefix, lineBuffer);
+        count += Utf8.GetBytes(message, lineBuffer.AsSpan(count));
+        lineBuffer[count++] = (byte)'\n';
+        return count;
     }
 
     private void Open()
@@ -99,9 +147,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+
+            // Unbuffered: each write reaches the file or fails as a whole call, and closing has nothing left to flush.
+            stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Fail(e);
         }
@@ -109,16 +159,28 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void Rotate()
     {
-        stream!.Dispose();
-        stream = null;
+        CloseQuietly();
         File.Move(FilePath, RotatedPath, overwrite: true);
         Open();
     }
 
+    private void CloseQuietly()
+    {
+        try
+        {
+            stream?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Closing a file that could not take its last bytes changes nothing for the game.
+        }
+
+        stream = null;
+    }
+
     private void Fail(Exception e)
     {
-        stream?.Dispose();
-        stream = null;
+        CloseQuietly();
         if (failed)
         {
             return;
@@ -127,9 +189,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         failed = true;
         try
         {
-            console.WriteLine($"[warn] The log file {FilePath} cannot be written ({e.Message}); logging to the console only.");
+            console.WriteLine($"[warn] The log file {FilePath} cannot be written ({e.Message}); logging to the console only, the last {KeptLineCount} lines are kept in memory.");
         }
-        catch (IOException)
+        catch (Exception consoleFault) when (consoleFault is IOException or ObjectDisposedException)
         {
             // Nowhere left to say it.
         }

@@ -9,8 +9,10 @@ namespace Bridgefall.Platform.Storage;
 /// data folder. <see cref="Save"/> writes a temporary file, flushes it to disk, keeps the previous file as a
 /// backup and renames the new one into place, so a crash leaves the old or the new state, never a torn one.
 /// Loading takes the live file, else the backup, else starts empty; a damaged file is renamed aside with one
-/// warning. One instance holds a lock on the folder; a second one loads the values but never writes. When the
-/// folder cannot be written the store keeps working in memory and says so once.
+/// warning, as is anything but a regular file (a folder, a device, a pipe) standing at one of the store's names.
+/// One instance holds a lock on the folder; a second one loads the values but never writes. A file that is there but
+/// cannot be read makes the store read-only until the game quits, so nothing on disk is replaced. When the folder
+/// cannot be written the store keeps working in memory and says so once. Nothing is saved that loading would refuse.
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
@@ -20,6 +22,7 @@ public sealed class KeyValueStore : IDisposable
     private readonly Dictionary<string, StoreValue> values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, StoreRule> rules = new(StringComparer.Ordinal);
     private readonly GameLog log;
+    private readonly StoreFileSystem files;
     private readonly MemoryStream encodeBuffer = new();
     private FileStream? folderLock;
     private bool saveFailureReported;
@@ -27,11 +30,19 @@ public sealed class KeyValueStore : IDisposable
 
     /// <summary>Opens the store of <paramref name="folder"/> (created when missing) and loads its values.</summary>
     public KeyValueStore(string folder, GameLog log, string fileName = DefaultFileName)
+        : this(folder, log, fileName, StoreFileSystem.Real)
+    {
+    }
+
+    /// <summary>Opens the store with the file operations of <paramref name="files"/> (a test's failing disk).</summary>
+    internal KeyValueStore(string folder, GameLog log, string fileName, StoreFileSystem files)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentException.ThrowIfNullOrEmpty(fileName);
         ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(files);
         this.log = log;
+        this.files = files;
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, fileName);
         BackupPath = FilePath + ".bak";
@@ -144,7 +155,7 @@ public sealed class KeyValueStore : IDisposable
     {
         if (!(min <= max))
         {
-            throw new ArgumentException($"Bad range [{min}, {max}] for \"{key}\".", nameof(max));
+            throw new ArgumentException($"Bad range [{min}, {max}] for {LogText.Quote(key)}.", nameof(max));
         }
 
         SetRule(key, v => v.Kind switch
@@ -160,7 +171,7 @@ public sealed class KeyValueStore : IDisposable
     {
         if (min > max)
         {
-            throw new ArgumentException($"Bad range [{min}, {max}] for \"{key}\".", nameof(max));
+            throw new ArgumentException($"Bad range [{min}, {max}] for {LogText.Quote(key)}.", nameof(max));
         }
 
         SetRule(key, v => v.Kind == StoreValueKind.Int ? StoreValue.FromInt(Math.Clamp(v.IntValue, min, max)) : null);
@@ -188,8 +199,9 @@ public sealed class KeyValueStore : IDisposable
     public bool SaveIfDirty() => !IsDirty || Save();
 
     /// <summary>
-    /// Writes all values to the file now. False when nothing was written: a read-only or in-memory store, or a
-    /// failed write (reported once, the live file left as it was; the values stay in memory and dirty).
+    /// Writes all values to the file now. False when nothing was written: a read-only or in-memory store, values
+    /// too large for a file the store would load, or a failed write or flush to disk (reported once, the live file
+    /// left as it was; the values stay in memory and dirty).
     /// </summary>
     public bool Save()
     {
@@ -199,25 +211,41 @@ public sealed class KeyValueStore : IDisposable
             return false;
         }
 
+        var tempWritten = false;
         try
         {
             StoreFileFormat.Encode(values, encodeBuffer);
-            WriteTemp();
+            if (encodeBuffer.Length > StoreFileFormat.HeaderSize + StoreFileFormat.MaxPayloadBytes)
+            {
+                ReportTooLarge(encodeBuffer.Length - StoreFileFormat.HeaderSize);
+                encodeBuffer.SetLength(0);
+                encodeBuffer.Capacity = 0;
+                return false;
+            }
+
+            ClearTheWay();
+            tempWritten = true;
+            files.WriteNew(TempPath, encodeBuffer.GetBuffer().AsSpan(0, (int)encodeBuffer.Length));
             if (File.Exists(FilePath))
             {
                 // The previous file becomes the backup (a hard link on Unix) and the new one is renamed over it in
                 // one step, so a live file exists at every moment.
-                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+                files.Replace(TempPath, FilePath, BackupPath);
             }
             else
             {
-                File.Move(TempPath, FilePath, overwrite: false);
+                files.Move(TempPath, FilePath);
             }
+
             DirectorySync.TrySync(Folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(TempPath);
+            if (tempWritten)
+            {
+                TryDelete(TempPath);
+            }
+
             ReportSaveFailure(e);
             return false;
         }
@@ -250,12 +278,18 @@ public sealed class KeyValueStore : IDisposable
     private void Set(string key, StoreValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (!IsWellFormed(key) || (value.Kind == StoreValueKind.String && !IsWellFormed(value.Text!)))
+        {
+            log.Warning($"Setting {LogText.Quote(key)} refused the value {value.ToLogText()}: a broken character (a lone surrogate) cannot be stored.");
+            return;
+        }
+
         if (rules.TryGetValue(key, out var rule))
         {
             var accepted = rule(value);
             if (accepted is null)
             {
-                log.Warning($"Setting \"{key}\" refused the value {value}; it keeps its previous value.");
+                log.Warning($"Setting {LogText.Quote(key)} refused the value {value.ToLogText()}; it keeps its previous value.");
                 return;
             }
 
@@ -287,12 +321,12 @@ public sealed class KeyValueStore : IDisposable
         if (accepted is null)
         {
             values.Remove(key);
-            log.Warning($"Setting \"{key}\" had the unaccepted value {current}; it is back to its default.");
+            log.Warning($"Setting {LogText.Quote(key)} had the unaccepted value {current.ToLogText()}; it is back to its default.");
         }
         else if (!accepted.Value.Equals(current))
         {
             values[key] = accepted.Value;
-            log.Warning($"Setting \"{key}\" was {current}, outside what the game accepts; it is now {accepted.Value}.");
+            log.Warning($"Setting {LogText.Quote(key)} was {current.ToLogText()}, outside what the game accepts; it is now {accepted.Value.ToLogText()}.");
         }
         else
         {
@@ -348,31 +382,33 @@ public sealed class KeyValueStore : IDisposable
     private bool TryLoadFile(string path)
     {
         byte[] bytes;
+        const int maxFileBytes = StoreFileFormat.HeaderSize + StoreFileFormat.MaxPayloadBytes;
         try
         {
-            if (Directory.Exists(path))
+            switch (files.Read(path, maxFileBytes, out bytes))
             {
-                SetAside(path, "a folder stands where the file should be");
-                return false;
+                case StoreReadOutcome.Missing:
+                    return false;
+                case StoreReadOutcome.Directory:
+                    SetAside(path, "a folder stands where the file should be");
+                    return false;
+                case StoreReadOutcome.NotRegular:
+                    SetAside(path, "it is not a regular file but a device, a pipe or a socket");
+                    return false;
+                case StoreReadOutcome.TooLarge:
+                    SetAside(path, $"the file is larger than the {maxFileBytes} bytes a settings file may take");
+                    return false;
             }
-
-            if (!File.Exists(path))
-            {
-                return false;
-            }
-
-            var info = new FileInfo(path);
-            if (info.Length > StoreFileFormat.HeaderSize + StoreFileFormat.MaxPayloadBytes)
-            {
-                SetAside(path, $"the file is too large ({info.Length} bytes)");
-                return false;
-            }
-
-            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"The settings file {path} cannot be read ({e.Message}); it is left as it is.");
+            // Saving now would rename defaults over a file that may be fine, and the next save would remove the backup.
+            if (Access == StoreAccess.ReadWrite)
+            {
+                Access = StoreAccess.ReadOnly;
+            }
+
+            log.Warning($"The settings file {path} cannot be read ({e.Message}); settings are read-only until the game quits: changes stay in memory and no file in {Folder} is replaced or removed.");
             return false;
         }
 
@@ -410,28 +446,8 @@ public sealed class KeyValueStore : IDisposable
 
         try
         {
-            for (var n = 1; n < 10_000; n++)
-            {
-                var aside = path + ".damaged-" + n.ToString(CultureInfo.InvariantCulture);
-                if (File.Exists(aside) || Directory.Exists(aside))
-                {
-                    continue;
-                }
-
-                if (Directory.Exists(path))
-                {
-                    Directory.Move(path, aside);
-                }
-                else
-                {
-                    File.Move(path, aside);
-                }
-
-                log.Warning($"The settings file {path} is damaged ({reason}); it was moved to {aside} and the game starts from the last good settings or defaults.");
-                return;
-            }
-
-            log.Warning($"The settings file {path} is damaged ({reason}) and could not be set aside; it is left in place.");
+            var aside = MoveAside(path);
+            log.Warning($"The settings file {path} is damaged ({reason}); it was moved to {aside} and the game starts from the last good settings or defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -439,11 +455,48 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    private void WriteTemp()
+    /// <summary>Renames whatever is at <paramref name="path"/> (file, folder, link, pipe) to the first free "NAME.damaged-N".</summary>
+    private static string MoveAside(string path)
     {
-        using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None);
-        stream.Write(encodeBuffer.GetBuffer(), 0, (int)encodeBuffer.Length);
-        stream.Flush(flushToDisk: true);
+        for (var n = 1; n < 10_000; n++)
+        {
+            var aside = path + ".damaged-" + n.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget is not null)
+            {
+                continue;
+            }
+
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+
+            return aside;
+        }
+
+        throw new IOException($"no free name to set {path} aside");
+    }
+
+    /// <summary>
+    /// Makes room for a save: an unfinished temporary file (or a link or pipe at its name) is removed; a folder at
+    /// the temporary, backup or live name, which a rename can never replace, is set aside.
+    /// </summary>
+    private void ClearTheWay()
+    {
+        foreach (var path in (ReadOnlySpan<string>)[TempPath, BackupPath, FilePath])
+        {
+            if (Directory.Exists(path))
+            {
+                var aside = MoveAside(path);
+                log.Warning($"A folder stood at {path}, where the settings are saved; it was moved to {aside} and saving goes on.");
+            }
+        }
+
+        File.Delete(TempPath);
     }
 
     private void RemoveStaleTemp()
@@ -453,6 +506,35 @@ public sealed class KeyValueStore : IDisposable
             TryDelete(TempPath);
             log.Info($"Removed an unfinished settings file {TempPath} left by an earlier run.");
         }
+    }
+
+    private void ReportTooLarge(long payloadBytes)
+    {
+        if (saveFailureReported)
+        {
+            return;
+        }
+
+        saveFailureReported = true;
+        var largest = values.MaxBy(pair => pair.Key.Length + (pair.Value.Text?.Length ?? 0));
+        log.Warning($"Settings are too large to be saved to {FilePath}: they take {payloadBytes} bytes, more than the {StoreFileFormat.MaxPayloadBytes} a settings file may hold (the largest entry is {LogText.Quote(largest.Key)}); the previous file is kept and the game goes on with the settings in memory.");
+    }
+
+    private static bool IsWellFormed(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(text[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void ReportSaveFailure(Exception e)

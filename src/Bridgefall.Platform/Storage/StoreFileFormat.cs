@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Bridgefall.Platform.Diagnostics;
 
 namespace Bridgefall.Platform.Storage;
 
@@ -137,13 +138,13 @@ internal static class StoreFileFormat
                     value = StoreValue.FromString(s);
                     break;
                 default:
-                    reason = $"entry {i} (\"{key}\"): bad value";
+                    reason = $"entry {i} ({LogText.Quote(key)}): bad value";
                     return false;
             }
 
             if (!entries.TryAdd(key, value))
             {
-                reason = $"entry {i}: key \"{key}\" appears twice";
+                reason = $"entry {i}: key {LogText.Quote(key)} appears twice";
                 return false;
             }
         }

@@ -33,6 +33,9 @@ public readonly record struct StoreValue
 
     public override int GetHashCode() => HashCode.Combine(Kind, IntValue, BitConverter.SingleToInt32Bits(FloatValue), Text);
 
+    /// <summary>The value as a log line shows it: numbers as they are, a string quoted, cut and escaped.</summary>
+    public string ToLogText() => Kind == StoreValueKind.String ? Diagnostics.LogText.Quote(Text) : ToString();
+
     public override string ToString() => Kind switch
     {
         StoreValueKind.Int => IntValue.ToString(System.Globalization.CultureInfo.InvariantCulture),

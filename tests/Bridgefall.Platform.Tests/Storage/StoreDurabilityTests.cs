@@ -145,6 +145,28 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_disk_full_from_the_start_keeps_the_game_running_with_the_log_in_memory()
+    {
+        if (!OperatingSystem.IsLinux() || !ProbeProcess.ToolWorks("unshare", "-r", "-m", "true"))
+        {
+            output.WriteLine("unshare with user namespaces is not available here; the full-at-start case was not run.");
+            return;
+        }
+
+        using var folder = new TempFolder();
+        var script = $"mount -t tmpfs -o size=256k tmpfs '{folder.Path}' && {{ dd if=/dev/zero of='{folder.Path}/filler' bs=4k 2>/dev/null; exec dotnet '{ProbeProcess.DllPath}' fullstart '{folder.Path}'; }}";
+        var (exitCode, lines, errors) = ProbeProcess.Run([], "unshare", "-r", "-m", "sh", "-c", script + " #");
+        output.WriteLine(string.Join('\n', lines));
+        Assert.True(exitCode == 0, errors);
+        Assert.Equal("ReadWrite", ProbeProcess.Value(lines, "access"));
+        Assert.Equal("False", ProbeProcess.Value(lines, "save"));
+        Assert.Equal("False", ProbeProcess.Value(lines, "log-writing"));
+        Assert.Equal("200", ProbeProcess.Value(lines, "kept"));
+        Assert.Equal("True", ProbeProcess.Value(lines, "kept-last-line"));
+        Assert.Equal("1", ProbeProcess.Value(lines, "console-warnings"));
+    }
+
+    [Fact]
     public void An_unwritable_folder_keeps_the_game_running_in_memory_with_one_warning()
     {
         if (!OperatingSystem.IsLinux() || !ProbeProcess.ToolWorks("setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "true"))
@@ -213,6 +235,94 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output)
         holder.WaitForExit();
         using var afterRelease = new KeyValueStore(folder.Path, new GameLog());
         Assert.Equal(StoreAccess.ReadWrite, afterRelease.Access);
+    }
+
+    [Fact]
+    public void A_failed_fsync_of_the_new_file_fails_the_save_and_keeps_the_live_file()
+    {
+        if (!OperatingSystem.IsLinux() || !ProbeProcess.ToolWorks("strace", "-qq", "-o", "/dev/null", "-e", "inject=fsync:error=EIO", "true"))
+        {
+            output.WriteLine("strace cannot inject faults here; the failed-fsync case was not run.");
+            return;
+        }
+
+        using var folder = new TempFolder();
+        using (var seed = new KeyValueStore(folder.Path, new GameLog()))
+        {
+            seed.SetInt("generation", 2);
+            seed.Save();
+            seed.SetInt("generation", 3);
+            seed.Save();
+        }
+
+        var live = File.ReadAllBytes(folder.File(KeyValueStore.DefaultFileName));
+        var backup = File.ReadAllBytes(folder.File(KeyValueStore.DefaultFileName + ".bak"));
+
+        // Every fsync fails, so the save on leaving fails too and the files show what a failed save leaves.
+        var (exitCode, lines, errors) = ProbeProcess.Run(["open", folder.Path], "strace", "-f", "-qq", "-o", "/dev/null", "-e", "trace=fsync", "-e", "inject=fsync:error=EIO");
+        output.WriteLine(string.Join('\n', lines));
+        Assert.True(exitCode == 0, errors);
+        Assert.Equal("False", ProbeProcess.Value(lines, "save"));
+        Assert.Contains(lines, l => l.StartsWith("log Warning Settings could not be saved", StringComparison.Ordinal) && l.Contains("Input/output error", StringComparison.Ordinal));
+        Assert.Equal(live, File.ReadAllBytes(folder.File(KeyValueStore.DefaultFileName)));
+        Assert.Equal(backup, File.ReadAllBytes(folder.File(KeyValueStore.DefaultFileName + ".bak")));
+        Assert.False(File.Exists(folder.File(KeyValueStore.DefaultFileName + ".tmp")));
+    }
+
+    [Fact]
+    public void A_store_file_the_user_may_not_read_makes_the_store_read_only_and_nothing_on_disk_is_replaced()
+    {
+        if (!OperatingSystem.IsLinux() || !ProbeProcess.ToolWorks("setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "true"))
+        {
+            output.WriteLine("setpriv cannot switch to an unprivileged user here; the unreadable-file case was not run.");
+            return;
+        }
+
+        using var folder = new TempFolder();
+        using (var seed = new KeyValueStore(folder.Path, new GameLog()))
+        {
+            seed.SetInt("generation", 2);
+            seed.Save();
+            seed.SetInt("generation", 3);
+            seed.Save();
+        }
+
+        File.Delete(folder.File("store.lock"));
+        var livePath = folder.File(KeyValueStore.DefaultFileName);
+        var backupPath = livePath + ".bak";
+        var live = File.ReadAllBytes(livePath);
+        var backup = File.ReadAllBytes(backupPath);
+
+        // The folder belongs to the player, the live file is one they may not read (left by a tool run as another user).
+        File.Delete(backupPath);
+        File.WriteAllBytes(backupPath, backup);
+        File.SetUnixFileMode(livePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        SetOwner(folder.Path, 65534);
+        SetOwner(backupPath, 65534);
+        OpenTempForOthers(folder.Path);
+
+        using var probeCopy = new TempFolder();
+        OpenTempForOthers(probeCopy.Path);
+        var dll = ProbeProcess.CopyTo(probeCopy.Path);
+        for (var run = 0; run < 2; run++)
+        {
+            var (exitCode, lines, errors) = ProbeProcess.RunFrom(dll, ["open", folder.Path], "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=/tmp");
+            output.WriteLine(string.Join('\n', lines));
+            Assert.True(exitCode == 0, errors);
+            Assert.Equal("ReadOnly", ProbeProcess.Value(lines, "access"));
+            Assert.Equal("False", ProbeProcess.Value(lines, "save"));
+            Assert.Equal("99", ProbeProcess.Value(lines, "in-memory"));
+            Assert.Contains(lines, l => l.StartsWith("log Warning", StringComparison.Ordinal) && l.Contains("read-only", StringComparison.Ordinal));
+            Assert.Equal(live, File.ReadAllBytes(livePath));
+            Assert.Equal(backup, File.ReadAllBytes(backupPath));
+        }
+    }
+
+    private static void SetOwner(string path, int user)
+    {
+        using var chown = System.Diagnostics.Process.Start("chown", [user.ToString(CultureInfo.InvariantCulture) + ":" + user.ToString(CultureInfo.InvariantCulture), path]);
+        chown.WaitForExit();
+        Assert.Equal(0, chown.ExitCode);
     }
 
     /// <summary>The unprivileged user must be able to walk down to (and read) a test folder.</summary>
