@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Bridgefall.Game.Core;
 using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
@@ -162,7 +163,7 @@ internal sealed class NavigationBenchmark : IBenchmark
     {
         var obj = runtime.CreateObject(name);
         obj.Tag = "Map";
-        obj.Layer = PhysicsLayers.Map;
+        obj.Layer = GameLayers.Map;
         obj.Transform.Position = topCentre - new Vector3(0, size.Y * 0.5f, 0);
         obj.AddComponent<BoxCollider>().Size = size;
     }

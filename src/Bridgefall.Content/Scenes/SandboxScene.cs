@@ -2,6 +2,7 @@ using System.Numerics;
 using Bridgefall.Content.Patterns;
 using Bridgefall.Content.Sandbox;
 using Bridgefall.Content.Templates;
+using Bridgefall.Game.Core;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Input;
@@ -20,11 +21,11 @@ public sealed class SandboxScene : ISceneDefinition
 {
     public const string SceneName = "Sandbox";
 
-    public SandboxScene() => AutoplayRegistry.Register(SceneName, static r => new SandboxAutoplay(r));
-
     public string Name => SceneName;
 
     public int Order => 10;
+
+    public Func<GameRuntime, IAutoplayDriver>? Autoplay { get; } = static r => new SandboxAutoplay(r);
 
     public IEnumerable<float> Build(GameRuntime runtime)
     {
@@ -32,7 +33,7 @@ public sealed class SandboxScene : ISceneDefinition
         var physics = PhysicsWorld.Of(runtime);
 
         // The floor probe finds the floor by casting; the player's body only needs to bump into rocks and turrets.
-        physics.SetLayerCollision(PhysicsLayers.Player, PhysicsLayers.Map, false);
+        physics.SetLayerCollision(GameLayers.Player, GameLayers.Map, false);
         var render = RenderSettings.For(runtime);
         render.BackgroundColor = new Vector4(0.55f, 0.78f, 0.95f, 1f);
         runtime.Time.TargetFrameRate = 30;

@@ -1,3 +1,4 @@
+using Bridgefall.Content;
 using Bridgefall.Content.Scenes;
 using Bridgefall.Content.Tests.Sandbox;
 using Bridgefall.Game.Core;
@@ -33,7 +34,7 @@ public sealed class EverySceneTests
     {
         GameStatics.ResetForTests();
         var host = new HeadlessHost(seed: 7);
-        ContentScenes.RegisterAll(host.Runtime.Scenes);
+        GameContent.Install(host.Runtime);
         Assert.True(host.Runtime.Scenes.Load(sceneName), $"'{sceneName}' did not load");
         host.Step(300);
 
