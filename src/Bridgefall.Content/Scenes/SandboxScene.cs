@@ -68,47 +68,11 @@ public sealed class SandboxScene : ISceneDefinition
 
         yield return 0.6f;
 
-        var cameraObj = runtime.CreateObject("Main Camera");
-        cameraObj.Tag = Camera.MainCameraTag;
-        cameraObj.Transform.Position = SandboxLayout.PlayerStart - PlayerTemplate.CameraOffset;
-        cameraObj.AddComponent<Camera>().FieldOfView = 45f;
-
-        var hud = PlayerHudTemplate.BuildOrReuse(runtime);
-
-        var recordObj = runtime.CreateObject("LifeRecord");
-        var record = recordObj.AddComponent<LifeRecord>();
-        record.BaseMaxHP = 60;
-        record.MaxMaxHP = 120;
-        record.MaxMP = 150;
-        record.leveOne = 0.35f;
-        record.leveTwo = 0.7f;
-        foreach (var weapon in WeaponPatterns.All())
-        {
-            record.AttackEPs.Add(new EPS { attackEP = [.. weapon] });
-        }
-
-        record.GoldCOINSText = hud.GoldText;
-        record.jinbiBuzuAm = hud.GoldShortage;
-        record.BuZuAs = hud.Buzz;
-
-        var playerObj = runtime.Spawn(PlayerTemplate.Template, SandboxLayout.PlayerStart, Quaternion.Identity);
-        var move = playerObj.GetComponent<MainMoveScript>()!;
-        move.selfLifeBar = hud.HpBar;
-        move.HpText = hud.HpText;
-        move.NowMapPos = SandboxLayout.IslandA;
-        move.nowMaxLength = 1;
-        move.MaxLength = 2;
-        var skills = playerObj.GetComponent<Bridgefall.Game.Combat.SkillManager>()!;
-        skills.selfMPBar = hud.MpBar;
-        skills.MainMPText = hud.MpText;
-        skills.skillUIs = hud.SkillButtons;
-        skills.MapShow = hud.CostLabels;
-        hud.BindPlayer(move, skills);
-
-        var respawn = runtime.CreateObject("RespawnEffect");
-        move.ResetPart = PlayerEffects.Respawn(respawn);
-
-        SandboxPanels.Build(runtime, move, hud.Root.Gao!);
+        var level = LevelPlayer.Spawn(runtime, SandboxLayout.PlayerStart, runStartsHere: true, basevalue: 0f);
+        level.Player.NowMapPos = SandboxLayout.IslandA;
+        level.Player.nowMaxLength = 1;
+        level.Player.MaxLength = 2;
+        SandboxPanels.AddHints(runtime, level.Panels, level.Offer, level.Settlement);
 
         var aids = runtime.CreateObject("SandboxAids").AddComponent<SandboxAids>();
         aids.StartPosition = SandboxLayout.PlayerStart;
