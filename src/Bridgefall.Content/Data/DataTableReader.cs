@@ -71,6 +71,23 @@ public static class DataTableReader
         return positions;
     }
 
+    /// <summary>The 1-based line and column of the value of top-level <paramref name="property"/>, or (1, 1) when there is none.</summary>
+    public static (int Line, int Column) ValuePosition(byte[] bytes, string property)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        while (reader.Read())
+        {
+            if (reader.CurrentDepth == 1 && reader.TokenType == JsonTokenType.PropertyName && reader.ValueTextEquals(property))
+            {
+                reader.Read();
+                return PositionOf(bytes, (int)reader.TokenStartIndex);
+            }
+        }
+
+        return (1, 1);
+    }
+
     private static (int Line, int Column) PositionOf(byte[] bytes, int offset)
     {
         var line = 1;

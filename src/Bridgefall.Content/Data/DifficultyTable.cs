@@ -16,7 +16,7 @@ public sealed class DifficultyTable
         var table = DataTableReader.Read<DifficultyTable>(file, bytes);
         if (table.Rows.Count == 0)
         {
-            var (line, column) = DataTableReader.ElementPositions(bytes, "rows") is [var first, ..] ? first : (1, 1);
+            var (line, column) = DataTableReader.ValuePosition(bytes, "rows");
             throw new DataFileException(file, line, column, "at least one row in \"rows\"");
         }
 

@@ -25,7 +25,8 @@ public sealed class TextTable
         var table = DataTableReader.Read<TextTable>(file, bytes);
         if (table.Languages.Count == 0)
         {
-            throw new DataFileException(file, 1, 1, "at least one language in \"languages\"");
+            var (line, column) = DataTableReader.ValuePosition(bytes, "languages");
+            throw new DataFileException(file, line, column, "at least one language in \"languages\"");
         }
 
         var positions = DataTableReader.ElementPositions(bytes, "texts");
