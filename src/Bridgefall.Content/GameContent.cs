@@ -16,11 +16,16 @@ namespace Bridgefall.Content;
 /// </summary>
 public static class GameContent
 {
+    /// <summary>The one tag only the demo scenes use (their spawned orbs).</summary>
+    public const string DemoTag = "DemoOrb";
+
     public static void Install(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         GameLayers.Declare(LayerTable.Of(runtime));
-        GameTags.Declare(TagTable.Of(runtime));
+        var tags = TagTable.Of(runtime);
+        GameTags.Declare(tags);
+        tags.Define(DemoTag);
         if (runtime.GetService<KeyValueStore>() is { } store)
         {
             GameStoreLimits.Apply(store);
