@@ -37,6 +37,7 @@ internal sealed class NavigationBenchmark : IBenchmark
     private static double MeasurePath(bool folded, int count, out int cells, out int expanded)
     {
         var runtime = new GameRuntime(seed: 3);
+        TagTable.Of(runtime).WalkableTag = GameTags.Map;
         var nav = NavigationWorld.Of(runtime);
         var rooms = BuildLevel(runtime, folded);
         nav.ApplyChanges();
@@ -70,6 +71,7 @@ internal sealed class NavigationBenchmark : IBenchmark
     private static double MeasureFrames(bool replanAll, int frames)
     {
         var runtime = new GameRuntime(seed: 5);
+        TagTable.Of(runtime).WalkableTag = GameTags.Map;
         var nav = NavigationWorld.Of(runtime);
         var rooms = BuildLevel(runtime, folded: true);
         var random = new RandomSource(9);

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Bridgefall.Content.Templates;
-using Bridgefall.Game.Player;
-using Bridgefall.Game.Services;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
 

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Bridgefall.Content.Patterns;
 using Bridgefall.Content.Sandbox;
-using Bridgefall.Content.Templates;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Player;
-using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Rendering;
