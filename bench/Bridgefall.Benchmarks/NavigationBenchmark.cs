@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Bridgefall.Game.Core;
 using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
@@ -36,6 +37,7 @@ internal sealed class NavigationBenchmark : IBenchmark
     private static double MeasurePath(bool folded, int count, out int cells, out int expanded)
     {
         var runtime = new GameRuntime(seed: 3);
+        TagTable.Of(runtime).WalkableTag = GameTags.Map;
         var nav = NavigationWorld.Of(runtime);
         var rooms = BuildLevel(runtime, folded);
         nav.ApplyChanges();
@@ -69,6 +71,7 @@ internal sealed class NavigationBenchmark : IBenchmark
     private static double MeasureFrames(bool replanAll, int frames)
     {
         var runtime = new GameRuntime(seed: 5);
+        TagTable.Of(runtime).WalkableTag = GameTags.Map;
         var nav = NavigationWorld.Of(runtime);
         var rooms = BuildLevel(runtime, folded: true);
         var random = new RandomSource(9);
@@ -162,7 +165,7 @@ internal sealed class NavigationBenchmark : IBenchmark
     {
         var obj = runtime.CreateObject(name);
         obj.Tag = "Map";
-        obj.Layer = PhysicsLayers.Map;
+        obj.Layer = GameLayers.Map;
         obj.Transform.Position = topCentre - new Vector3(0, size.Y * 0.5f, 0);
         obj.AddComponent<BoxCollider>().Size = size;
     }

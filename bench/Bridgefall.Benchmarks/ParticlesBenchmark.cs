@@ -36,7 +36,7 @@ internal sealed class ParticlesBenchmark : IBenchmark
             e.SimulationSpace = SimulationSpace.World;
             e.CollidesWithPlayer = true;
             e.KillOnCollision = false;
-            e.HitTest = new TaggedRadiusHitTest(targetRadius: 0.01f, centerHeight: -100f);
+            e.HitTest = new TaggedRadiusHitTest("Player", targetRadius: 0.01f, centerHeight: -100f);
         });
 
         // Fill up to the cap, then measure steady frames.

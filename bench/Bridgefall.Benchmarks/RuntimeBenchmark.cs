@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Bridgefall.Content;
 using Bridgefall.Content.Scenes;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.Time;
@@ -39,7 +40,7 @@ internal sealed class RuntimeBenchmark : IBenchmark
         context.Report("mixed_frame_us", MeasureNanoseconds(mixed, frames) / 1_000.0);
 
         var demo = new GameRuntime(7);
-        ContentScenes.RegisterAll(demo.Scenes);
+        GameContent.Install(demo);
         demo.Scenes.Load("RuntimeDemo");
         Warm(demo, 1_000);
         context.Report("demo_frame_us", MeasureNanoseconds(demo, frames) / 1_000.0);

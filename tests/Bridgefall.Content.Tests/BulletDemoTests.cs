@@ -1,3 +1,4 @@
+using Bridgefall.Content;
 using Bridgefall.Content.BulletDemo;
 using Bridgefall.Content.Scenes;
 using Bridgefall.Platform.Lines;
@@ -12,7 +13,7 @@ public sealed class BulletDemoTests
     public void The_demo_fires_every_pattern_at_its_target_headless_without_exceptions()
     {
         var host = new HeadlessHost(seed: 3);
-        ContentScenes.RegisterAll(host.Runtime.Scenes);
+        GameContent.Install(host.Runtime);
         Assert.True(host.Runtime.Scenes.Load(BulletDemoScene.SceneName));
         var world = BulletWorld.For(host.Runtime);
         var profilesSeen = new HashSet<string>(StringComparer.Ordinal);

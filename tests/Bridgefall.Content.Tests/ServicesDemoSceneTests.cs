@@ -1,3 +1,4 @@
+using Bridgefall.Content;
 using Bridgefall.Content.Scenes;
 using Bridgefall.Content.ServicesDemo;
 using Bridgefall.Platform.Animation;
@@ -12,7 +13,7 @@ public sealed class ServicesDemoSceneTests
     private static HeadlessHost Load()
     {
         var host = new HeadlessHost(seed: 5, frameDelta: 1f / 30f);
-        ContentScenes.RegisterAll(host.Runtime.Scenes);
+        GameContent.Install(host.Runtime);
         Assert.True(host.Runtime.Scenes.Load("ServicesDemo"));
         return host;
     }

@@ -33,7 +33,7 @@ internal sealed class PlayerFixture
             {
                 var floor = r.CreateObject("Floor");
                 floor.Tag = "Map";
-                floor.Layer = PhysicsLayers.Map;
+                floor.Layer = GameLayers.Map;
                 floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
                 floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
             }
@@ -65,7 +65,7 @@ internal sealed class PlayerFixture
 
             var player = r.CreateObject("Player");
             player.Tag = "Player";
-            player.Layer = PhysicsLayers.Player;
+            player.Layer = GameLayers.Player;
             State = player.AddComponent<PlayerState>();
             Machine = player.AddComponent<StateMachine>();
             Machine.Graph = Graph();
@@ -82,7 +82,7 @@ internal sealed class PlayerFixture
             Move.Raydis = 1f;
             Move.RayR = 0.3f;
             Move.rayOffset = new Vector3(0f, 0.5f, 0f);
-            Move.mapLay = PhysicsLayers.MaskOf(PhysicsLayers.Map);
+            Move.mapLay = PhysicsLayers.MaskOf(GameLayers.Map);
             Move.CameraOffset = new Vector3(0f, -10f, 7f);
             Move.CameraAngle = new Vector3(55f, 0f, 0f);
             Move.TransitionCoefficient = 0.5f;

@@ -1,3 +1,4 @@
+using Bridgefall.Content.Looks;
 using System.Numerics;
 using Bridgefall.Platform.Rendering;
 
@@ -47,7 +48,7 @@ public static class PlayerModel
     public static void AddParts(ModelRenderer model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        var material = OutlinedMaterial("PlayerBody");
+        var material = GameLooks.Of(model.Runtime).Outlined;
         model.AddPart(PartNames[LegL], Leg(), material, PartPose.At(RestPositions[LegL]));
         model.AddPart(PartNames[LegR], Leg(), material, PartPose.At(RestPositions[LegR]));
         model.AddPart(PartNames[Body], Torso(), material, PartPose.At(RestPositions[Body]));
@@ -65,13 +66,6 @@ public static class PlayerModel
         Fill(g, 0, 0, 7, 2, 2, 8, Glow);
         Fill(g, 0, -1, 1, 2, 0, 3, Boots);
         return g.BuildMesh(Voxel, new Vector3(1f, 1f, 1f), "PlayerGun");
-    }
-
-    public static Material OutlinedMaterial(string name)
-    {
-        var m = new Material(Material.ToonShader, name);
-        m.SetColor("_OutlineColor", Outline);
-        return m;
     }
 
     private static Mesh HeadMesh()

@@ -1,36 +1,23 @@
 using System.Numerics;
 using Bridgefall.Content.Templates;
-using Bridgefall.Game.Player;
-using Bridgefall.Game.Services;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
 
 namespace Bridgefall.Content.Sandbox;
 
 /// <summary>
-/// The training ground's panels on their own canvas: the revival offer wired to the revival controller and the
-/// settlement panel, each with the Sandbox's keys as a hint.
+/// The training ground's touches on the level panels: the Sandbox's keys as hints on the revival offer and the
+/// settlement panel, and the controls line.
 /// </summary>
 public static class SandboxPanels
 {
-    public static void Build(GameRuntime runtime, MainMoveScript player, RewardedAds ads)
+    /// <summary>The Sandbox's keys on the panels that <see cref="Scenes.LevelPlayer"/> made, and the controls line.</summary>
+    public static void AddHints(GameRuntime runtime, SceneObject root, RevivalPanelTemplate.Parts offer, SettlementPanelTemplate.Parts settlement)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        ArgumentNullException.ThrowIfNull(player);
-        ArgumentNullException.ThrowIfNull(ads);
-        var root = runtime.CreateObject("Panels");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = 10;
-        canvas.ReferenceResolution = new Vector2(1280f, 720f);
-        canvas.MatchWidthOrHeight = 1f;
-        RectTransform.Of(root).Stretch();
-
-        var offer = RevivalPanelTemplate.Build(runtime, root.Transform, ads);
+        ArgumentNullException.ThrowIfNull(root);
         Hint(runtime, offer.GiveUp.SceneObject, "Enter: watch    Backspace: give up");
-
-        var settlement = SettlementPanelTemplate.Build(runtime, root.Transform, basevalue: 0f);
         settlement.Hint.Text = "R: a new run";
-        player.SettlementUI = settlement.Panel;
         ControlsHint(runtime, root);
     }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Bridgefall.Content.Looks;
 using Bridgefall.Content.Models;
 using Bridgefall.Content.Patterns;
 using Bridgefall.Game.Combat;
+using Bridgefall.Game.Core;
 using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
@@ -42,7 +44,7 @@ public static class SandboxPieces
             }
         }
 
-        AddMesh(obj, grid.BuildMesh(1f, new Vector3(size / 2f, 3f, size / 2f), name), Outlined(name));
+        AddMesh(obj, grid.BuildMesh(1f, new Vector3(size / 2f, 3f, size / 2f), name), GameLooks.Of(runtime).Outlined);
         return obj;
     }
 
@@ -60,7 +62,7 @@ public static class SandboxPieces
             }
         }
 
-        AddMesh(obj, grid.BuildMesh(0.5f, new Vector3(grid.SizeX / 2f, 1f, grid.SizeZ / 2f), "Bridge"), Outlined("Bridge"));
+        AddMesh(obj, grid.BuildMesh(0.5f, new Vector3(grid.SizeX / 2f, 1f, grid.SizeZ / 2f), "Bridge"), GameLooks.Of(runtime).Outlined);
         return obj;
     }
 
@@ -71,7 +73,7 @@ public static class SandboxPieces
         var obj = runtime.CreateObject("Rock");
         obj.Transform.Position = position + new Vector3(0f, size.Y / 2f, 0f);
         obj.AddComponent<BoxCollider>().Size = size;
-        AddMesh(obj, Shapes.Box(size, Stone), Outlined("Rock"));
+        AddMesh(obj, Shapes.Box(size, Stone), GameLooks.Of(runtime).Outlined);
         return obj;
     }
 
@@ -81,8 +83,7 @@ public static class SandboxPieces
         ArgumentNullException.ThrowIfNull(runtime);
         var obj = runtime.CreateObject("Water");
         obj.Transform.Position = new Vector3(0f, -7f, 15f);
-        var m = new Material(Material.ToonShader, "Water") { BaseColor = Water };
-        AddMesh(obj, Shapes.Plane(new Vector2(160f, 160f), 8, Water), m);
+        AddMesh(obj, Shapes.Plane(new Vector2(160f, 160f), 8, Water), GameLooks.Of(runtime).Toon(Water));
         return obj;
     }
 
@@ -102,12 +103,12 @@ public static class SandboxPieces
 
         var stand = runtime.CreateObject("Stand", obj.Transform);
         stand.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
-        AddMesh(stand, Shapes.Box(new Vector3(1.4f, 0.3f, 1.4f), Stone), Outlined("Pedestal"));
+        AddMesh(stand, Shapes.Box(new Vector3(1.4f, 0.3f, 1.4f), Stone), GameLooks.Of(runtime).Outlined);
 
         var gun = runtime.CreateObject("Gun", obj.Transform);
         gun.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
         gun.Transform.LocalRotation = MathX.Yaw(45f);
-        var gunMaterial = Outlined("PedestalGun");
+        var gunMaterial = GameLooks.Own(GameLooks.Of(runtime).Outlined, "PedestalGun");
         gunMaterial.SetColor("_TintColor", WeaponPatterns.Make(weapon, 0).Bullet.Color);
         AddMesh(gun, PlayerModel.Gun(), gunMaterial);
 
@@ -128,7 +129,7 @@ public static class SandboxPieces
         ArgumentNullException.ThrowIfNull(runtime);
         var obj = runtime.CreateObject("Turret");
         obj.Tag = "Enemy";
-        obj.Layer = PhysicsLayers.Enemy;
+        obj.Layer = GameLayers.Enemy;
         obj.Transform.Position = position;
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.3f, 1.4f, 1.3f);
@@ -156,7 +157,7 @@ public static class SandboxPieces
             }
         }
 
-        var bodyMaterial = Outlined("Turret");
+        var bodyMaterial = GameLooks.Own(GameLooks.Of(runtime).Outlined, "Turret");
         target.Body = AddMesh(body, grid.BuildMesh(0.2f, new Vector3(3.5f, 0f, 3.5f), "Turret"), bodyMaterial);
         var shadow = body.AddComponent<ShadowBlob>();
         shadow.Radius = 0.8f;
@@ -165,7 +166,7 @@ public static class SandboxPieces
         gun.Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
         var barrel = runtime.CreateObject("Barrel", gun.Transform);
         barrel.Transform.LocalPosition = new Vector3(0f, 0f, 0.55f);
-        AddMesh(barrel, Shapes.Box(new Vector3(0.28f, 0.28f, 0.8f), new Vector4(0.25f, 0.22f, 0.28f, 1f)), Outlined("Barrel"));
+        AddMesh(barrel, Shapes.Box(new Vector3(0.28f, 0.28f, 0.8f), new Vector4(0.25f, 0.22f, 0.28f, 1f)), GameLooks.Of(runtime).Outlined);
         var emitter = gun.AddComponent<BulletEmitter>();
         emitter.Profile = pattern;
         var turret = obj.AddComponent<TrainingTurret>();
@@ -219,7 +220,7 @@ public static class SandboxPieces
         ArgumentNullException.ThrowIfNull(runtime);
         var obj = runtime.CreateObject(name);
         obj.Tag = "Map";
-        obj.Layer = PhysicsLayers.Map;
+        obj.Layer = GameLayers.Map;
         obj.Transform.Position = centre;
         var box = obj.AddComponent<BoxCollider>();
         box.Size = size;
@@ -233,12 +234,5 @@ public static class SandboxPieces
         r.Mesh = mesh;
         r.Material = material;
         return r;
-    }
-
-    private static Material Outlined(string name)
-    {
-        var m = new Material(Material.ToonShader, name);
-        m.SetColor("_OutlineColor", PlayerModel.Outline);
-        return m;
     }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Scenes;
@@ -14,12 +15,22 @@ public static class ContentScenes
     /// <summary>The scene a plain start opens.</summary>
     public static string FirstSceneName => All.Value.Length > 0 ? All.Value[0].Name : string.Empty;
 
-    public static void RegisterAll(SceneManager scenes)
+    /// <summary>
+    /// Registers every scene and its autoplay driver in <paramref name="runtime"/>. Each build runs inside the runtime's
+    /// <see cref="SceneBuildContext"/>, so a template, table or look a scene names but the catalogues lack fails that build.
+    /// </summary>
+    public static void RegisterAll(GameRuntime runtime)
     {
-        ArgumentNullException.ThrowIfNull(scenes);
+        ArgumentNullException.ThrowIfNull(runtime);
+        var context = SceneBuildContext.Of(runtime);
+        var drivers = AutoplayRegistry.Of(runtime);
         foreach (var def in All.Value)
         {
-            scenes.Register(def.Name, def.Build);
+            runtime.Scenes.Register(def.Name, r => context.Run(def.Name, () => def.Build(r)));
+            if (def.Autoplay is { } autoplay)
+            {
+                drivers.Register(def.Name, autoplay);
+            }
         }
     }
 

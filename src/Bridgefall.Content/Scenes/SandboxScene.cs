@@ -1,9 +1,7 @@
 using System.Numerics;
-using Bridgefall.Content.Patterns;
 using Bridgefall.Content.Sandbox;
-using Bridgefall.Content.Templates;
+using Bridgefall.Game.Core;
 using Bridgefall.Game.Player;
-using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Rendering;
@@ -20,11 +18,11 @@ public sealed class SandboxScene : ISceneDefinition
 {
     public const string SceneName = "Sandbox";
 
-    public SandboxScene() => AutoplayRegistry.Register(SceneName, static r => new SandboxAutoplay(r));
-
     public string Name => SceneName;
 
     public int Order => 10;
+
+    public Func<GameRuntime, IAutoplayDriver>? Autoplay { get; } = static r => new SandboxAutoplay(r);
 
     public IEnumerable<float> Build(GameRuntime runtime)
     {
@@ -32,7 +30,7 @@ public sealed class SandboxScene : ISceneDefinition
         var physics = PhysicsWorld.Of(runtime);
 
         // The floor probe finds the floor by casting; the player's body only needs to bump into rocks and turrets.
-        physics.SetLayerCollision(PhysicsLayers.Player, PhysicsLayers.Map, false);
+        physics.SetLayerCollision(GameLayers.Player, GameLayers.Map, false);
         var render = RenderSettings.For(runtime);
         render.BackgroundColor = new Vector4(0.55f, 0.78f, 0.95f, 1f);
         runtime.Time.TargetFrameRate = 30;
@@ -67,47 +65,11 @@ public sealed class SandboxScene : ISceneDefinition
 
         yield return 0.6f;
 
-        var cameraObj = runtime.CreateObject("Main Camera");
-        cameraObj.Tag = Camera.MainCameraTag;
-        cameraObj.Transform.Position = SandboxLayout.PlayerStart - PlayerTemplate.CameraOffset;
-        cameraObj.AddComponent<Camera>().FieldOfView = 45f;
-
-        var hud = PlayerHudTemplate.BuildOrReuse(runtime);
-
-        var recordObj = runtime.CreateObject("LifeRecord");
-        var record = recordObj.AddComponent<LifeRecord>();
-        record.BaseMaxHP = 60;
-        record.MaxMaxHP = 120;
-        record.MaxMP = 150;
-        record.leveOne = 0.35f;
-        record.leveTwo = 0.7f;
-        foreach (var weapon in WeaponPatterns.All())
-        {
-            record.AttackEPs.Add(new EPS { attackEP = [.. weapon] });
-        }
-
-        record.GoldCOINSText = hud.GoldText;
-        record.jinbiBuzuAm = hud.GoldShortage;
-        record.BuZuAs = hud.Buzz;
-
-        var playerObj = runtime.Spawn(PlayerTemplate.Template, SandboxLayout.PlayerStart, Quaternion.Identity);
-        var move = playerObj.GetComponent<MainMoveScript>()!;
-        move.selfLifeBar = hud.HpBar;
-        move.HpText = hud.HpText;
-        move.NowMapPos = SandboxLayout.IslandA;
-        move.nowMaxLength = 1;
-        move.MaxLength = 2;
-        var skills = playerObj.GetComponent<Bridgefall.Game.Combat.SkillManager>()!;
-        skills.selfMPBar = hud.MpBar;
-        skills.MainMPText = hud.MpText;
-        skills.skillUIs = hud.SkillButtons;
-        skills.MapShow = hud.CostLabels;
-        hud.BindPlayer(move, skills);
-
-        var respawn = runtime.CreateObject("RespawnEffect");
-        move.ResetPart = PlayerEffects.Respawn(respawn);
-
-        SandboxPanels.Build(runtime, move, hud.Root.Gao!);
+        var level = LevelPlayer.Spawn(runtime, SandboxLayout.PlayerStart, runStartsHere: true, basevalue: 0f);
+        level.Player.NowMapPos = SandboxLayout.IslandA;
+        level.Player.nowMaxLength = 1;
+        level.Player.MaxLength = 2;
+        SandboxPanels.AddHints(runtime, level.Panels, level.Offer, level.Settlement);
 
         var aids = runtime.CreateObject("SandboxAids").AddComponent<SandboxAids>();
         aids.StartPosition = SandboxLayout.PlayerStart;

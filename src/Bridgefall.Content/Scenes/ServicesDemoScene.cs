@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.ServicesDemo;
+using Bridgefall.Game.Core;
 using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Audio;
 using Bridgefall.Platform.Effects;
@@ -26,7 +27,7 @@ public sealed class ServicesDemoScene : ISceneDefinition
         ArgumentNullException.ThrowIfNull(runtime);
         var floor = runtime.CreateObject("Floor");
         floor.Tag = "Map";
-        floor.Layer = PhysicsLayers.Map;
+        floor.Layer = GameLayers.Map;
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
 
@@ -43,7 +44,7 @@ public sealed class ServicesDemoScene : ISceneDefinition
 
         var walker = runtime.CreateObject("Walker");
         walker.Tag = "Player";
-        walker.Layer = PhysicsLayers.Player;
+        walker.Layer = GameLayers.Player;
         walker.Transform.Position = new Vector3(6f, 0f, 0f);
         walker.AddComponent<DemoWalker>();
         walker.AddComponent<DemoParticleTarget>();
@@ -72,7 +73,7 @@ public sealed class ServicesDemoScene : ISceneDefinition
         {
             var chaser = runtime.CreateObject($"Chaser{i}");
             chaser.Tag = "Enemy";
-            chaser.Layer = PhysicsLayers.Enemy;
+            chaser.Layer = GameLayers.Enemy;
             chaser.Transform.Position = starts[i];
             var agent = chaser.AddComponent<NavAgent>();
             agent.Speed = 4.5f + i; // both outrun the walker (3.6 units per second)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Game.Core;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Scene;
 
@@ -24,7 +25,7 @@ public sealed class DemoWalker : Component, IUpdate
         var z = MathF.Sin(angle) * Radius;
         var y = Transform.Position.Y;
         var world = PhysicsWorld.Of(Runtime);
-        if (world.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, out var hit, 20f, PhysicsLayers.MaskOf(PhysicsLayers.Map)))
+        if (world.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, out var hit, 20f, PhysicsLayers.MaskOf(GameLayers.Map)))
         {
             y = hit.Point.Y;
         }

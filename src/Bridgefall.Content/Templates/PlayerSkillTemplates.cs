@@ -1,3 +1,4 @@
+using Bridgefall.Content.Looks;
 using System.Numerics;
 using Bridgefall.Game.Combat;
 using Bridgefall.Platform.Rendering;
@@ -9,13 +10,13 @@ namespace Bridgefall.Content.Templates;
 public static class PlayerSkillTemplates
 {
     // Meshes are read-only once built and nothing recolours an effect while it plays, so every cast shares one
-    // copy of each instead of rebuilding its geometry and material.
+    // copy of each mesh, and of each glow material per runtime, instead of rebuilding them.
     private static readonly Mesh BladeMesh = Shapes.Box(new Vector3(0.9f, 0.08f, 0.25f), new Vector4(0.9f, 0.95f, 1f, 1f));
     private static readonly Mesh RingMesh = Shapes.Cylinder(1f, 0.12f, 20, new Vector4(1f, 0.6f, 0.95f, 1f));
     private static readonly Mesh BeamMesh = Shapes.Box(new Vector3(0.5f, 0.35f, 9f), new Vector4(1f, 0.95f, 0.55f, 1f));
-    private static readonly Material BladeMaterial = Glow(new Vector4(0.85f, 0.95f, 1f, 0.9f));
-    private static readonly Material RingMaterial = Glow(new Vector4(1f, 0.6f, 0.95f, 0.55f));
-    private static readonly Material BeamMaterial = Glow(new Vector4(1f, 0.95f, 0.55f, 0.8f));
+    private static readonly Vector4 BladeColor = new(0.85f, 0.95f, 1f, 0.9f);
+    private static readonly Vector4 RingColor = new(1f, 0.6f, 0.95f, 0.55f);
+    private static readonly Vector4 BeamColor = new(1f, 0.95f, 0.55f, 0.8f);
     private static readonly string[] BladeNames = ["Blade0", "Blade1", "Blade2"];
 
     public static readonly Template Blades = new("SkillBlades", root =>
@@ -35,7 +36,7 @@ public static class PlayerSkillTemplates
             blade.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
             var r = blade.AddComponent<MeshRenderer>();
             r.Mesh = BladeMesh;
-            r.Material = BladeMaterial;
+            r.Material = GameLooks.Of(root.Runtime).Glow(BladeColor);
         }
     });
 
@@ -52,7 +53,7 @@ public static class PlayerSkillTemplates
         ring.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
         var r = ring.AddComponent<MeshRenderer>();
         r.Mesh = RingMesh;
-        r.Material = RingMaterial;
+        r.Material = GameLooks.Of(root.Runtime).Glow(RingColor);
     });
 
     public static readonly Template Lance = new("SkillLance", root =>
@@ -66,13 +67,7 @@ public static class PlayerSkillTemplates
         beam.Transform.LocalPosition = new Vector3(0f, 0.8f, 4.5f);
         var r = beam.AddComponent<MeshRenderer>();
         r.Mesh = BeamMesh;
-        r.Material = BeamMaterial;
+        r.Material = GameLooks.Of(root.Runtime).Glow(BeamColor);
     });
 
-    private static Material Glow(Vector4 color)
-    {
-        var m = new Material(Material.UnlitShader, "SkillGlow");
-        m.BaseColor = color;
-        return m;
-    }
 }

@@ -1,7 +1,9 @@
+using Bridgefall.Content.Looks;
 using System.Numerics;
 using Bridgefall.Content.Models;
 using Bridgefall.Content.StateGraphs;
 using Bridgefall.Game.Combat;
+using Bridgefall.Game.Core;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Physics;
@@ -29,7 +31,7 @@ public static class PlayerTemplate
     {
         var runtime = root.Runtime;
         root.Tag = "Player";
-        root.Layer = PhysicsLayers.Player;
+        root.Layer = GameLayers.Player;
 
         root.AddComponent<PlayerState>();
         root.AddComponent<StateMachine>().Graph = PlayerStateGraph.Build();
@@ -71,7 +73,7 @@ public static class PlayerTemplate
         move.rayOffset = new Vector3(0f, 0.5f, 0f);
         move.Raydis = 0.9f;
         move.RayR = 0.22f;
-        move.mapLay = PhysicsLayers.MaskOf(PhysicsLayers.Map);
+        move.mapLay = PhysicsLayers.MaskOf(GameLayers.Map);
         move.CameraOffset = CameraOffset;
         move.CameraAngle = CameraAngle;
         move.TransitionCoefficient = 0.25f;
@@ -91,7 +93,7 @@ public static class PlayerTemplate
         weapon.Transform.LocalPosition = new Vector3(0.34f, 0.72f, 0.32f);
         var gun = weapon.AddComponent<MeshRenderer>();
         gun.Mesh = PlayerModel.Gun();
-        gun.Material = PlayerModel.OutlinedMaterial("PlayerGun");
+        gun.Material = GameLooks.Of(runtime).Outlined;
         move.Weapon1 = weapon;
 
         var fuDun = ShieldBubbleTemplate.Build(runtime, root.Transform);

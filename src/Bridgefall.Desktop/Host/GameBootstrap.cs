@@ -1,5 +1,5 @@
+using Bridgefall.Content;
 using Bridgefall.Content.Scenes;
-using Bridgefall.Game.Core;
 using Bridgefall.Platform.Diagnostics;
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Scene;
@@ -7,7 +7,7 @@ using Bridgefall.Platform.Storage;
 
 namespace Bridgefall.Desktop.Host;
 
-/// <summary>Makes a runtime ready to play: log sinks (console and the data folder's log file), the key-value store, scenes, the first scene. Shared by the window and the headless runner.</summary>
+/// <summary>Makes a runtime ready to play: log sinks (console and the data folder's log file), the key-value store, the game's content, the first scene. Shared by the window and the headless runner.</summary>
 internal static class GameBootstrap
 {
     public static GameRuntime Create(CommandLineOptions options)
@@ -20,9 +20,8 @@ internal static class GameBootstrap
         var runtime = new GameRuntime(options.Seed, log);
         runtime.SetService(fileSink);
         var store = new KeyValueStore(dataFolder.Path, log);
-        GameStoreLimits.Apply(store);
         store.Attach(runtime);
-        ContentScenes.RegisterAll(runtime.Scenes);
+        GameContent.Install(runtime);
         if (options.Autoplay)
         {
             // The window plays by itself too (demos, screenshots); the headless runner enables it the same way.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Game.Core;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Scene;
 
@@ -25,7 +26,7 @@ public sealed class SkillEffectHitter : Component, IStart, IUpdate
     public Vector3 LocalCenter;
 
     /// <summary>Layers that hold enemies.</summary>
-    public int TargetMask = PhysicsLayers.MaskOf(PhysicsLayers.Enemy);
+    public int TargetMask = PhysicsLayers.MaskOf(GameLayers.Enemy);
 
     public void Start() => nextTick = Time.Now;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bridgefall.Game.Core;
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Lines;
 using Bridgefall.Platform.Physics;
@@ -32,7 +33,7 @@ public sealed class GunRotat : Component, IUpdate
         }
 
         var ray = cam.ScreenPointToRay(Runtime.Input.PointerPosition);
-        var mask = PhysicsLayers.MaskOf(PhysicsLayers.MouseClick);
+        var mask = PhysicsLayers.MaskOf(GameLayers.MouseClick);
         if (PhysicsWorld.Of(Runtime).Raycast(ray.Origin, ray.Direction, out var hit, 1000f, mask))
         {
             // The debug line from the ray's origin to the hit point stays up for a second.

@@ -91,8 +91,8 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
     /// <summary>Whether particles can touch objects (see <see cref="HitTest"/>) and raise <see cref="IParticleCollision"/>.</summary>
     public bool CollidesWithPlayer { get; set; }
 
-    /// <summary>What particles can touch; objects tagged "Player" within half a unit by default.</summary>
-    public IParticleHitTest HitTest { get; set; } = new TaggedRadiusHitTest();
+    /// <summary>What particles can touch; by default, objects with the runtime's <see cref="Physics.TagTable.ParticleTargetTag"/> within half a unit.</summary>
+    public IParticleHitTest? HitTest { get; set; }
 
     /// <summary>Multiplies a particle's size to get its touching radius.</summary>
     public float CollisionRadiusScale { get; set; } = 0.5f;
@@ -445,7 +445,7 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
 
     private void Collide()
     {
-        var test = HitTest;
+        var test = HitTest ??= new TaggedRadiusHitTest(Physics.TagTable.Of(Runtime).ParticleTargetTag);
         test.Prepare(Runtime);
         hitObjects.Clear();
         var world = SimulationSpace == SimulationSpace.World ? positions : worldPositions;

@@ -4,10 +4,10 @@ using Bridgefall.Platform.Scene;
 namespace Bridgefall.Platform.Effects;
 
 /// <summary>
-/// A particle touches a shown object with a tag ("Player" by default) when it comes within the object's
+/// A particle touches a shown object with a given tag when it comes within the object's
 /// <see cref="TargetRadius"/> (measured from the object's position raised by <see cref="CenterHeight"/>).
 /// </summary>
-public sealed class TaggedRadiusHitTest(string tag = "Player", float targetRadius = 0.5f, float centerHeight = 0.5f) : IParticleHitTest
+public sealed class TaggedRadiusHitTest(string tag, float targetRadius = 0.5f, float centerHeight = 0.5f) : IParticleHitTest
 {
     private readonly List<SceneObject> targets = [];
     private readonly List<Vector3> centers = [];

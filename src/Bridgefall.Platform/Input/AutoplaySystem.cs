@@ -4,7 +4,7 @@ namespace Bridgefall.Platform.Input;
 
 /// <summary>
 /// Turns autoplay on for a runtime: at the top of every frame it runs the <see cref="IAutoplayDriver"/> that
-/// <see cref="AutoplayRegistry"/> holds for the current scene, making a fresh one after each scene load. A scene
+/// the runtime's <see cref="AutoplayRegistry"/> holds for the current scene, making a fresh one after each scene load. A scene
 /// without a driver simply gets no scripted input.
 /// </summary>
 public sealed class AutoplaySystem : IFrameSystem
@@ -36,7 +36,7 @@ public sealed class AutoplaySystem : IFrameSystem
         if (driverLoad != runtime.Scenes.LoadCount)
         {
             driverLoad = runtime.Scenes.LoadCount;
-            Driver = AutoplayRegistry.TryGet(runtime.Scenes.CurrentName, out var factory) ? factory(runtime) : null;
+            Driver = AutoplayRegistry.Of(runtime).TryGet(runtime.Scenes.CurrentName, out var factory) ? factory(runtime) : null;
             runtime.Log.Info(Driver is null
                 ? $"Autoplay: no driver for scene '{runtime.Scenes.CurrentName}'."
                 : $"Autoplay: {Driver.GetType().Name} plays scene '{runtime.Scenes.CurrentName}'.");

@@ -4,7 +4,7 @@ namespace Bridgefall.Platform.Input;
 
 /// <summary>
 /// Plays a scene without a person: called at the top of every frame (before anything reads input) to write the
-/// runtime's <see cref="InputState"/> through its setters. Drivers are registered per scene in
+/// runtime's <see cref="InputState"/> through its setters. Drivers are registered per scene in the runtime's
 /// <see cref="AutoplayRegistry"/> and run by <see cref="AutoplaySystem"/> when autoplay is on.
 /// </summary>
 public interface IAutoplayDriver

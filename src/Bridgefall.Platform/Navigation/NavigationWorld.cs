@@ -35,6 +35,7 @@ public sealed class NavigationWorld : IFrameSystem
     private NavigationWorld(GameRuntime runtime)
     {
         this.runtime = runtime;
+        WalkableTag = TagTable.Of(runtime).WalkableTag;
         physics = PhysicsWorld.Of(runtime);
         physics.ColliderAdded += OnColliderAdded;
         physics.ColliderRemoved += OnColliderRemoved;
@@ -73,8 +74,8 @@ public sealed class NavigationWorld : IFrameSystem
     /// <summary>How far obstacles are grown so agents keep clear of them.</summary>
     public float AgentRadius { get; set; } = 0.3f;
 
-    /// <summary>The tag that makes a collider (on the tagged object or below it) walkable.</summary>
-    public string WalkableTag { get; set; } = "Map";
+    /// <summary>The tag that makes a collider (on the tagged object or below it) walkable; starts as the runtime's <see cref="TagTable.WalkableTag"/>.</summary>
+    public string WalkableTag { get; set; }
 
     /// <summary>At most this many agents plan a new path in one frame; the rest keep their old path until their turn.</summary>
     public int MaxPlansPerFrame { get; set; } = 64;

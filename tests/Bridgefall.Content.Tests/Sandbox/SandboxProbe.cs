@@ -1,3 +1,4 @@
+using Bridgefall.Content;
 using Bridgefall.Content.Scenes;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Player;
@@ -13,7 +14,7 @@ internal sealed class SandboxProbe
     {
         GameStatics.ResetForTests();
         Host = new HeadlessHost(seed);
-        ContentScenes.RegisterAll(Host.Runtime.Scenes);
+        GameContent.Install(Host.Runtime);
         if (autoplay)
         {
             AutoplaySystem.Enable(Host.Runtime);

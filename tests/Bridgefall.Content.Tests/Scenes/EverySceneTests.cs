@@ -1,6 +1,8 @@
+using Bridgefall.Content;
 using Bridgefall.Content.Scenes;
 using Bridgefall.Content.Tests.Sandbox;
 using Bridgefall.Game.Core;
+using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Testing;
 
 namespace Bridgefall.Content.Tests.Scenes;
@@ -33,7 +35,7 @@ public sealed class EverySceneTests
     {
         GameStatics.ResetForTests();
         var host = new HeadlessHost(seed: 7);
-        ContentScenes.RegisterAll(host.Runtime.Scenes);
+        GameContent.Install(host.Runtime);
         Assert.True(host.Runtime.Scenes.Load(sceneName), $"'{sceneName}' did not load");
         host.Step(300);
 
@@ -41,6 +43,9 @@ public sealed class EverySceneTests
         Assert.True(host.Runtime.ExceptionCount == 0, $"'{sceneName}' threw: {string.Join(" | ", host.LogLines.Lines.Where(l => l.Level == Bridgefall.Platform.Diagnostics.LogLevel.Error).Select(l => l.Message).Take(3))}");
         Assert.Equal(0, host.Runtime.Log.ErrorCount);
         Assert.True(host.Runtime.ObjectCount > 0, $"'{sceneName}' built no objects");
+        var tags = TagTable.Of(host.Runtime);
+        var undeclared = host.Runtime.Objects.Where(o => !tags.IsDefined(o.Tag)).Select(o => $"'{o.Name}' ({o.Tag})").Distinct().ToList();
+        Assert.True(undeclared.Count == 0, $"'{sceneName}' tags objects with tags the game never declared: {string.Join(", ", undeclared)}");
         GameStatics.ResetForTests();
     }
 }

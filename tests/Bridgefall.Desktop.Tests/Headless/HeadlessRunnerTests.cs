@@ -84,25 +84,57 @@ public sealed class HeadlessRunnerTests : IDisposable
         Assert.Equal(3, HeadlessRunner.Run(Options("--headless", "--scene", "NoSuchScene", "--frames", "3")));
     }
 
-    [Fact]
-    public void Autoplay_runs_the_scene_driver_at_the_top_of_every_frame()
+    [Theory]
+    [InlineData(true, 20)]
+    [InlineData(false, 0)]
+    public void Autoplay_runs_the_scene_driver_at_the_top_of_every_frame_only_when_asked(bool autoplay, int calls)
     {
         var driver = new CountingDriver();
-        AutoplayRegistry.Register("RuntimeDemo", _ => driver);
+        var runtime = GameBootstrap.Create(autoplay
+            ? Options("--headless", "--scene", "RuntimeDemo", "--autoplay")
+            : Options("--headless", "--scene", "RuntimeDemo"));
         try
         {
-            var report = HeadlessRunner.Execute(Options("--headless", "--scene", "RuntimeDemo", "--frames", "20", "--autoplay"))!;
-            Assert.Equal(20, driver.Calls);
-            Assert.Equal(20, driver.SawFrame);
-            Assert.Equal(0, report.Exceptions);
+            AutoplayRegistry.Of(runtime).Register("RuntimeDemo", _ => driver);
+            Assert.True(runtime.Scenes.Load("RuntimeDemo"));
+            for (var i = 0; i < 20; i++)
+            {
+                runtime.Frame(1f / 60f);
+            }
 
-            driver.Calls = 0;
-            HeadlessRunner.Execute(Options("--headless", "--scene", "RuntimeDemo", "--frames", "20"));
-            Assert.Equal(0, driver.Calls);
+            Assert.Equal(calls, driver.Calls);
+            Assert.Equal(calls, driver.SawFrame);
+            Assert.Equal(0, runtime.ExceptionCount);
         }
         finally
         {
-            AutoplayRegistry.Unregister("RuntimeDemo");
+            GameBootstrap.Shutdown(runtime);
+        }
+    }
+
+    [Fact]
+    public void Scene_drivers_come_from_the_scene_definitions_and_stay_in_their_runtime()
+    {
+        var first = GameBootstrap.Create(Options("--headless"));
+        try
+        {
+            AutoplayRegistry.Of(first).Register("RuntimeDemo", _ => new CountingDriver());
+            Assert.True(AutoplayRegistry.Of(first).Has("Sandbox"));
+            Assert.False(AutoplayRegistry.Of(new GameRuntime()).Has("Sandbox"));
+        }
+        finally
+        {
+            GameBootstrap.Shutdown(first);
+        }
+
+        var second = GameBootstrap.Create(Options("--headless"));
+        try
+        {
+            Assert.False(AutoplayRegistry.Of(second).Has("RuntimeDemo"));
+        }
+        finally
+        {
+            GameBootstrap.Shutdown(second);
         }
     }
 

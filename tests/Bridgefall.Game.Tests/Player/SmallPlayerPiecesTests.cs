@@ -87,7 +87,7 @@ public class SmallPlayerPiecesTests
             cam.Transform.Rotation = Bridgefall.Platform.Core.MathX.FromEulerDegrees(90f, 0f, 0f);
             cam.AddComponent<Camera>();
             var pad = r.CreateObject("Pad");
-            pad.Layer = PhysicsLayers.MouseClick;
+            pad.Layer = GameLayers.MouseClick;
             pad.AddComponent<BoxCollider>().Size = new Vector3(10f, 0.2f, 10f);
             r.CreateObject("Diagnostic").AddComponent<GunRotat>();
         });

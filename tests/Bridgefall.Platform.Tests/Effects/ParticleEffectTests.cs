@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Effects;
+using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.Testing;
 
@@ -321,6 +322,7 @@ public sealed class ParticleEffectTests
             e.ColorOverLifetime = ColorGradient.FadeOut();
             e.CollidesWithPlayer = true;
         });
+        TagTable.Of(host.Runtime).ParticleTargetTag = "Player";
         host.Create("Player").Tag = "Player";
         host.Step(200); // long enough for the particle arrays to reach their working size
         var before = GC.GetAllocatedBytesForCurrentThread();

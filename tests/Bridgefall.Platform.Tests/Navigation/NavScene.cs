@@ -3,6 +3,7 @@ using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.Testing;
+using Bridgefall.Platform.Tests.Physics;
 
 namespace Bridgefall.Platform.Tests.Navigation;
 
@@ -12,6 +13,7 @@ internal sealed class NavScene
     public NavScene()
     {
         Host = new HeadlessHost(frameDelta: 1f / 30f);
+        TagTable.Of(Host.Runtime).WalkableTag = "Map";
         Nav = NavigationWorld.Of(Host.Runtime);
     }
 
@@ -24,7 +26,7 @@ internal sealed class NavScene
     {
         var obj = Host.Runtime.CreateObject(name);
         obj.Tag = "Map";
-        obj.Layer = PhysicsLayers.Map;
+        obj.Layer = TestLayers.Map;
         obj.Transform.Position = new Vector3(center.X, topY - 0.5f, center.Z);
         var c = obj.AddComponent<BoxCollider>();
         c.Size = new Vector3(size.X, 1f, size.Y);

@@ -90,8 +90,8 @@ public sealed class CastTests
     [InlineData(PhysicsLayers.Default, PhysicsLayers.DefaultRaycastLayers, true)]
     [InlineData(PhysicsLayers.IgnoreRaycast, PhysicsLayers.DefaultRaycastLayers, false)]
     [InlineData(PhysicsLayers.IgnoreRaycast, PhysicsLayers.AllLayers, true)]
-    [InlineData(PhysicsLayers.Map, 1 << PhysicsLayers.Map, true)]
-    [InlineData(PhysicsLayers.Enemy, 1 << PhysicsLayers.Map, false)]
+    [InlineData(TestLayers.Map, 1 << TestLayers.Map, true)]
+    [InlineData(TestLayers.Enemy, 1 << TestLayers.Map, false)]
     public void Layer_masks_filter_what_a_ray_sees(int layer, int mask, bool expectHit)
     {
         var s = new PhysicsScene();

@@ -127,17 +127,17 @@ public sealed class ContactTests
     public void The_collision_matrix_silences_and_unblocks_layer_pairs()
     {
         var s = new PhysicsScene();
-        s.World.SetLayerCollision(PhysicsLayers.Bullet, PhysicsLayers.Enemy, false);
-        var wall = s.Box("enemy", new Vector3(0, 0, 3), new Vector3(4, 4, 1), layer: PhysicsLayers.Enemy);
+        s.World.SetLayerCollision(TestLayers.Bullet, TestLayers.Enemy, false);
+        var wall = s.Box("enemy", new Vector3(0, 0, 3), new Vector3(4, 4, 1), layer: TestLayers.Enemy);
         var log = wall.SceneObject.AddComponent<ContactLog>();
-        var bullet = s.Body<SphereCollider>("bullet", Vector3.Zero, c => c.Radius = 0.2f, layer: PhysicsLayers.Bullet);
+        var bullet = s.Body<SphereCollider>("bullet", Vector3.Zero, c => c.Radius = 0.2f, layer: TestLayers.Bullet);
         bullet.Velocity = new Vector3(0, 0, 5);
         s.Step(50);
 
         Assert.Empty(log.Calls);
         Assert.True(bullet.Transform.Position.Z > 4f, "passes through a layer it does not collide with");
-        Assert.False(s.World.LayersCollide(PhysicsLayers.Enemy, PhysicsLayers.Bullet));
-        Assert.True(s.World.LayersCollide(PhysicsLayers.Enemy, PhysicsLayers.Player));
+        Assert.False(s.World.LayersCollide(TestLayers.Enemy, TestLayers.Bullet));
+        Assert.True(s.World.LayersCollide(TestLayers.Enemy, TestLayers.Player));
     }
 
     [Fact]

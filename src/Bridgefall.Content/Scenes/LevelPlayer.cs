@@ -1,0 +1,89 @@
+using System.Numerics;
+using Bridgefall.Content.Patterns;
+using Bridgefall.Content.Templates;
+using Bridgefall.Game.Combat;
+using Bridgefall.Game.Player;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.UI;
+
+namespace Bridgefall.Content.Scenes;
+
+/// <summary>
+/// Brings the player into a level or shop scene in one call: the trailing camera, the HUD (the live one when an
+/// earlier scene kept it), the run record where a run starts, the player bound to the HUD, the respawn effect, the
+/// revival offer and the settlement panel.
+/// </summary>
+public static class LevelPlayer
+{
+    /// <summary>What <see cref="Spawn"/> made, for a scene to add its own touches.</summary>
+    public readonly record struct Parts(
+        MainMoveScript Player,
+        SkillManager Skills,
+        PlayerHudParts Hud,
+        LifeRecord? Record,
+        RevivalPanelTemplate.Parts Offer,
+        SettlementPanelTemplate.Parts Settlement,
+        SceneObject Panels);
+
+    /// <param name="runtime">The runtime building the scene.</param>
+    /// <param name="start">Where the player stands at first.</param>
+    /// <param name="runStartsHere">True in the scene a run starts in (it holds the run record); later levels and shops continue the run.</param>
+    /// <param name="basevalue">The settlement panel's share for this level: (n − 1) / 5 in level n.</param>
+    /// <param name="isBoss5">True in the last level, whose settlement follows the final boss.</param>
+    public static Parts Spawn(GameRuntime runtime, Vector3 start, bool runStartsHere, float basevalue, bool isBoss5 = false)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var cameraObj = runtime.CreateObject("Main Camera");
+        cameraObj.Tag = Camera.MainCameraTag;
+        cameraObj.Transform.Position = start - PlayerTemplate.CameraOffset;
+        cameraObj.AddComponent<Camera>().FieldOfView = 45f;
+
+        var hud = PlayerHudTemplate.BuildOrReuse(runtime);
+        var record = runStartsHere ? RunRecord(runtime, hud) : null;
+
+        var playerObj = runtime.Spawn(PlayerTemplate.Template, start, Quaternion.Identity);
+        var move = playerObj.GetComponent<MainMoveScript>()!;
+        move.selfLifeBar = hud.HpBar;
+        move.HpText = hud.HpText;
+        var skills = playerObj.GetComponent<SkillManager>()!;
+        skills.selfMPBar = hud.MpBar;
+        skills.MainMPText = hud.MpText;
+        skills.skillUIs = hud.SkillButtons;
+        skills.MapShow = hud.CostLabels;
+        hud.BindPlayer(move, skills);
+
+        var respawn = runtime.CreateObject("RespawnEffect");
+        move.ResetPart = PlayerEffects.Respawn(respawn);
+
+        var panels = runtime.CreateObject("Panels");
+        var canvas = panels.AddComponent<Canvas>();
+        canvas.SortOrder = 10;
+        canvas.ReferenceResolution = new Vector2(1280f, 720f);
+        canvas.MatchWidthOrHeight = 1f;
+        RectTransform.Of(panels).Stretch();
+        var offer = RevivalPanelTemplate.Build(runtime, panels.Transform, hud.Root.Gao!);
+        var settlement = SettlementPanelTemplate.Build(runtime, panels.Transform, basevalue, isBoss5);
+        move.SettlementUI = settlement.Panel;
+        return new Parts(move, skills, hud, record, offer, settlement, panels);
+    }
+
+    private static LifeRecord RunRecord(GameRuntime runtime, PlayerHudParts hud)
+    {
+        var record = runtime.CreateObject("LifeRecord").AddComponent<LifeRecord>();
+        record.BaseMaxHP = 60;
+        record.MaxMaxHP = 120;
+        record.MaxMP = 150;
+        record.leveOne = 0.35f;
+        record.leveTwo = 0.7f;
+        foreach (var weapon in WeaponPatterns.All())
+        {
+            record.AttackEPs.Add(new EPS { attackEP = [.. weapon] });
+        }
+
+        record.GoldCOINSText = hud.GoldText;
+        record.jinbiBuzuAm = hud.GoldShortage;
+        record.BuZuAs = hud.Buzz;
+        return record;
+    }
+}

@@ -1,0 +1,25 @@
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Content.Templates;
+
+/// <summary>
+/// Fills a runtime's template catalogue with the game's templates: by name, and by kind id for what level data names
+/// by number. Group names are the constants below.
+/// </summary>
+public static class ContentTemplates
+{
+    public const string Enemy = "enemy";
+    public const string Boss = "boss";
+    public const string Pickup = "pickup";
+    public const string Chest = "chest";
+    public const string Weapon = "weapon";
+
+    public static void Register(TemplateCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        catalog.Add(PlayerTemplate.Template);
+        catalog.Add(PlayerSkillTemplates.Blades);
+        catalog.Add(PlayerSkillTemplates.Nova);
+        catalog.Add(PlayerSkillTemplates.Lance);
+    }
+}
