@@ -76,6 +76,9 @@ public sealed class GameRuntime
     /// <summary>Live scene objects (built, not yet removed).</summary>
     public int ObjectCount => objects.Count;
 
+    /// <summary>Components listed for the next start pass (hidden or disabled ones are not kept there).</summary>
+    internal int PendingStartCount => pendingStart.Count;
+
     /// <summary>True while <see cref="Frame"/> runs.</summary>
     public bool InFrame => inFrame;
 
@@ -501,7 +504,7 @@ public sealed class GameRuntime
             }
         }
 
-        pendingStart.Add(component);
+        QueueStart(component);
     }
 
     internal void OnActiveChanged(SceneObject obj, bool active)
@@ -521,6 +524,7 @@ public sealed class GameRuntime
                 if (list[i].Enabled && !list[i].Removed)
                 {
                     RaiseEnable(list[i]);
+                    QueueStart(list[i]);
                 }
             }
         }
@@ -611,7 +615,7 @@ public sealed class GameRuntime
 
             for (var i = 0; i < count; i++)
             {
-                pendingStart.Add(obj.Components[i]);
+                QueueStart(obj.Components[i]);
             }
         }
 
@@ -736,20 +740,16 @@ public sealed class GameRuntime
             return;
         }
 
-        // Starts may add components; those wait for the next pass.
+        // Starts may add components; those wait for the next pass. Every listed component leaves the list here:
+        // one that is hidden or disabled comes back through QueueStart when it is shown or enabled, so objects kept
+        // hidden cost nothing per frame.
         var count = pendingStart.Count;
-        var keep = 0;
         for (var i = 0; i < count; i++)
         {
             var c = pendingStart[i];
-            if (c.Removed || c.Started)
+            c.StartQueued = false;
+            if (c.Removed || c.Started || !c.IsActiveAndEnabled)
             {
-                continue;
-            }
-
-            if (!c.IsActiveAndEnabled)
-            {
-                pendingStart[keep++] = c;
                 continue;
             }
 
@@ -768,13 +768,19 @@ public sealed class GameRuntime
             }
         }
 
-        var added = pendingStart.Count - count;
-        for (var i = 0; i < added; i++)
+        pendingStart.RemoveRange(0, count);
+    }
+
+    /// <summary>Lists a component for the next start pass unless it started or is listed already.</summary>
+    internal void QueueStart(Component c)
+    {
+        if (c.Started || c.StartQueued || c.Removed)
         {
-            pendingStart[keep + i] = pendingStart[count + i];
+            return;
         }
 
-        pendingStart.RemoveRange(keep + added, pendingStart.Count - keep - added);
+        c.StartQueued = true;
+        pendingStart.Add(c);
     }
 
     private void Register(Component c)

@@ -86,6 +86,7 @@ public sealed class EventSystem : IFrameSystem
             track.Seen = false;
             track.WasHeld = false;
             track.ReleaseAfterPress = false;
+            track.HasHit = false;
             track.Data.PointerId = touchId;
         }
 
@@ -144,13 +145,20 @@ public sealed class EventSystem : IFrameSystem
         if (MouseEnabled)
         {
             var position = input.PointerPosition;
-            var hit = RaycastAt(position)?.SceneObject;
+            var changes = false;
             for (var b = 0; b < mouse.Length; b++)
             {
                 var track = mouse[b];
                 track.Position = position;
                 track.Held = input.GetMouseButton((MouseButton)b);
-                Process(track, hit);
+                changes |= track.PressChanges;
+            }
+
+            // One hit serves the three buttons; the left one keeps it between frames.
+            var hit = HitUnder(mouse[0], changes);
+            for (var b = 0; b < mouse.Length; b++)
+            {
+                Process(mouse[b], hit);
             }
         }
 
@@ -161,7 +169,7 @@ public sealed class EventSystem : IFrameSystem
                 continue;
             }
 
-            Process(track, RaycastAt(track.Position)?.SceneObject);
+            Process(track, HitUnder(track, track.PressChanges));
             if (track.ReleaseAfterPress)
             {
                 track.ReleaseAfterPress = false;
@@ -172,8 +180,35 @@ public sealed class EventSystem : IFrameSystem
                 ExitAll(track);
                 track.InUse = false;
                 track.Data.Hovered = null;
+                track.HasHit = false;
             }
         }
+    }
+
+    /// <summary>
+    /// The object under a pointer. The raycast runs only when it can give a new answer: the pointer moved, pressed or
+    /// released, the host drew a new draw list since the last hit (a still pointer over a button that moved), or the
+    /// object last hit was hidden or removed. Otherwise the last hit stands, so a headless run with an idle pointer
+    /// lays out nothing.
+    /// </summary>
+    private SceneObject? HitUnder(PointerTrack track, bool pressChanges)
+    {
+        var version = UIService.Get(runtime).DrawListVersion;
+        var last = track.Hit;
+        var stale = !track.HasHit
+            || pressChanges
+            || track.Position != track.HitPosition
+            || version != track.HitDrawListVersion
+            || (last is not null && (last.IsDestroyed || !last.ActiveInHierarchy));
+        if (stale)
+        {
+            track.Hit = RaycastAt(track.Position)?.SceneObject;
+            track.HitPosition = track.Position;
+            track.HitDrawListVersion = version;
+            track.HasHit = true;
+        }
+
+        return track.Hit;
     }
 
     private static bool IsBlocked(SceneObject obj)
