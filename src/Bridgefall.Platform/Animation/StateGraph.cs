@@ -57,6 +57,13 @@ public sealed class StateGraph
             }
         }
 
+        StateEvents = new StateEvent[states.Count][];
+        for (var i = 0; i < states.Count; i++)
+        {
+            // In time order (stable, so declared order breaks ties): one frame may cross several.
+            StateEvents[i] = [.. states[i].Events.OrderBy(static e => e.NormalizedTime)];
+        }
+
         AnyStateTransitions = [.. any];
         StateTransitions = new CompiledTransition[states.Count][];
         for (var i = 0; i < perState.Length; i++)
@@ -81,6 +88,9 @@ public sealed class StateGraph
     internal CompiledTransition[] AnyStateTransitions { get; }
 
     internal CompiledTransition[][] StateTransitions { get; }
+
+    /// <summary>Each state's timed events, earliest first.</summary>
+    internal StateEvent[][] StateEvents { get; }
 
     /// <summary>The index of a state, or -1.</summary>
     public int IndexOfState(string name) => stateIndex.TryGetValue(name, out var i) ? i : -1;

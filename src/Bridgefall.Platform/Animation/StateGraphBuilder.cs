@@ -12,7 +12,7 @@ namespace Bridgefall.Platform.Animation;
 ///     .FromAnyState("Idle").OnTrigger("Hit")
 ///     .Build();
 /// </code>
-/// State settings (<see cref="Hook"/>, <see cref="Speed"/>) apply to the last state declared; conditions, exit time
+/// State settings (<see cref="Hook"/>, <see cref="Event"/>, <see cref="Speed"/>) apply to the last state declared; conditions, exit time
 /// and blend apply to the last transition declared. The first state declared is the entry state unless
 /// <see cref="Entry"/> names another. <see cref="Build"/> validates and throws with every problem listed.
 /// </summary>
@@ -58,6 +58,15 @@ public sealed class StateGraphBuilder(string name)
     /// <summary>Adds a hook of type <typeparamref name="T"/>, made with its parameterless constructor.</summary>
     public StateGraphBuilder Hook<T>()
         where T : StateHook, new() => Hook(static () => new T());
+
+    /// <summary>Adds a timed event to the last declared state: it fires when the state's normalized time reaches
+    /// <paramref name="normalizedTime"/> (0..1; on every pass of a looping state). Hooks hear it in
+    /// <see cref="StateHook.OnStateEvent"/>, other code through <see cref="StateMachine.EventFired"/>.</summary>
+    public StateGraphBuilder Event(string eventName, float normalizedTime)
+    {
+        LastState(nameof(Event)).Events.Add(new StateEvent(eventName, normalizedTime));
+        return this;
+    }
 
     /// <summary>Sets the speed of the last declared state.</summary>
     public StateGraphBuilder Speed(float speed)
@@ -143,7 +152,7 @@ public sealed class StateGraphBuilder(string name)
     }
 
     private StateDefinition[] MakeStates() =>
-        [.. states.Select(s => new StateDefinition(s.Name, s.Length, s.Loop, s.Speed, s.Hooks.ToArray()))];
+        [.. states.Select(s => new StateDefinition(s.Name, s.Length, s.Loop, s.Speed, s.Hooks.ToArray(), s.Events.ToArray()))];
 
     private StateTransition[] MakeTransitions() =>
         [.. transitions.Select(t => new StateTransition(t.From, t.To, t.Conditions.ToArray(), t.ExitTime, t.Duration, t.CanTransitionToSelf))];
@@ -165,6 +174,8 @@ public sealed class StateGraphBuilder(string name)
         public float Speed { get; set; } = 1f;
 
         public List<Func<StateHook>> Hooks { get; } = [];
+
+        public List<StateEvent> Events { get; } = [];
     }
 
     private sealed class TransitionBuild(string? from, string to)

@@ -45,6 +45,19 @@ public static class StateGraphValidator
             {
                 errors.Add(F($"State '{s.Name}' has speed {s.Speed}; a speed must be zero or positive."));
             }
+
+            foreach (var e in s.Events)
+            {
+                if (string.IsNullOrWhiteSpace(e.Name))
+                {
+                    errors.Add($"State '{s.Name}' has an event without a name.");
+                }
+
+                if (!float.IsFinite(e.NormalizedTime) || e.NormalizedTime < 0f || e.NormalizedTime > 1f)
+                {
+                    errors.Add(F($"Event '{e.Name}' of state '{s.Name}' is at normalized time {e.NormalizedTime}; an event sits between 0 and 1 of its state."));
+                }
+            }
         }
 
         var kinds = new Dictionary<string, ParameterKind>(StringComparer.Ordinal);

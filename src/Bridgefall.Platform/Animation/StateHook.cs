@@ -28,4 +28,10 @@ public abstract class StateHook
     public virtual void OnStateExit(StateMachine machine, SceneObject obj, StateInfo state)
     {
     }
+
+    /// <summary>A timed event of this hook's state fired (see <see cref="StateGraphBuilder.Event"/>); it comes after
+    /// the enter of the same update for an event at 0, and before the update or exit of the frame that reached it.</summary>
+    public virtual void OnStateEvent(StateMachine machine, SceneObject obj, StateInfo state, string eventName)
+    {
+    }
 }

@@ -40,6 +40,10 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         }
     }
 
+    /// <summary>Raised for every timed event of the current state as its time is reached (after the state's hooks
+    /// heard it). Fires in time order; a frame that crosses a looping state's end fires the events of both passes.</summary>
+    public event StateEventHandler? EventFired;
+
     /// <summary>Advance on real time instead of scaled game time (for things that move while the game is paused).</summary>
     public bool Unscaled { get; set; }
 
@@ -238,6 +242,13 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
             blendSeconds += dt;
         }
 
+        // Events the clock crossed fire first: a state left this frame still played up to now.
+        FireCrossedEvents(before);
+        if (!IsLive || current < 0)
+        {
+            return;
+        }
+
         if (pendingPlay >= 0)
         {
             var target = pendingPlay;
@@ -391,6 +402,76 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         for (var i = 0; i < list.Length && IsLive; i++)
         {
             Call(list[i], info, HookCall.Enter);
+        }
+
+        var events = graph!.StateEvents[current];
+        for (var i = 0; i < events.Length && events[i].NormalizedTime <= 0f && IsLive && current == target; i++)
+        {
+            Fire(events[i].Name);
+        }
+    }
+
+    /// <summary>Fires the current state's events whose time lies in (before, now]; a looping state offers each
+    /// event once per pass, at pass + time.</summary>
+    private void FireCrossedEvents(float secondsBefore)
+    {
+        var events = graph!.StateEvents[current];
+        if (events.Length == 0 || stateSeconds <= secondsBefore)
+        {
+            return;
+        }
+
+        var state = graph.States[current];
+        var then = secondsBefore / state.Length;
+        var now = stateSeconds / state.Length;
+        var playing = current;
+        var firstPass = state.Looping ? (int)MathF.Floor(then) : 0;
+        var lastPass = state.Looping ? (int)MathF.Floor(now) : 0;
+        for (var pass = firstPass; pass <= lastPass; pass++)
+        {
+            for (var i = 0; i < events.Length; i++)
+            {
+                var at = pass + events[i].NormalizedTime;
+                if (at > then && at <= now)
+                {
+                    Fire(events[i].Name);
+
+                    // A listener may hide the object, play another graph or restart this one.
+                    if (!IsLive || current != playing || graph?.StateEvents[playing] != events)
+                    {
+                        return;
+                    }
+                }
+            }
+        }
+    }
+
+    private void Fire(string eventName)
+    {
+        var info = Info(current, stateSeconds);
+        var list = hooks[current];
+        for (var i = 0; i < list.Length && IsLive; i++)
+        {
+            try
+            {
+                list[i].OnStateEvent(this, SceneObject, info, eventName);
+            }
+            catch (Exception ex)
+            {
+                Runtime.ReportException(ex, this);
+            }
+        }
+
+        if (EventFired is { } listeners && IsLive)
+        {
+            try
+            {
+                listeners(this, eventName, info);
+            }
+            catch (Exception ex)
+            {
+                Runtime.ReportException(ex, this);
+            }
         }
     }
 
