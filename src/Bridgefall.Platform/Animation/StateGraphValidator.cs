@@ -123,7 +123,37 @@ public static class StateGraphValidator
             }
         }
 
+        CheckHookUses(graphName, states, parameters, errors);
         return errors;
+    }
+
+    /// <summary>Makes each state's hooks once and checks the parameters they declare against the graph.</summary>
+    private static void CheckHookUses(string graphName, IReadOnlyList<StateDefinition> states, IReadOnlyList<StateParameter> parameters, List<string> errors)
+    {
+        foreach (var s in states)
+        {
+            foreach (var factory in s.Hooks)
+            {
+                StateHook? hook;
+                try
+                {
+                    hook = factory();
+                }
+                catch (Exception ex) when (ex is not OutOfMemoryException)
+                {
+                    errors.Add($"A hook factory of state '{s.Name}' threw: {ex.Message}");
+                    continue;
+                }
+
+                if (hook is null)
+                {
+                    errors.Add($"A hook factory of state '{s.Name}' returned null.");
+                    continue;
+                }
+
+                StateParameterUses.Of(hook).Check($"Hook {hook.GetType().Name} of state '{s.Name}'", parameters, graphName, errors);
+            }
+        }
     }
 
     private static bool Fits(ConditionKind condition, ParameterKind parameter) => condition switch

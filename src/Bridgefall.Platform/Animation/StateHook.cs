@@ -9,7 +9,7 @@ namespace Bridgefall.Platform.Animation;
 /// stays, and <see cref="OnStateExit"/> when a transition leaves it. Hooks may set the machine's parameters; the
 /// next update sees the change.
 /// </summary>
-public abstract class StateHook
+public abstract class StateHook : IStateParameterUser
 {
     /// <summary>The machine that owns this instance (set before the first callback).</summary>
     public StateMachine Machine { get; internal set; } = null!;
@@ -26,6 +26,11 @@ public abstract class StateHook
     }
 
     public virtual void OnStateExit(StateMachine machine, SceneObject obj, StateInfo state)
+    {
+    }
+
+    /// <summary>Declares the parameters this hook sets or reads; the graph's build fails on a name it lacks.</summary>
+    public virtual void DeclareStateParameters(StateParameterUses uses)
     {
     }
 

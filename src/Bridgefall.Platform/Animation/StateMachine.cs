@@ -37,6 +37,10 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         {
             graph = value;
             BuildInstance();
+            if (AwakeCalled)
+            {
+                CheckUsersOnObject();
+            }
         }
     }
 
@@ -203,6 +207,29 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         {
             BuildInstance();
         }
+
+        CheckUsersOnObject();
+    }
+
+    /// <summary>Checks what <paramref name="user"/> declares against this machine's graph; logs each mismatch as an
+    /// error (so a scene check fails on it) and answers whether all is well. For code that drives a machine it
+    /// found elsewhere; components on the machine's own object are checked when it binds its graph.</summary>
+    public bool CheckParameterUser(IStateParameterUser user, string userName)
+    {
+        ArgumentNullException.ThrowIfNull(user);
+        if (graph is null)
+        {
+            return true;
+        }
+
+        var problems = new List<string>();
+        StateParameterUses.Of(user).Check(userName, graph.Parameters, graph.Name, problems);
+        foreach (var p in problems)
+        {
+            Runtime.Log.Error($"StateMachine on '{SceneObjectName}': {p}");
+        }
+
+        return problems.Count == 0;
     }
 
     public void OnEnable()
@@ -270,6 +297,23 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         for (var i = 0; i < list.Length && IsLive; i++)
         {
             Call(list[i], info, HookCall.Update);
+        }
+    }
+
+    private void CheckUsersOnObject()
+    {
+        if (graph is null || !IsAttached || SceneObject.GetComponent<StateMachine>() != this)
+        {
+            return;
+        }
+
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IStateParameterUser user)
+            {
+                CheckParameterUser(user, components[i].GetType().Name);
+            }
         }
     }
 
