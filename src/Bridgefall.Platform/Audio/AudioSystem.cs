@@ -1,3 +1,4 @@
+using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Platform.Audio;
@@ -10,7 +11,7 @@ namespace Bridgefall.Platform.Audio;
 /// </summary>
 public sealed class AudioSystem : IFrameSystem
 {
-    private readonly List<AudioSource> sources = [];
+    private readonly FrameRoster<AudioSource> sources = new();
     private readonly List<OneShot> oneShots = [];
     private int mixerVersionSeen = -1;
 
@@ -55,20 +56,16 @@ public sealed class AudioSystem : IFrameSystem
         if (mixerVersionSeen != Mixer.Version)
         {
             mixerVersionSeen = Mixer.Version;
-            foreach (var s in sources)
+            for (var i = 0; i < sources.SlotCount; i++)
             {
-                s.RefreshGain();
+                sources[i]?.RefreshGain();
             }
         }
+
+        sources.Compact();
     }
 
-    internal void Register(AudioSource source)
-    {
-        if (!sources.Contains(source))
-        {
-            sources.Add(source);
-        }
-    }
+    internal void Register(AudioSource source) => sources.Add(source);
 
     internal void Unregister(AudioSource source) => sources.Remove(source);
 
