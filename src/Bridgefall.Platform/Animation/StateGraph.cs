@@ -72,12 +72,16 @@ public sealed class StateGraph
         }
     }
 
+    /// <summary>The graph's name, used in messages.</summary>
     public string Name { get; }
 
+    /// <summary>The states in declared order.</summary>
     public IReadOnlyList<StateDefinition> States { get; }
 
+    /// <summary>The parameters with their defaults, in declared order (the index order of <see cref="StateMachine.FloatValues"/>).</summary>
     public IReadOnlyList<StateParameter> Parameters { get; }
 
+    /// <summary>The transitions as declared.</summary>
     public IReadOnlyList<StateTransition> Transitions { get; }
 
     /// <summary>The state a machine starts in (and returns to when re-enabled).</summary>
@@ -98,6 +102,7 @@ public sealed class StateGraph
     /// <summary>The index of a parameter, or -1.</summary>
     public int IndexOfParameter(string name) => parameterIndex.TryGetValue(name, out var i) ? i : -1;
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 
     internal readonly record struct CompiledCondition(int Parameter, ConditionKind Kind, float Threshold);

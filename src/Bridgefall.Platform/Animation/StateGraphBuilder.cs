@@ -23,17 +23,22 @@ public sealed class StateGraphBuilder(string name)
     private readonly List<TransitionBuild> transitions = [];
     private string? entry;
 
+    /// <summary>Declares a bool parameter.</summary>
     public StateGraphBuilder Bool(string parameter, bool defaultValue = false) =>
         Parameter(new StateParameter(parameter, ParameterKind.Bool, DefaultBool: defaultValue));
 
+    /// <summary>Declares a float parameter.</summary>
     public StateGraphBuilder Float(string parameter, float defaultValue = 0f) =>
         Parameter(new StateParameter(parameter, ParameterKind.Float, DefaultFloat: defaultValue));
 
+    /// <summary>Declares an int parameter.</summary>
     public StateGraphBuilder Int(string parameter, int defaultValue = 0) =>
         Parameter(new StateParameter(parameter, ParameterKind.Int, DefaultInt: defaultValue));
 
+    /// <summary>Declares a trigger: a bool that a transition testing it clears when it fires.</summary>
     public StateGraphBuilder Trigger(string parameter) => Parameter(new StateParameter(parameter, ParameterKind.Trigger));
 
+    /// <summary>Declares a parameter of any kind with its defaults.</summary>
     public StateGraphBuilder Parameter(StateParameter parameter)
     {
         parameters.Add(parameter);
@@ -97,18 +102,25 @@ public sealed class StateGraphBuilder(string name)
         return this;
     }
 
+    /// <summary>The last transition needs the bool <paramref name="parameter"/> to be true.</summary>
     public StateGraphBuilder IfTrue(string parameter) => When(new StateCondition(parameter, ConditionKind.IfTrue));
 
+    /// <summary>The last transition needs the bool <paramref name="parameter"/> to be false.</summary>
     public StateGraphBuilder IfFalse(string parameter) => When(new StateCondition(parameter, ConditionKind.IfFalse));
 
+    /// <summary>The last transition needs the float or int <paramref name="parameter"/> above <paramref name="threshold"/>.</summary>
     public StateGraphBuilder Greater(string parameter, float threshold) => When(new StateCondition(parameter, ConditionKind.Greater, threshold));
 
+    /// <summary>The last transition needs the float or int <paramref name="parameter"/> below <paramref name="threshold"/>.</summary>
     public StateGraphBuilder Less(string parameter, float threshold) => When(new StateCondition(parameter, ConditionKind.Less, threshold));
 
+    /// <summary>The last transition needs the int <paramref name="parameter"/> to equal <paramref name="value"/>.</summary>
     public StateGraphBuilder IntEquals(string parameter, int value) => When(new StateCondition(parameter, ConditionKind.Equals, value));
 
+    /// <summary>The last transition needs the int <paramref name="parameter"/> to differ from <paramref name="value"/>.</summary>
     public StateGraphBuilder IntNotEquals(string parameter, int value) => When(new StateCondition(parameter, ConditionKind.NotEquals, value));
 
+    /// <summary>The last transition needs the trigger <paramref name="parameter"/> set, and consumes it when it fires.</summary>
     public StateGraphBuilder OnTrigger(string parameter) => When(new StateCondition(parameter, ConditionKind.TriggerSet));
 
     /// <summary>Adds a condition to the last declared transition.</summary>

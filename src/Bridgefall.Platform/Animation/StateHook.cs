@@ -17,14 +17,17 @@ public abstract class StateHook : IStateParameterUser
     /// <summary>The name of the state this instance belongs to.</summary>
     public string StateName { get; internal set; } = string.Empty;
 
+    /// <summary>The state was entered (its time is 0).</summary>
     public virtual void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state)
     {
     }
 
+    /// <summary>A later update while the machine stays in the state.</summary>
     public virtual void OnStateUpdate(StateMachine machine, SceneObject obj, StateInfo state)
     {
     }
 
+    /// <summary>A transition or <see cref="StateMachine.Play"/> leaves the state.</summary>
     public virtual void OnStateExit(StateMachine machine, SceneObject obj, StateInfo state)
     {
     }

@@ -98,6 +98,7 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
     /// </summary>
     public ReadOnlySpan<float> FloatValues => floats;
 
+    /// <summary>True when the current state is named <paramref name="stateName"/>.</summary>
     public bool IsInState(string stateName) => string.Equals(CurrentStateName, stateName, StringComparison.Ordinal);
 
     /// <summary>Enters <paramref name="stateName"/> at the next update (exiting the current state), whatever the transitions say.</summary>
@@ -113,8 +114,10 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         pendingPlay = index;
     }
 
+    /// <summary>True when the graph declares <paramref name="parameter"/> (of any kind).</summary>
     public bool HasParameter(string parameter) => graph?.IndexOfParameter(parameter) >= 0;
 
+    /// <summary>Sets a bool parameter; the next update's transitions see it.</summary>
     public void SetBool(string parameter, bool value)
     {
         var i = Find(parameter, ParameterKind.Bool);
@@ -131,6 +134,7 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         return i >= 0 && (graph!.Parameters[i].Kind is ParameterKind.Bool or ParameterKind.Trigger ? bools[i] : Warn(parameter, ParameterKind.Bool));
     }
 
+    /// <summary>Sets a float parameter.</summary>
     public void SetFloat(string parameter, float value)
     {
         var i = Find(parameter, ParameterKind.Float);
@@ -140,12 +144,14 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         }
     }
 
+    /// <summary>A float parameter's value (0 for an unknown name, with a warning).</summary>
     public float GetFloat(string parameter)
     {
         var i = Find(parameter, ParameterKind.Float);
         return i >= 0 ? floats[i] : 0f;
     }
 
+    /// <summary>Sets an int parameter.</summary>
     public void SetInteger(string parameter, int value)
     {
         var i = Find(parameter, ParameterKind.Int);
@@ -155,6 +161,7 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         }
     }
 
+    /// <summary>An int parameter's value (0 for an unknown name, with a warning).</summary>
     public int GetInteger(string parameter)
     {
         var i = Find(parameter, ParameterKind.Int);
@@ -171,6 +178,7 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         }
     }
 
+    /// <summary>Clears a trigger that no transition has consumed yet.</summary>
     public void ResetTrigger(string parameter)
     {
         var i = Find(parameter, ParameterKind.Trigger);
@@ -201,6 +209,7 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         return null;
     }
 
+    /// <inheritdoc/>
     public void Awake()
     {
         if (!built || builtFor != graph)
@@ -232,6 +241,7 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         return problems.Count == 0;
     }
 
+    /// <inheritdoc/>
     public void OnEnable()
     {
         // A machine shown again starts over, as if it were new (hooks keep their own fields).
@@ -244,6 +254,7 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         StateMachineSystem.For(Runtime).Add(this);
     }
 
+    /// <inheritdoc/>
     public void OnDisable() => StateMachineSystem.For(Runtime).Remove(this);
 
     internal void Advance()

@@ -48,5 +48,6 @@ public sealed class AudioClip
     public static AudioClip Silence(string name, float seconds, int sampleRate = 22050) =>
         new(name, new float[Math.Max(0, (int)Math.Round(seconds * sampleRate))], sampleRate);
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -48,5 +48,6 @@ public sealed class AudioMixerGroup
         }
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -132,8 +132,10 @@ public sealed class AudioSource : Component, IAwake, IOnEnable, IOnDisable, IOnD
 
     private AudioSystem Audio => system ??= AudioSystem.For(Runtime);
 
+    /// <inheritdoc/>
     public void Awake() => system ??= AudioSystem.For(Runtime);
 
+    /// <inheritdoc/>
     public void OnEnable()
     {
         Audio.Register(this);
@@ -143,12 +145,14 @@ public sealed class AudioSource : Component, IAwake, IOnEnable, IOnDisable, IOnD
         }
     }
 
+    /// <inheritdoc/>
     public void OnDisable()
     {
         Stop();
         Audio.Unregister(this);
     }
 
+    /// <inheritdoc/>
     public void OnDestroy() => ReleaseVoice();
 
     public void Play()

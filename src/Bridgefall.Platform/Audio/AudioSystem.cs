@@ -21,8 +21,10 @@ public sealed class AudioSystem : IFrameSystem
         Mixer = mixer ?? AudioMixer.CreateStandard();
     }
 
+    /// <inheritdoc/>
     public FrameStage Stage => FrameStage.BeforeUpdate;
 
+    /// <inheritdoc/>
     public int Order => 0;
 
     public IAudioBackend Backend { get; set; }
@@ -40,6 +42,7 @@ public sealed class AudioSystem : IFrameSystem
         return runtime.GetOrAddService(static _ => new AudioSystem());
     }
 
+    /// <inheritdoc/>
     public void Run(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -119,8 +119,10 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
         sizes.AsSpan(0, count),
         colors.AsSpan(0, count));
 
+    /// <inheritdoc/>
     public void Awake() => random ??= Runtime.Random.Fork();
 
+    /// <inheritdoc/>
     public void OnEnable()
     {
         ParticleEffectSystem.For(Runtime).Add(this);
@@ -130,6 +132,7 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
         }
     }
 
+    /// <inheritdoc/>
     public void OnDisable()
     {
         ParticleEffectSystem.For(Runtime).Remove(this);

@@ -90,8 +90,10 @@ public sealed class PhysicsBody : Component, IOnEnable, IOnDisable
         }
     }
 
+    /// <inheritdoc/>
     public void OnEnable() => PhysicsWorld.Of(Runtime).AddBody(this);
 
+    /// <inheritdoc/>
     public void OnDisable() => World?.RemoveBody(this);
 
     /// <summary>Integrates one fixed step; returns true when the body moved.</summary>

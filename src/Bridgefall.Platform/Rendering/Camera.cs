@@ -34,8 +34,10 @@ public sealed class Camera : Component, IOnEnable, IOnDisable
     /// <summary>The main camera of <paramref name="runtime"/>, or null when there is none.</summary>
     public static Camera? Main(GameRuntime runtime) => RenderWorld.For(runtime).MainCamera;
 
+    /// <inheritdoc/>
     public void OnEnable() => RenderWorld.For(Runtime).Add(this);
 
+    /// <inheritdoc/>
     public void OnDisable() => RenderWorld.For(Runtime).Remove(this);
 
     /// <summary>World to camera space: +X right, +Y up, +Z along the view.</summary>

@@ -39,7 +39,9 @@ public sealed class MeshRenderer : Component, IOnEnable, IOnDisable
     /// <summary>Draws a soft shadow blob under the object.</summary>
     public bool CastShadowBlob { get; set; }
 
+    /// <inheritdoc/>
     public void OnEnable() => RenderWorld.For(Runtime).Add(this);
 
+    /// <inheritdoc/>
     public void OnDisable() => RenderWorld.For(Runtime).Remove(this);
 }

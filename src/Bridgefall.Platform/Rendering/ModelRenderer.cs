@@ -93,7 +93,9 @@ public sealed class ModelRenderer : Component, IOnEnable, IOnDisable
     public Matrix4x4 PartWorldMatrix(int index) =>
         (index < poses.Length ? poses[index] : parts[index].RestPose).ToMatrix() * Transform.LocalToWorld;
 
+    /// <inheritdoc/>
     public void OnEnable() => RenderWorld.For(Runtime).Add(this);
 
+    /// <inheritdoc/>
     public void OnDisable() => RenderWorld.For(Runtime).Remove(this);
 }

@@ -18,7 +18,9 @@ public sealed class ScreenPanel : Component, IOnEnable, IOnDisable
     /// <summary>Panels draw in ascending order, before text.</summary>
     public int Order { get; set; }
 
+    /// <inheritdoc/>
     public void OnEnable() => RenderWorld.For(Runtime).Add(this);
 
+    /// <inheritdoc/>
     public void OnDisable() => RenderWorld.For(Runtime).Remove(this);
 }

@@ -13,7 +13,9 @@ public sealed class ShadowBlob : Component, IOnEnable, IOnDisable
     /// <summary>Height of the ground the blob lies on.</summary>
     public float GroundHeight { get; set; }
 
+    /// <inheritdoc/>
     public void OnEnable() => RenderWorld.For(Runtime).Add(this);
 
+    /// <inheritdoc/>
     public void OnDisable() => RenderWorld.For(Runtime).Remove(this);
 }

@@ -55,7 +55,9 @@ public sealed class SpriteBatch : Component, IOnEnable, IOnDisable
         return true;
     }
 
+    /// <inheritdoc/>
     public void OnEnable() => RenderWorld.For(Runtime).Add(this);
 
+    /// <inheritdoc/>
     public void OnDisable() => RenderWorld.For(Runtime).Remove(this);
 }

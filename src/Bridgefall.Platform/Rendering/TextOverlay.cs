@@ -24,7 +24,9 @@ public sealed class TextOverlay : Component, IOnEnable, IOnDisable
     /// <summary>Draws a dark copy one pixel down-right first so text reads on any background.</summary>
     public bool Shadow { get; set; } = true;
 
+    /// <inheritdoc/>
     public void OnEnable() => RenderWorld.For(Runtime).Add(this);
 
+    /// <inheritdoc/>
     public void OnDisable() => RenderWorld.For(Runtime).Remove(this);
 }

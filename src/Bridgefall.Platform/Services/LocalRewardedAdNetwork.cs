@@ -23,8 +23,10 @@ public sealed class LocalRewardedAdNetwork : IRewardedAdNetwork, IFrameSystem
         runtime.AddSystem(this);
     }
 
+    /// <inheritdoc/>
     public FrameStage Stage => FrameStage.BeforeUpdate;
 
+    /// <inheritdoc/>
     public int Order => 1;
 
     public bool IsInitialized { get; private set; }
@@ -80,6 +82,7 @@ public sealed class LocalRewardedAdNetwork : IRewardedAdNetwork, IFrameSystem
         return new LocalRewardedAd(this, adUnitId ?? string.Empty);
     }
 
+    /// <inheritdoc/>
     public void Run(GameRuntime runtime) => queue.RunDue();
 
     internal void RequestLoad(LocalRewardedAd ad)

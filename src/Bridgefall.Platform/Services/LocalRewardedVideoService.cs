@@ -26,8 +26,10 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService, IFrameSys
         runtime.AddSystem(this);
     }
 
+    /// <inheritdoc/>
     public FrameStage Stage => FrameStage.BeforeUpdate;
 
+    /// <inheritdoc/>
     public int Order => 0;
 
     public bool IsInitialized { get; private set; }
@@ -164,6 +166,7 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService, IFrameSys
         queue.Post(() => listener.OnVideoShowStarted(placement));
     }
 
+    /// <inheritdoc/>
     public void Run(GameRuntime runtime) => queue.RunDue();
 
     private void CompleteLoad(string placement, IRewardedVideoListener listener)

@@ -37,6 +37,7 @@ public sealed class EventSystem : IFrameSystem
         }
     }
 
+    /// <inheritdoc/>
     public FrameStage Stage => FrameStage.BeforeUpdate;
 
     /// <summary>Runs before other systems of its stage so the game's updates see this frame's UI state.</summary>
@@ -139,6 +140,7 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>The topmost raycast target at a window pixel, or null.</summary>
     public UIGraphic? RaycastAt(Vector2 screen) => UIService.Get(runtime).Raycast(screen);
 
+    /// <inheritdoc/>
     public void Run(GameRuntime runtime)
     {
         var input = this.runtime.Input;
