@@ -15,6 +15,7 @@ public sealed class AudioSystem : IFrameSystem
     private readonly List<OneShot> oneShots = [];
     private int mixerVersionSeen = -1;
 
+    /// <summary>An audio system on <paramref name="backend"/> (silent when null) and <paramref name="mixer"/> (the standard groups when null).</summary>
     public AudioSystem(IAudioBackend? backend = null, AudioMixer? mixer = null)
     {
         Backend = backend ?? new SilentAudioBackend();
@@ -27,6 +28,7 @@ public sealed class AudioSystem : IFrameSystem
     /// <inheritdoc/>
     public int Order => 0;
 
+    /// <summary>What plays the voices: the host's device backend, or the silent one that keeps time.</summary>
     public IAudioBackend Backend { get; set; }
 
     /// <summary>The mixer whose master group carries sources that name no group.</summary>

@@ -7,6 +7,7 @@ public sealed class MeshRenderer : Component, IOnEnable, IOnDisable
 {
     private readonly List<Material> materials = [];
 
+    /// <summary>The mesh drawn at the object's pose; nothing is drawn while it is null.</summary>
     public Mesh? Mesh { get; set; }
 
     /// <summary>The first material (the one drawn); setting it replaces the first entry.</summary>
