@@ -163,6 +163,11 @@ public sealed class EventSystem : IFrameSystem
                 Process(mouse[b], hit);
             }
         }
+        else
+        {
+            // Turned back on later, the mouse starts from a fresh hit.
+            mouse[0].HasHit = false;
+        }
 
         foreach (var track in touches)
         {
