@@ -21,8 +21,14 @@ namespace Bridgefall.Game.Player;
 /// stick turns it and, while held, fires the gun. It trails the camera, notices walking off the floor, takes every
 /// hit (shield, damage, shake, knockback, weapon loss), shows HP and runs the player's side of death and revival.
 /// </summary>
-public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IParticleCollision
+public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IParticleCollision, IStateParameterUser
 {
+    private const string IsRun = "IsRun";
+    private const string IsRoll = "IsRoll";
+    private const string IsEmpty = "IsEmpty";
+    private const string BlendX = "DirBlendx";
+    private const string BlendY = "DirBlendy";
+
     public SceneObject? Weapon1;
     public float speed = 5f;
     public PlayerState? _playerState;
@@ -65,6 +71,10 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
     private Transform? mainCamera;
     private bool wasFiring;
     private long countedShots;
+
+    /// <summary>The player graph's parameters this controller sets; checked when the player's machine binds its graph.</summary>
+    public void DeclareStateParameters(StateParameterUses uses) =>
+        uses?.Bool(IsRun).Bool(IsRoll).Bool(IsEmpty).Float(BlendX).Float(BlendY);
 
     public void Start()
     {
@@ -133,11 +143,11 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
         var m = RockManager.rockManager?._MoveRocker?.Dir ?? Vector2.Zero;
         if (m == Vector2.Zero)
         {
-            _playerAinm?.SetBool("IsRun", false);
+            _playerAinm?.SetBool(IsRun, false);
             return;
         }
 
-        _playerAinm?.SetBool("IsRun", true);
+        _playerAinm?.SetBool(IsRun, true);
         if (State == PlayerStateE.Roll)
         {
             return;
@@ -154,8 +164,8 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
         var target = RunBlendTarget.ForAngle(a);
         DirBlendx = MathX.Lerp(DirBlendx, target.X, TransitionCoefficient);
         DirBlendy = MathX.Lerp(DirBlendy, target.Y, TransitionCoefficient);
-        _playerAinm?.SetFloat("DirBlendx", DirBlendx);
-        _playerAinm?.SetFloat("DirBlendy", DirBlendy);
+        _playerAinm?.SetFloat(BlendX, DirBlendx);
+        _playerAinm?.SetFloat(BlendY, DirBlendy);
         speedOffset = target.IsBackwards ? backSpeedCoefficientOf : 1f;
     }
 
@@ -225,7 +235,7 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
         var origin = Transform.Position + rayOffset;
         if (!physics.SphereCast(origin, RayR, -Vector3.UnitY, out _, Raydis, mapLay))
         {
-            _playerAinm?.SetBool("IsEmpty", true);
+            _playerAinm?.SetBool(IsEmpty, true);
         }
     }
 
@@ -233,7 +243,7 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
     {
         if (isLife && Time.TimeScale > 0.01f && State != PlayerStateE.Roll && State != PlayerStateE.Empty)
         {
-            _playerAinm?.SetBool("IsRoll", true);
+            _playerAinm?.SetBool(IsRoll, true);
         }
     }
 

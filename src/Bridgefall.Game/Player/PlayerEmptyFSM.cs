@@ -7,11 +7,15 @@ namespace Bridgefall.Game.Player;
 /// <summary>The fall: drops the player below the floor, then costs a point and returns it to the room centre.</summary>
 public sealed class PlayerEmptyFSM : StateHook
 {
+    private const string IsEmpty = "IsEmpty";
+
     public float WhereaboutsSpeed = 6f;
     public float ResetDis = 4f;
     public Vector3 startPos;
     public MainMoveScript? _mainMoveScript;
     public bool exitState;
+
+    public override void DeclareStateParameters(StateParameterUses uses) => uses?.Bool(IsEmpty);
 
     public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state)
     {
@@ -43,7 +47,7 @@ public sealed class PlayerEmptyFSM : StateHook
             t.Position = _mainMoveScript.NowMapPos;
         }
 
-        machine.SetBool("IsEmpty", false);
+        machine.SetBool(IsEmpty, false);
         exitState = true;
     }
 }
