@@ -22,8 +22,10 @@ internal sealed class SpriteCollector
 
     public int Beams { get; private set; }
 
-    public void Collect(GameRuntime runtime, RenderWorld world, Vector3 eye, SpriteSplatter splats, SpriteBuffer beams)
+    /// <summary>Queues this frame's sprites and beams, each drawn where <paramref name="poses"/> places it between the last two logic frames.</summary>
+    public void Collect(GameRuntime runtime, RenderWorld world, Vector3 eye, SpriteSplatter splats, SpriteBuffer beams, PoseHistory poses)
     {
+        var alpha = poses.Alpha;
         beams.Clear();
         Bullets = Particles = Beams = 0;
 
@@ -57,10 +59,12 @@ internal sealed class SpriteCollector
         {
             var view = bullets.GetRenderView();
             Bullets = view.Count;
+            var from = poses.BulletsFrom(view.Count);
             for (var i = 0; i < view.Count; i++)
             {
                 var size = view.Looks[i] == BulletLook.Needle ? view.Sizes[i] * 0.8f : view.Sizes[i];
-                splats.Glow(view.Positions[i], size, view.Colors[i]);
+                var position = from.IsEmpty ? view.Positions[i] : Vector3.Lerp(from[i], view.Positions[i], alpha);
+                splats.Glow(position, size, view.Colors[i]);
             }
         }
 
@@ -76,9 +80,11 @@ internal sealed class SpriteCollector
 
                 var view = effect.Particles;
                 Particles += view.Count;
+                var from = poses.ParticlesFrom(effect, view.Count);
                 for (var i = 0; i < view.Count; i++)
                 {
-                    splats.Pixel(view.Positions[i], view.Sizes[i], view.Colors[i]);
+                    var position = from.IsEmpty ? view.Positions[i] : Vector3.Lerp(from[i], view.Positions[i], alpha);
+                    splats.Pixel(position, view.Sizes[i], view.Colors[i]);
                 }
             }
         }
@@ -90,7 +96,8 @@ internal sealed class SpriteCollector
                 var line = lines.Lines[n];
                 if (line.IsActiveAndEnabled)
                 {
-                    AddBeam(beams, line.WorldStart, line.WorldEnd, line.Width, line.GlowFactor, line.Color, eye);
+                    var (start, end) = poses.Line(line, line.WorldStart, line.WorldEnd);
+                    AddBeam(beams, start, end, line.Width, line.GlowFactor, line.Color, eye);
                 }
             }
 
