@@ -4,6 +4,7 @@ using Bridgefall.Desktop.Input;
 using Bridgefall.Desktop.Rendering;
 using Bridgefall.Desktop.Text;
 using Bridgefall.Game.Core;
+using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.Services;
@@ -67,6 +68,9 @@ internal sealed class WindowSession : IDisposable
     /// "frame rate: 30" setting, and how the render benchmark measures a frame. Off, the setting decides.
     /// </summary>
     public bool LockStep { get; set; }
+
+    /// <summary>Writes into the input state just before each logic frame, after the devices (benchmarks inject presses).</summary>
+    public Action<InputState>? InjectInput { get; set; }
 
     /// <summary>Pictures drawn since the window opened.</summary>
     public long DrawnFrames { get; private set; }
@@ -267,6 +271,7 @@ internal sealed class WindowSession : IDisposable
     {
         Runtime.Input.SetWheel(wheel);
         wheel = 0f;
+        InjectInput?.Invoke(Runtime.Input);
     }
 
     private int FrameRateSetting() =>

@@ -17,7 +17,8 @@ internal readonly record struct TransformPose(Vector3 Position, Quaternion Rotat
     /// <summary>The pose <paramref name="alpha"/> of the way from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static Matrix4x4 Blend(in TransformPose from, in TransformPose to, float alpha)
     {
-        if (alpha >= 1f || !from.Blendable || !to.Blendable)
+        // Most of a world stands still: nothing to blend.
+        if (alpha >= 1f || !from.Blendable || !to.Blendable || from.Whole.Equals(to.Whole))
         {
             return to.Whole;
         }
