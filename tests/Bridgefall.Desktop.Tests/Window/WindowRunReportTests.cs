@@ -1,0 +1,33 @@
+using System.Text.Json;
+
+namespace Bridgefall.Desktop.Tests.Window;
+
+/// <summary>A short window run with a report: logic and drawn frames counted apart, and a console without the sound libraries' chatter.</summary>
+public sealed class WindowRunReportTests
+{
+    [WindowFact]
+    public void A_window_run_counts_its_logic_frames_and_its_drawn_frames_and_says_once_that_it_is_silent()
+    {
+        using var display = new VirtualDisplay();
+        Assert.True(display.Name is not null, $"no display: {display.Problem}");
+        var folder = Directory.CreateTempSubdirectory("bridgefall-report-").FullName;
+        try
+        {
+            var (code, output) = GameProcess.Run(folder, display.Name, "--scene", "HostDemo", "--frames", "45", "--report", "r.json");
+            Assert.True(code == 0, $"exit {code}:\n{output}");
+            using var report = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "r.json")));
+            var logic = report.RootElement.GetProperty("frames").GetInt64();
+            var drawn = report.RootElement.GetProperty("drawnFrames").GetInt64();
+            Assert.Equal(45, logic);
+            Assert.True(drawn >= logic, $"{drawn} pictures for {logic} logic frames");
+
+            var lines = output.Split('\n');
+            Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal));
+            Assert.True(lines.Count(l => l.Contains("sound device", StringComparison.OrdinalIgnoreCase) || l.Contains("AUDIO:", StringComparison.Ordinal)) <= 1, output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
