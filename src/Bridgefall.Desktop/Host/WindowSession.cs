@@ -35,6 +35,7 @@ internal sealed class WindowSession : IDisposable
     private int appliedFrameRate = int.MinValue;
     private bool appliedUncapped;
     private float wheel;
+    private bool drawingOverlay;
     private int screenshotNumber;
 
     private WindowSession(GameRuntime runtime, string screenshotFolder)
@@ -176,7 +177,16 @@ internal sealed class WindowSession : IDisposable
         var h = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
         renderer.Draw(Runtime, w, h);
-        overlay.Draw(Runtime, h);
+        drawingOverlay = true;
+        try
+        {
+            overlay.Draw(Runtime, h);
+        }
+        finally
+        {
+            drawingOverlay = false;
+        }
+
         Rlgl.DrawRenderBatchActive();
         if (captureNow)
         {
@@ -254,7 +264,11 @@ internal sealed class WindowSession : IDisposable
             return false;
         }
 
-        var p = camera.WorldToScreenPoint(world);
+        // The overlay follows the picture (the camera blended between logic frames and snapped to pixels); the
+        // logic, pointing and picking, sees the camera where the logic frame left it.
+        var p = drawingOverlay
+            ? renderer.DrawnView.ToScreen(world, camera.ViewportOrigin, camera.ViewportSize)
+            : camera.WorldToScreenPoint(world);
         screen = new System.Numerics.Vector2(p.X, p.Y);
         return p.Z > camera.NearClip;
     }

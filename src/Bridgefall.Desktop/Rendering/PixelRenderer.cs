@@ -82,6 +82,9 @@ internal sealed class PixelRenderer : IDisposable
     /// <summary>Where the last frame's picture went in the window.</summary>
     public PixelLayout Layout { get; private set; }
 
+    /// <summary>Where the last picture was seen from: the main camera blended between logic frames and snapped to whole pixels.</summary>
+    public ViewPose DrawnView { get; private set; }
+
     /// <summary>Draw calls issued for meshes in the last frame (one per mesh or model part).</summary>
     public int MeshDrawCalls { get; private set; }
 
@@ -146,6 +149,7 @@ internal sealed class PixelRenderer : IDisposable
             view = view with { Position = PixelLayout.Snap(view.Position, view.Right, view.Up, step) };
         }
 
+        DrawnView = view;
         Raylib.BeginTextureMode(t.Scene);
         Rlgl.ActiveDrawBuffers(2);
         Raylib.ClearBackground(RenderSpace.Color(settings.BackgroundColor));
@@ -263,9 +267,17 @@ internal sealed class PixelRenderer : IDisposable
                     continue;
                 }
 
-                var partWorld = blended
-                    ? (i < partPoses.Length ? partPoses[i] : part.RestPose).ToMatrix() * modelWorld
-                    : model.PartWorldMatrix(i);
+                Matrix4x4 partWorld;
+                if (!blended)
+                {
+                    partWorld = model.PartWorldMatrix(i);
+                }
+                else
+                {
+                    var partPose = poses.TryPart(model, i, partPoses.Length, out var between) ? between : i < partPoses.Length ? partPoses[i] : part.RestPose;
+                    partWorld = partPose.ToMatrix() * modelWorld;
+                }
+
                 Add(part.Mesh, part.Material, partWorld, code, eye);
             }
         }

@@ -9,8 +9,8 @@ namespace Bridgefall.Desktop.Rendering;
 
 /// <summary>
 /// What the world looked like at the last two logic frames, so a picture drawn between them can show everything
-/// <see cref="Alpha"/> of the way from one to the other: renderers' and shadow blobs' world poses, cameras, line
-/// ends, bullets and particles. The host calls <see cref="Capture"/> after every logic frame and sets
+/// <see cref="Alpha"/> of the way from one to the other: renderers' and shadow blobs' world poses, models' part
+/// poses, cameras, line ends, bullets and particles. The host calls <see cref="Capture"/> after every logic frame and sets
 /// <see cref="Alpha"/> before drawing. Something that was not there a frame before, or moved further than
 /// <see cref="SnapDistance"/> (a warp, a respawn), is shown where it is rather than swept across the screen.
 /// </summary>
@@ -37,6 +37,7 @@ internal sealed class PoseHistory
     private readonly SnapshotSlots<LineEnds> lines = new();
     private readonly BulletTrail bullets = new();
     private readonly ParticleTrails particles = new();
+    private readonly PartPoseTrails parts = new();
     private float alpha = 1f;
 
     /// <summary>0 draws the logic frame before the latest, 1 (the default) the latest as it is.</summary>
@@ -69,14 +70,18 @@ internal sealed class PoseHistory
         }
 
         var models = world.ModelRenderers;
+        parts.BeginSnapshot();
         for (var n = 0; n < models.Count; n++)
         {
             var m = models[n];
             if (m.Visible && m.IsActiveAndEnabled)
             {
                 transforms.Record(m, TransformPose.Of(m.Transform.LocalToWorld), TransformContinues);
+                parts.Record(m);
             }
         }
+
+        parts.EndSnapshot();
 
         var blobs = world.ShadowBlobs;
         for (var n = 0; n < blobs.Count; n++)
@@ -126,11 +131,19 @@ internal sealed class PoseHistory
         lines.Clear();
         bullets.Clear();
         particles.Clear();
+        parts.Clear();
     }
 
     /// <summary>The drawn world matrix of a renderer whose matrix now is <paramref name="live"/>.</summary>
     public Matrix4x4 World(Component renderer, in Matrix4x4 live) =>
         Blending && transforms.TryGet(renderer, out var before, out var latest) ? TransformPose.Blend(before, latest, alpha) : live;
+
+    /// <summary>The drawn pose of part <paramref name="index"/> of a model of <paramref name="partCount"/> parts; false: draw its live pose.</summary>
+    public bool TryPart(ModelRenderer model, int index, int partCount, out PartPose pose)
+    {
+        pose = default;
+        return Blending && parts.TryBlend(model, index, partCount, alpha, out pose);
+    }
 
     /// <summary>The drawn position of an object tracked by pose (a renderer, a shadow blob) that now stands at <paramref name="live"/>.</summary>
     public Vector3 Position(Component owner, Vector3 live) =>

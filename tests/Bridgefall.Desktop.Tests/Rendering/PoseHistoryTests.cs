@@ -113,6 +113,30 @@ public sealed class PoseHistoryTests
         Assert.Equal(live, poses.View(camera, live));
     }
 
+    [Fact]
+    public void A_model_s_animated_parts_swing_between_logic_frames()
+    {
+        var (host, poses) = Make();
+        var model = host.Create<ModelRenderer>("Walker", m =>
+        {
+            m.AddPart("Arm", Shapes.Box(Vector3.One), new Material(), PartPose.At(Vector3.Zero));
+            m.AddPart("Still", Shapes.Box(Vector3.One), new Material(), PartPose.At(Vector3.UnitY));
+            m.PoseFunction = (_, _, time, parts) => parts[0].Position = new Vector3(time * 30f, 0f, 0f);
+        });
+        LogicFrame(host, poses);
+        var before = model.EvaluatePose()[0].Position.X;
+        LogicFrame(host, poses);
+        var latest = model.EvaluatePose()[0].Position.X;
+        Assert.Equal(1f, latest - before, 3);
+
+        poses.Alpha = 0.25f;
+        Assert.True(poses.TryPart(model, 0, 2, out var arm));
+        Assert.Equal(before + 0.25f, arm.Position.X, 3);
+        Assert.True(poses.TryPart(model, 1, 2, out var still));
+        Assert.Equal(Vector3.UnitY, still.Position);
+        Assert.False(poses.TryPart(model, 0, 3, out _), "a model whose parts changed is drawn as it is");
+    }
+
     private static EmitterProfile Fan(int count) => new()
     {
         Name = "Fan",
