@@ -50,12 +50,13 @@ internal sealed class FramesBenchmark : IBenchmark
             session.Uncapped = uncapped;
             if (uncapped)
             {
-                var (drawn, logic, update, draw, present) = Rates(session, seconds);
+                var (drawn, logic, update, draw, present, allocated) = Rates(session, seconds);
                 WindowBenchmarkChild.Figure($"{label}_drawn_fps", drawn);
                 WindowBenchmarkChild.Figure($"{label}_logic_fps", logic);
                 WindowBenchmarkChild.Figure($"{label}_update_ms_mean", update);
                 WindowBenchmarkChild.Figure($"{label}_draw_ms_mean", draw);
                 WindowBenchmarkChild.Figure($"{label}_present_ms_mean", present);
+                WindowBenchmarkChild.Figure($"{label}_alloc_bytes_per_drawn_frame", allocated);
             }
 
             var latencies = PressToPicture(session, press, trials);
@@ -65,8 +66,8 @@ internal sealed class FramesBenchmark : IBenchmark
         }
     }
 
-    /// <summary>Drawn and logic frames per second, and the mean milliseconds of a drawn frame's logic, drawing and presenting.</summary>
-    private static (double Drawn, double Logic, double Update, double Draw, double Present) Rates(WindowSession session, double seconds)
+    /// <summary>Drawn and logic frames per second, the mean milliseconds of a drawn frame's logic, drawing and presenting, and its allocation.</summary>
+    private static (double Drawn, double Logic, double Update, double Draw, double Present, double Allocated) Rates(WindowSession session, double seconds)
     {
         for (var i = 0; i < 30; i++)
         {
@@ -76,6 +77,7 @@ internal sealed class FramesBenchmark : IBenchmark
         var drawnBefore = session.DrawnFrames;
         var logicBefore = session.Runtime.Time.FrameCount;
         double update = 0, draw = 0, present = 0;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
         {
@@ -86,8 +88,9 @@ internal sealed class FramesBenchmark : IBenchmark
         }
 
         var elapsed = clock.Elapsed.TotalSeconds;
+        var allocated = (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         var drawn = session.DrawnFrames - drawnBefore;
-        return (drawn / elapsed, (session.Runtime.Time.FrameCount - logicBefore) / elapsed, update / drawn, draw / drawn, present / drawn);
+        return (drawn / elapsed, (session.Runtime.Time.FrameCount - logicBefore) / elapsed, update / drawn, draw / drawn, present / drawn, allocated / drawn);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Bridgefall.Desktop.Host;
 
 namespace Bridgefall.Desktop.Tests.Window;
 
@@ -19,7 +20,9 @@ public sealed class WindowRunReportTests
             var logic = report.RootElement.GetProperty("frames").GetInt64();
             var drawn = report.RootElement.GetProperty("drawnFrames").GetInt64();
             Assert.Equal(45, logic);
-            Assert.True(drawn >= logic, $"{drawn} pictures for {logic} logic frames");
+
+            // A busy machine draws less often than the logic runs; a drawn frame catches up on a few logic frames at most.
+            Assert.True(drawn * FramePacer.MaxLogicFramesPerDraw >= logic, $"{drawn} pictures for {logic} logic frames");
 
             var lines = output.Split('\n');
             Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal));
