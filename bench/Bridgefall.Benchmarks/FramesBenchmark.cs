@@ -35,8 +35,9 @@ internal sealed class FramesBenchmark : IBenchmark
             throw new InvalidOperationException("the Sandbox did not load");
         }
 
-        var seconds = context.Quick ? 3.0 : 10.0;
-        var trials = context.Quick ? 12 : 40;
+        var rounds = context.Quick ? 3 : 8;
+        var secondsPerRound = context.Quick ? 1.0 : 1.5;
+        var pressesPerRound = context.Quick ? 4 : 6;
         var press = new PressInjector();
         session.InjectInput = press.Apply;
         for (var i = 0; i < 30; i++)
@@ -44,64 +45,76 @@ internal sealed class FramesBenchmark : IBenchmark
             session.Step();
         }
 
-        foreach (var (label, lockStep, uncapped) in new[] { ("before", true, true), ("after", false, true), ("before_capped", true, false) })
+        // The ways to pace are measured in alternating rounds, so a machine that gets busier halfway is shared out.
+        Tally[] tallies = [new("before", LockStep: true, Uncapped: true), new("after", LockStep: false, Uncapped: true), new("before_capped", LockStep: true, Uncapped: false)];
+        for (var round = 0; round < rounds; round++)
         {
-            session.LockStep = lockStep;
-            session.Uncapped = uncapped;
-            if (uncapped)
+            foreach (var tally in tallies)
             {
-                var (drawn, logic, update, draw, present, allocated) = Rates(session, seconds);
-                WindowBenchmarkChild.Figure($"{label}_drawn_fps", drawn);
-                WindowBenchmarkChild.Figure($"{label}_logic_fps", logic);
-                WindowBenchmarkChild.Figure($"{label}_update_ms_mean", update);
-                WindowBenchmarkChild.Figure($"{label}_draw_ms_mean", draw);
-                WindowBenchmarkChild.Figure($"{label}_present_ms_mean", present);
-                WindowBenchmarkChild.Figure($"{label}_alloc_bytes_per_drawn_frame", allocated);
+                session.LockStep = tally.LockStep;
+                session.Uncapped = tally.Uncapped;
+                if (tally.Uncapped)
+                {
+                    MeasureRates(session, secondsPerRound, tally);
+                }
+
+                PressToPicture(session, press, pressesPerRound, tally.Latencies);
+            }
+        }
+
+        foreach (var t in tallies)
+        {
+            if (t.Uncapped)
+            {
+                WindowBenchmarkChild.Figure($"{t.Label}_drawn_fps", t.Drawn / t.Seconds);
+                WindowBenchmarkChild.Figure($"{t.Label}_logic_fps", t.Logic / t.Seconds);
+                WindowBenchmarkChild.Figure($"{t.Label}_update_ms_mean", t.UpdateMs / t.Drawn);
+                WindowBenchmarkChild.Figure($"{t.Label}_draw_ms_mean", t.DrawMs / t.Drawn);
+                WindowBenchmarkChild.Figure($"{t.Label}_present_ms_mean", t.PresentMs / t.Drawn);
+                WindowBenchmarkChild.Figure($"{t.Label}_alloc_bytes_per_drawn_frame", t.Allocated / t.Drawn);
             }
 
-            var latencies = PressToPicture(session, press, trials);
+            var latencies = t.Latencies.ToArray();
             Array.Sort(latencies);
-            WindowBenchmarkChild.Figure($"{label}_press_to_picture_ms_mean", latencies.Average());
-            WindowBenchmarkChild.Figure($"{label}_press_to_picture_ms_p95", latencies[Math.Min(latencies.Length - 1, (int)Math.Ceiling(latencies.Length * 0.95) - 1)]);
+            WindowBenchmarkChild.Figure($"{t.Label}_press_to_picture_ms_mean", latencies.Average());
+            WindowBenchmarkChild.Figure($"{t.Label}_press_to_picture_ms_p95", latencies[Math.Min(latencies.Length - 1, (int)Math.Ceiling(latencies.Length * 0.95) - 1)]);
         }
     }
 
-    /// <summary>Drawn and logic frames per second, the mean milliseconds of a drawn frame's logic, drawing and presenting, and its allocation.</summary>
-    private static (double Drawn, double Logic, double Update, double Draw, double Present, double Allocated) Rates(WindowSession session, double seconds)
+    /// <summary>Adds a stretch of uncapped frames to <paramref name="tally"/>: drawn and logic frames, the time of a drawn frame's parts, allocation.</summary>
+    private static void MeasureRates(WindowSession session, double seconds, Tally tally)
     {
-        for (var i = 0; i < 30; i++)
+        for (var i = 0; i < 10; i++)
         {
             session.Step();
         }
 
         var drawnBefore = session.DrawnFrames;
         var logicBefore = session.Runtime.Time.FrameCount;
-        double update = 0, draw = 0, present = 0;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             session.Step();
-            update += session.LastUpdateMs;
-            draw += session.LastDrawMs;
-            present += session.LastPresentMs;
+            tally.UpdateMs += session.LastUpdateMs;
+            tally.DrawMs += session.LastDrawMs;
+            tally.PresentMs += session.LastPresentMs;
         }
 
-        var elapsed = clock.Elapsed.TotalSeconds;
-        var allocated = (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-        var drawn = session.DrawnFrames - drawnBefore;
-        return (drawn / elapsed, (session.Runtime.Time.FrameCount - logicBefore) / elapsed, update / drawn, draw / drawn, present / drawn, allocated / drawn);
+        tally.Seconds += clock.Elapsed.TotalSeconds;
+        tally.Allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        tally.Drawn += session.DrawnFrames - drawnBefore;
+        tally.Logic += session.Runtime.Time.FrameCount - logicBefore;
     }
 
     /// <summary>
     /// Presses right or left (in turn, so the hero stays about where it is) after a varying pause, and times the
     /// drawn frames until the hero's drawn position has moved; milliseconds per press.
     /// </summary>
-    private static double[] PressToPicture(WindowSession session, PressInjector press, int trials)
+    private static void PressToPicture(WindowSession session, PressInjector press, int trials, List<double> latencies)
     {
         var hero = session.Runtime.FindWithTag("Player")?.GetComponentInChildren<ModelRenderer>()
             ?? throw new InvalidOperationException("the Sandbox has no hero to move");
-        var result = new double[trials];
         for (var trial = 0; trial < trials; trial++)
         {
             press.Key = null;
@@ -124,15 +137,34 @@ internal sealed class FramesBenchmark : IBenchmark
                 }
             }
 
-            result[trial] = Stopwatch.GetElapsedTime(pressed).TotalMilliseconds;
+            latencies.Add(Stopwatch.GetElapsedTime(pressed).TotalMilliseconds);
         }
 
         press.Key = null;
-        return result;
     }
 
     private static Vector3 Drawn(WindowSession session, ModelRenderer hero) =>
         session.Renderer.Poses.World(hero, hero.Transform.LocalToWorld).Translation;
+
+    /// <summary>What one way of pacing frames measured over the rounds.</summary>
+    private sealed record Tally(string Label, bool LockStep, bool Uncapped)
+    {
+        public List<double> Latencies { get; } = [];
+
+        public double Seconds { get; set; }
+
+        public long Drawn { get; set; }
+
+        public long Logic { get; set; }
+
+        public double UpdateMs { get; set; }
+
+        public double DrawMs { get; set; }
+
+        public double PresentMs { get; set; }
+
+        public double Allocated { get; set; }
+    }
 
     /// <summary>Holds one key down in every logic frame's input while <see cref="Key"/> is set.</summary>
     private sealed class PressInjector
