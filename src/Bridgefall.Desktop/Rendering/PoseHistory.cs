@@ -36,7 +36,9 @@ internal sealed class PoseHistory
     private readonly SnapshotSlots<ViewPose> views = new();
     private readonly SnapshotSlots<LineEnds> lines = new();
     private readonly BulletTrail bullets = new();
-    private readonly ParticleTrails particles = new();
+    private readonly KeyedPointTrails points = new();
+    private readonly List<ParticleEffect> effects = [];
+    private Vector3[] stripPoints = new Vector3[64];
     private readonly PartPoseTrails parts = new();
     private float alpha = 1f;
 
@@ -120,7 +122,7 @@ internal sealed class PoseHistory
 
         lines.EndSnapshot();
         bullets.Record(runtime.GetService<BulletWorld>(), SnapDistance);
-        particles.Record(runtime.GetService<ParticleEffectSystem>(), ParticleSnapDistance);
+        CapturePoints(runtime, world);
     }
 
     /// <summary>Forgets every pose: the next picture shows the world as it is, and blending resumes a snapshot later.</summary>
@@ -130,7 +132,7 @@ internal sealed class PoseHistory
         views.Clear();
         lines.Clear();
         bullets.Clear();
-        particles.Clear();
+        points.Clear();
         parts.Clear();
     }
 
@@ -178,5 +180,57 @@ internal sealed class PoseHistory
     public ReadOnlySpan<Vector3> BulletsFrom(int count) => Blending ? bullets.From(count) : default;
 
     /// <summary>Where <paramref name="effect"/>'s particles were a logic frame ago, by index; empty when not blending.</summary>
-    public ReadOnlySpan<Vector3> ParticlesFrom(ParticleEffect effect, int count) => Blending ? particles.From(effect, count) : default;
+    public ReadOnlySpan<Vector3> ParticlesFrom(ParticleEffect effect, int count) => Blending ? points.From(effect, count) : default;
+
+    /// <summary>Where a line strip's or a sprite batch's points were a logic frame ago, by index; empty when not blending.</summary>
+    public ReadOnlySpan<Vector3> PointsFrom(object owner, int count) => Blending ? points.From(owner, count) : default;
+
+    // Lists of points without identity: particles, line strips, sprite batches.
+    private void CapturePoints(GameRuntime runtime, RenderWorld world)
+    {
+        points.BeginSnapshot();
+        if (runtime.GetService<ParticleEffectSystem>() is { } system)
+        {
+            system.GetEffects(effects);
+            foreach (var effect in effects)
+            {
+                if (effect.IsActiveAndEnabled)
+                {
+                    points.Record(effect, effect.Particles.Positions, ParticleSnapDistance);
+                }
+            }
+        }
+
+        if (runtime.GetService<LineWorld>() is { } lineWorld)
+        {
+            for (var n = 0; n < lineWorld.Strips.Count; n++)
+            {
+                var strip = lineWorld.Strips[n];
+                if (!strip.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                if (stripPoints.Length < strip.Points.Count)
+                {
+                    stripPoints = new Vector3[Math.Max(strip.Points.Count, stripPoints.Length * 2)];
+                }
+
+                var count = strip.CopyWorldPoints(stripPoints);
+                points.Record(strip, stripPoints.AsSpan(0, count), SnapDistance);
+            }
+        }
+
+        var batches = world.SpriteBatches;
+        for (var n = 0; n < batches.Count; n++)
+        {
+            var batch = batches[n];
+            if (batch.IsActiveAndEnabled)
+            {
+                points.Record(batch, batch.Positions, SnapDistance);
+            }
+        }
+
+        points.EndSnapshot();
+    }
 }

@@ -42,15 +42,17 @@ internal sealed class SpriteCollector
             var positions = batch.Positions;
             var sizes = batch.Sizes;
             var colors = batch.Colors;
+            var batchFrom = poses.PointsFrom(batch, positions.Length);
             for (var i = 0; i < positions.Length; i++)
             {
+                var position = batchFrom.IsEmpty ? positions[i] : Vector3.Lerp(batchFrom[i], positions[i], alpha);
                 if (glowing)
                 {
-                    splats.Glow(positions[i], sizes[i], colors[i]);
+                    splats.Glow(position, sizes[i], colors[i]);
                 }
                 else
                 {
-                    splats.Pixel(positions[i], sizes[i], colors[i]);
+                    splats.Pixel(position, sizes[i], colors[i]);
                 }
             }
         }
@@ -115,6 +117,12 @@ internal sealed class SpriteCollector
                 }
 
                 var points = strip.CopyWorldPoints(stripPoints);
+                var stripFrom = poses.PointsFrom(strip, points);
+                for (var i = 0; i < stripFrom.Length; i++)
+                {
+                    stripPoints[i] = Vector3.Lerp(stripFrom[i], stripPoints[i], alpha);
+                }
+
                 for (var i = 1; i < points; i++)
                 {
                     AddBeam(beams, stripPoints[i - 1], stripPoints[i], strip.Width, strip.GlowFactor, strip.Color, eye);

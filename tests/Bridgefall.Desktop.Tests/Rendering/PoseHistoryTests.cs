@@ -185,7 +185,7 @@ public sealed class PoseHistoryTests
     }
 
     [Fact]
-    public void Particles_and_line_ends_are_blended_between_logic_frames()
+    public void Particles_line_ends_strip_points_and_batch_points_are_blended_between_logic_frames()
     {
         var (host, poses) = Make();
         var effect = host.Create<ParticleEffect>("Puff", e =>
@@ -201,11 +201,18 @@ public sealed class PoseHistoryTests
             l.UseWorldSpace = true;
             l.SetPoints(Vector3.Zero, new Vector3(0f, 0f, 4f));
         });
+        var strip = host.Create<VolumetricLineStrip>("Trail", l => l.UseWorldSpace = true);
+        strip.SetPoints([Vector3.Zero, new Vector3(0f, 0f, 2f)]);
+        var batch = host.Create<SpriteBatch>("Sparks");
+        batch.Add(Vector3.Zero, 0.1f, Vector4.One);
         effect.Play();
         effect.Emit(4);
         LogicFrame(host, poses);
         var before = effect.Particles.Positions.ToArray();
         line.SetPoints(new Vector3(1f, 0f, 0f), new Vector3(1f, 0f, 4f));
+        strip.SetPoints([new Vector3(0f, 1f, 0f), new Vector3(0f, 1f, 2f)]);
+        batch.Clear();
+        batch.Add(new Vector3(0f, 0f, 1f), 0.1f, Vector4.One);
         LogicFrame(host, poses);
 
         poses.Alpha = 0.5f;
@@ -215,5 +222,8 @@ public sealed class PoseHistoryTests
         var (start, end) = poses.Line(line, line.WorldStart, line.WorldEnd);
         Assert.Equal(new Vector3(0.5f, 0f, 0f), start);
         Assert.Equal(new Vector3(0.5f, 0f, 4f), end);
+        Assert.Equal([Vector3.Zero, new Vector3(0f, 0f, 2f)], poses.PointsFrom(strip, 2).ToArray());
+        Assert.Equal([Vector3.Zero], poses.PointsFrom(batch, 1).ToArray());
+        Assert.True(poses.PointsFrom(strip, 3).IsEmpty, "a strip whose points changed in number is drawn as it is");
     }
 }
