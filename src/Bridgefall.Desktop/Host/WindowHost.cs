@@ -5,9 +5,9 @@ using Bridgefall.Platform.Input;
 namespace Bridgefall.Desktop.Host;
 
 /// <summary>
-/// Runs the game in a window until it is closed, or for <c>--frames N</c> frames with an optional screenshot of
-/// the last; <c>--autoplay</c> lets the scene's autoplay drive, and <c>--report PATH</c> writes the same JSON
-/// report a headless run writes, with the window's real frame times.
+/// Runs the game in a window until it is closed, or for <c>--frames N</c> logic frames with an optional screenshot
+/// of the last; <c>--autoplay</c> lets the scene's autoplay drive, and <c>--report PATH</c> writes the same JSON
+/// report a headless run writes, with the window's real times of its drawn frames and how many were drawn.
 /// </summary>
 internal static class WindowHost
 {
@@ -43,20 +43,23 @@ internal static class WindowHost
         var frameMs = new List<double>(frames ?? 1024);
         var steadyFrom = (frames ?? 0) / 2;
         var allocatedAtSteady = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 1; frames is null || frame <= frames; frame++)
+        var steadyTaken = false;
+        var logicFrames = 0;
+        while (frames is null || logicFrames < frames)
         {
             if (session.CloseRequested)
             {
                 break;
             }
 
-            if (frame == steadyFrom)
+            if (!steadyTaken && logicFrames >= steadyFrom - 1)
             {
                 allocatedAtSteady = GC.GetAllocatedBytesForCurrentThread();
+                steadyTaken = true;
             }
 
             var start = Stopwatch.GetTimestamp();
-            session.Step(frames is not null && frame == frames ? options.ScreenshotPath : null);
+            logicFrames += frames is null ? session.Step() : session.Step(options.ScreenshotPath, frames.Value - logicFrames);
             frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
@@ -82,6 +85,7 @@ internal static class WindowHost
         {
             Scene = runtime.Scenes.CurrentName,
             Frames = runtime.Time.FrameCount,
+            DrawnFrames = session.DrawnFrames,
             SimulatedSeconds = runtime.Time.UnscaledNowPrecise,
             WallSeconds = wallSeconds,
             Exceptions = runtime.ExceptionCount,

@@ -19,6 +19,13 @@ public static class GameStoreLimits
     /// <summary>Languages of the text table (English, Simplified Chinese).</summary>
     public const int LanguageCount = 2;
 
+    /// <summary>The frame rate setting: <see cref="FrameRateDisplay"/> (the default) draws at the display's rate between logic frames, <see cref="FrameRateThirty"/> draws each logic frame once.</summary>
+    public const string FrameRateKey = "FrameRate";
+
+    public const int FrameRateDisplay = 0;
+
+    public const int FrameRateThirty = 1;
+
     public static void Apply(KeyValueStore store, string goldKey = "GoldCOINS")
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -29,6 +36,7 @@ public static class GameStoreLimits
         }
 
         store.Clamp("nowChoose", 0, LanguageCount - 1);
+        store.Clamp(FrameRateKey, FrameRateDisplay, FrameRateThirty);
         foreach (var flag in (ReadOnlySpan<string>)["IsBoss1", "IsBoss2", "IsBoss3", "IsBoss4", "IsVictory"])
         {
             store.Clamp(flag, 0, 1);
