@@ -1,9 +1,10 @@
 using System.Diagnostics;
+using Bridgefall.Content;
 using Bridgefall.Desktop.Audio;
 using Bridgefall.Desktop.Input;
 using Bridgefall.Desktop.Rendering;
 using Bridgefall.Desktop.Text;
-using Bridgefall.Game.Core;
+
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -135,7 +136,7 @@ internal sealed class WindowSession : IDisposable
     /// </summary>
     public int Step(string? capturePath = null, int logicFrameLimit = int.MaxValue)
     {
-        var lockStep = LockStep || FrameRateSetting() == GameStoreLimits.FrameRateThirty;
+        var lockStep = LockStep || HostSettings.DrawsEachLogicFrameOnce(Runtime);
         ApplyFrameRate(lockStep);
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
@@ -287,9 +288,6 @@ internal sealed class WindowSession : IDisposable
         wheel = 0f;
         InjectInput?.Invoke(Runtime.Input);
     }
-
-    private int FrameRateSetting() =>
-        Runtime.GetService<KeyValueStore>()?.GetInt(GameStoreLimits.FrameRateKey, GameStoreLimits.FrameRateDisplay) ?? GameStoreLimits.FrameRateDisplay;
 
     // Lock step waits for the runtime's target rate; blended frames are drawn as often as the display takes them
     // (its vertical sync where the driver has one).
