@@ -27,6 +27,7 @@ internal sealed class WindowSession : IDisposable
     private readonly OverlayRenderer overlay;
     private readonly GameFont font;
     private readonly AudioDevice audio;
+    private readonly DeviceReader devices = new(new RaylibInputDevices());
     private readonly string screenshotFolder;
     private int appliedFrameRate = int.MinValue;
     private int screenshotNumber;
@@ -116,7 +117,8 @@ internal sealed class WindowSession : IDisposable
         }
 
         var screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F9);
-        DeviceInput.Read(Runtime.Input);
+        devices.Sample();
+        devices.WriteTo(Runtime.Input);
         var started = Stopwatch.GetTimestamp();
         Runtime.Frame(Raylib.GetFrameTime());
         var updated = Stopwatch.GetTimestamp();

@@ -8,6 +8,9 @@ namespace Bridgefall.Platform.Input;
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>The most touch points the state keeps count of.</summary>
+    public const int MaxTouchPoints = 10;
+
     private readonly bool[] keys = new bool[(int)Key.Count];
     private readonly bool[] keysBefore = new bool[(int)Key.Count];
     private readonly bool[] mouse = new bool[3];
@@ -26,6 +29,9 @@ public sealed class InputState
 
     /// <summary>The window's size in pixels as the host last reported it.</summary>
     public Vector2 ScreenSize { get; private set; } = new(1280, 720);
+
+    /// <summary>Touch points on a touch screen this frame (zero with a mouse).</summary>
+    public int TouchCount { get; private set; }
 
     /// <summary>Whether a gamepad is connected.</summary>
     public bool GamepadConnected { get; private set; }
@@ -128,6 +134,8 @@ public sealed class InputState
         PointerPosition = position;
     }
 
+    public void SetTouchCount(int count) => TouchCount = Math.Clamp(count, 0, MaxTouchPoints);
+
     public void SetWheel(float wheel) => Wheel = float.IsFinite(wheel) ? wheel : 0f;
 
     public void SetScreenSize(Vector2 size)
@@ -154,6 +162,7 @@ public sealed class InputState
         Array.Clear(mouse);
         Array.Clear(pad);
         LeftStick = RightStick = Vector2.Zero;
+        TouchCount = 0;
         LeftTrigger = RightTrigger = 0f;
     }
 
