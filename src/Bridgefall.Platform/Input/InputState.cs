@@ -134,6 +134,19 @@ public sealed class InputState
         PointerPosition = position;
     }
 
+    /// <summary>
+    /// Puts the pointer where a recording says it was, with the movement the recorded frame saw (a replay writes each
+    /// frame's state whole, so the movement is set, not added).
+    /// </summary>
+    public void RestorePointer(Vector2 position, Vector2 delta)
+    {
+        if (float.IsFinite(position.X) && float.IsFinite(position.Y) && float.IsFinite(delta.X) && float.IsFinite(delta.Y))
+        {
+            PointerPosition = position;
+            PointerDelta = delta;
+        }
+    }
+
     public void SetTouchCount(int count) => TouchCount = Math.Clamp(count, 0, MaxTouchPoints);
 
     public void SetWheel(float wheel) => Wheel = float.IsFinite(wheel) ? wheel : 0f;
