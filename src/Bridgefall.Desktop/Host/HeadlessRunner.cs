@@ -17,7 +17,7 @@ internal static class HeadlessRunner
     public static int Run(CommandLineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var report = Execute(options, out var replayFailed);
+        var report = Execute(options, out var replay);
         if (report is null)
         {
             return 3;
@@ -47,17 +47,17 @@ internal static class HeadlessRunner
             Console.Out.Write(json);
         }
 
-        return replayFailed ? 5 : 0;
+        return replay.Damaged ? 5 : 0;
     }
 
     /// <summary>Runs the scene the options name and returns the report; null when the start scene could not be loaded.</summary>
     public static HeadlessReport? Execute(CommandLineOptions options) => Execute(options, out _);
 
-    /// <summary>As <see cref="Execute(CommandLineOptions)"/>; <paramref name="replayFailed"/> tells that a replayed recording was damaged part way.</summary>
-    public static HeadlessReport? Execute(CommandLineOptions options, out bool replayFailed)
+    /// <summary>As <see cref="Execute(CommandLineOptions)"/>; <paramref name="replay"/> tells how a replay went.</summary>
+    public static HeadlessReport? Execute(CommandLineOptions options, out ReplayOutcome replay)
     {
         ArgumentNullException.ThrowIfNull(options);
-        replayFailed = false;
+        replay = default;
         using var run = RecordedRun.Prepare(options, out var error);
         if (run is null)
         {
@@ -74,8 +74,7 @@ internal static class HeadlessRunner
             }
 
             var report = Play(runtime, run);
-            run.Finish(runtime);
-            replayFailed = run.Replay?.Error is not null;
+            replay = run.Finish(runtime);
             return report;
         }
         finally

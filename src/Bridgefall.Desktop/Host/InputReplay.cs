@@ -142,7 +142,27 @@ internal sealed class InputReplay : IFrameSystem, IDisposable
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.RemoveSystem(this);
-        if (!ended || endFrames < 0)
+        if (!ended)
+        {
+            // Stopped by a frame limit or a closed window: only when the end record comes next was it all played.
+            ended = true;
+            endFrames = -1;
+            try
+            {
+                var ahead = new InputSnapshot();
+                var d = delta;
+                if (InputRecordingFormat.ReadRecord(file, scratch, ahead, ref d, out var recordedFrames, out var recordedDigest) == InputRecordKind.End)
+                {
+                    (endFrames, endDigest) = (recordedFrames, recordedDigest);
+                }
+            }
+            catch (Exception ex) when (ex is InputRecordingDamagedException or IOException)
+            {
+                return null;
+            }
+        }
+
+        if (endFrames < 0)
         {
             return null;
         }

@@ -115,11 +115,17 @@ internal sealed class RecordedRun : IDisposable
     }
 
     /// <summary>Ends the run: closes the recording, or compares the replay's end with the recorded one.</summary>
-    public void Finish(GameRuntime runtime)
+    public ReplayOutcome Finish(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         Recorder?.Finish();
-        Replay?.Finish(runtime);
+        if (Replay is not { } replay)
+        {
+            return default;
+        }
+
+        var matched = replay.Finish(runtime);
+        return new ReplayOutcome(replay.Frames, replay.Error is not null, replay.Truncated, matched);
     }
 
     public void Dispose()

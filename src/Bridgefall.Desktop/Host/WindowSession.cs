@@ -31,6 +31,7 @@ internal sealed class WindowSession : IDisposable
     private readonly string screenshotFolder;
     private int appliedFrameRate = int.MinValue;
     private int screenshotNumber;
+    private bool feedEnded;
 
     private WindowSession(GameRuntime runtime, string screenshotFolder)
     {
@@ -58,9 +59,15 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Ignore the runtime's target frame rate and run as fast as possible (benchmarks).</summary>
     public bool Uncapped { get; set; }
 
-    /// <summary>The window was closed, or the game asked to quit through its application services.</summary>
+    /// <summary>
+    /// Gives each logic frame its delta from the window's frame time, or null when there are no more frames to run
+    /// (a replay has ended); a recording or replay sets it.
+    /// </summary>
+    public Func<float, float?>? FrameFeed { get; set; }
+
+    /// <summary>The window was closed, the game asked to quit through its application services, or the frame feed ran out.</summary>
     public bool CloseRequested =>
-        Raylib.WindowShouldClose() || Runtime.GetService<IApplicationServices>() is { QuitRequested: true };
+        feedEnded || Raylib.WindowShouldClose() || Runtime.GetService<IApplicationServices>() is { QuitRequested: true };
 
     /// <summary>Milliseconds of the last frame spent in the runtime's frame (game logic).</summary>
     public double LastUpdateMs { get; private set; }
@@ -120,7 +127,13 @@ internal sealed class WindowSession : IDisposable
         devices.Sample();
         devices.WriteTo(Runtime.Input);
         var started = Stopwatch.GetTimestamp();
-        Runtime.Frame(Raylib.GetFrameTime());
+        var delta = FrameFeed is null ? Raylib.GetFrameTime() : FrameFeed(Raylib.GetFrameTime());
+        feedEnded |= delta is null;
+        if (delta is { } logicDelta)
+        {
+            Runtime.Frame(logicDelta);
+        }
+
         var updated = Stopwatch.GetTimestamp();
 
         var w = Raylib.GetRenderWidth();
