@@ -3,6 +3,7 @@ using Bridgefall.Desktop.Audio;
 using Bridgefall.Desktop.Input;
 using Bridgefall.Desktop.Rendering;
 using Bridgefall.Desktop.Text;
+using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.Services;
@@ -28,6 +29,7 @@ internal sealed class WindowSession : IDisposable
     private readonly GameFont font;
     private readonly AudioDevice audio;
     private readonly DeviceReader devices = new(new RaylibInputDevices());
+    private readonly PollingFramePacer pacer = new();
     private readonly string screenshotFolder;
     private int appliedFrameRate = int.MinValue;
     private int screenshotNumber;
@@ -118,14 +120,16 @@ internal sealed class WindowSession : IDisposable
     public void Step(string? capturePath = null)
     {
         ApplyFrameRate();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        devices.Sample();
+        devices.WriteTo(Runtime.Input);
+
+        // Read from the latched input, not the last poll: the pacer polls many times between frames.
+        if (Runtime.Input.GetKeyDown(Key.F11))
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
-        var screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F9);
-        devices.Sample();
-        devices.WriteTo(Runtime.Input);
+        var screenshotKey = Runtime.Input.GetKeyDown(Key.F9);
         var started = Stopwatch.GetTimestamp();
         var delta = FrameFeed is null ? Raylib.GetFrameTime() : FrameFeed(Raylib.GetFrameTime());
         feedEnded |= delta is null;
@@ -168,6 +172,7 @@ internal sealed class WindowSession : IDisposable
         LastUpdateMs = Stopwatch.GetElapsedTime(started, updated).TotalMilliseconds;
         LastDrawMs = Stopwatch.GetElapsedTime(updated, submitted).TotalMilliseconds;
         LastPresentMs = Stopwatch.GetElapsedTime(submitted).TotalMilliseconds;
+        pacer.WaitForNextFrame(appliedFrameRate, devices);
     }
 
     public void Dispose()
@@ -226,7 +231,8 @@ internal sealed class WindowSession : IDisposable
         var wanted = Uncapped ? 0 : Runtime.Time.TargetFrameRate;
         if (wanted != appliedFrameRate)
         {
-            Raylib.SetTargetFPS(Math.Max(0, wanted));
+            // The pacer keeps the rate, polling the devices while it waits; raylib itself does not wait.
+            Raylib.SetTargetFPS(0);
             appliedFrameRate = wanted;
         }
     }
