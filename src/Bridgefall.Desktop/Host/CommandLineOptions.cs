@@ -109,6 +109,11 @@ internal sealed record CommandLineOptions
                     return $"{taken} cannot be used with --replay: the recording says how the run was started";
                 }
             }
+
+            if (given.Contains("--data-dir"))
+            {
+                return "--data-dir cannot be used with --replay: a replay starts from the recorded stored values in a scratch folder, leaving the player's data alone";
+            }
         }
 
         return null;

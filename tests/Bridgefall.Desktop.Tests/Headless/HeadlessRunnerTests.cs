@@ -136,6 +136,7 @@ public sealed class HeadlessRunnerTests : IDisposable
     [InlineData("--record a.rec --replay b.rec", "--replay")]
     [InlineData("--replay b.rec --seed 4", "--seed")]
     [InlineData("--replay b.rec --autoplay", "--autoplay")]
+    [InlineData("--replay b.rec --data-dir d", "--data-dir")]
     public void A_refused_command_line_names_the_option(string line, string flag)
     {
         var args = line.Split(' ').Select(a => a == "|" ? "" : a).ToArray();
