@@ -99,7 +99,7 @@ internal static class HeadlessRunner
 
         // A replay plays its recording to the end, or for --frames frames when that comes first.
         var frames = run.Replay is { } replay
-            ? (int)Math.Min(options.Frames ?? CommandLineOptions.MaxFrames, replay.MaxFrames)
+            ? (int)Math.Min(options.Frames ?? CommandLineOptions.MaxFrames, replay.CountFramesAhead())
             : options.Frames ?? DefaultFrames;
         var delta = options.FixedDelta;
         var frameMs = new double[frames];

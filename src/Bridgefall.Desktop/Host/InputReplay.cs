@@ -41,8 +41,29 @@ internal sealed class InputReplay : IFrameSystem, IDisposable
     /// <summary>The file ended inside a frame.</summary>
     public bool Truncated { get; private set; }
 
-    /// <summary>The most frames the file can hold (every frame takes at least four bytes).</summary>
-    public long MaxFrames => Math.Max(0, file.Length / 4);
+    /// <summary>The whole frames the recording holds from here on, read ahead without playing them (up to damage, a cut or the end).</summary>
+    public long CountFramesAhead()
+    {
+        var at = file.Position;
+        var probe = new InputSnapshot();
+        probe.CopyFrom(state);
+        var d = delta;
+        long count = 0;
+        try
+        {
+            while (InputRecordingFormat.ReadRecord(file, scratch, probe, ref d, out _, out _) == InputRecordKind.Frame)
+            {
+                count++;
+            }
+        }
+        catch (Exception ex) when (ex is InputRecordingDamagedException or IOException)
+        {
+            // Counted up to the damage; playing reports it when it gets there.
+        }
+
+        file.Position = at;
+        return count;
+    }
 
     /// <summary>Opens a recording and reads its header; null with <paramref name="error"/> set when it cannot be played.</summary>
     public static InputReplay? Open(string path, out string? error)
@@ -81,7 +102,9 @@ internal sealed class InputReplay : IFrameSystem, IDisposable
     }
 
     /// <summary>Reads the next frame and writes its input into the runtime; false once the recording has no more frames.</summary>
-    public bool TryNextFrame(GameRuntime runtime, out float frameDelta)
+    public bool TryNextFrame(GameRuntime runtime, out float frameDelta) => TryRead(runtime, out frameDelta, play: true);
+
+    private bool TryRead(GameRuntime runtime, out float frameDelta, bool play)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         frameDelta = delta;
@@ -105,10 +128,12 @@ internal sealed class InputReplay : IFrameSystem, IDisposable
 
         switch (kind)
         {
-            case InputRecordKind.Frame:
+            case InputRecordKind.Frame when play:
                 Frames++;
                 frameDelta = delta;
                 state.ApplyTo(runtime.Input);
+                return true;
+            case InputRecordKind.Frame:
                 return true;
             case InputRecordKind.Truncated:
                 Truncated = true;
@@ -142,24 +167,11 @@ internal sealed class InputReplay : IFrameSystem, IDisposable
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.RemoveSystem(this);
-        if (!ended)
+
+        // Stopped by a frame limit or a closed window: look at what comes next (more frames, the end, a cut, damage).
+        if (!ended && TryRead(runtime, out _, play: false))
         {
-            // Stopped by a frame limit or a closed window: only when the end record comes next was it all played.
-            ended = true;
-            endFrames = -1;
-            try
-            {
-                var ahead = new InputSnapshot();
-                var d = delta;
-                if (InputRecordingFormat.ReadRecord(file, scratch, ahead, ref d, out var recordedFrames, out var recordedDigest) == InputRecordKind.End)
-                {
-                    (endFrames, endDigest) = (recordedFrames, recordedDigest);
-                }
-            }
-            catch (Exception ex) when (ex is InputRecordingDamagedException or IOException)
-            {
-                return null;
-            }
+            return null;
         }
 
         if (endFrames < 0)
