@@ -20,6 +20,14 @@ internal static class WindowHost
             return 2;
         }
 
+        using var run = RecordedRun.Prepare(options, out var replayError);
+        if (run is null)
+        {
+            Console.Error.WriteLine(replayError);
+            return 3;
+        }
+
+        options = run.Options;
         using var session = WindowSession.Open(options, out var error);
         if (session is null)
         {
@@ -28,6 +36,12 @@ internal static class WindowHost
         }
 
         var runtime = session.Runtime;
+        if (!run.Begin(runtime, windowed: true))
+        {
+            return 1;
+        }
+
+        session.FrameFeed = delta => run.NextFrame(runtime, delta);
         if (options.Autoplay)
         {
             AutoplaySystem.Enable(runtime);
@@ -63,6 +77,7 @@ internal static class WindowHost
             frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
+        var replay = run.Finish(runtime);
         if (options.ScreenshotPath is not null && !File.Exists(options.ScreenshotPath))
         {
             Console.Error.WriteLine($"The screenshot {options.ScreenshotPath} was not written.");
@@ -75,7 +90,7 @@ internal static class WindowHost
             return 4;
         }
 
-        return runtime.ExceptionCount > 0 ? 4 : 0;
+        return runtime.ExceptionCount > 0 ? 4 : replay.Damaged ? 5 : 0;
     }
 
     private static bool WriteReport(string path, WindowSession session, List<double> frameMs, double wallSeconds, long allocated)

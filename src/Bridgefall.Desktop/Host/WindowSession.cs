@@ -4,7 +4,6 @@ using Bridgefall.Desktop.Audio;
 using Bridgefall.Desktop.Input;
 using Bridgefall.Desktop.Rendering;
 using Bridgefall.Desktop.Text;
-
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -31,13 +30,15 @@ internal sealed class WindowSession : IDisposable
     private readonly OverlayRenderer overlay;
     private readonly GameFont font;
     private readonly AudioDevice audio;
+    private readonly DeviceReader devices = new(new RaylibInputDevices());
+    private readonly PollingFramePacer poller = new();
     private readonly string screenshotFolder;
     private readonly FramePacer pacer = new();
     private int appliedFrameRate = int.MinValue;
     private bool appliedUncapped;
-    private float wheel;
     private bool drawingOverlay;
     private int screenshotNumber;
+    private bool feedEnded;
 
     private WindowSession(GameRuntime runtime, string screenshotFolder)
     {
@@ -80,9 +81,15 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Logic frames the last <see cref="Step"/> ran (0 when the picture only moved on between two).</summary>
     public int LastLogicFrames { get; private set; }
 
-    /// <summary>The window was closed, or the game asked to quit through its application services.</summary>
+    /// <summary>
+    /// Gives each logic frame its delta from the window's frame time, or null when there are no more frames to run
+    /// (a replay has ended); a recording or replay sets it.
+    /// </summary>
+    public Func<float, float?>? FrameFeed { get; set; }
+
+    /// <summary>The window was closed, the game asked to quit through its application services, or the frame feed ran out.</summary>
     public bool CloseRequested =>
-        Raylib.WindowShouldClose() || Runtime.GetService<IApplicationServices>() is { QuitRequested: true };
+        feedEnded || Raylib.WindowShouldClose() || Runtime.GetService<IApplicationServices>() is { QuitRequested: true };
 
     /// <summary>Milliseconds of the last frame spent in the runtime's frame (game logic).</summary>
     public double LastUpdateMs { get; private set; }
@@ -138,25 +145,40 @@ internal sealed class WindowSession : IDisposable
     {
         var lockStep = LockStep || HostSettings.DrawsEachLogicFrameOnce(Runtime);
         ApplyFrameRate(lockStep);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
+        devices.Sample();
 
-        var screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F9);
-
-        SampleDevices();
         var started = Stopwatch.GetTimestamp();
         var due = Math.Min(pacer.Advance(Raylib.GetFrameTime(), Runtime.Time.TargetFrameRate, lockStep), Math.Max(0, logicFrameLimit));
         var poses = renderer.Poses;
-        for (var i = 0; i < due; i++)
+        var fullscreenKey = false;
+        var screenshotKey = false;
+        var ran = 0;
+        while (ran < due && !feedEnded)
         {
-            HandInputToLogicFrame();
-            Runtime.Frame(pacer.LogicDelta);
+            // What the devices latched since the last logic frame goes to this one; F11 and F9 are read from it too,
+            // so a tap between two logic frames is never lost.
+            devices.WriteTo(Runtime.Input);
+            InjectInput?.Invoke(Runtime.Input);
+            fullscreenKey |= Runtime.Input.GetKeyDown(Key.F11);
+            screenshotKey |= Runtime.Input.GetKeyDown(Key.F9);
+            var delta = FrameFeed is null ? pacer.LogicDelta : FrameFeed(pacer.LogicDelta);
+            if (delta is not { } logicDelta)
+            {
+                feedEnded = true;
+                break;
+            }
+
+            Runtime.Frame(logicDelta);
+            ran++;
             if (pacer.Interpolating)
             {
                 poses.Capture(Runtime);
             }
+        }
+
+        if (fullscreenKey)
+        {
+            Raylib.ToggleBorderlessWindowed();
         }
 
         if (!pacer.Interpolating)
@@ -164,14 +186,14 @@ internal sealed class WindowSession : IDisposable
             poses.Clear();
         }
 
-        var captureNow = capturePath is not null && due > 0 && due == logicFrameLimit;
+        var captureNow = capturePath is not null && ran > 0 && ran == logicFrameLimit;
         if (captureNow)
         {
             pacer.ShowLatest();
         }
 
         poses.Alpha = pacer.Alpha;
-        LastLogicFrames = due;
+        LastLogicFrames = ran;
         var updated = Stopwatch.GetTimestamp();
 
         var w = Raylib.GetRenderWidth();
@@ -216,7 +238,8 @@ internal sealed class WindowSession : IDisposable
         LastDrawMs = Stopwatch.GetElapsedTime(updated, submitted).TotalMilliseconds;
         LastPresentMs = Stopwatch.GetElapsedTime(submitted).TotalMilliseconds;
         DrawnFrames++;
-        return due;
+        poller.WaitForNextFrame(appliedFrameRate, devices);
+        return ran;
     }
 
     public void Dispose()
@@ -274,21 +297,6 @@ internal sealed class WindowSession : IDisposable
         return p.Z > camera.NearClip;
     }
 
-    // Devices are read every drawn frame; what they say waits for the next logic frame: held keys and buttons
-    // stand in the input state, pointer movement adds up there, and the wheel adds up here.
-    private void SampleDevices()
-    {
-        DeviceInput.Read(Runtime.Input);
-        wheel += Raylib.GetMouseWheelMove();
-    }
-
-    private void HandInputToLogicFrame()
-    {
-        Runtime.Input.SetWheel(wheel);
-        wheel = 0f;
-        InjectInput?.Invoke(Runtime.Input);
-    }
-
     // Lock step waits for the runtime's target rate; blended frames are drawn as often as the display takes them
     // (its vertical sync where the driver has one).
     private void ApplyFrameRate(bool lockStep)
@@ -296,7 +304,8 @@ internal sealed class WindowSession : IDisposable
         var wanted = Uncapped || !lockStep ? 0 : Runtime.Time.TargetFrameRate;
         if (wanted != appliedFrameRate)
         {
-            Raylib.SetTargetFPS(Math.Max(0, wanted));
+            // The pacer keeps the rate, polling the devices while it waits; raylib itself does not wait.
+            Raylib.SetTargetFPS(0);
             appliedFrameRate = wanted;
         }
 

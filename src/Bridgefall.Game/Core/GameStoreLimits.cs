@@ -26,6 +26,9 @@ public static class GameStoreLimits
 
     public const int FrameRateThirty = 1;
 
+    /// <summary>The "touch-style sticks" setting: 1 shows the on-screen sticks for the mouse too; 0 (the default) leaves the mouse to aim and fire.</summary>
+    public const string TouchSticksKey = "TouchSticks";
+
     public static void Apply(KeyValueStore store, string goldKey = "GoldCOINS")
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -37,6 +40,7 @@ public static class GameStoreLimits
 
         store.Clamp("nowChoose", 0, LanguageCount - 1);
         store.Clamp(FrameRateKey, FrameRateDisplay, FrameRateThirty);
+        store.Clamp(TouchSticksKey, 0, 1);
         foreach (var flag in (ReadOnlySpan<string>)["IsBoss1", "IsBoss2", "IsBoss3", "IsBoss4", "IsVictory"])
         {
             store.Clamp(flag, 0, 1);

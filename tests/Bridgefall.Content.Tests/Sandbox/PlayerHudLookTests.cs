@@ -143,7 +143,7 @@ public sealed class PlayerHudLookTests
     }
 
     [Fact]
-    public void A_stick_is_drawn_only_while_a_pointer_holds_it()
+    public void A_stick_is_drawn_only_while_a_pointer_holds_it_as_a_touch_style_stick()
     {
         var probe = Ready();
         var move = RockManager.rockManager!._MoveRocker!;
@@ -169,6 +169,15 @@ public sealed class PlayerHudLookTests
         Assert.Equal(0, StickItems());
         probe.Host.Input.Release(Key.D);
 
+        probe.Host.Input.Point(200f, 600f).Mouse(MouseButton.Left, true);
+        probe.Host.Step();
+        Assert.Equal(0, StickItems());
+        probe.Host.Input.Mouse(MouseButton.Left, false);
+        probe.Host.Step();
+
+        // With touch-style sticks the mouse holds the stick as a finger would.
+        Bridgefall.Game.Core.GameStore.Of(probe.Host.Runtime).SetInt(Bridgefall.Game.Core.GameStoreLimits.TouchSticksKey, 1);
+        probe.Host.Step();
         probe.Host.Input.Point(200f, 600f).Mouse(MouseButton.Left, true);
         probe.Host.Step();
         Assert.True(StickItems() > 20, "the ring and knob show while held");

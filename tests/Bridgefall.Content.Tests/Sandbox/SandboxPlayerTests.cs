@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Game.Combat;
+using Bridgefall.Game.Core;
 using Bridgefall.Game.Player;
 using Bridgefall.Game.UI;
 using Bridgefall.Platform.Input;
@@ -14,6 +15,15 @@ public sealed class SandboxPlayerTests
     {
         var probe = new SandboxProbe(autoplay: false);
         probe.Host.Step(3);
+        return probe;
+    }
+
+    // The "touch-style sticks" setting: the on-screen sticks take the mouse as they take a finger.
+    private static SandboxProbe ReadyWithTouchSticks()
+    {
+        var probe = Ready();
+        GameStore.Of(probe.Host.Runtime).SetInt(GameStoreLimits.TouchSticksKey, 1);
+        probe.Host.Step();
         return probe;
     }
 
@@ -41,9 +51,9 @@ public sealed class SandboxPlayerTests
     }
 
     [Fact]
-    public void A_mouse_drag_in_the_move_stick_area_works_like_a_touch()
+    public void With_touch_style_sticks_a_mouse_drag_in_the_move_stick_area_works_like_a_touch()
     {
-        var probe = Ready();
+        var probe = ReadyWithTouchSticks();
         var move = RockManager.rockManager!._MoveRocker!;
         var input = probe.Host.Input;
         input.Point(200f, 600f).Mouse(MouseButton.Left, true);
@@ -67,9 +77,9 @@ public sealed class SandboxPlayerTests
     }
 
     [Fact]
-    public void A_mouse_drag_in_the_aim_stick_area_aims_and_fires()
+    public void With_touch_style_sticks_a_mouse_drag_in_the_aim_stick_area_aims_and_fires()
     {
-        var probe = Ready();
+        var probe = ReadyWithTouchSticks();
         var aim = RockManager.rockManager!._RateRocker!;
         var input = probe.Host.Input;
         input.Point(1150f, 480f).Mouse(MouseButton.Left, true);
@@ -86,6 +96,66 @@ public sealed class SandboxPlayerTests
         probe.Host.Step();
         Assert.False(aim.IsPointerDown);
         Assert.Equal(1f, aim.Dir.Y, 2);
+    }
+
+    // Low left and low right were the sticks' areas; the middle and the top are the open field.
+    [Theory]
+    [InlineData(200f, 600f)]
+    [InlineData(1150f, 480f)]
+    [InlineData(640f, 150f)]
+    [InlineData(60f, 360f)]
+    [InlineData(1240f, 250f)]
+    public void With_mouse_and_keyboard_the_left_button_fires_toward_the_pointer_anywhere_on_the_field(float x, float y)
+    {
+        var probe = Ready();
+        var ui = RockManager.rockManager!;
+        var input = probe.Host.Input;
+        input.Point(x, y).Mouse(MouseButton.Left, true);
+        probe.Host.Step(4);
+        Assert.True(ui._RateRocker!.IsPointerDown, "the held left button fires");
+        Assert.True(probe.Stat("shotsFired") > 0);
+        Assert.False(ui._MoveRocker!.IsHeld || ui._RateRocker.IsHeld, "no stick takes the click");
+        Assert.False(ui._MoveRocker.DragBar!.ActiveSelf || ui._RateRocker.DragBar!.ActiveSelf, "no stick ring shows");
+        Assert.Equal(MathF.Sign(x - 640f), MathF.Sign(ui._RateRocker.Dir.X));
+        input.Mouse(MouseButton.Left, false);
+        probe.Host.Step();
+        Assert.False(ui._RateRocker.IsPointerDown);
+    }
+
+    [Fact]
+    public void A_click_on_a_hud_button_does_not_fire()
+    {
+        var probe = Ready();
+        var input = probe.Host.Input;
+        input.Point(1280f - 420f + (2 * 96f) - 43f, 720f - 40f - 43f).Mouse(MouseButton.Left, true);
+        probe.Host.Step(3);
+        Assert.False(RockManager.rockManager!._RateRocker!.IsPointerDown);
+        Assert.Equal(0, probe.Stat("shotsFired"));
+    }
+
+    [Fact]
+    public void A_touch_makes_the_sticks_touch_style_and_the_mouse_takes_them_back()
+    {
+        var probe = Ready();
+        var controls = RockManager.rockManager!.SceneObject.GetComponent<DesktopControls>()!;
+        var tracker = InputDeviceTracker.Get(probe.Host.Runtime);
+        Assert.False(controls.TouchStyle);
+        probe.Host.Input.State.SetTouchCount(1);
+        probe.Host.Input.Point(200f, 600f).Mouse(MouseButton.Left, true);
+        probe.Host.Step();
+        Assert.Equal(InputDevice.Touch, tracker.Current);
+        Assert.True(controls.TouchStyle);
+        Assert.True(RockManager.rockManager._MoveRocker!.IsHeld, "the first touch already lands on the stick");
+        probe.Host.Input.State.SetTouchCount(0);
+        probe.Host.Input.Mouse(MouseButton.Left, false);
+        probe.Host.Step();
+        probe.Host.Input.Point(300f, 300f);
+        probe.Host.Step();
+        Assert.Equal(InputDevice.KeyboardMouse, tracker.Current);
+        Assert.False(controls.TouchStyle);
+        probe.Host.Input.Sticks(new Vector2(0f, 0.8f), Vector2.Zero);
+        probe.Host.Step();
+        Assert.Equal(InputDevice.Gamepad, tracker.Current);
     }
 
     [Fact]
