@@ -221,12 +221,18 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
 
     public void Whereabouts()
     {
-        var physics = PhysicsWorld.Of(Runtime);
-        var origin = Transform.Position + rayOffset;
-        if (!physics.SphereCast(origin, RayR, -Vector3.UnitY, out _, Raydis, mapLay))
+        if (!IsOverFloor())
         {
             _playerAinm?.SetBool("IsEmpty", true);
         }
+    }
+
+    /// <summary>The floor probe: true when a floor layer lies within reach straight below the player.</summary>
+    public bool IsOverFloor()
+    {
+        var physics = PhysicsWorld.Of(Runtime);
+        var origin = Transform.Position + rayOffset;
+        return physics.SphereCast(origin, RayR, -Vector3.UnitY, out _, Raydis, mapLay);
     }
 
     public void PlayerRoll2()
