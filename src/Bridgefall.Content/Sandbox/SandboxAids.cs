@@ -38,12 +38,15 @@ public sealed class SandboxAids : Component, IStart, IUpdate
             return;
         }
 
-        if (input.GetKeyDown(Key.M) || input.GetButtonDown(GamepadButton.Select))
+        // Each key works only while what it answers can take it: the training keys while the game runs, the offer's
+        // keys while the offer is up with no break over it, the new-run key while the settlement is shown.
+        var playing = player.GetIsLife() && Time.TimeScale > 0.01f;
+        if (playing && (input.GetKeyDown(Key.M) || input.GetButtonDown(GamepadButton.Select)))
         {
             RefillMp();
         }
 
-        if (input.GetKeyDown(Key.K))
+        if (playing && input.GetKeyDown(Key.K))
         {
             // A training hit from just ahead, under the usual rules (shield, invincibility, MP).
             player.Hit(player.Transform.Position + player.Transform.Forward);
@@ -52,7 +55,7 @@ public sealed class SandboxAids : Component, IStart, IUpdate
         TrackIsland();
 
         var ads = RockManager.rockManager?.Gao;
-        if (ads?.CanleBu is { } giveUp && giveUp.SceneObject.ActiveSelf)
+        if (ads is { CanTakeInput: true, CanleBu: { } giveUp } && giveUp.SceneObject.ActiveInHierarchy)
         {
             if (input.GetKeyDown(Key.Enter) && ads._showAdButton is { Interactable: true } watch)
             {
@@ -64,7 +67,8 @@ public sealed class SandboxAids : Component, IStart, IUpdate
             }
         }
 
-        if (!player.GetIsLife() && (input.GetKeyDown(Key.R) || input.GetButtonDown(GamepadButton.Start)))
+        if (!player.GetIsLife() && player.SettlementUI is { ActiveInHierarchy: true }
+            && (input.GetKeyDown(Key.R) || input.GetButtonDown(GamepadButton.Start)))
         {
             RestartRun();
         }
