@@ -17,6 +17,13 @@ public sealed class SandboxAids : Component, IStart, IUpdate
 {
     private MainMoveScript? player;
     private SkillManager? skills;
+    private PlayerState? state;
+    private BreakBurst? splash;
+    private Vector3 fallingAt;
+    private double fallsSeen;
+
+    /// <summary>Height of the water surface the player drops into.</summary>
+    public float WaterHeight = -7f;
 
     /// <summary>The islands: centre and half size on the ground plane.</summary>
     public List<(Vector3 Centre, Vector2 HalfSize)> Islands = [];
@@ -27,6 +34,13 @@ public sealed class SandboxAids : Component, IStart, IUpdate
     {
         player = Runtime.FindFirst<MainMoveScript>();
         skills = Runtime.FindFirst<SkillManager>();
+        state = player?.GetComponent<PlayerState>();
+        if (player is not null)
+        {
+            player.deathBurst ??= SandboxEffects.Burst(Runtime, "PlayerBurst", new Vector4(0.25f, 0.5f, 0.88f, 1f), new Vector4(0.95f, 0.8f, 0.65f, 1f), SandboxEffects.Break);
+        }
+
+        splash = SandboxEffects.Burst(Runtime, "Splash", new Vector4(0.9f, 0.96f, 1f, 1f), new Vector4(0.35f, 0.65f, 1f, 1f), SandboxEffects.Splash);
         GrantSkills();
     }
 
@@ -53,6 +67,7 @@ public sealed class SandboxAids : Component, IStart, IUpdate
         }
 
         TrackIsland();
+        SplashWhereTheFallEnds();
 
         var ads = RockManager.rockManager?.Gao;
         if (ads is { CanTakeInput: true, CanleBu: { } giveUp } && giveUp.SceneObject.ActiveInHierarchy)
@@ -119,6 +134,23 @@ public sealed class SandboxAids : Component, IStart, IUpdate
         {
             skills?.UpdateSkillS(i, 0);
         }
+    }
+
+    // The fall hook returns the player before it reaches the water far below; the splash rises where it went in.
+    private void SplashWhereTheFallEnds()
+    {
+        if (state?.GetState() == PlayerStateE.Empty && player!.Transform.Position.Y < -0.5f)
+        {
+            fallingAt = player!.Transform.Position;
+        }
+
+        var falls = Runtime.Stats.TryGetValue("falls", out var n) ? n : 0;
+        if (falls > fallsSeen)
+        {
+            splash?.Play(new Vector3(fallingAt.X, WaterHeight + 0.1f, fallingAt.Z));
+        }
+
+        fallsSeen = falls;
     }
 
     private void TrackIsland()

@@ -19,6 +19,9 @@ public static class GameStoreLimits
     /// <summary>Languages of the text table (English, Simplified Chinese).</summary>
     public const int LanguageCount = 2;
 
+    /// <summary>The hit-stop setting: 1 (the default) freezes game time briefly on a player hit and a kill, 0 does not.</summary>
+    public const string HitStopKey = "HitStop";
+
     public static void Apply(KeyValueStore store, string goldKey = "GoldCOINS")
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -29,6 +32,7 @@ public static class GameStoreLimits
         }
 
         store.Clamp("nowChoose", 0, LanguageCount - 1);
+        store.Clamp(HitStopKey, 0, 1);
         foreach (var flag in (ReadOnlySpan<string>)["IsBoss1", "IsBoss2", "IsBoss3", "IsBoss4", "IsVictory"])
         {
             store.Clamp(flag, 0, 1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Platform.Animation;
+using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Game.Player;
@@ -38,6 +39,9 @@ public sealed class PlayerEmptyFSM : StateHook
         startPos = obj.Transform.Position;
         _mainMoveScript ??= obj.GetComponent<MainMoveScript>();
         exitState = false;
+
+        // The blob marks where the body stands; a sinking body has left the ground it is drawn on.
+        SetShadow(obj, false);
         heldSeconds = 0f;
         fallSeconds = 0f;
         lastY = startPos.Y;
@@ -81,6 +85,20 @@ public sealed class PlayerEmptyFSM : StateHook
         if (Vector3.Distance(t.Position, startPos) >= ResetDis)
         {
             EndFall(machine, t);
+        }
+    }
+
+    public override void OnStateExit(StateMachine machine, SceneObject obj, StateInfo state)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        SetShadow(obj, true);
+    }
+
+    private static void SetShadow(SceneObject obj, bool shown)
+    {
+        if (obj.GetComponent<ShadowBlob>() is { } blob)
+        {
+            blob.Enabled = shown;
         }
     }
 

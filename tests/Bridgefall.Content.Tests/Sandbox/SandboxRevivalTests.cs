@@ -86,4 +86,33 @@ public sealed class SandboxRevivalTests
         Assert.True(probe.Player.GetIsLife());
         Assert.Equal(0, probe.Host.Runtime.ExceptionCount);
     }
+
+    [Fact]
+    public void The_settlement_s_new_run_button_starts_a_new_run_and_its_keys_sit_inside_the_offer_card()
+    {
+        var probe = new SandboxProbe(autoplay: false);
+        probe.Host.StepSeconds(1f);
+        var ads = RockManager.rockManager!.Gao!;
+        var card = ads.CanleBu!.Transform.Find("Card")!.SceneObject;
+        var keys = card.Transform.Find("Keys")!.SceneObject.GetComponent<Bridgefall.Platform.UI.UIText>()!;
+        Assert.Equal(Bridgefall.Content.Sandbox.SandboxPanels.OfferKeysText, keys.Text);
+        Assert.Equal("3/3", ads.numberText!.Text);
+
+        LoseTheLastPoint(probe);
+        probe.Host.Step();
+        var cardRect = Bridgefall.Platform.UI.RectTransform.Of(card).ScreenRect;
+        var keysRect = Bridgefall.Platform.UI.RectTransform.Of(keys.SceneObject).ScreenRect;
+        // The label spans the card; its line of text is centred on the label's middle.
+        var line = (Top: keysRect.Center.Y - (keys.FontSize / 2f), Bottom: keysRect.Center.Y + (keys.FontSize / 2f));
+        Assert.True(line.Top >= cardRect.Y && line.Bottom <= cardRect.YMax, $"keys line {line} outside card {cardRect}");
+
+        ads.CanleBu!.Click();
+        Assert.False(probe.Player.GetIsLife());
+        var newRun = probe.Player.SettlementUI!.Transform.Find("Primary")!.SceneObject.GetComponent<Bridgefall.Platform.UI.UIButton>()!;
+        Assert.True(newRun.SceneObject.ActiveInHierarchy);
+        newRun.Click();
+        Assert.True(probe.Player.GetIsLife());
+        Assert.False(probe.Player.SettlementUI.ActiveSelf);
+        Assert.Equal(1f, probe.Host.Runtime.Time.TimeScale);
+    }
 }
