@@ -19,11 +19,13 @@ public sealed class SandboxAids : Component, IStart, IUpdate
     private SkillManager? skills;
     private PlayerState? state;
     private BreakBurst? splash;
-    private Vector3 fallingAt;
-    private double fallsSeen;
+    private bool splashed;
 
     /// <summary>Height of the water surface the player drops into.</summary>
     public float WaterHeight = -7f;
+
+    /// <summary>How far below the floor a falling player sends up the splash.</summary>
+    public float SplashDepth = -3f;
 
     /// <summary>The islands: centre and half size on the ground plane.</summary>
     public List<(Vector3 Centre, Vector2 HalfSize)> Islands = [];
@@ -40,7 +42,7 @@ public sealed class SandboxAids : Component, IStart, IUpdate
             player.deathBurst ??= SandboxEffects.Burst(Runtime, "PlayerBurst", new Vector4(0.25f, 0.5f, 0.88f, 1f), new Vector4(0.95f, 0.8f, 0.65f, 1f), SandboxEffects.Break);
         }
 
-        splash = SandboxEffects.Burst(Runtime, "Splash", new Vector4(0.9f, 0.96f, 1f, 1f), new Vector4(0.35f, 0.65f, 1f, 1f), SandboxEffects.Splash);
+        splash = SandboxEffects.SplashBurst(Runtime);
         GrantSkills();
     }
 
@@ -67,7 +69,7 @@ public sealed class SandboxAids : Component, IStart, IUpdate
         }
 
         TrackIsland();
-        SplashWhereTheFallEnds();
+        SplashUnderAFallingPlayer();
 
         var ads = RockManager.rockManager?.Gao;
         if (ads is { CanTakeInput: true, CanleBu: { } giveUp } && giveUp.SceneObject.ActiveInHierarchy)
@@ -136,21 +138,22 @@ public sealed class SandboxAids : Component, IStart, IUpdate
         }
     }
 
-    // The fall hook returns the player before it reaches the water far below; the splash rises where it went in.
-    private void SplashWhereTheFallEnds()
+    // The fall hook returns the player before it reaches the water far below; the splash rises under it while the
+    // camera still looks at the gap, once per fall.
+    private void SplashUnderAFallingPlayer()
     {
-        if (state?.GetState() == PlayerStateE.Empty && player!.Transform.Position.Y < -0.5f)
+        if (state?.GetState() != PlayerStateE.Empty)
         {
-            fallingAt = player!.Transform.Position;
+            splashed = false;
+            return;
         }
 
-        var falls = Runtime.Stats.TryGetValue("falls", out var n) ? n : 0;
-        if (falls > fallsSeen)
+        var p = player!.Transform.Position;
+        if (!splashed && p.Y < SplashDepth)
         {
-            splash?.Play(new Vector3(fallingAt.X, WaterHeight + 0.1f, fallingAt.Z));
+            splashed = true;
+            splash?.Play(new Vector3(p.X, WaterHeight + 0.1f, p.Z));
         }
-
-        fallsSeen = falls;
     }
 
     private void TrackIsland()

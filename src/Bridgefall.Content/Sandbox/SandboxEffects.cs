@@ -33,6 +33,23 @@ public static class SandboxEffects
         Volume = 0.4f,
     });
 
+    /// <summary>The splash where the player goes into the water: a tall spray of white and light-blue drops.</summary>
+    public static BreakBurst SplashBurst(GameRuntime runtime)
+    {
+        var burst = Burst(runtime, "WaterSplash", new Vector4(0.92f, 0.97f, 1f, 1f), new Vector4(0.45f, 0.72f, 1f, 1f), Splash);
+        var e = burst.Burst!;
+        e.Bursts.Clear();
+        e.Bursts.Add(new ParticleBurst(0f, 44));
+        e.Shape = ParticleShape.Cone;
+        e.ConeAngle = 25f;
+        e.ShapeRadius = 0.6f;
+        e.StartSpeed = new ValueRange(5f, 8.5f);
+        e.StartLifetime = new ValueRange(0.8f, 1.2f);
+        e.StartSize = 0.2f;
+        e.GravityModifier = 1.6f;
+        return burst;
+    }
+
     /// <summary>A burst of pixel cubes in the body's colours with its sound, on an object of its own.</summary>
     public static BreakBurst Burst(GameRuntime runtime, string name, Vector4 colorA, Vector4 colorB, AudioClip sound)
     {
@@ -53,6 +70,10 @@ public static class SandboxEffects
         e.ColorOverLifetime = ColorGradient.FadeOut();
         e.GravityModifier = 1.2f;
         e.SimulationSpace = SimulationSpace.World;
+
+        // Made while the scene runs, the effect may already have started on creation, before it was told not to.
+        e.Stop();
+        e.Clear();
         var speaker = obj.AddComponent<AudioSource>();
         speaker.PlayOnAwake = false;
         var burst = obj.AddComponent<BreakBurst>();

@@ -158,7 +158,7 @@ public static class SandboxPieces
         var shadow = body.AddComponent<ShadowBlob>();
         shadow.Radius = 0.8f;
         target.Flash = obj.AddComponent<HitFlash>();
-        target.Burst = SandboxEffects.Burst(runtime, "TurretBurst", new Vector4(0.75f, 0.32f, 0.3f, 1f), new Vector4(0.3f, 0.28f, 0.35f, 1f), SandboxEffects.Break);
+        target.Burst = SandboxEffects.Burst(runtime, "TurretBurst", new Vector4(0.85f, 0.36f, 0.32f, 1f), new Vector4(1f, 0.82f, 0.5f, 1f), SandboxEffects.Break);
 
         var gun = runtime.CreateObject("Gun", obj.Transform);
         gun.Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
