@@ -165,6 +165,7 @@ public sealed class RewardedAds : Component, IAwake, IOnDestroy, IRewardedVideoL
                 _showAdButton.Interactable = false;
             }
 
+            offer.VideoStarted();
             Videos.Show(placementId, this);
         }
     }
@@ -185,6 +186,7 @@ public sealed class RewardedAds : Component, IAwake, IOnDestroy, IRewardedVideoL
                 _showAdButton.Interactable = false;
             }
 
+            offer.VideoStarted();
             Videos.Show(placementId, this);
         }
     }
