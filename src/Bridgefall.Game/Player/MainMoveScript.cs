@@ -67,6 +67,15 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
     public bool isInvincible;
     public Camera? UICamera;
 
+    /// <summary>Flashes the player white when a hit lands; defaults to the one on the same object.</summary>
+    public HitFlash? hitFlash;
+
+    /// <summary>Freezes game time briefly on a hit that does not kill; defaults to the first in the scene.</summary>
+    public HitStop? hitStop;
+
+    /// <summary>The burst and sound when the last point goes; may be empty.</summary>
+    public BreakBurst? deathBurst;
+
     private readonly RatioLabel hpLabel = new();
     private Transform? mainCamera;
     private bool wasFiring;
@@ -90,6 +99,8 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
         selfDB ??= GetComponent<DeBuffEffectMainFunc>();
         _playerAinm ??= GetComponent<StateMachine>();
         _playerState ??= GetComponent<PlayerState>();
+        hitFlash ??= GetComponent<HitFlash>();
+        hitStop ??= HitStop.Find(Runtime);
 
         var record = LifeRecord.instanceLifeRecord;
         if (record is not null)
@@ -231,12 +242,18 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
 
     public void Whereabouts()
     {
-        var physics = PhysicsWorld.Of(Runtime);
-        var origin = Transform.Position + rayOffset;
-        if (!physics.SphereCast(origin, RayR, -Vector3.UnitY, out _, Raydis, mapLay))
+        if (!IsOverFloor())
         {
             _playerAinm?.SetBool(IsEmpty, true);
         }
+    }
+
+    /// <summary>The floor probe: true when a floor layer lies within reach straight below the player.</summary>
+    public bool IsOverFloor()
+    {
+        var physics = PhysicsWorld.Of(Runtime);
+        var origin = Transform.Position + rayOffset;
+        return physics.SphereCast(origin, RayR, -Vector3.UnitY, out _, Raydis, mapLay);
     }
 
     public void PlayerRoll2()
@@ -269,14 +286,17 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
         var h = record.NowHP;
         record.NowHP = Math.Max(0, h - Tenths.OneHit);
         Runtime.Count("playerHits");
+        hitFlash?.Flash();
         UpdateHPShow();
         SetLifeBar(record);
         if (h - Tenths.OneHit <= 0)
         {
+            deathBurst?.Play(Transform.Position + new Vector3(0f, 0.8f, 0f));
             PlayerDie(true);
             return;
         }
 
+        hitStop?.OnPlayerHit();
         RLifeFuDun();
         ShakeCamera();
         HitToFendOff(PlayerMath.FlatNormalized(Transform.Position - hitPoint));
@@ -309,6 +329,7 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
             SetLifeBar(record);
             if (h - Tenths.OneHit <= 0)
             {
+                deathBurst?.Play(new Vector3(NowMapPos.X, PartY, NowMapPos.Z));
                 PlayerDie(true);
             }
             else

@@ -241,4 +241,33 @@ public sealed class PlayerHudLookTests
         probe.Host.StepSeconds(hint.FadeSeconds);
         Assert.False(hint.SceneObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_it_faded_the_controls_hint_comes_back_on_f1_or_the_help_button(bool byButton)
+    {
+        var probe = Ready();
+        var hint = probe.Host.Runtime.FindFirst<SandboxHint>()!;
+        probe.Host.StepSeconds(hint.ShowSeconds + hint.FadeSeconds + 0.5f);
+        Assert.False(hint.SceneObject.ActiveSelf);
+
+        if (byButton)
+        {
+            probe.Host.Runtime.FindByName("Help")!.GetComponent<Bridgefall.Platform.UI.UIButton>()!.Click();
+        }
+        else
+        {
+            probe.Host.Input.Tap(Bridgefall.Platform.Input.Key.F1);
+        }
+
+        probe.Host.Step(2);
+        Assert.True(hint.SceneObject.ActiveSelf);
+        Assert.Equal(1f, hint.Opacity);
+
+        // Pressed again while fully shown, it goes away.
+        probe.Host.Input.Tap(Bridgefall.Platform.Input.Key.F1);
+        probe.Host.Step(2);
+        Assert.False(hint.SceneObject.ActiveSelf);
+    }
 }

@@ -173,16 +173,73 @@ public sealed class SandboxPlayerTests
         Assert.NotNull(probe.Host.Runtime.FindByName("SkillNova"));
     }
 
-    [Fact]
-    public void Stepping_on_a_pedestal_hands_over_its_weapon()
+    public enum TakeBy
+    {
+        KeyE,
+        GamepadWest,
+        TapOnThePrompt,
+    }
+
+    [Theory]
+    [InlineData(TakeBy.KeyE)]
+    [InlineData(TakeBy.GamepadWest)]
+    [InlineData(TakeBy.TapOnThePrompt)]
+    public void A_pedestal_offers_its_weapon_through_the_take_prompt_and_walking_over_it_changes_nothing(TakeBy how)
     {
         var probe = Ready();
         probe.Player.Transform.Position = Bridgefall.Content.Sandbox.SandboxLayout.PedestalPositions[4];
         probe.Host.Step(3);
-        Assert.Equal(4, LifeRecord.InstanceLifeRecord!.AttackIndex);
+        Assert.Equal(0, LifeRecord.InstanceLifeRecord!.AttackIndex);
+        var prompt = probe.Host.Runtime.FindFirst<Bridgefall.Content.Sandbox.SandboxTakePrompt>()!;
+        Assert.True(prompt.Button!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("E  Take the Storm", prompt.Label!.Text);
+
+        switch (how)
+        {
+            case TakeBy.KeyE:
+                probe.Host.Input.Tap(Key.E);
+                break;
+            case TakeBy.GamepadWest:
+                probe.Host.Input.TapButton(GamepadButton.West);
+                break;
+            default:
+                prompt.Button.Click();
+                break;
+        }
+
+        probe.Host.Step();
+        Assert.Equal(4, LifeRecord.InstanceLifeRecord.AttackIndex);
         var profile = probe.Player.SelfBulletEmitter!.Profile!;
         Assert.StartsWith("Storm", profile.Name, StringComparison.Ordinal);
         Assert.Equal(BulletTags.Player, profile.Bullet.CollisionTags);
+    }
+
+    [Fact]
+    public void Away_from_the_pedestals_the_prompt_hides_and_e_does_nothing()
+    {
+        var probe = Ready();
+        probe.Host.Input.Tap(Key.E);
+        probe.Host.Step(2);
+        var prompt = probe.Host.Runtime.FindFirst<Bridgefall.Content.Sandbox.SandboxTakePrompt>()!;
+        Assert.Null(prompt.Offered);
+        Assert.False(prompt.Button!.SceneObject.ActiveSelf);
+        Assert.Equal(0, LifeRecord.InstanceLifeRecord!.AttackIndex);
+    }
+
+    [Fact]
+    public void Standing_still_at_the_start_no_turret_wakes_and_no_bullet_reaches_the_player()
+    {
+        var probe = Ready();
+        probe.Host.StepSeconds(15f);
+        Assert.Equal(60, LifeRecord.InstanceLifeRecord!.NowHP);
+        var turrets = new List<Bridgefall.Content.Sandbox.TrainingTurret>();
+        probe.Host.Runtime.FindAll(turrets);
+        Assert.All(turrets, t => Assert.False(t.IsAwake));
+
+        // Walking up to the island's turret wakes it.
+        probe.Player.Transform.Position = Bridgefall.Content.Sandbox.SandboxLayout.TurretPositions[3] + new Vector3(-5f, 0f, 0f);
+        probe.Host.Step(2);
+        Assert.Contains(turrets, t => t.IsAwake);
     }
 
     [Fact]
