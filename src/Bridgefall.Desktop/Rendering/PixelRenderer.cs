@@ -173,12 +173,17 @@ internal sealed class PixelRenderer : IDisposable
         var toLight = -Vector3.Normalize(settings.LightDirection);
         toon.SetScene(RenderSpace.Point(toLight), settings.LightColor, settings.AmbientColor, RenderSpace.Point(eye), settings.ToonBands);
         MeshDrawCalls = 0;
+
+        // Opaque meshes write their object code into the second buffer; blending would mix it with what lies
+        // behind (a part whose colour carries alpha below one), and the edge pass would then miss its outline.
+        Rlgl.DisableColorBlend();
         foreach (var item in opaque)
         {
             DrawMesh(item);
         }
 
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.ActiveDrawBuffers(1);
         Rlgl.DisableDepthMask();
         DrawShadowBlobs(world);
