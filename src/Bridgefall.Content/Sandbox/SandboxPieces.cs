@@ -19,7 +19,8 @@ public static class SandboxPieces
     public static readonly Vector4 Plank = new(0.62f, 0.45f, 0.28f, 1f);
     public static readonly Vector4 Stone = new(0.5f, 0.5f, 0.56f, 1f);
     public static readonly Vector4 Water = new(0.16f, 0.38f, 0.7f, 1f);
-    public static readonly Vector4 EnemyBullet = new(1f, 0.42f, 0.25f, 1f);
+    /// <summary>Enemy fire's warm colours (orange, red, amber), which no weapon of the player's takes.</summary>
+    public static readonly Vector4[] EnemyBullets = [new(1f, 0.416f, 0.239f, 1f), new(1f, 0.239f, 0.431f, 1f), new(1f, 0.69f, 0.18f, 1f)];
 
     /// <summary>A floating island: a grass top with slightly varied tiles over two layers of earth; tagged "Map".</summary>
     public static SceneObject Island(GameRuntime runtime, string name, Vector3 centre, int size, RandomSource random)
@@ -178,10 +179,11 @@ public static class SandboxPieces
     {
         var p = new EmitterProfile { Name = $"Turret{kind}" };
         p.Bullet.Speed = 4.5f;
-        p.Bullet.Size = 0.4f;
+        p.Bullet.Size = 0.42f;
         p.Bullet.HitRadius = 0.3f;
         p.Bullet.Lifetime = 4.5f;
-        p.Bullet.Color = EnemyBullet;
+        p.Bullet.Color = EnemyBullets[kind % EnemyBullets.Length];
+        p.Bullet.Look = BulletLook.Orb;
         p.Bullet.CollisionTags = BulletTags.Enemy;
         switch (kind % 4)
         {

@@ -59,8 +59,7 @@ internal sealed class SpriteCollector
             Bullets = view.Count;
             for (var i = 0; i < view.Count; i++)
             {
-                var size = view.Looks[i] == BulletLook.Needle ? view.Sizes[i] * 0.8f : view.Sizes[i];
-                splats.Glow(view.Positions[i], size, view.Colors[i]);
+                splats.Bullet(view.Positions[i], view.Directions[i], view.Sizes[i], view.Colors[i], view.Looks[i]);
             }
         }
 
