@@ -1,15 +1,17 @@
 using System.Numerics;
+using Bridgefall.Content.Demos.HostDemo;
 using Bridgefall.Content.Scenes;
 using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Lines;
 using Bridgefall.Platform.Projectiles;
+using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Demos.BulletDemo;
 
 /// <summary>
 /// Five emitters around a swaying target: a ring, a triple fan, a spiral, homing bullets and a shell that bursts
-/// into a ring where it dies (with an escort fan playing alongside it), plus an aiming beam.
+/// into a ring where it dies (with an escort fan playing alongside it), plus an aiming beam, under a caption.
 /// </summary>
 public sealed class BulletDemoScene : ISceneDefinition
 {
@@ -19,9 +21,14 @@ public sealed class BulletDemoScene : ISceneDefinition
 
     public int Order => 1002;
 
+    public static readonly Vector4 TargetColor = new(0.37f, 0.88f, 0.54f, 1f);
+    public static readonly Vector4 EmitterColor = new(0.35f, 0.39f, 0.47f, 1f);
+
     public IEnumerable<float> Build(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        DemoStage.Setup(runtime, new Vector4(0.1f, 0.09f, 0.15f, 1f));
+        DemoStage.Camera(runtime, new Vector3(0f, 0f, 1.5f), 30f, 40f);
         var world = BulletWorld.For(runtime);
         world.Bounds = BulletBounds.FromCenter(Vector3.Zero, new Vector3(40f, 10f, 40f));
 
@@ -31,6 +38,7 @@ public sealed class BulletDemoScene : ISceneDefinition
         receiver.Radius = 1.2f;
         receiver.CollisionMask = BulletDemoPatterns.EnemyTag;
         target.AddComponent<DemoTarget>();
+        DemoStage.AddMesh(target, Shapes.Box(new Vector3(1.4f, 1f, 1.4f), TargetColor), HostDemoModels.Lit());
         yield return 0.3f;
 
         AddEmitter(runtime, "RingEmitter", BulletDemoPatterns.Ring(), new Vector3(-7f, 0.5f, -4f), target.Transform);
@@ -45,6 +53,12 @@ public sealed class BulletDemoScene : ISceneDefinition
         beam.Width = 0.08f;
         beam.GlowFactor = 2.5f;
         spiral.SceneObject.AddComponent<DemoAimLine>().Target = target.Transform;
+        DemoStage.Caption(
+            runtime,
+            new Vector2(20f, 20f),
+            "Bullet demo",
+            "Five emitters fire at the green target: a ring, a triple fan, a spiral with an aiming beam,",
+            "homing bullets, and a shell that bursts into a ring where it dies");
         yield return 1f;
     }
 
@@ -56,6 +70,7 @@ public sealed class BulletDemoScene : ISceneDefinition
         var emitter = obj.AddComponent<BulletEmitter>();
         emitter.Profile = profile;
         emitter.PlayOnEnable = true;
+        DemoStage.AddMesh(obj, Shapes.Cylinder(0.5f, 1f, 10, EmitterColor), HostDemoModels.Lit());
         return emitter;
     }
 }

@@ -31,6 +31,8 @@ public sealed class HostDemoScene : ISceneDefinition
 
     public const string ChineseLabel = "像素风格渲染演示：中文标签";
 
+    public const string KeyHint = "F11 全屏  F9 截图  Esc 暂停";
+
     public static readonly Vector4 FloorLight = new(0.36f, 0.56f, 0.52f, 1f);
 
     public static readonly Vector4 FloorDark = new(0.3f, 0.48f, 0.46f, 1f);
@@ -44,7 +46,7 @@ public sealed class HostDemoScene : ISceneDefinition
         ArgumentNullException.ThrowIfNull(runtime);
         var settings = RenderSettings.For(runtime);
         settings.RenderScale = 240;
-        settings.TargetFrameRate = 30;
+        settings.TargetFrameRate = DemoStage.FrameRate;
         settings.BackgroundColor = new Vector4(0.13f, 0.11f, 0.2f, 1f);
 
         var cam = runtime.CreateObject("Main Camera");
@@ -121,9 +123,16 @@ public sealed class HostDemoScene : ISceneDefinition
 
         HostDemoUi.Build(runtime, sparks);
 
+        // The labels sit on dark backings, so the bullet swarm never runs through their letters.
+        var captions = runtime.CreateObject("Label backings");
+        var labelWidth = MathF.Max(DemoStage.TextWidth(EnglishLabel, 32), DemoStage.TextWidth(ChineseLabel, 32));
+        DemoStage.Backing(captions, new Vector2(EnglishLabelRect.X - 10f, EnglishLabelRect.Y - 8f), new Vector2(labelWidth + 20f, ChineseLabelRect.Y + ChineseLabelRect.W - EnglishLabelRect.Y + 14f));
+        DemoStage.Backing(captions, new Vector2(1256f - DemoStage.TextWidth(KeyHint, 16) - 10f, 682f), new Vector2(DemoStage.TextWidth(KeyHint, 16) + 20f, 28f));
+        DemoStage.Backing(captions, new Vector2(14f, 620f), new Vector2(340f, 68f));
+
         Label(runtime, EnglishLabel, new Vector2(EnglishLabelRect.X, EnglishLabelRect.Y), 32, new Vector4(1f, 0.86f, 0.35f, 1f));
         Label(runtime, ChineseLabel, new Vector2(ChineseLabelRect.X, ChineseLabelRect.Y), 32, new Vector4(0.55f, 1f, 0.85f, 1f));
-        Label(runtime, "F11 全屏  F9 截图  Esc 暂停", new Vector2(1256, 688), 16, new Vector4(0.85f, 0.85f, 0.95f, 1f), alignX: 1f);
+        Label(runtime, KeyHint, new Vector2(1256, 688), 16, new Vector4(0.85f, 0.85f, 0.95f, 1f), alignX: 1f);
         Label(runtime, "HP", new Vector2(24, 628), 16, Vector4.One);
 
         var bar = runtime.CreateObject("Fill bar");
