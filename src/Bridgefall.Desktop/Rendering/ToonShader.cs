@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Platform.Rendering;
 using Raylib_cs;
 
 namespace Bridgefall.Desktop.Rendering;
@@ -17,6 +18,13 @@ internal sealed class ToonShader : IDisposable
     private readonly int viewPos;
     private readonly int bands;
     private readonly int unlit;
+    private readonly int water;
+    private readonly int time;
+    private readonly int waterLight;
+    private readonly int waterFoam;
+    private readonly int foamRects;
+    private readonly int foamRectCount;
+    private readonly Vector4[] rects = new Vector4[WaterLook.MaxShores];
 
     public ToonShader()
     {
@@ -37,6 +45,12 @@ internal sealed class ToonShader : IDisposable
         viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         bands = Raylib.GetShaderLocation(Shader, "bands");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        water = Raylib.GetShaderLocation(Shader, "water");
+        time = Raylib.GetShaderLocation(Shader, "time");
+        waterLight = Raylib.GetShaderLocation(Shader, "waterLight");
+        waterFoam = Raylib.GetShaderLocation(Shader, "waterFoam");
+        foamRects = Raylib.GetShaderLocation(Shader, "foamRects");
+        foamRectCount = Raylib.GetShaderLocation(Shader, "foamRectCount");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -52,6 +66,9 @@ internal sealed class ToonShader : IDisposable
         Raylib.SetShaderValue(Shader, ambient, new Vector3(ambientColor.X, ambientColor.Y, ambientColor.Z), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, viewPos, eyeRender, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, bands, (float)Math.Max(1, bandCount), ShaderUniformDataType.Float);
+
+        // Water moves with the window's clock: it is a look, not game state, so it never touches a replay.
+        Raylib.SetShaderValue(Shader, time, (float)(Raylib.GetTime() % 3600.0), ShaderUniformDataType.Float);
     }
 
     public void SetSurface(Bridgefall.Platform.Rendering.Material m, float code)
@@ -63,6 +80,30 @@ internal sealed class ToonShader : IDisposable
         Raylib.SetShaderValue(Shader, emissionColor, m.GetColor(Bridgefall.Platform.Rendering.MaterialProperties.EmissionColor), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, outlineCode, new Vector4(outline.X, outline.Y, outline.Z, code / 255f), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, unlit, m.ShaderName == Bridgefall.Platform.Rendering.Material.UnlitShader ? 1f : 0f, ShaderUniformDataType.Float);
+        var isWater = m.GetFloat(WaterLook.Water) > 0.5f;
+        Raylib.SetShaderValue(Shader, water, isWater ? 1f : 0f, ShaderUniformDataType.Float);
+        if (isWater)
+        {
+            SetWater(m);
+        }
+    }
+
+    private void SetWater(Bridgefall.Platform.Rendering.Material m)
+    {
+        var light = m.GetColor(WaterLook.LightColor);
+        var foam = m.GetColor(WaterLook.FoamColor);
+        Raylib.SetShaderValue(Shader, waterLight, new Vector3(light.X, light.Y, light.Z), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, waterFoam, new Vector3(foam.X, foam.Y, foam.Z), ShaderUniformDataType.Vec3);
+        var count = Math.Clamp(m.GetInt(WaterLook.ShoreCount), 0, WaterLook.MaxShores);
+        for (var i = 0; i < count; i++)
+        {
+            // Footprints are min x, min z, max x, max z in the world; render space runs z the other way.
+            var r = m.GetVector(WaterLook.Shore(i));
+            rects[i] = new Vector4(r.X, -r.W, r.Z, -r.Y);
+        }
+
+        Raylib.SetShaderValueV(Shader, foamRects, rects, ShaderUniformDataType.Vec4, WaterLook.MaxShores);
+        Raylib.SetShaderValue(Shader, foamRectCount, (float)count, ShaderUniformDataType.Float);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
