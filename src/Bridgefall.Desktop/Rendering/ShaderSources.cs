@@ -40,7 +40,36 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         uniform float bands;
         uniform float unlit;
-        uniform float water;
+        layout(location = 0) out vec4 finalColor;
+        layout(location = 1) out vec4 finalInfo;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float ndl = max(dot(n, toLight), 0.0);
+            float band = floor(ndl * bands + 0.4) / bands;
+            vec3 light = mix(ambient + lightColor * band, vec3(1.0), unlit);
+            vec4 albedo = baseColor * fragColor;
+            vec3 c = albedo.rgb * light;
+            float facing = max(dot(n, normalize(viewPos - fragWorld)), 0.0);
+            c += rimColor.rgb * rimColor.a * step(0.55, 1.0 - facing);
+            c = mix(c, tintColor.rgb, tintColor.a);
+            c += emissionColor.rgb;
+            finalColor = vec4(c, albedo.a);
+            finalInfo = outlineCode;
+        }
+        """;
+
+    /// <summary>
+    /// Water planes (a program of their own, so other meshes never pay for it): the base colour with drifting light
+    /// bands and glints, and foam rings pulsing out from the islands' footprints.
+    /// </summary>
+    public const string WaterFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        uniform vec4 baseColor;
+        uniform vec4 outlineCode;
         uniform float time;
         uniform vec3 waterLight;
         uniform vec3 waterFoam;
@@ -84,24 +113,7 @@ internal static class ShaderSources
 
         void main()
         {
-            if (water > 0.5)
-            {
-                finalColor = vec4(waterColor(baseColor.rgb * fragColor.rgb, fragWorld), 1.0);
-                finalInfo = outlineCode;
-                return;
-            }
-
-            vec3 n = normalize(fragNormal);
-            float ndl = max(dot(n, toLight), 0.0);
-            float band = floor(ndl * bands + 0.4) / bands;
-            vec3 light = mix(ambient + lightColor * band, vec3(1.0), unlit);
-            vec4 albedo = baseColor * fragColor;
-            vec3 c = albedo.rgb * light;
-            float facing = max(dot(n, normalize(viewPos - fragWorld)), 0.0);
-            c += rimColor.rgb * rimColor.a * step(0.55, 1.0 - facing);
-            c = mix(c, tintColor.rgb, tintColor.a);
-            c += emissionColor.rgb;
-            finalColor = vec4(c, albedo.a);
+            finalColor = vec4(waterColor(baseColor.rgb * fragColor.rgb, fragWorld), 1.0);
             finalInfo = outlineCode;
         }
         """;
