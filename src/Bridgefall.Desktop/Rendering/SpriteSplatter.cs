@@ -114,7 +114,7 @@ internal sealed unsafe class SpriteSplatter : IDisposable
 
         var width = size * BulletLookShape.WidthFactor(look);
         var glyph = BulletGlyphs.For(look);
-        Streak(world, direction, width, BulletLookShape.Elongation(look), rgba, bright: glyph < 0);
+        Streak(world, direction, width, BulletLookShape.Elongation(look), rgba, marked: glyph >= 0);
         if (glyph >= 0)
         {
             Mark(world, width, rgba, glyph);
@@ -153,7 +153,8 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         CountInBands(ref s, s.Y - reach, s.Y + reach);
     }
 
-    private void Streak(Vector3 world, Vector3 direction, float width, float elongation, Vector4 rgba, bool bright)
+    /// <summary>A plain streak is bright all along; a marked one is a fainter trail, so its opaque mark stands out at its head.</summary>
+    private void Streak(Vector3 world, Vector3 direction, float width, float elongation, Vector4 rgba, bool marked)
     {
         if (!Project(world, out var hx, out var hy, out var z))
         {
@@ -172,9 +173,9 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         s.Y = (int)hy;
         s.Z = z;
         s.Kind = StampKind.Streak;
-        var alpha = MathF.Max(rgba.W, 0.9f);
-        s.Core = Premultiply(Vector4.Lerp(rgba, Vector4.One, bright ? 0.4f : 0.15f) with { W = alpha });
-        s.Halo = Premultiply(rgba with { W = alpha * 0.8f });
+        var alpha = MathF.Max(rgba.W, 0.9f) * (marked ? 0.6f : 1f);
+        s.Core = Premultiply(Vector4.Lerp(rgba, Vector4.One, marked ? 0f : 0.4f) with { W = alpha });
+        s.Halo = Premultiply(rgba with { W = alpha * (marked ? 0.6f : 0.8f) });
         ref var shape = ref NextShape(out s.Shape);
         shape.HeadX = hx;
         shape.HeadY = hy;

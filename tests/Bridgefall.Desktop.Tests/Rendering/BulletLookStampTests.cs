@@ -51,8 +51,9 @@ public sealed class BulletLookStampTests
         {
             for (var x = left; x <= right; x++)
             {
+                // Colours are premultiplied: a faint pixel of the bullet's own colour is not a dark one.
                 var c = layer.ColorAt(x, y);
-                Assert.True(c.A == 0 || c.G + c.B > 300, $"{look} has a dark pixel {c} at ({x}, {y})");
+                Assert.True(c.A == 0 || (c.G + c.B) * 255 / c.A > 300, $"{look} has a dark pixel {c} at ({x}, {y})");
             }
         }
     }
