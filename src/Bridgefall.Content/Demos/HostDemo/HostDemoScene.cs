@@ -128,7 +128,8 @@ public sealed class HostDemoScene : ISceneDefinition
         var labelWidth = MathF.Max(DemoStage.TextWidth(EnglishLabel, 32), DemoStage.TextWidth(ChineseLabel, 32));
         DemoStage.Backing(captions, new Vector2(EnglishLabelRect.X - 10f, EnglishLabelRect.Y - 8f), new Vector2(labelWidth + 20f, ChineseLabelRect.Y + ChineseLabelRect.W - EnglishLabelRect.Y + 14f));
         DemoStage.Backing(captions, new Vector2(1256f - DemoStage.TextWidth(KeyHint, 16) - 10f, 682f), new Vector2(DemoStage.TextWidth(KeyHint, 16) + 20f, 28f));
-        DemoStage.Backing(captions, new Vector2(14f, 620f), new Vector2(340f, 68f));
+        DemoStage.Backing(captions, new Vector2(14f, 572f), new Vector2(340f, 116f));
+        DemoStage.Backing(captions, new Vector2(1026f, 124f), new Vector2(240f, 58f));
 
         Label(runtime, EnglishLabel, new Vector2(EnglishLabelRect.X, EnglishLabelRect.Y), 32, new Vector4(1f, 0.86f, 0.35f, 1f));
         Label(runtime, ChineseLabel, new Vector2(ChineseLabelRect.X, ChineseLabelRect.Y), 32, new Vector4(0.55f, 1f, 0.85f, 1f));
