@@ -8,11 +8,12 @@ namespace Bridgefall.Desktop.Rendering;
 
 /// <summary>
 /// Bullets and particles drawn by the CPU straight into a layer at the low resolution: each is projected once and
-/// stamped as a few pixels (a hard square, or a bright ball with a one-ring halo), with its view distance kept per
+/// stamped as a few pixels (a hard square, a bright ball with a one-ring halo, or a bullet in its look: a rimmed
+/// ball, a streak, an element's mark), with its view distance kept per
 /// pixel so the edge pass hides what meshes cover. The layer is one persistent texture pair updated in place each
 /// frame and drawn by the same pass that draws the outlines, so twenty thousand bullets cost a few CPU
 /// milliseconds and no extra draw call (the software rasterizer pays per primitive on the submitting thread).
-/// Sprites are queued by <see cref="Glow"/> and <see cref="Pixel"/> and stamped by <see cref="Flush"/>.
+/// Sprites are queued by <see cref="Glow"/>, <see cref="Pixel"/> and <see cref="Bullet"/> and stamped by <see cref="Flush"/>.
 /// </summary>
 internal sealed unsafe class SpriteSplatter : IDisposable
 {
