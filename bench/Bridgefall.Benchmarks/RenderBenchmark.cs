@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Bridgefall.Content.HostDemo;
-using Bridgefall.Content.Scenes;
+using Bridgefall.Content.Demos.HostDemo;
 using Bridgefall.Desktop.Host;
 using Bridgefall.Platform.Projectiles;
 

@@ -21,32 +21,73 @@ public static class SandboxPieces
     public static readonly Vector4 Earth = new(0.45f, 0.31f, 0.2f, 1f);
     public static readonly Vector4 Plank = new(0.62f, 0.45f, 0.28f, 1f);
     public static readonly Vector4 Stone = new(0.5f, 0.5f, 0.56f, 1f);
-    public static readonly Vector4 Water = new(0.16f, 0.38f, 0.7f, 1f);
-    public static readonly Vector4 EnemyBullet = new(1f, 0.42f, 0.25f, 1f);
+    public static readonly Vector4 GrassLight = new(0.45f, 0.74f, 0.36f, 1f);
+    public static readonly Vector4 GrassDark = new(0.3f, 0.58f, 0.27f, 1f);
 
-    /// <summary>A floating island: a grass top with slightly varied tiles over two layers of earth; tagged "Map".</summary>
+    /// <summary>The meadow's water plane: base, light bands and foam.</summary>
+    public static readonly Vector4 Water = new(0.165f, 0.435f, 0.82f, 1f);
+    public static readonly Vector4 WaterLight = new(0.345f, 0.651f, 1f, 1f);
+    public static readonly Vector4 WaterFoam = new(0.91f, 0.957f, 1f, 1f);
+
+    /// <summary>
+    /// Under the grass, top down: each layer's colour and how many cells in from the edge it starts. The cliff
+    /// steps in more slowly than the camera's line of sight falls, so every stratum shows on the near faces.
+    /// </summary>
+    private static readonly (Vector4 Color, int Taper)[] Strata =
+    [
+        (new(0.541f, 0.353f, 0.235f, 1f), 0),
+        (new(0.361f, 0.227f, 0.157f, 1f), 0),
+        (new(0.541f, 0.353f, 0.235f, 1f), 0),
+        (new(0.549f, 0.561f, 0.651f, 1f), 1),
+        (new(0.353f, 0.361f, 0.451f, 1f), 1),
+        (new(0.549f, 0.561f, 0.651f, 1f), 2),
+        (new(0.353f, 0.361f, 0.451f, 1f), 3),
+    ];
+    /// <summary>Enemy fire's warm colours (orange, red, amber), which no weapon of the player's takes.</summary>
+    public static readonly Vector4[] EnemyBullets = [new(1f, 0.416f, 0.239f, 1f), new(1f, 0.239f, 0.431f, 1f), new(1f, 0.69f, 0.18f, 1f)];
+
+    /// <summary>
+    /// A floating island: a grass top with slightly varied tiles (a few lighter tufts and darker worn tiles) over
+    /// strata of earth and rock that taper, with ragged edges, into a rock root standing in the water; tagged "Map".
+    /// </summary>
     public static SceneObject Island(GameRuntime runtime, string name, Vector3 centre, int size, RandomSource random)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(random);
         var obj = Floor(runtime, name, centre, new Vector3(size, 1f, size));
-        var grid = new VoxelGrid(size, 3, size);
+        var layers = Strata.Length + 1;
+        var grid = new VoxelGrid(size, layers, size);
         for (var x = 0; x < size; x++)
         {
             for (var z = 0; z < size; z++)
             {
-                var shade = random.Range(0.92f, 1.06f);
-                grid.Set(x, 2, z, new Vector4(Grass.X * shade, Grass.Y * shade, Grass.Z * shade, 1f));
-                grid.Set(x, 1, z, Earth);
-                if (x > 0 && z > 0 && x < size - 1 && z < size - 1)
+                var roll = random.Value;
+                var tone = roll < 0.08f ? GrassLight : roll > 0.93f ? GrassDark : Grass;
+                var shade = random.Range(0.95f, 1.04f);
+                grid.Set(x, layers - 1, z, new Vector4(tone.X * shade, tone.Y * shade, tone.Z * shade, 1f));
+                var inset = Math.Min(Math.Min(x, z), Math.Min(size - 1 - x, size - 1 - z));
+                var ragged = random.Value < 0.35f ? 1 : 0;
+                for (var k = 0; k < Strata.Length; k++)
                 {
-                    grid.Set(x, 0, z, Earth * 0.8f);
+                    var (color, taper) = Strata[k];
+                    if (inset >= taper + (taper > 0 ? ragged : 0))
+                    {
+                        var grain = random.Range(0.94f, 1.04f);
+                        grid.Set(x, layers - 2 - k, z, new Vector4(color.X * grain, color.Y * grain, color.Z * grain, 1f));
+                    }
                 }
             }
         }
 
-        AddMesh(obj, grid.BuildMesh(1f, new Vector3(size / 2f, 3f, size / 2f), name), GameLooks.Of(runtime).Outlined);
+        AddMesh(obj, grid.BuildMesh(1f, new Vector3(size / 2f, layers, size / 2f), name), GameLooks.Of(runtime).Outlined);
         return obj;
+    }
+
+    /// <summary>Where each island's rock root meets the water: its footprint (min x, min z, max x, max z) at the water line.</summary>
+    public static Vector4 Shore(Vector3 centre, int size)
+    {
+        var half = (size / 2f) - Strata[^1].Taper - 0.5f;
+        return new Vector4(centre.X - half, centre.Z - half, centre.X + half, centre.Z + half);
     }
 
     /// <summary>The raised bridge between the islands, along +Z; tagged "Map" so it counts as floor.</summary>
@@ -78,13 +119,16 @@ public static class SandboxPieces
         return obj;
     }
 
-    /// <summary>The water far below the islands.</summary>
+    /// <summary>The water far below the islands, moving, with foam where the islands' roots stand in it.</summary>
     public static SceneObject WaterPlane(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var obj = runtime.CreateObject("Water");
         obj.Transform.Position = new Vector3(0f, -7f, 15f);
-        AddMesh(obj, Shapes.Plane(new Vector2(160f, 160f), 8, Water), GameLooks.Of(runtime).Toon(Water));
+        var m = new Material(Material.ToonShader, "Water") { BaseColor = Water };
+        var size = (int)SandboxLayout.IslandSize;
+        WaterLook.Apply(m, WaterLight, WaterFoam, [Shore(SandboxLayout.IslandA, size), Shore(SandboxLayout.IslandB, size)]);
+        AddMesh(obj, Shapes.Plane(new Vector2(160f, 160f), 8, Vector4.One), m);
         return obj;
     }
 
@@ -181,10 +225,11 @@ public static class SandboxPieces
     {
         var p = new EmitterProfile { Name = $"Turret{kind}" };
         p.Bullet.Speed = 4.5f;
-        p.Bullet.Size = 0.4f;
+        p.Bullet.Size = 0.42f;
         p.Bullet.HitRadius = 0.3f;
         p.Bullet.Lifetime = 4.5f;
-        p.Bullet.Color = EnemyBullet;
+        p.Bullet.Color = EnemyBullets[kind % EnemyBullets.Length];
+        p.Bullet.Look = BulletLook.Orb;
         p.Bullet.CollisionTags = BulletTags.Enemy;
         switch (kind % 4)
         {

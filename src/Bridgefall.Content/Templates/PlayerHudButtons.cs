@@ -123,7 +123,7 @@ public static class PlayerHudButtons
         var pillImage = pill.AddComponent<UIImage>();
         pillImage.Color = PlayerHudPixels.Ink with { W = 0.85f };
         pillImage.RaycastTarget = false;
-        PlayerHudTemplate.Label(runtime, pill, "Unit", "MP", 16f, PlayerHudTemplate.MpColor, new Vector2(-10f, 0f), outline: false);
+        PlayerHudTemplate.Label(runtime, pill, "Unit", "MP", 16f, PlayerHudTemplate.MpColor, new Vector2(-13f, 0f), outline: false);
 
         // The cost stays a direct child of the button (the HUD is looked up by these paths); it sinks with the face.
         var cost = PlayerHudTemplate.Label(runtime, button, "Cost", string.Empty, 16f, CostColor, new Vector2(14f, -27f), outline: false);

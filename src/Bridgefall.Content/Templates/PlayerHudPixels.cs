@@ -13,6 +13,9 @@ public static class PlayerHudPixels
     /// <summary>The HUD's outline ink.</summary>
     public static readonly Vector4 Ink = new(0.06f, 0.05f, 0.1f, 1f);
 
+    /// <summary>Reference pixels per HUD pixel: the frames' borders, shine and shadow, and the HUD text's font pixels.</summary>
+    public const float Pixel = 3f;
+
     /// <summary>An image filling its parent less the given margins (UI units).</summary>
     public static UIImage Inset(GameRuntime runtime, SceneObject parent, string name, float left, float bottom, float right, float top, Vector4 color)
     {
@@ -35,15 +38,15 @@ public static class PlayerHudPixels
     /// A framed face: a dark outline with notched corners, the face, a light strip along the top and a dark one along
     /// the bottom. Returns the face so callers can tint it; the others are added to <paramref name="pieces"/>.
     /// </summary>
-    public static UIImage Frame(GameRuntime runtime, SceneObject parent, Vector4 face, List<UIGraphic> pieces, float border = 3f)
+    public static UIImage Frame(GameRuntime runtime, SceneObject parent, Vector4 face, List<UIGraphic> pieces, float border = Pixel)
     {
         ArgumentNullException.ThrowIfNull(pieces);
         pieces.Add(Inset(runtime, parent, "EdgeH", 0f, border, 0f, border, Ink));
         pieces.Add(Inset(runtime, parent, "EdgeV", border, 0f, border, 0f, Ink));
         var faceImage = Inset(runtime, parent, "Face", border, border, border, border, face);
         pieces.Add(faceImage);
-        pieces.Add(Strip(runtime, parent, "Shine", top: true, border, 3f, Shade(face, 1.35f)));
-        pieces.Add(Strip(runtime, parent, "Shadow", top: false, border, 4f, Shade(face, 0.62f)));
+        pieces.Add(Strip(runtime, parent, "Shine", top: true, border, Pixel, Shade(face, 1.35f)));
+        pieces.Add(Strip(runtime, parent, "Shadow", top: false, border, Pixel, Shade(face, 0.62f)));
         return faceImage;
     }
 

@@ -5,6 +5,7 @@ using Bridgefall.Game.Services;
 using Bridgefall.Game.UI;
 using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Audio;
+using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
 
@@ -137,7 +138,7 @@ public static class PlayerHudTemplate
     }
 
     /// <summary>A one-line label over its parent, centred at <paramref name="offset"/> from the parent's centre, with a
-    /// one-unit dark outline so it reads over any scene.</summary>
+    /// one-pixel dark outline so it reads over any scene.</summary>
     internal static UIText Label(GameRuntime runtime, SceneObject parent, string name, string text, float size, Vector4 color, Vector2? offset = null, bool outline = true)
     {
         var obj = runtime.CreateObject(name, parent.Transform);
@@ -150,6 +151,9 @@ public static class PlayerHudTemplate
         label.Color = color;
         label.Alignment = TextAlignment.MiddleCenter;
         label.Wrap = false;
+
+        // Drawn in the pixel font with one font pixel to one pixel of the frames it sits on.
+        obj.AddComponent<PixelTextStyle>().PixelSize = PlayerHudPixels.Pixel;
         if (outline)
         {
             label.OutlineColor = PlayerHudPixels.Ink;

@@ -6,17 +6,24 @@ using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Templates;
 
-/// <summary>The effects of skills 1-3: whirling blades around the player, a shock nova, a forward lance of light.</summary>
+/// <summary>
+/// The effects of skills 1-3: whirling blades around the player, a shock nova (a faint disc under a turning ring of
+/// sparks), a forward lance of light (pulses and sparks running down a glowing beam over a scorch line).
+/// </summary>
 public static class PlayerSkillTemplates
 {
     // Meshes are read-only once built and nothing recolours an effect while it plays, so every cast shares one
     // copy of each mesh, and of each glow material per runtime, instead of rebuilding them.
     private static readonly Mesh BladeMesh = Shapes.Box(new Vector3(0.9f, 0.08f, 0.25f), new Vector4(0.9f, 0.95f, 1f, 1f));
     private static readonly Mesh RingMesh = Shapes.Cylinder(1f, 0.12f, 20, new Vector4(1f, 0.6f, 0.95f, 1f));
-    private static readonly Mesh BeamMesh = Shapes.Box(new Vector3(0.5f, 0.35f, 9f), new Vector4(1f, 0.95f, 0.55f, 1f));
+    private static readonly Mesh ScorchMesh = Shapes.Box(new Vector3(0.7f, 0.04f, 9f), new Vector4(1f, 0.95f, 0.55f, 1f));
     private static readonly Vector4 BladeColor = new(0.85f, 0.95f, 1f, 0.9f);
-    private static readonly Vector4 RingColor = new(1f, 0.6f, 0.95f, 0.55f);
-    private static readonly Vector4 BeamColor = new(1f, 0.95f, 0.55f, 0.8f);
+    private static readonly Vector4 RingColor = new(1f, 0.6f, 0.95f, 0.25f);
+    private static readonly Vector4 ScorchColor = new(1f, 0.9f, 0.5f, 0.35f);
+    private static readonly Vector4 NovaPink = new(1f, 0.45f, 0.9f, 1f);
+    private static readonly Vector4 NovaHot = new(1f, 0.85f, 1f, 1f);
+    private static readonly Vector4 LanceGold = new(1f, 0.82f, 0.3f, 1f);
+    private static readonly Vector4 LanceHot = new(1f, 1f, 0.85f, 1f);
     private static readonly string[] BladeNames = ["Blade0", "Blade1", "Blade2"];
 
     public static readonly Template Blades = new("SkillBlades", root =>
@@ -54,6 +61,11 @@ public static class PlayerSkillTemplates
         var r = ring.AddComponent<MeshRenderer>();
         r.Mesh = RingMesh;
         r.Material = GameLooks.Of(root.Runtime).Glow(RingColor);
+        var sparks = root.AddComponent<SkillGlowField>();
+        sparks.Reach = 1f;
+        sparks.Height = 0.25f;
+        sparks.Color = NovaPink;
+        sparks.HotColor = NovaHot;
     });
 
     public static readonly Template Lance = new("SkillLance", root =>
@@ -63,11 +75,17 @@ public static class PlayerSkillTemplates
         hitter.LocalCenter = new Vector3(0f, 0.8f, 4.5f);
         hitter.Damage = 1;
         hitter.TickSeconds = 0.2f;
-        var beam = root.Runtime.CreateObject("Beam", root.Transform);
-        beam.Transform.LocalPosition = new Vector3(0f, 0.8f, 4.5f);
-        var r = beam.AddComponent<MeshRenderer>();
-        r.Mesh = BeamMesh;
-        r.Material = GameLooks.Of(root.Runtime).Glow(BeamColor);
+        var scorch = root.Runtime.CreateObject("Scorch", root.Transform);
+        scorch.Transform.LocalPosition = new Vector3(0f, 0.03f, 4.5f);
+        var r = scorch.AddComponent<MeshRenderer>();
+        r.Mesh = ScorchMesh;
+        r.Material = GameLooks.Of(root.Runtime).Glow(ScorchColor);
+        var beam = root.AddComponent<SkillGlowField>();
+        beam.Beam = true;
+        beam.Reach = 9f;
+        beam.Height = 0.8f;
+        beam.Color = LanceGold;
+        beam.HotColor = LanceHot;
     });
 
 }

@@ -89,5 +89,9 @@ internal sealed class OverlayRenderer : IDisposable
         Raylib.DrawTextEx(text.Font.Font, s, at, size, 0f, RenderSpace.Color(color));
     }
 
-    public void Dispose() => bar.Dispose();
+    public void Dispose()
+    {
+        ui.Dispose();
+        bar.Dispose();
+    }
 }

@@ -59,6 +59,65 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Water planes (a program of their own, so other meshes never pay for it): the base colour with drifting light
+    /// bands and glints, and foam rings pulsing out from the islands' footprints.
+    /// </summary>
+    public const string WaterFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        uniform vec4 baseColor;
+        uniform vec4 outlineCode;
+        uniform float time;
+        uniform vec3 waterLight;
+        uniform vec3 waterFoam;
+        uniform vec4 foamRects[4];
+        uniform float foamRectCount;
+        layout(location = 0) out vec4 finalColor;
+        layout(location = 1) out vec4 finalInfo;
+
+        // Distance on the water plane from p to the nearest island footprint (0 inside one).
+        float shoreDistance(vec2 p)
+        {
+            float d = 1e6;
+            for (int i = 0; i < 4; i++)
+            {
+                if (float(i) >= foamRectCount) break;
+                vec4 r = foamRects[i];
+                vec2 c = (r.xy + r.zw) * 0.5;
+                vec2 h = (r.zw - r.xy) * 0.5;
+                d = min(d, length(max(abs(p - c) - h, 0.0)));
+            }
+            return d;
+        }
+
+        // The plane under the islands: slow drifting light bands, glints, and foam rings that pulse out from each shore.
+        vec3 waterColor(vec3 base, vec3 world)
+        {
+            vec2 p = floor(world.xz * 2.0) * 0.5;
+            float swell = sin(p.x * 0.31 + time * 0.55) + sin(p.y * 0.23 - time * 0.4 + p.x * 0.12);
+            float stripe = fract(p.y * 0.11 + 0.45 * sin(p.x * 0.21 + time * 0.35) + time * 0.03);
+            vec3 c = base * (0.94 + 0.06 * swell);
+            if (stripe < 0.07 && swell > -0.4) c = mix(base, waterLight, 0.75);
+            float glint = sin(p.x * 1.7 + time * 1.3) * sin(p.y * 1.9 - time * 1.1);
+            if (glint > 0.96) c = waterLight;
+            float d = shoreDistance(world.xz) + 0.35 * sin(world.x * 1.3 + world.z * 0.9 + time * 1.6);
+            if (d < 0.75) return waterFoam;
+            float ring = 1.3 + mod(time * 0.6, 2.6);
+            if (abs(d - ring) < 0.22 && ring < 3.3) return mix(waterLight, waterFoam, 0.5);
+            if (d < 1.6) c = mix(c, waterLight, 0.45);
+            return c;
+        }
+
+        void main()
+        {
+            finalColor = vec4(waterColor(baseColor.rgb * fragColor.rgb, fragWorld), 1.0);
+            finalInfo = outlineCode;
+        }
+        """;
+
     /// <summary>Camera-facing points expanded from one vertex stream: glowing bullets or hard pixels.</summary>
     public const string SpriteVertex = """
         #version 330

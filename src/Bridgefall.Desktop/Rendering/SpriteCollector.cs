@@ -64,9 +64,8 @@ internal sealed class SpriteCollector
             var from = poses.BulletsFrom(view.Count);
             for (var i = 0; i < view.Count; i++)
             {
-                var size = view.Looks[i] == BulletLook.Needle ? view.Sizes[i] * 0.8f : view.Sizes[i];
                 var position = from.IsEmpty ? view.Positions[i] : Vector3.Lerp(from[i], view.Positions[i], alpha);
-                splats.Glow(position, size, view.Colors[i]);
+                splats.Bullet(position, view.Directions[i], view.Sizes[i], view.Colors[i], view.Looks[i]);
             }
         }
 

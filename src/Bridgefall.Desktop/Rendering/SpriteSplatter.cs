@@ -1,16 +1,19 @@
 using System.Numerics;
 using System.Runtime.Intrinsics;
+using Bridgefall.Platform.Projectiles;
+using Bridgefall.Platform.Rendering;
 using Raylib_cs;
 
 namespace Bridgefall.Desktop.Rendering;
 
 /// <summary>
 /// Bullets and particles drawn by the CPU straight into a layer at the low resolution: each is projected once and
-/// stamped as a few pixels (a hard square, or a bright ball with a one-ring halo), with its view distance kept per
+/// stamped as a few pixels (a hard square, a bright ball with a one-ring halo, or a bullet in its look: a rimmed
+/// ball, a streak, an element's mark), with its view distance kept per
 /// pixel so the edge pass hides what meshes cover. The layer is one persistent texture pair updated in place each
 /// frame and drawn by the same pass that draws the outlines, so twenty thousand bullets cost a few CPU
 /// milliseconds and no extra draw call (the software rasterizer pays per primitive on the submitting thread).
-/// Sprites are queued by <see cref="Glow"/> and <see cref="Pixel"/> and stamped by <see cref="Flush"/>.
+/// Sprites are queued by <see cref="Glow"/>, <see cref="Pixel"/> and <see cref="Bullet"/> and stamped by <see cref="Flush"/>.
 /// </summary>
 internal sealed unsafe class SpriteSplatter : IDisposable
 {
@@ -19,7 +22,11 @@ internal sealed unsafe class SpriteSplatter : IDisposable
 
     /// <summary>Bands per frame when stamping on several threads: several per thread, so no thread waits long on another.</summary>
     private const int Bands = 16;
+    /// <summary>The shared outline colour (#14121c), which enemy fire takes for its rim.</summary>
+    private static readonly Vector4 RimDark = new(0.078f, 0.071f, 0.11f, 1f);
     private SpriteStamp[] stamps = new SpriteStamp[1024];
+    private StampShape[] shapes = new StampShape[256];
+    private int shaped;
     private StampWorkers? workers;
     private readonly int[] bandFirst = new int[Bands + 1];
     private readonly int[] bandFill = new int[Bands];
@@ -68,6 +75,7 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         aspect = (float)width / height;
         pixelsPerUnit = height * 0.5f / tanHalf;
         Stamped = 0;
+        shaped = 0;
         listedInBands = 0;
         Array.Clear(bandFill);
     }
@@ -85,10 +93,122 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         s.Y = (int)y;
         s.Z = z;
         s.Size = Math.Clamp((int)MathF.Round(size * pixelsPerUnit / z), 1, MaxGlowBucket);
-        s.IsGlow = true;
+        s.Kind = StampKind.Glow;
         s.Core = Premultiply(Vector4.Lerp(rgba, Vector4.One, 0.6f) with { W = MathF.Max(rgba.W, 0.9f) });
         s.Halo = Premultiply(rgba with { W = rgba.W * 0.45f });
-        CountInBands(ref s);
+        var reach = glowMasks[s.Size].Reach;
+        CountInBands(ref s, s.Y - reach, s.Y + reach);
+    }
+
+    /// <summary>
+    /// A bullet in its look (<see cref="BulletLookShape"/>): enemy fire as a ball with a dark rim around its colour
+    /// and a white-hot core; the player's as a streak along <paramref name="direction"/> in its own saturated colour,
+    /// headed by its element's mark when it has one.
+    /// </summary>
+    public void Bullet(Vector3 world, Vector3 direction, float size, Vector4 rgba, BulletLook look)
+    {
+        if (BulletLookShape.IsRimmed(look))
+        {
+            Orb(world, size, rgba, hollow: look == BulletLook.Ring);
+            return;
+        }
+
+        var width = size * BulletLookShape.WidthFactor(look);
+        var glyph = BulletGlyphs.For(look);
+        Streak(world, direction, width, BulletLookShape.Elongation(look), rgba, marked: glyph >= 0);
+        if (glyph >= 0)
+        {
+            Mark(world, width, rgba, glyph);
+        }
+    }
+
+    private void Orb(Vector3 world, float size, Vector4 rgba, bool hollow)
+    {
+        if (!Project(world, out var x, out var y, out var z))
+        {
+            return;
+        }
+
+        ref var s = ref Next();
+        s.X = (int)x;
+        s.Y = (int)y;
+        s.Z = z;
+        s.Size = Math.Clamp((int)MathF.Round(size * pixelsPerUnit / z), 1, MaxGlowBucket);
+        s.Kind = StampKind.Orb;
+        var alpha = MathF.Max(rgba.W, 0.9f);
+        var rim = Vector4.Lerp(RimDark, rgba, 0.22f) with { W = alpha };
+        s.Core = Premultiply(rgba with { W = alpha });
+        s.Halo = Premultiply(rim);
+        ref var shape = ref NextShape(out s.Shape);
+
+        // The hot core shares the ball's parity so it sits in the middle.
+        var inner = (int)MathF.Round(s.Size * (hollow ? 0.55f : 0.45f));
+        if (((s.Size - inner) & 1) != 0)
+        {
+            inner++;
+        }
+
+        shape.Inner = s.Size >= 3 ? Math.Clamp(inner, 1, s.Size - 2) : 0;
+        shape.Hot = hollow ? s.Halo : Premultiply(Vector4.Lerp(rgba, Vector4.One, 0.85f) with { W = 1f });
+        var reach = glowMasks[s.Size].Reach;
+        CountInBands(ref s, s.Y - reach, s.Y + reach);
+    }
+
+    /// <summary>A plain streak is bright all along; a marked one is a fainter trail, so its opaque mark stands out at its head.</summary>
+    private void Streak(Vector3 world, Vector3 direction, float width, float elongation, Vector4 rgba, bool marked)
+    {
+        if (!Project(world, out var hx, out var hy, out var z))
+        {
+            return;
+        }
+
+        var tail = world - (direction * (width * (elongation - 1f)));
+        if (!Project(tail, out var tx, out var ty, out _))
+        {
+            (tx, ty) = (hx, hy);
+        }
+
+        var pixels = MathF.Min(width * pixelsPerUnit / z, MaxGlowBucket);
+        ref var s = ref Next();
+        s.X = (int)hx;
+        s.Y = (int)hy;
+        s.Z = z;
+        s.Kind = StampKind.Streak;
+        var alpha = MathF.Max(rgba.W, 0.9f) * (marked ? 0.6f : 1f);
+        s.Core = Premultiply(Vector4.Lerp(rgba, Vector4.One, marked ? 0f : 0.4f) with { W = alpha });
+        s.Halo = Premultiply(rgba with { W = alpha * (marked ? 0.6f : 0.8f) });
+        ref var shape = ref NextShape(out s.Shape);
+        shape.HeadX = hx;
+        shape.HeadY = hy;
+        shape.TailX = tx;
+        shape.TailY = ty;
+        shape.Radius = MathF.Max(1f, (pixels * 0.5f) + 0.45f);
+        shape.CoreRadius = MathF.Max(0.5f, (pixels * 0.5f) - 0.35f);
+        var top = (int)MathF.Floor(MathF.Min(hy, ty) - shape.Radius) - 1;
+        var bottom = (int)MathF.Ceiling(MathF.Max(hy, ty) + shape.Radius) + 1;
+        s.Size = Math.Max(s.Y - top, bottom - s.Y);
+        CountInBands(ref s, top, bottom);
+    }
+
+    private void Mark(Vector3 world, float width, Vector4 rgba, int glyph)
+    {
+        if (!Project(world, out var x, out var y, out var z))
+        {
+            return;
+        }
+
+        ref var s = ref Next();
+        s.X = (int)x;
+        s.Y = (int)y;
+        s.Z = z * 0.999f;
+        s.Kind = StampKind.Mark;
+        s.Core = Premultiply(rgba with { W = 1f });
+        ref var shape = ref NextShape(out s.Shape);
+        shape.Inner = glyph;
+        shape.Scale = width * pixelsPerUnit / z >= 7f ? 2 : 1;
+        shape.Hot = Premultiply(Vector4.Lerp(rgba, Vector4.One, 0.7f) with { W = 1f });
+        var top = s.Y - (BulletGlyphs.Height(glyph) * shape.Scale / 2);
+        CountInBands(ref s, top, top + (BulletGlyphs.Height(glyph) * shape.Scale) - 1);
     }
 
     /// <summary>A hard square pixel (or block of pixels) of world width <paramref name="size"/>.</summary>
@@ -104,9 +224,9 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         s.X = (int)(x - (s.Size * 0.5f));
         s.Y = (int)(y - (s.Size * 0.5f));
         s.Z = z;
-        s.IsGlow = false;
+        s.Kind = StampKind.Pixel;
         s.Core = Premultiply(rgba);
-        CountInBands(ref s);
+        CountInBands(ref s, s.Y, s.Y + s.Size - 1);
     }
 
     /// <summary>Stamps everything queued since <see cref="Begin"/> into the layer (several threads for big volleys).</summary>
@@ -135,7 +255,7 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         fixed (uint* c = color)
         fixed (float* d = depth)
         {
-            StampRows(c, d, Width, Height, 0, Height, stamps, Stamped, all: true, default);
+            StampRows(c, d, Width, Height, 0, Height, stamps, shapes, Stamped, all: true, default);
         }
 
         pending = false;
@@ -202,6 +322,7 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         var width = Width;
         var height = Height;
         var queue = stamps;
+        var shapeQueue = shapes;
         var order = bandOrder;
         var firstListed = bandFirst[band];
         var lastListed = bandFirst[band + 1];
@@ -218,7 +339,7 @@ internal sealed unsafe class SpriteSplatter : IDisposable
             fixed (uint* c = color)
             fixed (float* d = depth)
             {
-                StampRows(c, d, width, height, y0, y1, queue, 0, all: false, listed);
+                StampRows(c, d, width, height, y0, y1, queue, shapeQueue, 0, all: false, listed);
             }
 
             return;
@@ -236,7 +357,7 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         {
             // Offset so that the layer's row arithmetic lands on the scratch rows for this band's rows.
             var offset = (height - y1) * width;
-            StampRows(c - offset, d - offset, width, height, y0, y1, queue, 0, all: false, listed);
+            StampRows(c - offset, d - offset, width, height, y0, y1, queue, shapeQueue, 0, all: false, listed);
         }
     }
 
@@ -293,22 +414,12 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         }
     }
 
-    /// <summary>Notes which bands a new stamp reaches (none when it lies wholly above or below the picture) and counts it there.</summary>
-    private void CountInBands(ref SpriteStamp s)
+    /// <summary>
+    /// Notes which bands a new stamp reaching rows <paramref name="top"/> to <paramref name="bottom"/> reaches (none
+    /// when it lies wholly above or below the picture) and counts it there.
+    /// </summary>
+    private void CountInBands(ref SpriteStamp s, int top, int bottom)
     {
-        int top, bottom;
-        if (s.IsGlow)
-        {
-            var reach = glowMasks[s.Size].Reach;
-            top = s.Y - reach;
-            bottom = s.Y + reach;
-        }
-        else
-        {
-            top = s.Y;
-            bottom = s.Y + s.Size - 1;
-        }
-
         if (bottom < 0 || top >= Height)
         {
             s.FirstBand = 0;
@@ -393,13 +504,25 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         return ref stamps[Stamped++];
     }
 
+    private ref StampShape NextShape(out int index)
+    {
+        if (shaped == shapes.Length)
+        {
+            Array.Resize(ref shapes, shapes.Length * 2);
+        }
+
+        index = shaped;
+        shapes[shaped] = default;
+        return ref shapes[shaped++];
+    }
+
     /// <summary>
     /// Clears rows <paramref name="y0"/>..<paramref name="y1"/> of a layer <paramref name="width"/> by
     /// <paramref name="height"/> whose bottom row starts at <paramref name="colors"/>, and stamps into them, in queue
     /// order, the parts that fall there of the stamps in <paramref name="order"/>, or of the first
     /// <paramref name="count"/> stamps when <paramref name="all"/> is set. Only rows y0..y1 are touched.
     /// </summary>
-    private void StampRows(uint* colors, float* depths, int width, int height, int y0, int y1, SpriteStamp[] queue, int count, bool all, ReadOnlySpan<int> order)
+    private void StampRows(uint* colors, float* depths, int width, int height, int y0, int y1, SpriteStamp[] queue, StampShape[] shapeQueue, int count, bool all, ReadOnlySpan<int> order)
     {
         // Picture rows run from the top, the layer's rows from the bottom: rows y0..y1 are one block of memory.
         var first = (height - y1) * width;
@@ -410,7 +533,7 @@ internal sealed unsafe class SpriteSplatter : IDisposable
         {
             for (var k = 0; k < count; k++)
             {
-                StampOne(queue[k], y0, y1, width, height, colors, depths);
+                StampOne(queue[k], shapeQueue, y0, y1, width, height, colors, depths);
             }
         }
         else
@@ -419,15 +542,25 @@ internal sealed unsafe class SpriteSplatter : IDisposable
             {
                 if ((uint)k < (uint)queue.Length)
                 {
-                    StampOne(queue[k], y0, y1, width, height, colors, depths);
+                    StampOne(queue[k], shapeQueue, y0, y1, width, height, colors, depths);
                 }
             }
         }
     }
 
-    private void StampOne(SpriteStamp s, int y0, int y1, int width, int height, uint* colors, float* depths)
+    private void StampOne(SpriteStamp s, StampShape[] shapeQueue, int y0, int y1, int width, int height, uint* colors, float* depths)
     {
-        if (s.IsGlow)
+        if (s.Kind >= StampKind.Orb)
+        {
+            if ((uint)s.Shape < (uint)shapeQueue.Length)
+            {
+                StampShaped(s, shapeQueue[s.Shape], y0, y1, width, height, colors, depths);
+            }
+
+            return;
+        }
+
+        if (s.Kind == StampKind.Glow)
         {
             var mask = glowMasks[Math.Clamp(s.Size, 1, MaxGlowBucket)];
             var top = Math.Max(y0, s.Y - mask.Reach);
@@ -464,6 +597,153 @@ internal sealed unsafe class SpriteSplatter : IDisposable
                 Span(colors + row, depths + row, from, to, from, to, width, s.Core, s.Core, s.Z);
             }
         }
+    }
+
+    private void StampShaped(SpriteStamp s, StampShape shape, int y0, int y1, int width, int height, uint* colors, float* depths)
+    {
+        switch (s.Kind)
+        {
+            case StampKind.Orb:
+                StampOne(s with { Kind = StampKind.Glow }, [], y0, y1, width, height, colors, depths);
+                if (shape.Inner > 0)
+                {
+                    var hot = glowMasks[Math.Clamp(shape.Inner, 1, MaxGlowBucket)];
+                    var top = Math.Max(y0, s.Y - hot.Reach);
+                    var bottom = Math.Min(y1, s.Y + hot.Reach + 1);
+                    for (var py = top; py < bottom; py++)
+                    {
+                        var m = py - s.Y + hot.Reach;
+                        var from = Math.Max(0, s.X + hot.CoreFrom[m]);
+                        var to = Math.Min(width, s.X + hot.CoreTo[m]);
+                        if (from < to)
+                        {
+                            var row = (height - 1 - py) * width;
+                            Span(colors + row, depths + row, from, to, from, to, width, shape.Hot, shape.Hot, s.Z);
+                        }
+                    }
+                }
+
+                break;
+            case StampKind.Streak:
+            {
+                var top = Math.Max(y0, s.Y - s.Size);
+                var bottom = Math.Min(y1, s.Y + s.Size + 1);
+                for (var py = top; py < bottom; py++)
+                {
+                    if (!CapsuleRow(shape, shape.Radius, py + 0.5f, out var from, out var to))
+                    {
+                        continue;
+                    }
+
+                    if (!CapsuleRow(shape, shape.CoreRadius, py + 0.5f, out var coreFrom, out var coreTo))
+                    {
+                        coreFrom = coreTo = 0;
+                    }
+
+                    from = Math.Max(0, from);
+                    to = Math.Min(width, to);
+                    if (from < to)
+                    {
+                        var row = (height - 1 - py) * width;
+                        Span(colors + row, depths + row, from, to, coreFrom, coreTo, width, s.Core, s.Halo, s.Z);
+                    }
+                }
+
+                break;
+            }
+
+            case StampKind.Mark:
+            {
+                if ((uint)shape.Inner >= (uint)BulletGlyphs.Runs.Length)
+                {
+                    return;
+                }
+
+                var runs = BulletGlyphs.Runs[shape.Inner];
+                var scale = Math.Max(1, shape.Scale);
+                var left = s.X - (BulletGlyphs.Width(shape.Inner) * scale / 2);
+                var glyphTop = s.Y - (runs.Length * scale / 2);
+                var top = Math.Max(y0, glyphTop);
+                var bottom = Math.Min(y1, glyphTop + (runs.Length * scale));
+                for (var py = top; py < bottom; py++)
+                {
+                    var row = (height - 1 - py) * width;
+                    foreach (var (runFrom, runTo, bright) in runs[(py - glyphTop) / scale])
+                    {
+                        var from = Math.Max(0, left + (runFrom * scale));
+                        var to = Math.Min(width, left + (runTo * scale));
+                        if (from < to)
+                        {
+                            var c = bright ? shape.Hot : s.Core;
+                            Span(colors + row, depths + row, from, to, from, to, width, c, c, s.Z);
+                        }
+                    }
+                }
+
+                break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The pixels of row centre <paramref name="y"/> whose centres lie within <paramref name="radius"/> of the
+    /// streak's segment, as a half-open range; false when there are none.
+    /// </summary>
+    private static bool CapsuleRow(in StampShape shape, float radius, float y, out int from, out int to)
+    {
+        var lo = float.MaxValue;
+        var hi = float.MinValue;
+        Disc(shape.TailX, shape.TailY, radius, y, ref lo, ref hi);
+        Disc(shape.HeadX, shape.HeadY, radius, y, ref lo, ref hi);
+        var dx = shape.HeadX - shape.TailX;
+        var dy = shape.HeadY - shape.TailY;
+        var length = MathF.Sqrt((dx * dx) + (dy * dy));
+        if (length > 1e-3f)
+        {
+            var ux = dx / length;
+            var uy = dy / length;
+            var a = float.MinValue;
+            var b = float.MaxValue;
+            var rise = y - shape.TailY;
+
+            // Across the segment within the radius, and along it between its ends.
+            if (Clip(-uy, rise * ux, -radius, radius, shape.TailX, ref a, ref b) &&
+                Clip(ux, rise * uy, 0f, length, shape.TailX, ref a, ref b))
+            {
+                lo = MathF.Min(lo, a);
+                hi = MathF.Max(hi, b);
+            }
+        }
+
+        from = (int)MathF.Ceiling(lo - 0.5f);
+        to = (int)MathF.Floor(hi - 0.5f) + 1;
+        return lo <= hi && from < to;
+    }
+
+    private static void Disc(float cx, float cy, float radius, float y, ref float lo, ref float hi)
+    {
+        var dy = y - cy;
+        if (MathF.Abs(dy) <= radius)
+        {
+            var half = MathF.Sqrt((radius * radius) - (dy * dy));
+            lo = MathF.Min(lo, cx - half);
+            hi = MathF.Max(hi, cx + half);
+        }
+    }
+
+    /// <summary>Narrows [a, b] to the x where low &lt;= slope * (x - x0) + offset &lt;= high; false when nothing is left.</summary>
+    private static bool Clip(float slope, float offset, float low, float high, float x0, ref float a, ref float b)
+    {
+        if (MathF.Abs(slope) < 1e-6f)
+        {
+            return offset >= low && offset <= high;
+        }
+
+        var p = x0 + ((low - offset) / slope);
+        var q = x0 + ((high - offset) / slope);
+        a = MathF.Max(a, MathF.Min(p, q));
+        b = MathF.Min(b, MathF.Max(p, q));
+        return a <= b;
     }
 
     /// <summary>

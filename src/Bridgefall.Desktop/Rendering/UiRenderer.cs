@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Desktop.Text;
+using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
 using Raylib_cs;
@@ -7,9 +8,14 @@ using Material = Bridgefall.Platform.Rendering.Material;
 
 namespace Bridgefall.Desktop.Rendering;
 
-/// <summary>Draws the UI widgets' draw list at window resolution: images (solid, filled, fill-bar shader) and text.</summary>
-internal sealed class UiRenderer(TextLayout text, BarShader bar)
+/// <summary>
+/// Draws the UI widgets' draw list at window resolution: images (solid, filled, fill-bar shader) and text, in the
+/// small pixel font at its frames' pixel size where the text asks for it (<see cref="PixelTextStyle"/>).
+/// </summary>
+internal sealed class UiRenderer(TextLayout text, BarShader bar) : IDisposable
 {
+    private readonly PixelFont pixelFont = new();
+
     public int ItemsDrawn { get; private set; }
 
     public void Draw(GameRuntime runtime)
@@ -77,8 +83,61 @@ internal sealed class UiRenderer(TextLayout text, BarShader bar)
         }
     }
 
+    public void Dispose() => pixelFont.Dispose();
+
+    /// <summary>Window pixels per font pixel when the item is pixel text the small font can draw, else 0.</summary>
+    private int PixelTextScale(in UIDrawItem item)
+    {
+        if (item.Source is not UIText { FontSize: > 0f } source || source.GetComponent<PixelTextStyle>() is not { } style ||
+            !PixelFont.Covers(item.Text!))
+        {
+            return 0;
+        }
+
+        var windowPerReference = item.FontSize / source.FontSize;
+        return Math.Max(1, (int)MathF.Round(style.PixelSize * windowPerReference));
+    }
+
+    private void DrawPixelText(in UIDrawItem item, int scale)
+    {
+        var r = item.ScreenRect;
+        var line = item.Text!;
+        var (hx, vy) = Alignment(item.Alignment);
+        var at = new Vector2(
+            MathF.Round(r.X + ((r.Width - PixelFont.Width(line, scale)) * hx)),
+            MathF.Round(r.Y + ((r.Height - (PixelFont.GlyphHeight * scale)) * vy)));
+        if (item.ShadowOffset != Vector2.Zero && item.ShadowColor.W > 0f)
+        {
+            pixelFont.Draw(line, at + new Vector2(scale), scale, RenderSpace.Color(item.ShadowColor));
+        }
+
+        if (item.OutlineWidth > 0f && item.OutlineColor.W > 0f)
+        {
+            // One font pixel of outline all round, so the outline is on the same pixel grid as the letters.
+            var oc = RenderSpace.Color(item.OutlineColor);
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    if (dx != 0 || dy != 0)
+                    {
+                        pixelFont.Draw(line, at + new Vector2(dx * scale, dy * scale), scale, oc);
+                    }
+                }
+            }
+        }
+
+        pixelFont.Draw(line, at, scale, RenderSpace.Color(item.Color));
+    }
+
     private void DrawText(in UIDrawItem item)
     {
+        if (item.Kind == UIDrawKind.Text && PixelTextScale(in item) is > 0 and var pixelScale)
+        {
+            DrawPixelText(in item, pixelScale);
+            return;
+        }
+
         var scale = TextLayout.ScaleFor(item.FontSize);
         var lineHeight = GameFont.GridSize * scale;
         var r = item.ScreenRect;

@@ -1,8 +1,8 @@
 namespace Bridgefall.Platform.Rendering;
 
 /// <summary>
-/// Where the low-resolution picture goes in the window: its size, the whole upscale factor and the letterbox
-/// offset that centres it.
+/// Where the low-resolution picture goes in the window: its size, the whole upscale factor and the offset (zero or
+/// negative) that centres it over the window.
 /// </summary>
 public readonly record struct PixelLayout(int LowWidth, int LowHeight, int Scale, int OffsetX, int OffsetY)
 {
@@ -35,7 +35,8 @@ public readonly record struct PixelLayout(int LowWidth, int LowHeight, int Scale
     /// <summary>
     /// The layout for a window and a requested low height (the render scale setting). The factor is the largest
     /// whole number that keeps the low picture at least as tall as requested, and never more than six times
-    /// smaller than the window; the low size fills the window at that factor, and the rest is letterbox.
+    /// smaller than the window; the low size covers the whole window at that factor (rounded up, so no dark
+    /// columns or rows are left at the edges), and the less than one low pixel it overhangs is cropped evenly.
     /// </summary>
     public static PixelLayout For(int windowWidth, int windowHeight, int requestedHeight)
     {
@@ -44,8 +45,8 @@ public readonly record struct PixelLayout(int LowWidth, int LowHeight, int Scale
         var least = Math.Max(1, (windowHeight + 5) / 6);
         var wanted = Math.Clamp(requestedHeight, least, windowHeight);
         var scale = Math.Max(1, windowHeight / wanted);
-        var lowW = Math.Max(1, windowWidth / scale);
-        var lowH = Math.Max(1, windowHeight / scale);
-        return new PixelLayout(lowW, lowH, scale, (windowWidth - (lowW * scale)) / 2, (windowHeight - (lowH * scale)) / 2);
+        var lowW = Math.Max(1, (windowWidth + scale - 1) / scale);
+        var lowH = Math.Max(1, (windowHeight + scale - 1) / scale);
+        return new PixelLayout(lowW, lowH, scale, -(((lowW * scale) - windowWidth) / 2), -(((lowH * scale) - windowHeight) / 2));
     }
 }

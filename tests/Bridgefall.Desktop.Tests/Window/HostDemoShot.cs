@@ -1,4 +1,10 @@
 namespace Bridgefall.Desktop.Tests.Window;
 
-/// <summary>One run of the HostDemo scene in a window for 90 frames, with the screenshot of the last frame.</summary>
-public sealed class HostDemoShot() : SceneShot("HostDemo", 90);
+/// <summary>The HostDemo scene's window run.</summary>
+public sealed class HostDemoShot : SceneShot
+{
+    public HostDemoShot()
+        : base("HostDemo")
+    {
+    }
+}

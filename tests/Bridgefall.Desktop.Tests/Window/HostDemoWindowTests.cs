@@ -1,4 +1,4 @@
-using Bridgefall.Content.Scenes;
+using Bridgefall.Content.Demos.HostDemo;
 
 namespace Bridgefall.Desktop.Tests.Window;
 

@@ -1,4 +1,10 @@
 namespace Bridgefall.Desktop.Tests.Window;
 
-/// <summary>The Sandbox in a window for 60 frames with nobody at the controls: the hero stands at the picture's middle.</summary>
-public sealed class SandboxShot() : SceneShot("Sandbox", 60);
+/// <summary>The training ground's window run.</summary>
+public sealed class SandboxShot : SceneShot
+{
+    public SandboxShot()
+        : base("Sandbox")
+    {
+    }
+}

@@ -1,19 +1,17 @@
 namespace Bridgefall.Desktop.Tests.Window;
 
-/// <summary>One run of a scene in a window for some frames, with the screenshot of the last frame.</summary>
-public class SceneShot : IDisposable
+/// <summary>One run of a scene in a window for 90 frames, with the screenshot of the last frame.</summary>
+public abstract class SceneShot : IDisposable
 {
     private readonly VirtualDisplay display = new();
     private readonly string folder = Directory.CreateTempSubdirectory("bridgefall-window-").FullName;
     private readonly Lazy<(int ExitCode, string Output, PngImage? Image)> run;
 
     private readonly string scene;
-    private readonly int frames;
 
-    public SceneShot(string scene, int frames)
+    protected SceneShot(string scene)
     {
         this.scene = scene;
-        this.frames = frames;
         run = new(Run);
     }
 
@@ -28,7 +26,17 @@ public class SceneShot : IDisposable
 
     public void Dispose()
     {
+        Dispose(true);
         GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (!disposing)
+        {
+            return;
+        }
+
         display.Dispose();
         try
         {
@@ -46,7 +54,7 @@ public class SceneShot : IDisposable
             throw new Xunit.Sdk.XunitException($"window tests are required but no display can be had: {display.Problem}");
         }
 
-        var (code, output) = GameProcess.Run(folder, display.Name, "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", "out.png");
+        var (code, output) = GameProcess.Run(folder, display.Name, "--scene", scene, "--frames", "90", "--screenshot", "out.png");
         var path = Path.Combine(folder, "out.png");
         var keep = Environment.GetEnvironmentVariable("BRIDGEFALL_KEEP_SCREENSHOT");
         if (!string.IsNullOrEmpty(keep) && File.Exists(path))

@@ -5,19 +5,25 @@ namespace Bridgefall.Platform.Tests.Rendering;
 public sealed class PixelLayoutTests
 {
     [Theory]
-    [InlineData(1280, 720, 240, 426, 240, 3, 1, 0)]
-    [InlineData(1280, 720, 0, 213, 120, 6, 1, 0)]
-    [InlineData(1280, 720, 50, 213, 120, 6, 1, 0)]
-    [InlineData(1280, 720, 200, 426, 240, 3, 1, 0)]
+    [InlineData(1280, 720, 240, 427, 240, 3, 0, 0)]
+    [InlineData(1280, 720, 0, 214, 120, 6, -2, 0)]
+    [InlineData(1280, 720, 50, 214, 120, 6, -2, 0)]
+    [InlineData(1280, 720, 200, 427, 240, 3, 0, 0)]
     [InlineData(1280, 720, 5000, 1280, 720, 1, 0, 0)]
     [InlineData(1920, 1080, 240, 480, 270, 4, 0, 0)]
-    [InlineData(1001, 601, 240, 500, 300, 2, 0, 0)]
+    [InlineData(1001, 601, 240, 501, 301, 2, 0, 0)]
+    [InlineData(1100, 480, 240, 550, 240, 2, 0, 0)]
     [InlineData(0, 0, 240, 1, 1, 1, 0, 0)]
-    public void Low_size_scale_and_letterbox_follow_the_window(int w, int h, int requested, int lowW, int lowH, int scale, int offX, int offY)
+    public void Low_size_scale_and_offset_follow_the_window(int w, int h, int requested, int lowW, int lowH, int scale, int offX, int offY)
     {
         var layout = PixelLayout.For(w, h, requested);
         Assert.Equal(new PixelLayout(lowW, lowH, scale, offX, offY), layout);
-        Assert.True(layout.ViewWidth <= Math.Max(1, w) && layout.ViewHeight <= Math.Max(1, h), "the picture fits the window");
+
+        // The picture covers the window edge to edge (no dark columns), overhanging by less than one low pixel.
+        var (width, height) = (Math.Max(1, w), Math.Max(1, h));
+        Assert.True(layout.OffsetX <= 0 && layout.OffsetX + layout.ViewWidth >= width, "a column at a side is left uncovered");
+        Assert.True(layout.OffsetY <= 0 && layout.OffsetY + layout.ViewHeight >= height, "a row at the top or bottom is left uncovered");
+        Assert.True(layout.ViewWidth - width < scale && layout.ViewHeight - height < scale, "the picture overhangs by a whole low pixel");
     }
 
     [Theory]
