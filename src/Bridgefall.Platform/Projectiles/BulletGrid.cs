@@ -74,7 +74,7 @@ internal sealed class BulletGrid
     }
 
     /// <summary>Sorts the candidate bullets by the cell keys in <paramref name="cells"/> (after <see cref="Prepare"/>).</summary>
-    public void Build(int[] candidates, int candidateCount, int[] cells)
+    public void Build(int[] candidates, int candidateCount, ReadOnlySpan<int> cells)
     {
         if (Sorted.Length < candidateCount)
         {

@@ -12,8 +12,8 @@ public readonly ref struct BulletRenderView
     {
         var n = store.Count;
         Count = n;
-        Positions = new ReadOnlySpan<Vector3>(store.Position, 0, n);
-        Directions = new ReadOnlySpan<Vector3>(store.Direction, 0, n);
+        Positions = store.PackedPositions();
+        Directions = store.PackedDirections();
         Sizes = new ReadOnlySpan<float>(store.Size, 0, n);
         Colors = new ReadOnlySpan<Vector4>(store.Color, 0, n);
         Looks = new ReadOnlySpan<BulletLook>(store.Look, 0, n);

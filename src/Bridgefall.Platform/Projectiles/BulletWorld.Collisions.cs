@@ -59,8 +59,12 @@ public sealed partial class BulletWorld
         var cells = Store.Cell;
         var tags = Store.Tags;
         var flags = Store.Flags;
-        var pos = Store.Position;
-        var dir = Store.Direction;
+        var x = Store.X;
+        var y = Store.Y;
+        var z = Store.Z;
+        var dx = Store.DirX;
+        var dy = Store.DirY;
+        var dz = Store.DirZ;
         var speed = Store.Speed;
         var radius = Store.Radius;
         var lifetime = Store.Lifetime;
@@ -92,9 +96,10 @@ public sealed partial class BulletWorld
                         }
 
                         // The path of this step, or since birth for a bullet fired in this step.
-                        var to = pos[i];
+                        var to = new Vector3(x[i], y[i], z[i]);
+                        var dir = new Vector3(dx[i], dy[i], dz[i]);
                         var flight = MathF.Max(0f, MathF.Min(stepDelta, lifetime[i] - remaining[i]));
-                        if (receiver.TryHitAlong(to - (dir[i] * (speed[i] * flight)), to, radius[i], out var point))
+                        if (receiver.TryHitAlong(to - (dir * (speed[i] * flight)), to, radius[i], out var point))
                         {
                             if ((flags[i] & BulletFlags.DieOnHit) != 0 && kills)
                             {
@@ -151,7 +156,7 @@ public sealed partial class BulletWorld
             }
             else
             {
-                Store.Position[i] = point;
+                Store.SetPosition(i, point);
             }
 
             if (receiver.IsActiveAndEnabled)

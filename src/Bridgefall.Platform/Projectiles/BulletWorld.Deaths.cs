@@ -137,7 +137,7 @@ public sealed partial class BulletWorld
             {
                 if (subs[k] is { Trigger: SubEmitterTrigger.OnBulletDeath, Profile: { } child })
                 {
-                    StartDeathRunner(child, s.Position[i], s.Direction[i], owner, bullet);
+                    StartDeathRunner(child, s.PositionAt(i), s.DirectionAt(i), owner, bullet);
                 }
             }
         }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Bridgefall.Platform.Projectiles;
 
-// Firing: placing the bullets of a wave.
+// Firing: emitters and death patterns advance their timelines and place the bullets of each wave.
 public sealed partial class BulletWorld
 {
     /// <summary>Fires one wave of <paramref name="profile"/>'s shot from a point, heading in degrees (clockwise from +Z), credited to no emitter.</summary>
@@ -44,8 +44,8 @@ public sealed partial class BulletWorld
             var a = heading + offset;
             var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
             var i = Store.Add();
-            Store.Position[i] = origin + (dir * (settings.Speed * flown));
-            Store.Direction[i] = dir;
+            Store.SetPosition(i, origin + (dir * (settings.Speed * flown)));
+            Store.SetDirection(i, dir);
             Store.Speed[i] = settings.Speed;
             Store.Acceleration[i] = settings.Acceleration;
             Store.TurnRate[i] = settings.AngularVelocity * Core.MathX.Deg2Rad;
@@ -144,6 +144,47 @@ public sealed partial class BulletWorld
                 {
                     Report(ex);
                 }
+            }
+        }
+    }
+
+    private void AdvanceEmitters(float dt)
+    {
+        firingBeforeMove = true;
+        for (var e = 0; e < emitters.Count; e++)
+        {
+            emitters[e].AdvanceRunners(this, dt);
+        }
+
+        for (var r = 0; r < deathRunners.Count;)
+        {
+            var runner = deathRunners[r];
+            runner.Advance(this, dt, runner.FixedOrigin, runner.FixedHeading);
+            if (!runner.Playing)
+            {
+                deathRunners[r] = deathRunners[^1];
+                deathRunners.RemoveAt(deathRunners.Count - 1);
+                runnerPool.Push(runner);
+            }
+            else
+            {
+                r++;
+            }
+        }
+
+        firingBeforeMove = false;
+    }
+
+    private void CacheTargets()
+    {
+        for (var s = 0; s < emitterSlots.Count; s++)
+        {
+            var target = emitterSlots[s]?.Target;
+            var has = target is not null && !target.SceneObject.IsDestroyed;
+            emitterHasTarget[s] = has;
+            if (has)
+            {
+                emitterTarget[s] = target!.Position;
             }
         }
     }

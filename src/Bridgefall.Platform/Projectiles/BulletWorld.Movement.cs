@@ -1,60 +1,22 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Bridgefall.Platform.Projectiles;
 
 // Movement: emitters fire, then every bullet turns, steers, moves and ages.
 public sealed partial class BulletWorld
 {
-    private void AdvanceEmitters(float dt)
-    {
-        firingBeforeMove = true;
-        for (var e = 0; e < emitters.Count; e++)
-        {
-            emitters[e].AdvanceRunners(this, dt);
-        }
-
-        for (var r = 0; r < deathRunners.Count;)
-        {
-            var runner = deathRunners[r];
-            runner.Advance(this, dt, runner.FixedOrigin, runner.FixedHeading);
-            if (!runner.Playing)
-            {
-                deathRunners[r] = deathRunners[^1];
-                deathRunners.RemoveAt(deathRunners.Count - 1);
-                runnerPool.Push(runner);
-            }
-            else
-            {
-                r++;
-            }
-        }
-
-        firingBeforeMove = false;
-    }
-
-    private void CacheTargets()
-    {
-        for (var s = 0; s < emitterSlots.Count; s++)
-        {
-            var target = emitterSlots[s]?.Target;
-            var has = target is not null && !target.SceneObject.IsDestroyed;
-            emitterHasTarget[s] = has;
-            if (has)
-            {
-                emitterTarget[s] = target!.Position;
-            }
-        }
-    }
-
+    /// <summary>
+    /// Moves every bullet by <paramref name="dt"/>: whole vectors of bullets at a time, the few left over and the
+    /// bullets that home, accelerate or turn sharply one by one. Returns how many live bullets carry a behaviour
+    /// (listed in <see cref="behaviourBullets"/>); the bullets some receiver may hit are listed in <see cref="candidates"/>.
+    /// </summary>
     private int MoveAll(float dt, uint listened)
     {
-        var s = Store;
-        var n = s.Count;
-        var b = Bounds;
-        var inv = 1f / cellSize;
-        var behaviourCount = 0;
+        var n = Store.Count;
+        behaviourCount = 0;
         candidateCount = 0;
         if (behaviourBullets.Length < n)
         {
@@ -66,80 +28,312 @@ public sealed partial class BulletWorld
             candidates = new int[Math.Max(n, candidates.Length * 2)];
         }
 
-        // The arrays all hold at least Count entries; plain refs spare a bounds check per array per bullet.
-        ref var pos = ref MemoryMarshal.GetArrayDataReference(s.Position);
-        ref var dir = ref MemoryMarshal.GetArrayDataReference(s.Direction);
-        ref var speed = ref MemoryMarshal.GetArrayDataReference(s.Speed);
-        ref var remaining = ref MemoryMarshal.GetArrayDataReference(s.Remaining);
-        ref var flags = ref MemoryMarshal.GetArrayDataReference(s.Flags);
-        ref var cells = ref MemoryMarshal.GetArrayDataReference(s.Cell);
-        ref var tags = ref MemoryMarshal.GetArrayDataReference(s.Tags);
-        ref var turnRate = ref MemoryMarshal.GetArrayDataReference(s.TurnRate);
-        for (var i = 0; i < n; i++)
+        var i = Vector.IsHardwareAccelerated && !ScalarMoves ? MoveVectors(dt, listened) : 0;
+        for (; i < n; i++)
         {
-            var f = Unsafe.Add(ref flags, i);
-            if ((f & (BulletFlags.Dead | BulletFlags.Turning | BulletFlags.Homing | BulletFlags.Accelerating)) != 0)
+            MoveOne(i, dt, listened);
+        }
+
+        Store.MarkMoved();
+        return behaviourCount;
+    }
+
+    /// <summary>
+    /// Moves the bullets in whole vectors of <see cref="Vector{T}.Count"/> and returns where the remainder starts.
+    /// Each vector does the same float operations in the same order as <see cref="MoveOne"/>, so the bullets land on
+    /// the same bits. A block at a time: first the few bullets that steer, one by one; then the vectors, with no call
+    /// in the loop; then the bullets that need more (a death, the cell test, a behaviour), one by one, reading lanes
+    /// whose stores have long left the store buffer.
+    /// </summary>
+    private int MoveVectors(float dt, uint listened)
+    {
+        var w = Vector<float>.Count;
+        var end = Store.Count - (Store.Count % w);
+        Span<uint> attention = stackalloc uint[MoveBlock / 4];
+        Span<uint> outside = stackalloc uint[MoveBlock / 4];
+        for (var start = 0; start < end; start += MoveBlock)
+        {
+            var stop = Math.Min(start + MoveBlock, end);
+            SteerVectors(start, stop, dt);
+            MoveBlockOfVectors(start, stop, dt, listened, attention, outside);
+            ListAfterMove(start, stop, listened, attention, outside);
+        }
+
+        return end;
+    }
+
+    /// <summary>Steers, one at a time, the bullets of [start, stop) that home, change speed or turn too far for the short series.</summary>
+    private void SteerVectors(int start, int stop, float dt)
+    {
+        var s = Store;
+        ref var flags = ref Unsafe.As<BulletFlags, int>(ref MemoryMarshal.GetReference(s.Flags));
+        ref var turnRate = ref MemoryMarshal.GetReference(s.TurnRate);
+        var delta = new Vector<float>(dt);
+        for (var i = start; i < stop; i += Vector<float>.Count)
+        {
+            var f = Vector.LoadUnsafe(ref flags, (nuint)i);
+            var steered = Steered(f, Vector.LoadUnsafe(ref turnRate, (nuint)i) * delta);
+            if (!Vector.EqualsAll(steered, Vector<int>.Zero))
             {
-                if ((f & BulletFlags.Dead) != 0)
+                for (var lanes = LaneBits(steered); lanes != 0; lanes &= lanes - 1)
                 {
+                    var k = i + BitOperations.TrailingZeroCount(lanes);
+                    Steer(k, s.Flags[k], dt);
+                }
+            }
+        }
+    }
+
+    /// <summary>The live lanes that <see cref="Steer"/> moves instead of the short series.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector<int> Steered(Vector<int> f, Vector<float> turn)
+    {
+        var alive = Vector.Equals(f & new Vector<int>((int)BulletFlags.Dead), Vector<int>.Zero);
+        var steering = Vector.GreaterThan(f & new Vector<int>((int)(BulletFlags.Homing | BulletFlags.Accelerating)), Vector<int>.Zero);
+        var turning = Vector.GreaterThan(f & new Vector<int>((int)BulletFlags.Turning), Vector<int>.Zero);
+        return alive & (steering | Vector.AndNot(turning, Vector.LessThan(Vector.Abs(turn), new Vector<float>(0.1f))));
+    }
+
+    /// <summary>
+    /// Turns, moves and ages the vectors of [start, stop) and stores each bullet's cell key; marks per vector the
+    /// lanes that need <see cref="ListAfterMove"/>, and among them those that died or left the box.
+    /// </summary>
+    private void MoveBlockOfVectors(int start, int stop, float dt, uint listened, Span<uint> attention, Span<uint> outside)
+    {
+        var s = Store;
+        var b = Bounds;
+        ref var x = ref MemoryMarshal.GetReference(s.X);
+        ref var y = ref MemoryMarshal.GetReference(s.Y);
+        ref var z = ref MemoryMarshal.GetReference(s.Z);
+        ref var dx = ref MemoryMarshal.GetReference(s.DirX);
+        ref var dy = ref MemoryMarshal.GetReference(s.DirY);
+        ref var dz = ref MemoryMarshal.GetReference(s.DirZ);
+        ref var speed = ref MemoryMarshal.GetReference(s.Speed);
+        ref var remaining = ref MemoryMarshal.GetReference(s.Remaining);
+        ref var turnRate = ref MemoryMarshal.GetReference(s.TurnRate);
+        ref var tags = ref MemoryMarshal.GetReference(s.Tags);
+        ref var cells = ref MemoryMarshal.GetReference(s.Cell);
+        ref var flags = ref Unsafe.As<BulletFlags, int>(ref MemoryMarshal.GetReference(s.Flags));
+        var delta = new Vector<float>(dt);
+        var sixth = new Vector<float>(1f / 6f);
+        var half = new Vector<float>(0.5f);
+        var twentyFourth = new Vector<float>(1f / 24f);
+        var minX = new Vector<float>(b.Min.X);
+        var minY = new Vector<float>(b.Min.Y);
+        var minZ = new Vector<float>(b.Min.Z);
+        var maxX = new Vector<float>(b.Max.X);
+        var maxY = new Vector<float>(b.Max.Y);
+        var maxZ = new Vector<float>(b.Max.Z);
+        var inverseCell = new Vector<float>(1f / cellSize);
+        var maxCoord = new Vector<float>(BulletGrid.MaxCoord);
+        var listenedTags = new Vector<uint>(listened);
+        var keyed = listened != 0;
+        var turningBit = new Vector<int>((int)BulletFlags.Turning);
+        var behaviourBit = new Vector<int>((int)BulletFlags.HasBehaviour);
+        for (int i = start, v = 0; i < stop; i += Vector<float>.Count, v++)
+        {
+            var at = (nuint)i;
+            var f = Vector.LoadUnsafe(ref flags, at);
+            var alive = Vector.Equals(f & new Vector<int>((int)BulletFlags.Dead), Vector<int>.Zero);
+            var turn = Vector.LoadUnsafe(ref turnRate, at) * delta;
+            var dirX = Vector.LoadUnsafe(ref dx, at);
+            var dirZ = Vector.LoadUnsafe(ref dz, at);
+            var curving = Vector.AndNot(Vector.GreaterThan(f & turningBit, Vector<int>.Zero) & alive, Steered(f, turn));
+            if (!Vector.EqualsAll(curving, Vector<int>.Zero))
+            {
+                // The short series of a frame's turn, as in the one-at-a-time path.
+                var t2 = turn * turn;
+                var sin = turn * (Vector<float>.One - (t2 * sixth));
+                var cos = Vector<float>.One - (t2 * (half - (t2 * twentyFourth)));
+                var turnedX = (dirX * cos) + (dirZ * sin);
+                var turnedZ = (dirZ * cos) - (dirX * sin);
+                dirX = Vector.ConditionalSelect(curving, turnedX, dirX);
+                dirZ = Vector.ConditionalSelect(curving, turnedZ, dirZ);
+                dirX.StoreUnsafe(ref dx, at);
+                dirZ.StoreUnsafe(ref dz, at);
+            }
+
+            var step = Vector.LoadUnsafe(ref speed, at) * delta;
+            var px = Vector.LoadUnsafe(ref x, at);
+            var py = Vector.LoadUnsafe(ref y, at);
+            var pz = Vector.LoadUnsafe(ref z, at);
+            var left = Vector.LoadUnsafe(ref remaining, at);
+            var movedX = px + (dirX * step);
+            var movedY = py + (Vector.LoadUnsafe(ref dy, at) * step);
+            var movedZ = pz + (dirZ * step);
+            var movedLeft = left - delta;
+            if (!Vector.EqualsAll(alive, Vector<int>.AllBitsSet))
+            {
+                // A bullet killed before the move (by a callback) stays where it died.
+                movedX = Vector.ConditionalSelect(alive, movedX, px);
+                movedY = Vector.ConditionalSelect(alive, movedY, py);
+                movedZ = Vector.ConditionalSelect(alive, movedZ, pz);
+                movedLeft = Vector.ConditionalSelect(alive, movedLeft, left);
+            }
+
+            movedX.StoreUnsafe(ref x, at);
+            movedY.StoreUnsafe(ref y, at);
+            movedZ.StoreUnsafe(ref z, at);
+            movedLeft.StoreUnsafe(ref remaining, at);
+
+            // In flight and inside the box (a NaN position is not, and takes the one-at-a-time test).
+            var inside = Vector.GreaterThan(movedLeft, Vector<float>.Zero)
+                & Vector.GreaterThanOrEqual(movedX, minX) & Vector.LessThanOrEqual(movedX, maxX)
+                & Vector.GreaterThanOrEqual(movedZ, minZ) & Vector.LessThanOrEqual(movedZ, maxZ)
+                & Vector.GreaterThanOrEqual(movedY, minY) & Vector.LessThanOrEqual(movedY, maxY);
+            var needs = Vector.GreaterThan(f & behaviourBit, Vector<int>.Zero);
+            if (keyed)
+            {
+                // Inside the box the offsets are finite and not negative, so clamping before the conversion gives
+                // the same coordinate as the one-at-a-time clamp after it.
+                var cx = Vector.ConvertToInt32(Vector.Min((movedX - minX) * inverseCell, maxCoord));
+                var cz = Vector.ConvertToInt32(Vector.Min((movedZ - minZ) * inverseCell, maxCoord));
+                (cx | Vector.ShiftLeft(cz, 16)).StoreUnsafe(ref cells, at);
+                needs |= Vector.AsVectorInt32(~Vector.Equals(Vector.LoadUnsafe(ref tags, at) & listenedTags, Vector<uint>.Zero));
+            }
+
+            attention[v] = LaneBits(alive & (needs | ~inside));
+            outside[v] = LaneBits(Vector.AndNot(alive, inside));
+        }
+    }
+
+    /// <summary>The one-at-a-time part of the vectors' move: deaths and the box for <paramref name="outside"/> lanes, the cell test and behaviours for the rest.</summary>
+    private void ListAfterMove(int start, int stop, uint listened, ReadOnlySpan<uint> attention, ReadOnlySpan<uint> outside)
+    {
+        var s = Store;
+        var flags = s.Flags;
+        var tags = s.Tags;
+        var cells = s.Cell;
+        for (int i = start, v = 0; i < stop; i += Vector<float>.Count, v++)
+        {
+            for (var lanes = attention[v]; lanes != 0; lanes &= lanes - 1)
+            {
+                var lane = BitOperations.TrailingZeroCount(lanes);
+                var k = i + lane;
+                var f = flags[k];
+                if ((outside[v] & (1u << lane)) != 0)
+                {
+                    AfterMove(k, f, listened);
                     continue;
                 }
 
-                var turn = Unsafe.Add(ref turnRate, i) * dt;
-                if ((f & (BulletFlags.Homing | BulletFlags.Accelerating)) == 0 && turn is > -0.1f and < 0.1f)
+                if ((tags[k] & listened) != 0 && grid.IsCovered(cells[k]))
                 {
-                    // A frame's turn of a curving bullet: below 0.1 rad the short series is within 1e-7 of the
-                    // true sine and cosine, and far cheaper.
-                    ref var d = ref Unsafe.Add(ref dir, i);
-                    var t2 = turn * turn;
-                    var sin = turn * (1f - (t2 * (1f / 6f)));
-                    var cos = 1f - (t2 * (0.5f - (t2 * (1f / 24f))));
-                    d = new Vector3((d.X * cos) + (d.Z * sin), d.Y, (d.Z * cos) - (d.X * sin));
+                    candidates[candidateCount++] = k;
                 }
-                else
+
+                if ((f & BulletFlags.HasBehaviour) != 0)
                 {
-                    Steer(i, f, dt);
+                    behaviourBullets[behaviourCount++] = k;
                 }
             }
+        }
+    }
 
-            ref var p = ref Unsafe.Add(ref pos, i);
-            p += Unsafe.Add(ref dir, i) * (Unsafe.Add(ref speed, i) * dt);
-
-            // Flies its last step in full, so it dies where its lifetime ends.
-            ref var left = ref Unsafe.Add(ref remaining, i);
-            left -= dt;
-            if (left <= 0f)
+    /// <summary>Moves bullet <paramref name="i"/> alone: the reference the vector path follows bit for bit.</summary>
+    private void MoveOne(int i, float dt, uint listened)
+    {
+        var s = Store;
+        var f = s.Flags[i];
+        if ((f & (BulletFlags.Dead | BulletFlags.Turning | BulletFlags.Homing | BulletFlags.Accelerating)) != 0)
+        {
+            if ((f & BulletFlags.Dead) != 0)
             {
-                MarkDead(i, BulletDeathReason.Lifetime);
-                continue;
+                return;
             }
 
-            var q = p;
-            if (q.X < b.Min.X || q.X > b.Max.X || q.Z < b.Min.Z || q.Z > b.Max.Z || q.Y < b.Min.Y || q.Y > b.Max.Y)
+            var turn = s.TurnRate[i] * dt;
+            if ((f & (BulletFlags.Homing | BulletFlags.Accelerating)) == 0 && turn is > -0.1f and < 0.1f)
             {
-                MarkDead(i, BulletDeathReason.OutOfBounds);
-                continue;
+                // A frame's turn of a curving bullet: below 0.1 rad the short series is within 1e-7 of the true
+                // sine and cosine, and far cheaper.
+                var t2 = turn * turn;
+                var sin = turn * (1f - (t2 * (1f / 6f)));
+                var cos = 1f - (t2 * (0.5f - (t2 * (1f / 24f))));
+                var dirX = s.DirX[i];
+                var dirZ = s.DirZ[i];
+                s.DirX[i] = (dirX * cos) + (dirZ * sin);
+                s.DirZ[i] = (dirZ * cos) - (dirX * sin);
             }
-
-            // Only bullets that some receiver listens to, in a cell some receiver overlaps, are sorted; the cell
-            // key is kept for those alone.
-            if ((Unsafe.Add(ref tags, i) & listened) != 0)
+            else
             {
-                var key = BulletGrid.Key(BulletGrid.Coord(q.X, b.Min.X, inv), BulletGrid.Coord(q.Z, b.Min.Z, inv));
-                if (grid.IsCovered(key))
-                {
-                    Unsafe.Add(ref cells, i) = key;
-                    candidates[candidateCount++] = i;
-                }
-            }
-
-            if ((f & BulletFlags.HasBehaviour) != 0)
-            {
-                behaviourBullets[behaviourCount++] = i;
+                Steer(i, f, dt);
             }
         }
 
-        return behaviourCount;
+        var step = s.Speed[i] * dt;
+        s.X[i] += s.DirX[i] * step;
+        s.Y[i] += s.DirY[i] * step;
+        s.Z[i] += s.DirZ[i] * step;
+
+        // Flies its last step in full, so it dies where its lifetime ends.
+        s.Remaining[i] -= dt;
+        AfterMove(i, f, listened);
+    }
+
+    /// <summary>After its move: a bullet dies of age or out of the box, or is listed for the cell test and its behaviour.</summary>
+    private void AfterMove(int i, BulletFlags f, uint listened)
+    {
+        var s = Store;
+        if (s.Remaining[i] <= 0f)
+        {
+            MarkDead(i, BulletDeathReason.Lifetime);
+            return;
+        }
+
+        var b = Bounds;
+        var q = s.PositionAt(i);
+        if (q.X < b.Min.X || q.X > b.Max.X || q.Z < b.Min.Z || q.Z > b.Max.Z || q.Y < b.Min.Y || q.Y > b.Max.Y)
+        {
+            MarkDead(i, BulletDeathReason.OutOfBounds);
+            return;
+        }
+
+        // Only bullets that some receiver listens to, in a cell some receiver overlaps, are sorted; the cell key
+        // is kept for those alone.
+        if ((s.Tags[i] & listened) != 0)
+        {
+            var inv = 1f / cellSize;
+            var key = BulletGrid.Key(BulletGrid.Coord(q.X, b.Min.X, inv), BulletGrid.Coord(q.Z, b.Min.Z, inv));
+            if (grid.IsCovered(key))
+            {
+                s.Cell[i] = key;
+                candidates[candidateCount++] = i;
+            }
+        }
+
+        if ((f & BulletFlags.HasBehaviour) != 0)
+        {
+            behaviourBullets[behaviourCount++] = i;
+        }
+    }
+
+    /// <summary>One bit per lane of a comparison mask, lane 0 lowest.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint LaneBits(Vector<int> mask)
+    {
+        if (Vector<int>.Count == 8)
+        {
+            return Vector256.ExtractMostSignificantBits(mask.AsVector256());
+        }
+
+        if (Vector<int>.Count == 4)
+        {
+            return Vector128.ExtractMostSignificantBits(mask.AsVector128());
+        }
+
+        if (Vector<int>.Count == 16)
+        {
+            return (uint)Vector512.ExtractMostSignificantBits(mask.AsVector512());
+        }
+
+        var bits = 0u;
+        for (var k = 0; k < Vector<int>.Count; k++)
+        {
+            bits |= mask[k] != 0 ? 1u << k : 0u;
+        }
+
+        return bits;
     }
 
     private void Steer(int i, BulletFlags f, float dt)
@@ -158,13 +352,13 @@ public sealed partial class BulletWorld
             turn = s.TurnRate[i] * dt;
         }
 
-        var d = s.Direction[i];
+        var d = s.DirectionAt(i);
         if ((f & BulletFlags.Homing) != 0)
         {
             var owner = s.Emitter[i];
             if ((uint)owner < (uint)emitterSlots.Count && emitterHasTarget[owner])
             {
-                var to = emitterTarget[owner] - s.Position[i];
+                var to = emitterTarget[owner] - s.PositionAt(i);
                 var cross = (to.X * d.Z) - (to.Z * d.X);
                 var dot = (to.X * d.X) + (to.Z * d.Z);
                 if (cross != 0f || dot != 0f)
@@ -178,7 +372,7 @@ public sealed partial class BulletWorld
 
         if (turn != 0f)
         {
-            s.Direction[i] = RotateAboutUp(d, turn);
+            s.SetDirection(i, RotateAboutUp(d, turn));
         }
     }
 

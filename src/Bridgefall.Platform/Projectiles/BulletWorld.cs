@@ -17,6 +17,9 @@ namespace Bridgefall.Platform.Projectiles;
 /// </remarks>
 public sealed partial class BulletWorld : IFrameSystem
 {
+    /// <summary>Bullets moved per block of the vector path: the block's lanes stay in the first cache levels between its passes.</summary>
+    private const int MoveBlock = 256;
+
     private readonly GameRuntime? runtime;
     private readonly BulletGrid grid = new();
     private readonly List<EmitterProfile> profiles = [];
@@ -34,6 +37,7 @@ public sealed partial class BulletWorld : IFrameSystem
     private int hitCount;
     private int[] candidates = new int[64];
     private int candidateCount;
+    private int behaviourCount;
     private float maxHitRadius;
     private float maxSpeed;
     private int[] behaviourBullets = new int[16];
@@ -89,6 +93,9 @@ public sealed partial class BulletWorld : IFrameSystem
 
     internal BulletStore Store { get; }
 
+    /// <summary>Moves every bullet one at a time, the reference the vector path is checked against.</summary>
+    internal bool ScalarMoves { get; set; }
+
     /// <summary>The world of <paramref name="runtime"/>, made and registered as a frame system on first use.</summary>
     public static BulletWorld For(GameRuntime runtime)
     {
@@ -124,8 +131,8 @@ public sealed partial class BulletWorld : IFrameSystem
             AdvanceEmitters(deltaSeconds);
             CacheTargets();
             var listened = MarkReceiverCells();
-            var behaviourCount = MoveAll(deltaSeconds, listened);
-            UpdateBehaviours(behaviourCount, deltaSeconds);
+            var behaviours = MoveAll(deltaSeconds, listened);
+            UpdateBehaviours(behaviours, deltaSeconds);
             Collide();
             DeliverHits();
             EndContacts();
