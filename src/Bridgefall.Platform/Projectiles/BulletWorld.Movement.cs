@@ -185,9 +185,10 @@ public sealed partial class BulletWorld
             if (keyed)
             {
                 // Inside the box the offsets are finite and not negative, so clamping before the conversion gives
-                // the same coordinate as the one-at-a-time clamp after it.
-                var cx = Vector.ConvertToInt32(Vector.Min((movedX - minX) * inverseCell, maxCoord));
-                var cz = Vector.ConvertToInt32(Vector.Min((movedZ - minZ) * inverseCell, maxCoord));
+                // the same coordinate as the one-at-a-time clamp after it, and the platform's own minimum and
+                // conversion need none of their NaN and overflow fixes; the other lanes' keys are never read.
+                var cx = Vector.ConvertToInt32Native(Vector.MinNative((movedX - minX) * inverseCell, maxCoord));
+                var cz = Vector.ConvertToInt32Native(Vector.MinNative((movedZ - minZ) * inverseCell, maxCoord));
                 (cx | Vector.ShiftLeft(cz, 16)).StoreUnsafe(ref cells, at);
                 needs |= Vector.AsVectorInt32(~Vector.Equals(Vector.LoadUnsafe(ref tags, at) & listenedTags, Vector<uint>.Zero));
             }
