@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Bridgefall.Platform.Projectiles;
@@ -46,7 +47,8 @@ internal sealed class BulletStore
     private int slotCount;
     private Vector3[] packedPosition = [];
     private Vector3[] packedDirection = [];
-    private bool packed;
+    private bool positionsPacked;
+    private bool directionsPacked;
 
     public BulletStore(int capacity) => Grow(Math.Max(capacity, 16));
 
@@ -101,7 +103,7 @@ internal sealed class BulletStore
         X[i] = value.X;
         Y[i] = value.Y;
         Z[i] = value.Z;
-        packed = false;
+        positionsPacked = false;
     }
 
     public void SetDirection(int i, Vector3 value)
@@ -109,23 +111,33 @@ internal sealed class BulletStore
         DirX[i] = value.X;
         DirY[i] = value.Y;
         DirZ[i] = value.Z;
-        packed = false;
+        directionsPacked = false;
     }
 
     /// <summary>Called by whatever writes the lanes directly (the step), so the render copies are rebuilt.</summary>
-    public void MarkMoved() => packed = false;
+    public void MarkMoved() => positionsPacked = directionsPacked = false;
 
     /// <summary>Positions of [0, Count) as vectors, for the renderer; valid until the next change.</summary>
     public ReadOnlySpan<Vector3> PackedPositions()
     {
-        Pack();
+        if (!positionsPacked)
+        {
+            Interleave(X, Y, Z, packedPosition);
+            positionsPacked = true;
+        }
+
         return new ReadOnlySpan<Vector3>(packedPosition, 0, Count);
     }
 
     /// <summary>Directions of [0, Count) as vectors, for the renderer; valid until the next change.</summary>
     public ReadOnlySpan<Vector3> PackedDirections()
     {
-        Pack();
+        if (!directionsPacked)
+        {
+            Interleave(DirX, DirY, DirZ, packedDirection);
+            directionsPacked = true;
+        }
+
         return new ReadOnlySpan<Vector3>(packedDirection, 0, Count);
     }
 
@@ -137,7 +149,7 @@ internal sealed class BulletStore
             Grow(Capacity * 2);
         }
 
-        packed = false;
+        MarkMoved();
         var i = Count++;
         int slot;
         if (freeCount > 0)
@@ -172,7 +184,7 @@ internal sealed class BulletStore
     /// <summary>Removes bullet <paramref name="i"/> by moving the last one into its place.</summary>
     public void RemoveAt(int i)
     {
-        packed = false;
+        MarkMoved();
         var last = --Count;
         var slot = Slot[i];
         slotGeneration[slot]++;
@@ -243,7 +255,7 @@ internal sealed class BulletStore
         Behaviour = Resize(Behaviour, capacity);
         packedPosition = new Vector3[capacity];
         packedDirection = new Vector3[capacity];
-        packed = false;
+        MarkMoved();
         if (slotIndex.Length < capacity)
         {
             slotIndex = Resize(slotIndex, capacity);
@@ -252,26 +264,17 @@ internal sealed class BulletStore
         }
     }
 
-    private void Pack()
+    private void Interleave(Span<float> x, Span<float> y, Span<float> z, Vector3[] into)
     {
-        if (packed)
+        var n = Count;
+        ref var px = ref MemoryMarshal.GetReference(x);
+        ref var py = ref MemoryMarshal.GetReference(y);
+        ref var pz = ref MemoryMarshal.GetReference(z);
+        ref var to = ref MemoryMarshal.GetArrayDataReference(into);
+        for (var i = 0; i < n; i++)
         {
-            return;
+            Unsafe.Add(ref to, i) = new Vector3(Unsafe.Add(ref px, i), Unsafe.Add(ref py, i), Unsafe.Add(ref pz, i));
         }
-
-        var x = X;
-        var y = Y;
-        var z = Z;
-        var dx = DirX;
-        var dy = DirY;
-        var dz = DirZ;
-        for (var i = 0; i < Count; i++)
-        {
-            packedPosition[i] = new Vector3(x[i], y[i], z[i]);
-            packedDirection[i] = new Vector3(dx[i], dy[i], dz[i]);
-        }
-
-        packed = true;
     }
 
     private static T[] Resize<T>(T[] array, int size)
