@@ -5,7 +5,7 @@ using System.Runtime.Intrinsics;
 
 namespace Bridgefall.Platform.Projectiles;
 
-// Movement: emitters fire, then every bullet turns, steers, moves and ages.
+// Movement: every bullet turns or steers, moves and ages, and is listed for what follows in the step.
 public sealed partial class BulletWorld
 {
     /// <summary>
@@ -291,7 +291,7 @@ public sealed partial class BulletWorld
         }
 
         // Only bullets that some receiver listens to, in a cell some receiver overlaps, are sorted; the cell key
-        // is kept for those alone.
+        // is read for those alone.
         if ((s.Tags[i] & listened) != 0)
         {
             var inv = 1f / cellSize;
