@@ -7,8 +7,9 @@ namespace Bridgefall.Benchmarks;
 
 /// <summary>
 /// Bullet steps at 1,000, 10,000 and 100,000 live bullets, alone and with 50 receivers: moving, ageing, turning,
-/// the grid rebuild, the receivers' queries and the hits. Half of them curve in circles, half fly straight; those that die
-/// on a receiver or leave the level are replaced between measured steps, so the count holds.
+/// the grid rebuild, the receivers' queries and the hits. Half of them curve in circles, half fly straight; those
+/// that die on a receiver or leave the level are replaced between measured steps, so the count holds. Also what the
+/// host's render view costs after a step at 100,000.
 /// </summary>
 internal sealed class BulletsBenchmark : IBenchmark
 {
