@@ -36,7 +36,8 @@ internal sealed class BulletStore
     private const int LaneTags = 9;
     private const int LaneFlags = 10;
     private const int LaneCell = 11;
-    private const int LaneCount = 12;
+    private const int LaneAcceleration = 12;
+    private const int LaneCount = 13;
 
     private float[] lanes = [];
     private int laneStride;
@@ -78,8 +79,10 @@ internal sealed class BulletStore
     /// <summary>The collision cell a bullet ended its last move in; read only for the bullets listed for the cell test.</summary>
     public Span<int> Cell => MemoryMarshal.Cast<float, int>(Lane(LaneCell));
 
-    // Read in the step only for the few: turning, homing, hits, drawing, callbacks.
-    public float[] Acceleration { get; private set; } = [];
+    /// <summary>Change of speed per second of a bullet that speeds up or slows down.</summary>
+    public Span<float> Acceleration => Lane(LaneAcceleration);
+
+    // Read in the step only for the few: homing, hits, drawing, callbacks.
     public float[] HomingRate { get; private set; } = [];
     public float[] Lifetime { get; private set; } = [];
     public float[] Size { get; private set; } = [];
@@ -198,7 +201,6 @@ internal sealed class BulletStore
                 lanes[start + i] = lanes[start + last];
             }
 
-            Acceleration[i] = Acceleration[last];
             HomingRate[i] = HomingRate[last];
             Lifetime[i] = Lifetime[last];
             Size[i] = Size[last];
@@ -239,7 +241,6 @@ internal sealed class BulletStore
         lanes = grown;
         laneStride = stride;
         Capacity = capacity;
-        Acceleration = Resize(Acceleration, capacity);
         HomingRate = Resize(HomingRate, capacity);
         Lifetime = Resize(Lifetime, capacity);
         Size = Resize(Size, capacity);

@@ -62,7 +62,7 @@ public sealed partial class BulletWorld
         return end;
     }
 
-    /// <summary>Steers, one at a time, the bullets of [start, stop) that home, change speed or turn too far for the short series.</summary>
+    /// <summary>Steers, one at a time, the bullets of [start, stop) that home or turn too far for a short series.</summary>
     private void SteerVectors(int start, int stop, float dt)
     {
         var s = Store;
@@ -72,7 +72,7 @@ public sealed partial class BulletWorld
         for (var i = start; i < stop; i += Vector<float>.Count)
         {
             var f = Vector.LoadUnsafe(ref flags, (nuint)i);
-            var steered = Steered(f, Vector.LoadUnsafe(ref turnRate, (nuint)i) * delta);
+            var steered = SteeredAlone(f, Vector.LoadUnsafe(ref turnRate, (nuint)i) * delta);
             if (!Vector.EqualsAll(steered, Vector<int>.Zero))
             {
                 for (var lanes = LaneBits(steered); lanes != 0; lanes &= lanes - 1)
@@ -84,14 +84,17 @@ public sealed partial class BulletWorld
         }
     }
 
-    /// <summary>The live lanes that <see cref="Steer"/> moves instead of the short series.</summary>
+    /// <summary>
+    /// The live lanes that <see cref="Steer"/> takes one at a time: homing (an arc tangent) and turns of a quarter
+    /// radian or more in a frame (a sine and cosine).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector<int> Steered(Vector<int> f, Vector<float> turn)
+    private static Vector<int> SteeredAlone(Vector<int> f, Vector<float> turn)
     {
         var alive = Vector.Equals(f & new Vector<int>((int)BulletFlags.Dead), Vector<int>.Zero);
-        var steering = Vector.GreaterThan(f & new Vector<int>((int)(BulletFlags.Homing | BulletFlags.Accelerating)), Vector<int>.Zero);
+        var homing = Vector.GreaterThan(f & new Vector<int>((int)BulletFlags.Homing), Vector<int>.Zero);
         var turning = Vector.GreaterThan(f & new Vector<int>((int)BulletFlags.Turning), Vector<int>.Zero);
-        return alive & (steering | Vector.AndNot(turning, Vector.LessThan(Vector.Abs(turn), new Vector<float>(0.1f))));
+        return alive & (homing | Vector.AndNot(turning, Vector.LessThan(Vector.Abs(turn), new Vector<float>(0.25f))));
     }
 
     /// <summary>
@@ -129,7 +132,12 @@ public sealed partial class BulletWorld
         var listenedTags = new Vector<uint>(listened);
         var keyed = listened != 0;
         var turningBit = new Vector<int>((int)BulletFlags.Turning);
+        var acceleratingBit = new Vector<int>((int)BulletFlags.Accelerating);
+        var homingOrAccelerating = new Vector<int>((int)(BulletFlags.Homing | BulletFlags.Accelerating));
         var behaviourBit = new Vector<int>((int)BulletFlags.HasBehaviour);
+        var smallTurn = new Vector<float>(0.1f);
+        var fastest = Vector<float>.Zero;
+        ref var acceleration = ref MemoryMarshal.GetReference(s.Acceleration);
         for (int i = start, v = 0; i < stop; i += Vector<float>.Count, v++)
         {
             var at = (nuint)i;
@@ -138,7 +146,36 @@ public sealed partial class BulletWorld
             var turn = Vector.LoadUnsafe(ref turnRate, at) * delta;
             var dirX = Vector.LoadUnsafe(ref dx, at);
             var dirZ = Vector.LoadUnsafe(ref dz, at);
-            var curving = Vector.AndNot(Vector.GreaterThan(f & turningBit, Vector<int>.Zero) & alive, Steered(f, turn));
+            var speedNow = Vector.LoadUnsafe(ref speed, at);
+            var turning = Vector.GreaterThan(f & turningBit, Vector<int>.Zero) & alive;
+            var accelerating = Vector.GreaterThan(f & acceleratingBit, Vector<int>.Zero) & alive;
+
+            // Plain curving bullets turn by the short series; those that also change speed, or turn further, take
+            // the longer one of RotateAboutUp, as Steer does.
+            var curving = Vector.AndNot(turning, Vector.GreaterThan(f & homingOrAccelerating, Vector<int>.Zero)) & Vector.LessThan(Vector.Abs(turn), smallTurn);
+            var steering = Vector.AndNot(turning | accelerating, SteeredAlone(f, turn) | curving);
+            if (!Vector.EqualsAll(steering, Vector<int>.Zero))
+            {
+                var speeding = steering & accelerating;
+                if (!Vector.EqualsAll(speeding, Vector<int>.Zero))
+                {
+                    var faster = Vector.Max(Vector<float>.Zero, speedNow + (Vector.LoadUnsafe(ref acceleration, at) * delta));
+                    speedNow = Vector.ConditionalSelect(speeding, faster, speedNow);
+                    speedNow.StoreUnsafe(ref speed, at);
+                    fastest = Vector.Max(fastest, Vector.ConditionalSelect(speeding, faster, Vector<float>.Zero));
+                }
+
+                var rotating = steering & turning & ~Vector.Equals(turn, Vector<float>.Zero);
+                if (!Vector.EqualsAll(rotating, Vector<int>.Zero))
+                {
+                    var (turnedX, turnedZ) = RotateAboutUp(dirX, dirZ, turn);
+                    dirX = Vector.ConditionalSelect(rotating, turnedX, dirX);
+                    dirZ = Vector.ConditionalSelect(rotating, turnedZ, dirZ);
+                    dirX.StoreUnsafe(ref dx, at);
+                    dirZ.StoreUnsafe(ref dz, at);
+                }
+            }
+
             if (!Vector.EqualsAll(curving, Vector<int>.Zero))
             {
                 // The short series of a frame's turn, as in the one-at-a-time path.
@@ -153,7 +190,7 @@ public sealed partial class BulletWorld
                 dirZ.StoreUnsafe(ref dz, at);
             }
 
-            var step = Vector.LoadUnsafe(ref speed, at) * delta;
+            var step = speedNow * delta;
             var px = Vector.LoadUnsafe(ref x, at);
             var py = Vector.LoadUnsafe(ref y, at);
             var pz = Vector.LoadUnsafe(ref z, at);
@@ -195,6 +232,11 @@ public sealed partial class BulletWorld
 
             attention[v] = LaneBits(alive & (needs | ~inside));
             outside[v] = LaneBits(Vector.AndNot(alive, inside));
+        }
+
+        for (var k = 0; k < Vector<float>.Count; k++)
+        {
+            maxSpeed = MathF.Max(maxSpeed, fastest[k]);
         }
     }
 
@@ -375,6 +417,17 @@ public sealed partial class BulletWorld
         {
             s.SetDirection(i, RotateAboutUp(d, turn));
         }
+    }
+
+    /// <summary>The series of <see cref="RotateAboutUp(Vector3, float)"/> for a vector of directions, each turn under a quarter radian.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static (Vector<float> X, Vector<float> Z) RotateAboutUp(Vector<float> x, Vector<float> z, Vector<float> radians)
+    {
+        var one = Vector<float>.One;
+        var a2 = radians * radians;
+        var sin = radians * (one - (a2 * new Vector<float>(1f / 6f) * (one - (a2 * new Vector<float>(1f / 20f)))));
+        var cos = one - (a2 * new Vector<float>(0.5f) * (one - (a2 * new Vector<float>(1f / 12f) * (one - (a2 * new Vector<float>(1f / 30f))))));
+        return ((x * cos) + (z * sin), (z * cos) - (x * sin));
     }
 
     /// <summary>Turns a direction about +Y by <paramref name="radians"/>, clockwise seen from above.</summary>
