@@ -63,6 +63,21 @@ internal sealed class BulletGrid
         return (covered[b >> 6] & (1ul << (b & 63))) != 0;
     }
 
+    /// <summary>Bit j is set when the bucket of <paramref name="keys"/>[j] is marked (at most 32 keys); no branch per key.</summary>
+    public uint CoveredBits(ReadOnlySpan<int> keys)
+    {
+        var bits = 0u;
+        var marks = covered;
+        var shift = coverShift;
+        for (var j = 0; j < keys.Length; j++)
+        {
+            var b = Bucket(keys[j], shift);
+            bits |= (uint)(marks[b >> 6] >> (b & 63) & 1ul) << j;
+        }
+
+        return bits;
+    }
+
     /// <summary>Sorts the candidate bullets by the cell keys in <paramref name="cells"/>.</summary>
     public void Build(int[] candidates, int candidateCount, ReadOnlySpan<int> cells)
     {

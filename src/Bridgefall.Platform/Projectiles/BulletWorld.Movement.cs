@@ -49,14 +49,13 @@ public sealed partial class BulletWorld
     {
         var w = Vector<float>.Count;
         var end = Store.Count - (Store.Count % w);
-        Span<uint> attention = stackalloc uint[MoveBlock / 4];
-        Span<uint> outside = stackalloc uint[MoveBlock / 4];
+        var lanes = new LaneMarks(stackalloc uint[MoveBlock / 4], stackalloc uint[MoveBlock / 4], stackalloc uint[MoveBlock / 4]);
         for (var start = 0; start < end; start += MoveBlock)
         {
             var stop = Math.Min(start + MoveBlock, end);
             SteerVectors(start, stop, dt);
-            MoveBlockOfVectors(start, stop, dt, listened, attention, outside);
-            ListAfterMove(start, stop, listened, attention, outside);
+            MoveBlockOfVectors(start, stop, dt, listened, lanes);
+            ListAfterMove(start, stop, listened, lanes);
         }
 
         return end;
@@ -99,9 +98,10 @@ public sealed partial class BulletWorld
 
     /// <summary>
     /// Turns, moves and ages the vectors of [start, stop) and stores each bullet's cell key; marks per vector the
-    /// lanes that need <see cref="ListAfterMove"/>, and among them those that died or left the box.
+    /// lanes that need <see cref="ListAfterMove"/>: those that died or left the box, those a receiver listens to and
+    /// those with a behaviour.
     /// </summary>
-    private void MoveBlockOfVectors(int start, int stop, float dt, uint listened, Span<uint> attention, Span<uint> outside)
+    private void MoveBlockOfVectors(int start, int stop, float dt, uint listened, LaneMarks marks)
     {
         var s = Store;
         var b = Bounds;
@@ -218,7 +218,7 @@ public sealed partial class BulletWorld
                 & Vector.GreaterThanOrEqual(movedX, minX) & Vector.LessThanOrEqual(movedX, maxX)
                 & Vector.GreaterThanOrEqual(movedZ, minZ) & Vector.LessThanOrEqual(movedZ, maxZ)
                 & Vector.GreaterThanOrEqual(movedY, minY) & Vector.LessThanOrEqual(movedY, maxY);
-            var needs = Vector.GreaterThan(f & behaviourBit, Vector<int>.Zero);
+            var heard = Vector<int>.Zero;
             if (keyed)
             {
                 // Inside the box the offsets are finite and not negative, so clamping before the conversion gives
@@ -227,11 +227,13 @@ public sealed partial class BulletWorld
                 var cx = Vector.ConvertToInt32Native(Vector.MinNative((movedX - minX) * inverseCell, maxCoord));
                 var cz = Vector.ConvertToInt32Native(Vector.MinNative((movedZ - minZ) * inverseCell, maxCoord));
                 (cx | Vector.ShiftLeft(cz, 16)).StoreUnsafe(ref cells, at);
-                needs |= Vector.AsVectorInt32(~Vector.Equals(Vector.LoadUnsafe(ref tags, at) & listenedTags, Vector<uint>.Zero));
+                heard = Vector.AsVectorInt32(~Vector.Equals(Vector.LoadUnsafe(ref tags, at) & listenedTags, Vector<uint>.Zero));
             }
 
-            attention[v] = LaneBits(alive & (needs | ~inside));
-            outside[v] = LaneBits(Vector.AndNot(alive, inside));
+            var flying = alive & inside;
+            marks.Outside[v] = LaneBits(Vector.AndNot(alive, inside));
+            marks.Heard[v] = LaneBits(flying & heard);
+            marks.WithBehaviour[v] = LaneBits(flying & Vector.GreaterThan(f & behaviourBit, Vector<int>.Zero));
         }
 
         for (var k = 0; k < Vector<float>.Count; k++)
@@ -240,37 +242,55 @@ public sealed partial class BulletWorld
         }
     }
 
-    /// <summary>The one-at-a-time part of the vectors' move: deaths and the box for <paramref name="outside"/> lanes, the cell test and behaviours for the rest.</summary>
-    private void ListAfterMove(int start, int stop, uint listened, ReadOnlySpan<uint> attention, ReadOnlySpan<uint> outside)
+    /// <summary>
+    /// The one-at-a-time part of the vectors' move, in bullet order: deaths and the box for the lanes outside it, the
+    /// candidate list for the listened-to lanes in covered cells (a whole vector tested without a branch per bullet),
+    /// and behaviours.
+    /// </summary>
+    private void ListAfterMove(int start, int stop, uint listened, LaneMarks marks)
     {
         var s = Store;
         var flags = s.Flags;
-        var tags = s.Tags;
         var cells = s.Cell;
-        for (int i = start, v = 0; i < stop; i += Vector<float>.Count, v++)
+        var w = Vector<float>.Count;
+        for (int i = start, v = 0; i < stop; i += w, v++)
         {
-            for (var lanes = attention[v]; lanes != 0; lanes &= lanes - 1)
+            var outside = marks.Outside[v];
+            var behaviours = marks.WithBehaviour[v];
+            var heard = marks.Heard[v];
+            var covered = heard != 0 ? heard & grid.CoveredBits(cells.Slice(i, w)) : 0u;
+            for (var lanes = outside | covered | behaviours; lanes != 0; lanes &= lanes - 1)
             {
                 var lane = BitOperations.TrailingZeroCount(lanes);
+                var bit = 1u << lane;
                 var k = i + lane;
-                var f = flags[k];
-                if ((outside[v] & (1u << lane)) != 0)
+                if ((outside & bit) != 0)
                 {
-                    AfterMove(k, f, listened);
+                    AfterMove(k, flags[k], listened);
                     continue;
                 }
 
-                if ((tags[k] & listened) != 0 && grid.IsCovered(cells[k]))
+                if ((covered & bit) != 0)
                 {
                     candidates[candidateCount++] = k;
                 }
 
-                if ((f & BulletFlags.HasBehaviour) != 0)
+                if ((behaviours & bit) != 0)
                 {
                     behaviourBullets[behaviourCount++] = k;
                 }
             }
         }
+    }
+
+    /// <summary>Per vector of a block, one bit per lane: left the box or died of age, heard by some receiver, carries a behaviour.</summary>
+    private readonly ref struct LaneMarks(Span<uint> outside, Span<uint> heard, Span<uint> withBehaviour)
+    {
+        public Span<uint> Outside { get; } = outside;
+
+        public Span<uint> Heard { get; } = heard;
+
+        public Span<uint> WithBehaviour { get; } = withBehaviour;
     }
 
     /// <summary>Moves bullet <paramref name="i"/> alone: the reference the vector path follows bit for bit.</summary>
