@@ -10,7 +10,7 @@ public sealed partial class BulletWorld
 {
     /// <summary>
     /// Moves every bullet by <paramref name="dt"/>: whole vectors of bullets at a time, the few left over and the
-    /// bullets that home, accelerate or turn sharply one by one. Returns how many live bullets carry a behaviour
+    /// steering of bullets that home or turn sharply one by one. Returns how many live bullets carry a behaviour
     /// (listed in <see cref="behaviourBullets"/>); the bullets some receiver may hit are listed in <see cref="candidates"/>.
     /// </summary>
     private int MoveAll(float dt, uint listened)
@@ -41,21 +41,21 @@ public sealed partial class BulletWorld
     /// <summary>
     /// Moves the bullets in whole vectors of <see cref="Vector{T}.Count"/> and returns where the remainder starts.
     /// Each vector does the same float operations in the same order as <see cref="MoveOne"/>, so the bullets land on
-    /// the same bits. A block at a time: first the few bullets that steer, one by one; then the vectors, with no call
-    /// in the loop; then the bullets that need more (a death, the cell test, a behaviour), one by one, reading lanes
-    /// whose stores have long left the store buffer.
+    /// the same bits. A block at a time: first the few bullets that home or turn sharply steer, one by one; then the
+    /// vectors, with no call in the loop; then the bullets that need more (a death, the candidate list, a behaviour),
+    /// one by one, reading lanes whose stores have long left the store buffer.
     /// </summary>
     private int MoveVectors(float dt, uint listened)
     {
         var w = Vector<float>.Count;
         var end = Store.Count - (Store.Count % w);
-        var lanes = new LaneMarks(stackalloc uint[MoveBlock / 4], stackalloc uint[MoveBlock / 4], stackalloc uint[MoveBlock / 4]);
+        var marks = new LaneMarks(stackalloc uint[MoveBlock / 4], stackalloc uint[MoveBlock / 4], stackalloc uint[MoveBlock / 4]);
         for (var start = 0; start < end; start += MoveBlock)
         {
             var stop = Math.Min(start + MoveBlock, end);
             SteerVectors(start, stop, dt);
-            MoveBlockOfVectors(start, stop, dt, listened, lanes);
-            ListAfterMove(start, stop, listened, lanes);
+            MoveBlockOfVectors(start, stop, dt, listened, marks);
+            ListAfterMove(start, stop, listened, marks);
         }
 
         return end;
