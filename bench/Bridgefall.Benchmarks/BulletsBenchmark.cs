@@ -6,9 +6,10 @@ using Bridgefall.Platform.Scene;
 namespace Bridgefall.Benchmarks;
 
 /// <summary>
-/// Bullet steps at 1,000, 10,000 and 100,000 live bullets with 50 receivers: moving, ageing, turning, the grid
-/// rebuild, the receivers' queries and the hits. Half of them curve in circles, half fly straight; those that die
-/// on a receiver or leave the level are replaced between measured steps, so the count holds.
+/// Bullet steps at 1,000, 10,000 and 100,000 live bullets, alone and with 50 receivers: moving, ageing, turning,
+/// the grid rebuild, the receivers' queries and the hits. Half of them curve in circles, half fly straight; those
+/// that die on a receiver or leave the level are replaced between measured steps, so the count holds. Also what the
+/// host's render view costs after a step at 100,000.
 /// </summary>
 internal sealed class BulletsBenchmark : IBenchmark
 {
@@ -16,30 +17,38 @@ internal sealed class BulletsBenchmark : IBenchmark
 
     public string Name => "bullets";
 
-    public string Description => "ns per bullet per step at 1k/10k/100k bullets with 50 receivers, allocation per step";
+    public string Description => "ns per bullet per step at 1k/10k/100k bullets, with no and with 50 receivers, allocation per step, render view";
 
     public void Run(BenchmarkContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
         long worstAlloc = 0;
-        foreach (var count in new[] { 1_000, 10_000, 100_000 })
+        double viewNs = 0;
+        foreach (var receivers in new[] { 0, 50 })
         {
-            var (ns, alloc) = Measure(count, context.Quick);
-            context.Report($"ns_per_bullet_{count}", ns);
-            worstAlloc = Math.Max(worstAlloc, alloc);
+            foreach (var count in new[] { 1_000, 10_000, 100_000 })
+            {
+                var (ns, alloc, view) = Measure(count, receivers, context.Quick);
+                context.Report(receivers == 0 ? $"ns_per_bullet_{count}_no_receivers" : $"ns_per_bullet_{count}", ns);
+                worstAlloc = Math.Max(worstAlloc, alloc);
+                viewNs = count == 100_000 && receivers == 0 ? view : viewNs;
+            }
         }
+
+        // What the host pays once a frame to read the moved bullets as vectors.
+        context.Report("render_view_ns_per_bullet_100000", viewNs);
 
         context.Report("alloc_bytes_per_step", worstAlloc);
     }
 
-    private static (double NsPerBullet, long AllocPerStep) Measure(int count, bool quick)
+    private static (double NsPerBullet, long AllocPerStep, double ViewNsPerBullet) Measure(int count, int receiverCount, bool quick)
     {
         var random = new Random(1234);
         var runtime = new GameRuntime(7);
         var world = BulletWorld.For(runtime);
         world.Bounds = BulletBounds.FromCenter(Vector3.Zero, new Vector3(200f, 20f, 200f));
         var scope = runtime.BeginBuild(runtime.CurrentScene);
-        for (var r = 0; r < 50; r++)
+        for (var r = 0; r < receiverCount; r++)
         {
             var receiver = runtime.CreateObject($"Receiver{r}").AddComponent<BulletReceiver>();
             receiver.Transform.Position = new Vector3(Next(random, -60f, 60f), 0f, Next(random, -60f, 60f));
@@ -108,7 +117,17 @@ internal sealed class BulletsBenchmark : IBenchmark
         }
 
         Array.Sort(perRound);
-        return (perRound[rounds / 2], allocated / (steps * rounds));
+        var viewRounds = new double[rounds];
+        for (var round = 0; round < rounds; round++)
+        {
+            world.Step(Step);
+            var t0 = Stopwatch.GetTimestamp();
+            var view = world.GetRenderView();
+            viewRounds[round] = (double)(Stopwatch.GetTimestamp() - t0) / Stopwatch.Frequency * 1e9 / Math.Max(1, view.Count);
+        }
+
+        Array.Sort(viewRounds);
+        return (perRound[rounds / 2], allocated / (steps * rounds), viewRounds[rounds / 2]);
     }
 
     private static float Next(Random random, float min, float max) => min + ((max - min) * (float)random.NextDouble());

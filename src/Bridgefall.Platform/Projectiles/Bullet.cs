@@ -40,15 +40,19 @@ public readonly struct Bullet : IEquatable<Bullet>
 
     public Vector3 Position
     {
-        get => World.Store.Position[Index];
-        set => World.Store.Position[Index] = value;
+        get => World.Store.PositionAt(Index);
+        set => World.Store.SetPosition(Index, value);
     }
 
     /// <summary>Unit flight direction.</summary>
     public Vector3 Direction
     {
-        get => World.Store.Direction[Index];
-        set => World.Store.Direction[Index] = value.LengthSquared() > 1e-12f ? Vector3.Normalize(value) : World.Store.Direction[Index];
+        get => World.Store.DirectionAt(Index);
+        set
+        {
+            var i = Index;
+            World.Store.SetDirection(i, value.LengthSquared() > 1e-12f ? Vector3.Normalize(value) : World.Store.DirectionAt(i));
+        }
     }
 
     public float Speed
@@ -148,7 +152,7 @@ public readonly struct Bullet : IEquatable<Bullet>
         if (IsAlive)
         {
             var i = Index;
-            World.Store.Position[i] = point;
+            World.Store.SetPosition(i, point);
             World.KillAt(i, BulletDeathReason.Killed);
         }
     }

@@ -1,8 +1,11 @@
 namespace Bridgefall.Platform.Projectiles;
 
-/// <summary>Per-bullet switches packed in one byte so the step loop skips work most bullets do not need.</summary>
+/// <summary>
+/// Per-bullet switches so the step loop skips work most bullets do not need; a full int wide, so a vector of them
+/// lines up with a vector of the float lanes.
+/// </summary>
 [Flags]
-internal enum BulletFlags : byte
+internal enum BulletFlags
 {
     None = 0,
     Dead = 1,

@@ -4,9 +4,10 @@ namespace Bridgefall.Platform.Projectiles;
 
 /// <summary>
 /// The bullets of one step sorted into square cells of the ground plane (counting sort, rebuilt every step).
-/// Cells are hashed into a bucket table sized to the bullet count, so the cost stays proportional to the bullets
-/// whatever the level's size; a query skips bullets of other cells that share a bucket. Before bullets move, the
-/// cells under the receivers are marked, and only bullets in marked buckets are sorted at all.
+/// Before bullets move, the cells under the receivers are marked in a table of buckets sized to the bullet count,
+/// and only bullets in marked buckets are sorted at all; those few are sorted into a second table sized to their own
+/// count, so the cost stays proportional to the bullets whatever the level's size. A query skips bullets of other
+/// cells that share a bucket.
 /// </summary>
 internal sealed class BulletGrid
 {
@@ -16,11 +17,10 @@ internal sealed class BulletGrid
     private int[] bucketStart = new int[65];
     private int[] fill = new int[64];
     private ulong[] covered = new ulong[1];
-    private int shift = 32 - 6;
+    private int coverShift = 32 - 6;
+    private int sortShift = 32 - 6;
 
     public int[] Sorted { get; private set; } = new int[64];
-
-    public int BucketCount { get; private set; } = 64;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Key(int cx, int cz) => cx | (cz << 16);
@@ -33,28 +33,18 @@ internal sealed class BulletGrid
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int Bucket(int key) => (int)(((uint)key * 2654435769u) >> shift);
+    private static int Bucket(int key, int shift) => (int)(((uint)key * 2654435769u) >> shift);
 
-    /// <summary>Sizes the bucket table for about <paramref name="count"/> bullets and clears the covered marks.</summary>
+    /// <summary>Sizes the covered marks for about <paramref name="count"/> bullets and clears them.</summary>
     public void Prepare(int count)
     {
-        var buckets = 64;
-        var bits = 6;
-        while (buckets < count && bits < 24)
+        var (buckets, bits) = TableFor(count);
+        if (covered.Length < buckets / 64)
         {
-            buckets <<= 1;
-            bits++;
-        }
-
-        if (bucketStart.Length < buckets + 1)
-        {
-            bucketStart = new int[buckets + 1];
-            fill = new int[buckets];
             covered = new ulong[buckets / 64];
         }
 
-        BucketCount = buckets;
-        shift = 32 - bits;
+        coverShift = 32 - bits;
         Array.Clear(covered, 0, buckets / 64);
     }
 
@@ -62,31 +52,53 @@ internal sealed class BulletGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void MarkCovered(int key)
     {
-        var b = Bucket(key);
+        var b = Bucket(key, coverShift);
         covered[b >> 6] |= 1ul << (b & 63);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool IsCovered(int key)
     {
-        var b = Bucket(key);
+        var b = Bucket(key, coverShift);
         return (covered[b >> 6] & (1ul << (b & 63))) != 0;
     }
 
-    /// <summary>Sorts the candidate bullets by the cell keys in <paramref name="cells"/> (after <see cref="Prepare"/>).</summary>
-    public void Build(int[] candidates, int candidateCount, int[] cells)
+    /// <summary>Bit j is set when the bucket of <paramref name="keys"/>[j] is marked (at most 32 keys); no branch per key.</summary>
+    public uint CoveredBits(ReadOnlySpan<int> keys)
+    {
+        var bits = 0u;
+        var marks = covered;
+        var shift = coverShift;
+        for (var j = 0; j < keys.Length; j++)
+        {
+            var b = Bucket(keys[j], shift);
+            bits |= (uint)(marks[b >> 6] >> (b & 63) & 1ul) << j;
+        }
+
+        return bits;
+    }
+
+    /// <summary>Sorts the candidate bullets by the cell keys in <paramref name="cells"/>.</summary>
+    public void Build(int[] candidates, int candidateCount, ReadOnlySpan<int> cells)
     {
         if (Sorted.Length < candidateCount)
         {
             Sorted = new int[Math.Max(candidateCount, Sorted.Length * 2)];
         }
 
-        var buckets = BucketCount;
+        var (buckets, bits) = TableFor(candidateCount);
+        if (bucketStart.Length < buckets + 1)
+        {
+            bucketStart = new int[buckets + 1];
+            fill = new int[buckets];
+        }
+
+        var shift = sortShift = 32 - bits;
         var start = bucketStart;
         Array.Clear(start, 0, buckets + 1);
         for (var k = 0; k < candidateCount; k++)
         {
-            start[Bucket(cells[candidates[k]]) + 1]++;
+            start[Bucket(cells[candidates[k]], shift) + 1]++;
         }
 
         for (var b = 1; b <= buckets; b++)
@@ -99,16 +111,30 @@ internal sealed class BulletGrid
         for (var k = 0; k < candidateCount; k++)
         {
             var i = candidates[k];
-            sorted[fill[Bucket(cells[i])]++] = i;
+            sorted[fill[Bucket(cells[i], shift)]++] = i;
         }
     }
 
-    /// <summary>The range of <see cref="Sorted"/> holding the bucket of <paramref name="key"/>.</summary>
+    /// <summary>The range of <see cref="Sorted"/> holding the bucket of <paramref name="key"/> (after <see cref="Build"/>).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Range(int key, out int begin, out int end)
     {
-        var b = Bucket(key);
+        var b = Bucket(key, sortShift);
         begin = bucketStart[b];
         end = bucketStart[b + 1];
+    }
+
+    /// <summary>A power-of-two table of at least 64 buckets and about one per item, and its bits.</summary>
+    private static (int Buckets, int Bits) TableFor(int count)
+    {
+        var buckets = 64;
+        var bits = 6;
+        while (buckets < count && bits < 24)
+        {
+            buckets <<= 1;
+            bits++;
+        }
+
+        return (buckets, bits);
     }
 }

@@ -8,12 +8,14 @@ namespace Bridgefall.Platform.Projectiles;
 /// </summary>
 public readonly ref struct BulletRenderView
 {
+    private readonly BulletStore store;
+
     internal BulletRenderView(BulletStore store)
     {
+        this.store = store;
         var n = store.Count;
         Count = n;
-        Positions = new ReadOnlySpan<Vector3>(store.Position, 0, n);
-        Directions = new ReadOnlySpan<Vector3>(store.Direction, 0, n);
+        Positions = store.PackedPositions();
         Sizes = new ReadOnlySpan<float>(store.Size, 0, n);
         Colors = new ReadOnlySpan<Vector4>(store.Color, 0, n);
         Looks = new ReadOnlySpan<BulletLook>(store.Look, 0, n);
@@ -23,8 +25,8 @@ public readonly ref struct BulletRenderView
 
     public ReadOnlySpan<Vector3> Positions { get; }
 
-    /// <summary>Unit flight directions (for stretched looks).</summary>
-    public ReadOnlySpan<Vector3> Directions { get; }
+    /// <summary>Unit flight directions (for stretched looks); gathered on first use after a step, so read it into a local before a loop.</summary>
+    public ReadOnlySpan<Vector3> Directions => store.PackedDirections();
 
     public ReadOnlySpan<float> Sizes { get; }
 

@@ -137,6 +137,27 @@ public sealed class BulletStateTests
     }
 
     [Fact]
+    public void The_render_view_follows_positions_and_directions_set_through_a_handle_and_kills_between_steps()
+    {
+        var world = new BulletWorld();
+        world.FireVolley(Profile(2, SpreadKind.Ring), Vector3.Zero, 0f);
+        world.Step(0.1f);
+        Assert.Equal(2, world.GetRenderView().Count);
+
+        var bullet = world.BulletAt(0);
+        bullet.Position = new Vector3(3f, 1f, 2f);
+        bullet.Direction = new Vector3(0f, 0f, -2f);
+        var view = world.GetRenderView();
+        Assert.Equal(new Vector3(3f, 1f, 2f), view.Positions[0]);
+        Assert.Equal(-Vector3.UnitZ, view.Directions[0]);
+
+        world.BulletAt(1).Kill(new Vector3(9f, 0f, 9f));
+        view = world.GetRenderView();
+        Assert.Equal(1, view.Count);
+        Assert.Equal(new Vector3(3f, 1f, 2f), view.Positions[0]);
+    }
+
+    [Fact]
     public void Shots_past_the_bullet_cap_are_dropped_and_counted()
     {
         var host = new HeadlessHost();
