@@ -62,10 +62,17 @@ internal sealed class SpriteCollector
             var view = bullets.GetRenderView();
             Bullets = view.Count;
             var from = poses.BulletsFrom(view.Count);
-            for (var i = 0; i < view.Count; i++)
+
+            // The view packs positions and directions out of the bullet store's lanes when read: read each once.
+            var positions = view.Positions;
+            var directions = view.Directions;
+            var sizes = view.Sizes;
+            var colors = view.Colors;
+            var looks = view.Looks;
+            for (var i = 0; i < positions.Length; i++)
             {
-                var position = from.IsEmpty ? view.Positions[i] : Vector3.Lerp(from[i], view.Positions[i], alpha);
-                splats.Bullet(position, view.Directions[i], view.Sizes[i], view.Colors[i], view.Looks[i]);
+                var position = from.IsEmpty ? positions[i] : Vector3.Lerp(from[i], positions[i], alpha);
+                splats.Bullet(position, directions[i], sizes[i], colors[i], looks[i]);
             }
         }
 
