@@ -37,8 +37,8 @@ internal sealed class NavigationBenchmark : IBenchmark
     private static double MeasurePath(bool folded, int count, out int cells, out int expanded)
     {
         var runtime = new GameRuntime(seed: 3);
-        TagTable.Of(runtime).WalkableTag = GameTags.Map;
-        var nav = NavigationWorld.Of(runtime);
+        TagTable.For(runtime).WalkableTag = GameTags.Map;
+        var nav = NavigationWorld.For(runtime);
         var rooms = BuildLevel(runtime, folded);
         nav.ApplyChanges();
         var corners = new List<Vector3>(64);
@@ -71,8 +71,8 @@ internal sealed class NavigationBenchmark : IBenchmark
     private static double MeasureFrames(bool replanAll, int frames)
     {
         var runtime = new GameRuntime(seed: 5);
-        TagTable.Of(runtime).WalkableTag = GameTags.Map;
-        var nav = NavigationWorld.Of(runtime);
+        TagTable.For(runtime).WalkableTag = GameTags.Map;
+        var nav = NavigationWorld.For(runtime);
         var rooms = BuildLevel(runtime, folded: true);
         var random = new RandomSource(9);
         var agents = new List<NavAgent>();

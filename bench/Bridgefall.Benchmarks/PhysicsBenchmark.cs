@@ -19,7 +19,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
     public void Run(BenchmarkContext context)
     {
         var runtime = new GameRuntime(seed: 7);
-        var world = PhysicsWorld.Of(runtime);
+        var world = PhysicsWorld.For(runtime);
         var random = new RandomSource(11);
         Populate(runtime, random);
         runtime.Frame(0.02f);

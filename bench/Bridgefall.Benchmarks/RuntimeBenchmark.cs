@@ -155,7 +155,7 @@ internal sealed class RuntimeBenchmark : IBenchmark
         private void Restart()
         {
             up = !up;
-            TweenSystem.Of(Runtime).LocalMoveAxis(Transform, Axis.Y, up ? 1f : 0f, 0.3f).OnComplete(restart!);
+            TweenSystem.For(Runtime).LocalMoveAxis(Transform, Axis.Y, up ? 1f : 0f, 0.3f).OnComplete(restart!);
         }
     }
 }

@@ -22,8 +22,8 @@ public static class GameContent
     public static void Install(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        GameLayers.Declare(LayerTable.Of(runtime));
-        var tags = TagTable.Of(runtime);
+        GameLayers.Declare(LayerTable.For(runtime));
+        var tags = TagTable.For(runtime);
         GameTags.Declare(tags);
         tags.Define(DemoTag);
         if (runtime.GetService<KeyValueStore>() is { } store)
@@ -32,11 +32,11 @@ public static class GameContent
         }
 
         ContentScenes.RegisterAll(runtime);
-        ContentTemplates.Register(TemplateCatalog.Of(runtime));
-        GameLooks.Of(runtime);
+        ContentTemplates.Register(TemplateCatalog.For(runtime));
+        GameLooks.For(runtime);
 
         // The tables every scene shares are read now, so a bad edit shows in the log at start.
-        var data = GameData.Of(runtime);
+        var data = GameData.For(runtime);
         data.Texts(nameof(GameContent));
         data.Prices(nameof(GameContent));
     }

@@ -32,20 +32,20 @@ public sealed class GameContentTests : IDisposable
         store.Attach(runtime);
         GameContent.Install(runtime);
 
-        var layers = LayerTable.Of(runtime);
+        var layers = LayerTable.For(runtime);
         Assert.Equal(GameLayers.Player, layers.NameToLayer("Player"));
         Assert.Equal(GameLayers.Map, layers.NameToLayer("Map"));
-        var tags = TagTable.Of(runtime);
+        var tags = TagTable.For(runtime);
         Assert.True(tags.IsDefined(GameTags.Player));
-        Assert.Equal(GameTags.Map, NavigationWorld.Of(runtime).WalkableTag);
+        Assert.Equal(GameTags.Map, NavigationWorld.For(runtime).WalkableTag);
         Assert.Equal(GameTags.Player, tags.ParticleTargetTag);
 
         store.SetInt("GoldCOINS", -50);
         Assert.Equal(0, store.GetInt("GoldCOINS"));
 
         Assert.All(ContentScenes.Definitions, d => Assert.True(runtime.Scenes.Contains(d.Name), d.Name));
-        Assert.True(AutoplayRegistry.Of(runtime).Has(SandboxScene.SceneName));
-        Assert.NotNull(TemplateCatalog.Of(runtime).Resolve(PlayerTemplate.Template.Name, "test"));
+        Assert.True(AutoplayRegistry.For(runtime).Has(SandboxScene.SceneName));
+        Assert.NotNull(TemplateCatalog.For(runtime).Resolve(PlayerTemplate.Template.Name, "test"));
         Assert.Equal(0, log.ErrorCount);
     }
 
@@ -55,9 +55,9 @@ public sealed class GameContentTests : IDisposable
         var a = new GameRuntime();
         var b = new GameRuntime();
         GameContent.Install(a);
-        Assert.Equal(-1, LayerTable.Of(b).NameToLayer("Player"));
-        Assert.False(TagTable.Of(b).IsDefined(GameTags.Map));
-        Assert.False(AutoplayRegistry.Of(b).Has(SandboxScene.SceneName));
-        Assert.Empty(TemplateCatalog.Of(b).Names);
+        Assert.Equal(-1, LayerTable.For(b).NameToLayer("Player"));
+        Assert.False(TagTable.For(b).IsDefined(GameTags.Map));
+        Assert.False(AutoplayRegistry.For(b).Has(SandboxScene.SceneName));
+        Assert.Empty(TemplateCatalog.For(b).Names);
     }
 }

@@ -17,12 +17,12 @@ public sealed class GameData
 
     private GameData(GameRuntime runtime, DataFileSource source)
     {
-        context = SceneBuildContext.Of(runtime);
+        context = SceneBuildContext.For(runtime);
         this.source = source;
     }
 
     /// <summary>The data of <paramref name="runtime"/>, read from the files shipped with the game unless <see cref="Use"/> said otherwise.</summary>
-    public static GameData Of(GameRuntime runtime)
+    public static GameData For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         return runtime.GetOrAddService(static r => new GameData(r, DataFileSource.Embedded));

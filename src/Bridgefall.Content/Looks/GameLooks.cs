@@ -17,14 +17,14 @@ public sealed class GameLooks
 
     private GameLooks(GameRuntime runtime)
     {
-        context = SceneBuildContext.Of(runtime);
+        context = SceneBuildContext.For(runtime);
         Outlined = new Material(Material.ToonShader, "Outlined");
         Outlined.SetColor(MaterialProperties.OutlineColor, SharedColors.Outline);
         Bar = new Material(Material.BarShader, "Bar");
     }
 
     /// <summary>The looks of <paramref name="runtime"/>, made on first use.</summary>
-    public static GameLooks Of(GameRuntime runtime)
+    public static GameLooks For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         return runtime.GetOrAddService(static r => new GameLooks(r));

@@ -48,7 +48,7 @@ public static class PlayerModel
     public static void AddParts(ModelRenderer model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        var material = GameLooks.Of(model.Runtime).Outlined;
+        var material = GameLooks.For(model.Runtime).Outlined;
         model.AddPart(PartNames[LegL], Leg(), material, PartPose.At(RestPositions[LegL]));
         model.AddPart(PartNames[LegR], Leg(), material, PartPose.At(RestPositions[LegR]));
         model.AddPart(PartNames[Body], Torso(), material, PartPose.At(RestPositions[Body]));

@@ -79,7 +79,7 @@ public static class SandboxPieces
             }
         }
 
-        AddMesh(obj, grid.BuildMesh(1f, new Vector3(size / 2f, layers, size / 2f), name), GameLooks.Of(runtime).Outlined);
+        AddMesh(obj, grid.BuildMesh(1f, new Vector3(size / 2f, layers, size / 2f), name), GameLooks.For(runtime).Outlined);
         return obj;
     }
 
@@ -104,7 +104,7 @@ public static class SandboxPieces
             }
         }
 
-        AddMesh(obj, grid.BuildMesh(0.5f, new Vector3(grid.SizeX / 2f, 1f, grid.SizeZ / 2f), "Bridge"), GameLooks.Of(runtime).Outlined);
+        AddMesh(obj, grid.BuildMesh(0.5f, new Vector3(grid.SizeX / 2f, 1f, grid.SizeZ / 2f), "Bridge"), GameLooks.For(runtime).Outlined);
         return obj;
     }
 
@@ -115,7 +115,7 @@ public static class SandboxPieces
         var obj = runtime.CreateObject("Rock");
         obj.Transform.Position = position + new Vector3(0f, size.Y / 2f, 0f);
         obj.AddComponent<BoxCollider>().Size = size;
-        AddMesh(obj, Shapes.Box(size, Stone), GameLooks.Of(runtime).Outlined);
+        AddMesh(obj, Shapes.Box(size, Stone), GameLooks.For(runtime).Outlined);
         return obj;
     }
 
@@ -144,12 +144,12 @@ public static class SandboxPieces
 
         var stand = runtime.CreateObject("Stand", obj.Transform);
         stand.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
-        AddMesh(stand, Shapes.Box(new Vector3(1.4f, 0.3f, 1.4f), Stone), GameLooks.Of(runtime).Outlined);
+        AddMesh(stand, Shapes.Box(new Vector3(1.4f, 0.3f, 1.4f), Stone), GameLooks.For(runtime).Outlined);
 
         var gun = runtime.CreateObject("Gun", obj.Transform);
         gun.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
         gun.Transform.LocalRotation = MathX.Yaw(45f);
-        var gunMaterial = GameLooks.Own(GameLooks.Of(runtime).Outlined, "PedestalGun");
+        var gunMaterial = GameLooks.Own(GameLooks.For(runtime).Outlined, "PedestalGun");
         gunMaterial.SetColor("_TintColor", WeaponPatterns.Make(weapon, 0).Bullet.Color);
         AddMesh(gun, PlayerModel.Gun(), gunMaterial);
 
@@ -198,7 +198,7 @@ public static class SandboxPieces
             }
         }
 
-        var bodyMaterial = GameLooks.Own(GameLooks.Of(runtime).Outlined, "Turret");
+        var bodyMaterial = GameLooks.Own(GameLooks.For(runtime).Outlined, "Turret");
         target.Body = AddMesh(body, grid.BuildMesh(0.2f, new Vector3(3.5f, 0f, 3.5f), "Turret"), bodyMaterial);
         var shadow = body.AddComponent<ShadowBlob>();
         shadow.Radius = 0.8f;
@@ -209,7 +209,7 @@ public static class SandboxPieces
         gun.Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
         var barrel = runtime.CreateObject("Barrel", gun.Transform);
         barrel.Transform.LocalPosition = new Vector3(0f, 0f, 0.55f);
-        AddMesh(barrel, Shapes.Box(new Vector3(0.28f, 0.28f, 0.8f), new Vector4(0.25f, 0.22f, 0.28f, 1f)), GameLooks.Of(runtime).Outlined);
+        AddMesh(barrel, Shapes.Box(new Vector3(0.28f, 0.28f, 0.8f), new Vector4(0.25f, 0.22f, 0.28f, 1f)), GameLooks.For(runtime).Outlined);
         var emitter = gun.AddComponent<BulletEmitter>();
         emitter.Profile = pattern;
         var turret = obj.AddComponent<TrainingTurret>();

@@ -22,8 +22,8 @@ public static class ContentScenes
     public static void RegisterAll(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var context = SceneBuildContext.Of(runtime);
-        var drivers = AutoplayRegistry.Of(runtime);
+        var context = SceneBuildContext.For(runtime);
+        var drivers = AutoplayRegistry.For(runtime);
         foreach (var def in All.Value)
         {
             runtime.Scenes.Register(def.Name, r => context.Run(def.Name, () => def.Build(r)));

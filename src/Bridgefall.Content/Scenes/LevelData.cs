@@ -26,8 +26,8 @@ public sealed record LevelData(
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(rooms);
-        var catalog = TemplateCatalog.Of(runtime);
-        var look = GameLooks.Of(runtime).Palette(palette, scene);
+        var catalog = TemplateCatalog.For(runtime);
+        var look = GameLooks.For(runtime).Palette(palette, scene);
         var roomTemplates = new List<Template>(rooms.Count);
         foreach (var name in rooms)
         {
@@ -37,7 +37,7 @@ public sealed record LevelData(
             }
         }
 
-        var table = GameData.Of(runtime).Difficulty(difficultyFile, scene)
+        var table = GameData.For(runtime).Difficulty(difficultyFile, scene)
             ?? new DifficultyTable { Rows = [] };
         var pools = new Dictionary<int, TemplatePool>();
         foreach (var kind in table.KindIds())

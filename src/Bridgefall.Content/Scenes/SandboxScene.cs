@@ -27,7 +27,7 @@ public sealed class SandboxScene : ISceneDefinition
     public IEnumerable<float> Build(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var physics = PhysicsWorld.Of(runtime);
+        var physics = PhysicsWorld.For(runtime);
 
         // The floor probe finds the floor by casting; the player's body only needs to bump into rocks and turrets.
         physics.SetLayerCollision(GameLayers.Player, GameLayers.Map, false);

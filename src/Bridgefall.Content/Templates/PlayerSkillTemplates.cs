@@ -43,7 +43,7 @@ public static class PlayerSkillTemplates
             blade.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
             var r = blade.AddComponent<MeshRenderer>();
             r.Mesh = BladeMesh;
-            r.Material = GameLooks.Of(root.Runtime).Glow(BladeColor);
+            r.Material = GameLooks.For(root.Runtime).Glow(BladeColor);
         }
     });
 
@@ -60,7 +60,7 @@ public static class PlayerSkillTemplates
         ring.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
         var r = ring.AddComponent<MeshRenderer>();
         r.Mesh = RingMesh;
-        r.Material = GameLooks.Of(root.Runtime).Glow(RingColor);
+        r.Material = GameLooks.For(root.Runtime).Glow(RingColor);
         var sparks = root.AddComponent<SkillGlowField>();
         sparks.Reach = 1f;
         sparks.Height = 0.25f;
@@ -79,7 +79,7 @@ public static class PlayerSkillTemplates
         scorch.Transform.LocalPosition = new Vector3(0f, 0.03f, 4.5f);
         var r = scorch.AddComponent<MeshRenderer>();
         r.Mesh = ScorchMesh;
-        r.Material = GameLooks.Of(root.Runtime).Glow(ScorchColor);
+        r.Material = GameLooks.For(root.Runtime).Glow(ScorchColor);
         var beam = root.AddComponent<SkillGlowField>();
         beam.Beam = true;
         beam.Reach = 9f;

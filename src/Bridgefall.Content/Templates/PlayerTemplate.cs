@@ -95,7 +95,7 @@ public static class PlayerTemplate
         weapon.Transform.LocalPosition = new Vector3(0.34f, 0.72f, 0.32f);
         var gun = weapon.AddComponent<MeshRenderer>();
         gun.Mesh = PlayerModel.Gun();
-        gun.Material = GameLooks.Of(runtime).Outlined;
+        gun.Material = GameLooks.For(runtime).Outlined;
         move.Weapon1 = weapon;
 
         var fuDun = ShieldBubbleTemplate.Build(runtime, root.Transform);

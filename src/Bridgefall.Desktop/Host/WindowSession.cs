@@ -49,7 +49,7 @@ internal sealed class WindowSession : IDisposable
         font = GameFont.Load(runtime.Log.Warning);
         var layout = new TextLayout(font);
         runtime.SetService<ITextMeasurer>(new FontTextMeasurer(layout));
-        UIService.Get(runtime).Projection = ProjectThroughMainCamera;
+        UIService.For(runtime).Projection = ProjectThroughMainCamera;
         renderer = new PixelRenderer();
         overlay = new OverlayRenderer(layout);
         RenderSettings.For(runtime);

@@ -38,7 +38,7 @@ public sealed class SkillEffectHitter : Component, IStart, IUpdate
         }
 
         nextTick = Time.Now + TickSeconds;
-        var physics = PhysicsWorld.Of(Runtime);
+        var physics = PhysicsWorld.For(Runtime);
         var center = Transform.TransformPoint(LocalCenter);
         var n = BoxHalfExtents == Vector3.Zero
             ? physics.OverlapSphere(center, Radius, found, TargetMask)

@@ -15,7 +15,7 @@ public sealed class GameStore
 
     private GameStore(GameRuntime runtime) => this.runtime = runtime;
 
-    public static GameStore Of(GameRuntime runtime)
+    public static GameStore For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         return runtime.GetOrAddService(static r => new GameStore(r));

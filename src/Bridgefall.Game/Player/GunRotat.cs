@@ -34,7 +34,7 @@ public sealed class GunRotat : Component, IUpdate
 
         var ray = cam.ScreenPointToRay(Runtime.Input.PointerPosition);
         var mask = PhysicsLayers.MaskOf(GameLayers.MouseClick);
-        if (PhysicsWorld.Of(Runtime).Raycast(ray.Origin, ray.Direction, out var hit, 1000f, mask))
+        if (PhysicsWorld.For(Runtime).Raycast(ray.Origin, ray.Direction, out var hit, 1000f, mask))
         {
             // The debug line from the ray's origin to the hit point stays up for a second.
             line ??= SceneObject.AddComponent<VolumetricLine>();

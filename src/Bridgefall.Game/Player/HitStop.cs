@@ -22,7 +22,7 @@ public sealed class HitStop : Component, IUpdate
 
     public bool IsFrozen => framesLeft > 0;
 
-    public bool IsEnabled => GameStore.Of(Runtime).GetInt(GameStoreLimits.HitStopKey, 1) != 0;
+    public bool IsEnabled => GameStore.For(Runtime).GetInt(GameStoreLimits.HitStopKey, 1) != 0;
 
     /// <summary>The first hit-stop in the scene, or none.</summary>
     public static HitStop? Find(GameRuntime runtime) => runtime?.FindFirst<HitStop>();

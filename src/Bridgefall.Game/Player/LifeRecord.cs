@@ -145,7 +145,7 @@ public sealed class LifeRecord : Component, IAwake, IStart
         return true;
     }
 
-    public void SaveMessage() => GameStore.Of(Runtime).SetInt(GoldCOINSName, GoldCOINS);
+    public void SaveMessage() => GameStore.For(Runtime).SetInt(GoldCOINSName, GoldCOINS);
 
     public void UpdteGoldCOINSText()
     {
@@ -154,7 +154,7 @@ public sealed class LifeRecord : Component, IAwake, IStart
             return;
         }
 
-        var store = GameStore.Of(Runtime);
+        var store = GameStore.For(Runtime);
         GoldCOINSText.Text = Tenths.GoldLabel(store.HasKey(GoldCOINSName) ? store.GetInt(GoldCOINSName, 0) : null);
     }
 
@@ -206,7 +206,7 @@ public sealed class LifeRecord : Component, IAwake, IStart
         live.NowHP = live.BaseMaxHP;
         live.AttackIndex = 0;
         live.nowMP = live.MaxMP;
-        var store = GameStore.Of(Runtime);
+        var store = GameStore.For(Runtime);
         if (store.HasKey(GoldCOINSName))
         {
             live.GoldCOINS = store.GetInt(GoldCOINSName, live.GoldCOINS);

@@ -251,7 +251,7 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
     /// <summary>The floor probe: true when a floor layer lies within reach straight below the player.</summary>
     public bool IsOverFloor()
     {
-        var physics = PhysicsWorld.Of(Runtime);
+        var physics = PhysicsWorld.For(Runtime);
         var origin = Transform.Position + rayOffset;
         return physics.SphereCast(origin, RayR, -Vector3.UnitY, out _, Raydis, mapLay);
     }

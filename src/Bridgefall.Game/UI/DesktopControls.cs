@@ -50,7 +50,7 @@ public sealed class DesktopControls : Component, IFrameSystem, IOnEnable, IOnDis
     public void OnEnable()
     {
         Runtime.AddSystem(this);
-        devices = InputDeviceTracker.Get(Runtime);
+        devices = InputDeviceTracker.For(Runtime);
         devices.Changed += OnDeviceChanged;
     }
 
@@ -100,7 +100,7 @@ public sealed class DesktopControls : Component, IFrameSystem, IOnEnable, IOnDis
 
     private void ApplyStickStyle(RockManager ui)
     {
-        var wanted = devices?.Current == InputDevice.Touch || GameStore.Of(Runtime).GetInt(GameStoreLimits.TouchSticksKey, 0) != 0;
+        var wanted = devices?.Current == InputDevice.Touch || GameStore.For(Runtime).GetInt(GameStoreLimits.TouchSticksKey, 0) != 0;
         if (wanted == touchStyle && styledMove == ui._MoveRocker && styledAim == ui._RateRocker)
         {
             return;
@@ -157,7 +157,7 @@ public sealed class DesktopControls : Component, IFrameSystem, IOnEnable, IOnDis
             aimSource = AimSource.None;
         }
 
-        var overUi = PointerOverUi?.Invoke() ?? EventSystem.Get(Runtime).IsPointerOverUI();
+        var overUi = PointerOverUi?.Invoke() ?? EventSystem.For(Runtime).IsPointerOverUI();
         var fire = input.GetMouseButton(MouseButton.Left) && !overUi;
         if (input.PointerDelta != Vector2.Zero || fire)
         {

@@ -458,7 +458,7 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
 
     private void Collide()
     {
-        var test = HitTest ??= new TaggedRadiusHitTest(Physics.TagTable.Of(Runtime).ParticleTargetTag);
+        var test = HitTest ??= new TaggedRadiusHitTest(Physics.TagTable.For(Runtime).ParticleTargetTag);
         test.Prepare(Runtime);
         hitObjects.Clear();
         var world = SimulationSpace == SimulationSpace.World ? positions : worldPositions;

@@ -13,7 +13,7 @@ public sealed class AutoplayRegistry
     private readonly Dictionary<string, Func<GameRuntime, IAutoplayDriver>> factories = new(StringComparer.Ordinal);
 
     /// <summary>The registry of <paramref name="runtime"/>, made on first use.</summary>
-    public static AutoplayRegistry Of(GameRuntime runtime)
+    public static AutoplayRegistry For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         return runtime.GetOrAddService(static _ => new AutoplayRegistry());

@@ -36,7 +36,7 @@ public sealed class AutoplaySystem : IFrameSystem
         if (driverLoad != runtime.Scenes.LoadCount)
         {
             driverLoad = runtime.Scenes.LoadCount;
-            Driver = AutoplayRegistry.Of(runtime).TryGet(runtime.Scenes.CurrentName, out var factory) ? factory(runtime) : null;
+            Driver = AutoplayRegistry.For(runtime).TryGet(runtime.Scenes.CurrentName, out var factory) ? factory(runtime) : null;
             runtime.Log.Info(Driver is null
                 ? $"Autoplay: no driver for scene '{runtime.Scenes.CurrentName}'."
                 : $"Autoplay: {Driver.GetType().Name} plays scene '{runtime.Scenes.CurrentName}'.");

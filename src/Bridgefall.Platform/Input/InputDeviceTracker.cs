@@ -14,7 +14,7 @@ public sealed class InputDeviceTracker : IFrameSystem
     /// <summary>A stick pushed less than this is a resting stick, not a player's hand.</summary>
     public const float StickDeadzone = 0.25f;
 
-    /// <summary>Use <see cref="Get"/>.</summary>
+    /// <summary>Use <see cref="For"/>.</summary>
     public InputDeviceTracker()
     {
     }
@@ -30,7 +30,7 @@ public sealed class InputDeviceTracker : IFrameSystem
     public event Action<InputDevice>? Changed;
 
     /// <summary>The runtime's tracker, made (and run every frame) on first use.</summary>
-    public static InputDeviceTracker Get(GameRuntime runtime)
+    public static InputDeviceTracker For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         return runtime.GetOrAddService(static _ => new InputDeviceTracker());

@@ -124,7 +124,7 @@ public sealed class NavAgent : Component, IOnEnable, IOnDisable
     /// <inheritdoc/>
     public void OnEnable()
     {
-        world = NavigationWorld.Of(Runtime);
+        world = NavigationWorld.For(Runtime);
         world.AddAgent(this);
     }
 

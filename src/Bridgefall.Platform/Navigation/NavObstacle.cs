@@ -35,7 +35,7 @@ public sealed class NavObstacle : Component, IOnEnable, IOnDisable
     /// <inheritdoc/>
     public void OnEnable()
     {
-        world = NavigationWorld.Of(Runtime);
+        world = NavigationWorld.For(Runtime);
         world.AddObstacle(this);
     }
 

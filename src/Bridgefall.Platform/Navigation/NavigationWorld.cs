@@ -35,8 +35,8 @@ public sealed class NavigationWorld : IFrameSystem
     private NavigationWorld(GameRuntime runtime)
     {
         this.runtime = runtime;
-        WalkableTag = TagTable.Of(runtime).WalkableTag;
-        physics = PhysicsWorld.Of(runtime);
+        WalkableTag = TagTable.For(runtime).WalkableTag;
+        physics = PhysicsWorld.For(runtime);
         physics.ColliderAdded += OnColliderAdded;
         physics.ColliderRemoved += OnColliderRemoved;
         physics.ColliderChanged += OnColliderChanged;
@@ -100,7 +100,7 @@ public sealed class NavigationWorld : IFrameSystem
     internal int LastSearchExpanded => pathfinder?.LastExpanded ?? 0;
 
     /// <summary>The navigation world of <paramref name="runtime"/>, made on first use.</summary>
-    public static NavigationWorld Of(GameRuntime runtime)
+    public static NavigationWorld For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         return runtime.GetOrAddService(r => new NavigationWorld(r));

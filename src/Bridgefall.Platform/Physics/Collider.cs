@@ -70,7 +70,7 @@ public abstract class Collider : Component, IOnEnable, IOnDisable
     public void OnEnable()
     {
         cachedTransform = Transform;
-        PhysicsWorld.Of(Runtime).Add(this);
+        PhysicsWorld.For(Runtime).Add(this);
     }
 
     /// <inheritdoc/>

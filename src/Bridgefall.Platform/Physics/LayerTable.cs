@@ -18,7 +18,7 @@ public sealed class LayerTable
     }
 
     /// <summary>The layer table of <paramref name="runtime"/>, made on first use.</summary>
-    public static LayerTable Of(GameRuntime runtime)
+    public static LayerTable For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         return runtime.GetOrAddService(static _ => new LayerTable());

@@ -92,7 +92,7 @@ public sealed class PhysicsBody : Component, IOnEnable, IOnDisable
     }
 
     /// <inheritdoc/>
-    public void OnEnable() => PhysicsWorld.Of(Runtime).AddBody(this);
+    public void OnEnable() => PhysicsWorld.For(Runtime).AddBody(this);
 
     /// <inheritdoc/>
     public void OnDisable() => World?.RemoveBody(this);

@@ -7,7 +7,7 @@ namespace Bridgefall.Platform.Physics;
 /// <summary>
 /// The physics service of a runtime: every enabled collider, the layer collision matrix, the queries (casts and
 /// overlaps), and each fixed step the bodies' motion, push-out and contact callbacks. Get it with
-/// <see cref="Of"/>; colliders and bodies register themselves when enabled.
+/// <see cref="For"/>; colliders and bodies register themselves when enabled.
 /// </summary>
 /// <remarks>
 /// Queries see colliders as they are at the call: a collider's shape follows its transform lazily, and the grid
@@ -91,7 +91,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     public int ContactCount => pairs.Count;
 
     /// <summary>The physics world of <paramref name="runtime"/>, made on first use.</summary>
-    public static PhysicsWorld Of(GameRuntime runtime)
+    public static PhysicsWorld For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         return runtime.GetOrAddService(r => new PhysicsWorld(r));

@@ -15,7 +15,7 @@ public sealed class TagTable
     private readonly HashSet<string> tags = new(StringComparer.Ordinal) { Untagged, Rendering.Camera.MainCameraTag };
 
     /// <summary>The tag table of <paramref name="runtime"/>, made on first use.</summary>
-    public static TagTable Of(GameRuntime runtime)
+    public static TagTable For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         return runtime.GetOrAddService(static _ => new TagTable());

@@ -12,7 +12,7 @@ public sealed class SceneBuildContext
     private SceneBuildContext(GameRuntime runtime) => this.runtime = runtime;
 
     /// <summary>The build context of <paramref name="runtime"/>, made on first use.</summary>
-    public static SceneBuildContext Of(GameRuntime runtime)
+    public static SceneBuildContext For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         return runtime.GetOrAddService(static r => new SceneBuildContext(r));

@@ -11,10 +11,10 @@ public sealed class TemplateCatalog
     private readonly Dictionary<(string Group, int Id), Template> byKind = [];
     private readonly SceneBuildContext context;
 
-    private TemplateCatalog(GameRuntime runtime) => context = SceneBuildContext.Of(runtime);
+    private TemplateCatalog(GameRuntime runtime) => context = SceneBuildContext.For(runtime);
 
     /// <summary>The template catalogue of <paramref name="runtime"/>, made empty on first use.</summary>
-    public static TemplateCatalog Of(GameRuntime runtime)
+    public static TemplateCatalog For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         return runtime.GetOrAddService(static r => new TemplateCatalog(r));

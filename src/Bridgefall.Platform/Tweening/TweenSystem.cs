@@ -4,7 +4,7 @@ using Bridgefall.Platform.Scene;
 namespace Bridgefall.Platform.Tweening;
 
 /// <summary>
-/// Runs every tween of a runtime at <see cref="FrameStage.Tweens"/>. Get it with <see cref="Of"/>. Tween bodies are
+/// Runs every tween of a runtime at <see cref="FrameStage.Tweens"/>. Get it with <see cref="For"/>. Tween bodies are
 /// pooled, so a game that keeps starting and ending tweens allocates nothing once the pool has grown.
 /// </summary>
 public sealed class TweenSystem : IFrameSystem
@@ -13,7 +13,7 @@ public sealed class TweenSystem : IFrameSystem
     private readonly Stack<TweenState> pool = new();
     private bool anyDead;
 
-    /// <summary>Use <see cref="Of"/>; a system made by hand must be added to the runtime to run.</summary>
+    /// <summary>Use <see cref="For"/>; a system made by hand must be added to the runtime to run.</summary>
     public TweenSystem(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -33,7 +33,7 @@ public sealed class TweenSystem : IFrameSystem
     public int ActiveCount { get; private set; }
 
     /// <summary>The runtime's tween system, created and registered on first use.</summary>
-    public static TweenSystem Of(GameRuntime runtime)
+    public static TweenSystem For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         return runtime.GetOrAddService(static r => new TweenSystem(r));

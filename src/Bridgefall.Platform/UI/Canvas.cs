@@ -98,13 +98,13 @@ public sealed class Canvas : Component, IOnEnable, IOnDisable
 
     void IOnEnable.OnEnable()
     {
-        UIService.Get(Runtime).Register(this);
+        UIService.For(Runtime).Register(this);
 
         // A canvas on screen is what the pointer talks to, so the event system comes with the first one.
-        EventSystem.Get(Runtime);
+        EventSystem.For(Runtime);
     }
 
-    void IOnDisable.OnDisable() => UIService.Get(Runtime).Unregister(this);
+    void IOnDisable.OnDisable() => UIService.For(Runtime).Unregister(this);
 
     internal bool TryGetRootLayout(RectTransform rect, out UILayout layout)
     {
@@ -112,7 +112,7 @@ public sealed class Canvas : Component, IOnEnable, IOnDisable
         var scale = ScaleFactor;
         if (RenderMode == CanvasRenderMode.WorldSpace)
         {
-            var projection = Projection ?? UIService.Get(Runtime).Projection;
+            var projection = Projection ?? UIService.For(Runtime).Projection;
             if (projection is null || !projection(Transform.Position + WorldOffset, out var point) || !float.IsFinite(point.X) || !float.IsFinite(point.Y))
             {
                 layout = default;

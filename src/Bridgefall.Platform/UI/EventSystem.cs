@@ -57,7 +57,7 @@ public sealed class EventSystem : IFrameSystem
     public UISelectable? Selected { get; set; }
 
     /// <summary>The runtime's event system, made on first use.</summary>
-    public static EventSystem Get(GameRuntime runtime)
+    public static EventSystem For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         return runtime.GetOrAddService(r => new EventSystem(r));
@@ -138,7 +138,7 @@ public sealed class EventSystem : IFrameSystem
     }
 
     /// <summary>The topmost raycast target at a window pixel, or null.</summary>
-    public UIGraphic? RaycastAt(Vector2 screen) => UIService.Get(runtime).Raycast(screen);
+    public UIGraphic? RaycastAt(Vector2 screen) => UIService.For(runtime).Raycast(screen);
 
     /// <inheritdoc/>
     public void Run(GameRuntime runtime)
@@ -200,7 +200,7 @@ public sealed class EventSystem : IFrameSystem
     /// </summary>
     private SceneObject? HitUnder(PointerTrack track, bool pressChanges)
     {
-        var version = UIService.Get(runtime).DrawListVersion;
+        var version = UIService.For(runtime).DrawListVersion;
         var last = track.Hit;
         var stale = !track.HasHit
             || pressChanges

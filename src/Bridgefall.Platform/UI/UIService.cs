@@ -5,7 +5,7 @@ namespace Bridgefall.Platform.UI;
 
 /// <summary>
 /// The runtime's UI: the live canvases and world texts, the screen projection for world-anchored UI, the text
-/// measurer, the host's draw list and the pointer hit test. Reached through <see cref="Get"/>.
+/// measurer, the host's draw list and the pointer hit test. Reached through <see cref="For"/>.
 /// </summary>
 public sealed class UIService
 {
@@ -42,7 +42,7 @@ public sealed class UIService
     }
 
     /// <summary>The runtime's UI service, made on first use.</summary>
-    public static UIService Get(GameRuntime runtime)
+    public static UIService For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         return runtime.GetOrAddService(r => new UIService(r));

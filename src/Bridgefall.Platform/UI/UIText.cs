@@ -46,7 +46,7 @@ public sealed class UIText : UIGraphic
         get
         {
             var width = Wrap ? RectTransform.Size.X : 0f;
-            return UIService.Get(Runtime).TextMeasurer.Measure(text, fontSize, width);
+            return UIService.For(Runtime).TextMeasurer.Measure(text, fontSize, width);
         }
     }
 }

@@ -51,7 +51,7 @@ public sealed class WorldText : Component, IOnEnable, IOnDisable
     /// <summary>The projected point in window pixels; false without a projection or when the point cannot be seen.</summary>
     public bool TryGetScreenPoint(out Vector2 screen)
     {
-        var projection = UIService.Get(Runtime).Projection;
+        var projection = UIService.For(Runtime).Projection;
         if (projection is not null && projection(WorldPosition, out screen) && float.IsFinite(screen.X) && float.IsFinite(screen.Y))
         {
             return true;
@@ -61,7 +61,7 @@ public sealed class WorldText : Component, IOnEnable, IOnDisable
         return false;
     }
 
-    void IOnEnable.OnEnable() => UIService.Get(Runtime).Register(this);
+    void IOnEnable.OnEnable() => UIService.For(Runtime).Register(this);
 
-    void IOnDisable.OnDisable() => UIService.Get(Runtime).Unregister(this);
+    void IOnDisable.OnDisable() => UIService.For(Runtime).Unregister(this);
 }

@@ -15,7 +15,7 @@ public sealed class DataTableTests
     [Fact]
     public void The_shipped_tables_load_with_the_designed_numbers()
     {
-        var data = GameData.Of(new GameRuntime());
+        var data = GameData.For(new GameRuntime());
         var prices = data.Prices("test")!;
         Assert.Equal(20, prices.StartGold);
         Assert.Equal(3, prices.Revivals);
@@ -76,7 +76,7 @@ public sealed class DataTableTests
         {
             ["Bad.difficulty.json"] = "{ \"rows\": [] }",
         }));
-        var context = SceneBuildContext.Of(host.Runtime);
+        var context = SceneBuildContext.For(host.Runtime);
         foreach (var (scene, file) in new[] { ("Level7", "Level7.difficulty.json"), ("Level8", "Bad.difficulty.json") })
         {
             host.Runtime.Scenes.Register(scene, r => context.Run(scene, () => Build(r, data, file)));

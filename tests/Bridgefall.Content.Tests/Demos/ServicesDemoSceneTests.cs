@@ -45,7 +45,7 @@ public sealed class ServicesDemoSceneTests
     public void Chasers_catch_up_around_the_pillars_and_stay_on_the_floor()
     {
         var host = Load();
-        var nav = NavigationWorld.Of(host.Runtime);
+        var nav = NavigationWorld.For(host.Runtime);
         var chasers = new[] { host.Runtime.FindByName("Chaser0")!, host.Runtime.FindByName("Chaser1")! };
         var rested = new bool[chasers.Length];
         for (var frame = 0; frame < 900; frame++)

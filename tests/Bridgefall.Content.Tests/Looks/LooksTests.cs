@@ -39,8 +39,8 @@ public sealed class LooksTests
     [Fact]
     public void Shared_materials_are_built_once_per_runtime_and_an_own_copy_stays_apart()
     {
-        var a = GameLooks.Of(new GameRuntime());
-        var b = GameLooks.Of(new GameRuntime());
+        var a = GameLooks.For(new GameRuntime());
+        var b = GameLooks.For(new GameRuntime());
         Assert.NotSame(a.Outlined, b.Outlined);
         Assert.Same(a.Glow(Vector4.One), a.Glow(Vector4.One));
         Assert.NotSame(a.Glow(Vector4.One), a.Toon(Vector4.One));
@@ -58,7 +58,7 @@ public sealed class LooksTests
     public void An_unknown_palette_fails_the_scene_build()
     {
         var host = new HeadlessHost();
-        var context = SceneBuildContext.Of(host.Runtime);
+        var context = SceneBuildContext.For(host.Runtime);
         host.Runtime.Scenes.Register("Level9", r => context.Run("Level9", () => Build(r)));
         host.Runtime.Scenes.Load("Level9");
         Assert.NotEqual("Level9", host.Runtime.Scenes.CurrentName);
@@ -68,7 +68,7 @@ public sealed class LooksTests
 
     private static IEnumerable<float> Build(GameRuntime runtime)
     {
-        GameLooks.Of(runtime).Palette("meadows", "Level9");
+        GameLooks.For(runtime).Palette("meadows", "Level9");
         yield return 1f;
     }
 }

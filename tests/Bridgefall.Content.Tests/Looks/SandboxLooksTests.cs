@@ -12,7 +12,7 @@ public sealed class SandboxLooksTests
     {
         var probe = new SandboxProbe(autoplay: false);
         var runtime = probe.Host.Runtime;
-        var looks = GameLooks.Of(runtime);
+        var looks = GameLooks.For(runtime);
         var rocks = runtime.Objects.Where(o => o.Name == "Rock").Select(o => o.GetComponent<MeshRenderer>()!.Material).ToList();
         Assert.NotEmpty(rocks);
         Assert.All(rocks, m => Assert.Same(looks.Outlined, m));

@@ -149,7 +149,7 @@ public sealed class PlayerHudLookTests
         var move = RockManager.rockManager!._MoveRocker!;
         int StickItems()
         {
-            var list = UIService.Get(probe.Host.Runtime).BuildDrawList();
+            var list = UIService.For(probe.Host.Runtime).BuildDrawList();
             var count = 0;
             for (var i = 0; i < list.Count; i++)
             {
@@ -176,7 +176,7 @@ public sealed class PlayerHudLookTests
         probe.Host.Step();
 
         // With touch-style sticks the mouse holds the stick as a finger would.
-        Bridgefall.Game.Core.GameStore.Of(probe.Host.Runtime).SetInt(Bridgefall.Game.Core.GameStoreLimits.TouchSticksKey, 1);
+        Bridgefall.Game.Core.GameStore.For(probe.Host.Runtime).SetInt(Bridgefall.Game.Core.GameStoreLimits.TouchSticksKey, 1);
         probe.Host.Step();
         probe.Host.Input.Point(200f, 600f).Mouse(MouseButton.Left, true);
         probe.Host.Step();

@@ -22,7 +22,7 @@ public sealed class SandboxPlayerTests
     private static SandboxProbe ReadyWithTouchSticks()
     {
         var probe = Ready();
-        GameStore.Of(probe.Host.Runtime).SetInt(GameStoreLimits.TouchSticksKey, 1);
+        GameStore.For(probe.Host.Runtime).SetInt(GameStoreLimits.TouchSticksKey, 1);
         probe.Host.Step();
         return probe;
     }
@@ -138,7 +138,7 @@ public sealed class SandboxPlayerTests
     {
         var probe = Ready();
         var controls = RockManager.rockManager!.SceneObject.GetComponent<DesktopControls>()!;
-        var tracker = InputDeviceTracker.Get(probe.Host.Runtime);
+        var tracker = InputDeviceTracker.For(probe.Host.Runtime);
         Assert.False(controls.TouchStyle);
         probe.Host.Input.State.SetTouchCount(1);
         probe.Host.Input.Point(200f, 600f).Mouse(MouseButton.Left, true);

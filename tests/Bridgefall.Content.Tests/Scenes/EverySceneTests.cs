@@ -58,7 +58,7 @@ public sealed class EverySceneTests
             Assert.Equal(0, host.Runtime.ExceptionCount);
             Assert.Equal(sceneName, host.Runtime.Scenes.CurrentName);
             Assert.True(host.Runtime.ObjectCount > 0, $"'{sceneName}' built no objects");
-            var tags = TagTable.Of(host.Runtime);
+            var tags = TagTable.For(host.Runtime);
             var undeclared = host.Runtime.Objects.Where(o => !tags.IsDefined(o.Tag)).Select(o => $"'{o.Name}' ({o.Tag})").Distinct().ToList();
             Assert.True(undeclared.Count == 0, $"'{sceneName}' tags objects with tags the game never declared: {string.Join(", ", undeclared)}");
         }

@@ -23,7 +23,7 @@ public sealed class LevelRecipeTests
         GameStatics.ResetForTests();
         var host = new HeadlessHost(seed: 3);
         GameContent.Install(host.Runtime);
-        var catalog = TemplateCatalog.Of(host.Runtime);
+        var catalog = TemplateCatalog.For(host.Runtime);
         catalog.Add(Room);
         catalog.Add(ContentTemplates.Enemy, 1, Chaser);
         if (withPlainChaser)
@@ -36,7 +36,7 @@ public sealed class LevelRecipeTests
 
     private static void Register(HeadlessHost host, string palette, string room)
     {
-        var context = SceneBuildContext.Of(host.Runtime);
+        var context = SceneBuildContext.For(host.Runtime);
         host.Runtime.Scenes.Register("TestLevel", r => context.Run("TestLevel", () => Build(r, palette, room)));
     }
 

@@ -95,7 +95,7 @@ public sealed class HeadlessRunnerTests : IDisposable
             : Options("--headless", "--scene", "RuntimeDemo"));
         try
         {
-            AutoplayRegistry.Of(runtime).Register("RuntimeDemo", _ => driver);
+            AutoplayRegistry.For(runtime).Register("RuntimeDemo", _ => driver);
             Assert.True(runtime.Scenes.Load("RuntimeDemo"));
             for (var i = 0; i < 20; i++)
             {
@@ -118,9 +118,9 @@ public sealed class HeadlessRunnerTests : IDisposable
         var first = GameBootstrap.Create(Options("--headless"));
         try
         {
-            AutoplayRegistry.Of(first).Register("RuntimeDemo", _ => new CountingDriver());
-            Assert.True(AutoplayRegistry.Of(first).Has("Sandbox"));
-            Assert.False(AutoplayRegistry.Of(new GameRuntime()).Has("Sandbox"));
+            AutoplayRegistry.For(first).Register("RuntimeDemo", _ => new CountingDriver());
+            Assert.True(AutoplayRegistry.For(first).Has("Sandbox"));
+            Assert.False(AutoplayRegistry.For(new GameRuntime()).Has("Sandbox"));
         }
         finally
         {
@@ -130,7 +130,7 @@ public sealed class HeadlessRunnerTests : IDisposable
         var second = GameBootstrap.Create(Options("--headless"));
         try
         {
-            Assert.False(AutoplayRegistry.Of(second).Has("RuntimeDemo"));
+            Assert.False(AutoplayRegistry.For(second).Has("RuntimeDemo"));
         }
         finally
         {

@@ -26,7 +26,7 @@ public class HitFeedbackTests
                 Shadow = f.Move.SceneObject.AddComponent<ShadowBlob>();
                 if (!hitStopSetting)
                 {
-                    GameStore.Of(f.Runtime).SetInt(GameStoreLimits.HitStopKey, 0);
+                    GameStore.For(f.Runtime).SetInt(GameStoreLimits.HitStopKey, 0);
                 }
             });
             Player.Host.Step(2);

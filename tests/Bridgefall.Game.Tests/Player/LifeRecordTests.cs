@@ -39,7 +39,7 @@ public class LifeRecordTests
         Assert.Same(r, LifeRecord.InstanceLifeRecord);
         Assert.Equal((100, 100, 150, 0, 2), (r.NowHP, r.MaxHP, r.nowMP, r.AttackIndex, r.AttackLeveIndex));
         Assert.Empty(r.skillIds);
-        Assert.Equal(200, GameStore.Of(host.Runtime).GetInt("GoldCOINS", -1));
+        Assert.Equal(200, GameStore.For(host.Runtime).GetInt("GoldCOINS", -1));
         Assert.Same(host.Runtime.KeptScene, r.SceneObject.Scene);
     }
 
@@ -115,7 +115,7 @@ public class LifeRecordTests
         Assert.Equal(ok ? "Calm" : "Short", machine.CurrentStateName);
         if (ok)
         {
-            Assert.Equal(left, GameStore.Of(host.Runtime).GetInt("GoldCOINS", -1));
+            Assert.Equal(left, GameStore.For(host.Runtime).GetInt("GoldCOINS", -1));
         }
     }
 
@@ -158,7 +158,7 @@ public class LifeRecordTests
     {
         GameStatics.ResetForTests();
         var host = new HeadlessHost();
-        GameStore.Of(host.Runtime).SetInt("GoldCOINS", stored);
+        GameStore.For(host.Runtime).SetInt("GoldCOINS", stored);
         UIText? label = null;
         host.Build(rt => label = rt.CreateObject("Gold").AddComponent<UIText>());
         var (_, r) = Build(x => x.GoldCOINSText = label, host);
@@ -170,7 +170,7 @@ public class LifeRecordTests
     public void Gold_label_shows_zero_when_nothing_is_stored()
     {
         var (host, r) = Build();
-        GameStore.Of(host.Runtime).DeleteKey("GoldCOINS");
+        GameStore.For(host.Runtime).DeleteKey("GoldCOINS");
         host.Build(rt => r.GoldCOINSText = rt.CreateObject("Gold").AddComponent<UIText>());
         r.UpdteGoldCOINSText();
         Assert.Equal("0", r.GoldCOINSText!.Text);

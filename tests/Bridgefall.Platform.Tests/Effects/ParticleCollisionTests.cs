@@ -18,7 +18,7 @@ public sealed class ParticleCollisionTests
     private static (HeadlessHost Host, ParticleEffect Effect, HitRecorder Target) Make(string tag, bool collides = true, bool kill = true)
     {
         var host = new HeadlessHost(3, 0.0625f);
-        TagTable.Of(host.Runtime).ParticleTargetTag = "Player";
+        TagTable.For(host.Runtime).ParticleTargetTag = "Player";
         var target = host.Create<HitRecorder>("Target");
         target.SceneObject.Tag = tag;
         target.Transform.Position = new Vector3(0f, -0.5f, 0f);

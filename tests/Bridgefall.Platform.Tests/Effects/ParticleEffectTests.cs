@@ -322,7 +322,7 @@ public sealed class ParticleEffectTests
             e.ColorOverLifetime = ColorGradient.FadeOut();
             e.CollidesWithPlayer = true;
         });
-        TagTable.Of(host.Runtime).ParticleTargetTag = "Player";
+        TagTable.For(host.Runtime).ParticleTargetTag = "Player";
         host.Create("Player").Tag = "Player";
         host.Step(200); // long enough for the particle arrays to reach their working size
         var before = GC.GetAllocatedBytesForCurrentThread();

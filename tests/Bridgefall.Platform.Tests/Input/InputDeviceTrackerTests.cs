@@ -22,7 +22,7 @@ public sealed class InputDeviceTrackerTests
     public void The_device_used_last_wins_and_idle_frames_change_nothing(string steps, InputDevice expected)
     {
         var host = new HeadlessHost();
-        var tracker = InputDeviceTracker.Get(host.Runtime);
+        var tracker = InputDeviceTracker.For(host.Runtime);
         var changes = new List<InputDevice>();
         tracker.Changed += changes.Add;
         var input = host.Runtime.Input;

@@ -13,8 +13,8 @@ internal sealed class NavScene
     public NavScene()
     {
         Host = new HeadlessHost(frameDelta: 1f / 30f);
-        TagTable.Of(Host.Runtime).WalkableTag = "Map";
-        Nav = NavigationWorld.Of(Host.Runtime);
+        TagTable.For(Host.Runtime).WalkableTag = "Map";
+        Nav = NavigationWorld.For(Host.Runtime);
     }
 
     public HeadlessHost Host { get; }

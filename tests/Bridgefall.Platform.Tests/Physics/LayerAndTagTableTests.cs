@@ -12,7 +12,7 @@ public sealed class LayerAndTagTableTests
     public void A_new_runtime_knows_only_the_engine_layers_and_tags()
     {
         var runtime = new GameRuntime();
-        var layers = LayerTable.Of(runtime);
+        var layers = LayerTable.For(runtime);
         Assert.Equal("Default", layers.LayerToName(PhysicsLayers.Default));
         Assert.Equal("Ignore Raycast", layers.LayerToName(PhysicsLayers.IgnoreRaycast));
         Assert.Equal(-1, layers.NameToLayer("Player"));
@@ -20,11 +20,11 @@ public sealed class LayerAndTagTableTests
         Assert.Equal(string.Empty, layers.LayerToName(6));
         Assert.Equal(string.Empty, layers.LayerToName(32));
 
-        var tags = TagTable.Of(runtime);
+        var tags = TagTable.For(runtime);
         Assert.Equal(["MainCamera", "Untagged"], tags.Tags.Order(StringComparer.Ordinal));
         Assert.Equal(string.Empty, tags.WalkableTag);
         Assert.Equal(string.Empty, tags.ParticleTargetTag);
-        Assert.Equal(string.Empty, NavigationWorld.Of(runtime).WalkableTag);
+        Assert.Equal(string.Empty, NavigationWorld.For(runtime).WalkableTag);
     }
 
     [Fact]
@@ -32,10 +32,10 @@ public sealed class LayerAndTagTableTests
     {
         var a = new GameRuntime();
         var b = new GameRuntime();
-        LayerTable.Of(a).Define(6, "Map");
-        Assert.Equal(6, LayerTable.Of(a).NameToLayer("Map"));
-        Assert.Equal(-1, LayerTable.Of(b).NameToLayer("Map"));
-        Assert.Equal((1 << 6) | 1, LayerTable.Of(a).GetMask("Map", "Default", "Nothing"));
+        LayerTable.For(a).Define(6, "Map");
+        Assert.Equal(6, LayerTable.For(a).NameToLayer("Map"));
+        Assert.Equal(-1, LayerTable.For(b).NameToLayer("Map"));
+        Assert.Equal((1 << 6) | 1, LayerTable.For(a).GetMask("Map", "Default", "Nothing"));
     }
 
     [Theory]
@@ -82,7 +82,7 @@ public sealed class LayerAndTagTableTests
     public void Navigation_walks_on_the_tag_the_game_declared()
     {
         var runtime = new GameRuntime();
-        TagTable.Of(runtime).WalkableTag = "Floor";
-        Assert.Equal("Floor", NavigationWorld.Of(runtime).WalkableTag);
+        TagTable.For(runtime).WalkableTag = "Floor";
+        Assert.Equal("Floor", NavigationWorld.For(runtime).WalkableTag);
     }
 }

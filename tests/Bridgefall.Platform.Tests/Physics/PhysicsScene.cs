@@ -11,7 +11,7 @@ internal sealed class PhysicsScene
     public PhysicsScene(float frameDelta = 0.02f)
     {
         Host = new HeadlessHost(frameDelta: frameDelta);
-        World = PhysicsWorld.Of(Host.Runtime);
+        World = PhysicsWorld.For(Host.Runtime);
     }
 
     public HeadlessHost Host { get; }

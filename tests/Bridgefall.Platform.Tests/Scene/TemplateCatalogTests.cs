@@ -16,7 +16,7 @@ public sealed class TemplateCatalogTests
     private static (HeadlessHost Host, TemplateCatalog Catalog) Make()
     {
         var host = new HeadlessHost();
-        var catalog = TemplateCatalog.Of(host.Runtime);
+        var catalog = TemplateCatalog.For(host.Runtime);
         catalog.Add(Chest);
         catalog.Add("enemy", 3, Chaser);
         return (host, catalog);
@@ -24,7 +24,7 @@ public sealed class TemplateCatalogTests
 
     private static void Register(GameRuntime runtime, string scene, Action<GameRuntime> build)
     {
-        var context = SceneBuildContext.Of(runtime);
+        var context = SceneBuildContext.For(runtime);
         runtime.Scenes.Register(scene, r => context.Run(scene, () => Steps(r, build)));
     }
 
@@ -44,7 +44,7 @@ public sealed class TemplateCatalogTests
         Assert.Same(Chaser, catalog.Resolve("Chaser", "test"));
         Assert.Equal([3], catalog.KindIds("enemy"));
         Assert.Empty(catalog.KindIds("boss"));
-        Assert.NotSame(catalog, TemplateCatalog.Of(new GameRuntime()));
+        Assert.NotSame(catalog, TemplateCatalog.For(new GameRuntime()));
         Assert.Equal(0, host.Runtime.Log.ErrorCount);
     }
 
@@ -82,7 +82,7 @@ public sealed class TemplateCatalogTests
     public void Between_the_steps_of_a_background_load_no_scene_is_being_built()
     {
         var (host, _) = Make();
-        var context = SceneBuildContext.Of(host.Runtime);
+        var context = SceneBuildContext.For(host.Runtime);
         string? seenInside = null;
         Register(host.Runtime, "Level1", _ => seenInside = context.BuildingScene);
         host.Runtime.Scenes.LoadInBackground("Level1");

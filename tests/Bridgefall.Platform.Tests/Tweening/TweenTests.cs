@@ -14,14 +14,14 @@ public sealed class TweenTests
     {
         var host = new HeadlessHost(frameDelta: Frame);
         var mover = host.Create("Mover").Transform;
-        return (host, TweenSystem.Of(host.Runtime), mover);
+        return (host, TweenSystem.For(host.Runtime), mover);
     }
 
     [Fact]
     public void Tween_system_is_one_service_per_runtime_and_runs_each_frame()
     {
         var (host, tweens, mover) = Setup();
-        Assert.Same(tweens, TweenSystem.Of(host.Runtime));
+        Assert.Same(tweens, TweenSystem.For(host.Runtime));
         mover.TweenMove(host.Runtime, new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear);
         host.Step(5);
         Assert.Equal(5f, mover.Position.X, 3);

@@ -23,9 +23,9 @@ internal sealed class UIFixture
 
     public Canvas Canvas { get; }
 
-    public EventSystem Events => EventSystem.Get(Runtime);
+    public EventSystem Events => EventSystem.For(Runtime);
 
-    public UIService UI => UIService.Get(Runtime);
+    public UIService UI => UIService.For(Runtime);
 
     public List<string> Log { get; } = [];
 

@@ -22,7 +22,7 @@ public sealed class DemoBlinker : Component, IStart
             return;
         }
 
-        TweenSystem.Of(Runtime)
+        TweenSystem.For(Runtime)
             .Float(() => Transform.LocalScale.X, s => Transform.LocalScale = new System.Numerics.Vector3(s), to, Period / 2f)
             .SetTarget(this)
             .OnComplete(() => Pulse(to > 1f ? 1f : 1.5f));

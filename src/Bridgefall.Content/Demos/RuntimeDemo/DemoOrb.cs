@@ -22,7 +22,7 @@ public sealed class DemoOrb : Component, IStart, IOnDestroy
             from + new Vector3(random.Range(-3f, 3f), 2f, random.Range(1f, 3f)),
             from + new Vector3(random.Range(-6f, 6f), 0.5f, random.Range(4f, 8f)),
         ];
-        var tweens = TweenSystem.Of(Runtime);
+        var tweens = TweenSystem.For(Runtime);
         var self = Transform;
         tweens.Path(self, path, FlightSeconds, PathType.CatmullRom, resolution: 8, orientToPath: true)
             .SetEase(Ease.InOutSine)

@@ -17,7 +17,7 @@ public sealed class DemoPatrol : Component, IStart
 
     private IEnumerator<Wait> Patrol()
     {
-        var tweens = TweenSystem.Of(Runtime);
+        var tweens = TweenSystem.For(Runtime);
         var home = Transform.LocalPosition.X;
         var outward = true;
         while (true)

@@ -24,7 +24,7 @@ public sealed class DemoWalker : Component, IUpdate
         var x = MathF.Cos(angle) * Radius;
         var z = MathF.Sin(angle) * Radius;
         var y = Transform.Position.Y;
-        var world = PhysicsWorld.Of(Runtime);
+        var world = PhysicsWorld.For(Runtime);
         if (world.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, out var hit, 20f, PhysicsLayers.MaskOf(GameLayers.Map)))
         {
             y = hit.Point.Y;

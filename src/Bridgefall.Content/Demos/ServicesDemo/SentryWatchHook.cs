@@ -32,7 +32,7 @@ public sealed class SentryWatchHook : StateHook
         var aim = target.Transform.Position + new Vector3(0f, EyeHeight, 0f);
         var distance = Vector3.Distance(eye, aim);
         machine.SetFloat("Alertness", Math.Clamp(1f - (distance / Range), 0f, 1f));
-        var clear = distance <= Range && !PhysicsWorld.Of(obj.Runtime).Linecast(eye, aim, out _, PhysicsLayers.MaskOf(PhysicsLayers.Default));
+        var clear = distance <= Range && !PhysicsWorld.For(obj.Runtime).Linecast(eye, aim, out _, PhysicsLayers.MaskOf(PhysicsLayers.Default));
         machine.SetBool("SeesPlayer", clear);
     }
 }
