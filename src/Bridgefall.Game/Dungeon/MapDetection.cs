@@ -30,7 +30,7 @@ public sealed class MapDetection : Component, IStart, IFixedUpdate
 
     public void FixedUpdate()
     {
-        physics ??= PhysicsWorld.Of(Runtime);
+        physics ??= PhysicsWorld.For(Runtime);
         ray = new ViewRay(Transform.Position + PosOffset, -Vector3.UnitY);
         HitCount = physics.RaycastAll(ray.Origin, ray.Direction, hits, RayDis, DetectionLayer);
         for (var i = 0; i < HitCount; i++)
