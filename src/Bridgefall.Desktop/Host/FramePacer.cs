@@ -87,8 +87,14 @@ internal sealed class FramePacer
             return wanted;
         }
 
-        var perDraw = lockStep ? 1 : MaxLogicFramesPerDraw;
-        var least = Math.Max((int)MathF.Ceiling(1f / GameTime.MaxFrameDelta), logicRate > 0 ? (logicRate + perDraw - 1) / perDraw : 0);
+        // In lock step a picture's logic frame takes the picture's time, up to the runtime's largest delta; blended,
+        // a picture catches up on at most MaxLogicFramesPerDraw fixed steps.
+        var least = (int)MathF.Ceiling(1f / GameTime.MaxFrameDelta);
+        if (!lockStep && logicRate > 0)
+        {
+            least = Math.Max(least, (logicRate + MaxLogicFramesPerDraw - 1) / MaxLogicFramesPerDraw);
+        }
+
         var limit = Math.Max(drawnLimit, least);
         return wanted > 0 ? Math.Min(wanted, limit) : limit;
     }
