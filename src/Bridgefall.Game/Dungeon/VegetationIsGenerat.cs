@@ -25,12 +25,14 @@ public sealed class VegetationIsGenerat : Component, IStart, IUpdate
     public List<VegetationData> allVegetation = [];
 
     private readonly List<Collider> itemColliders = [];
+    private bool started;
 
     /// <summary>True once every kind of the list in use has been placed.</summary>
-    public bool IsComplete => index >= allVegetation.Count;
+    public bool IsComplete => started && index >= allVegetation.Count;
 
     public void Start()
     {
+        started = true;
         index = 0;
         thisRoom ??= GetComponent<RoomM>();
         allVegetation = thisRoom is { IsBoosRoom: true } ? bosRoomallVegetation : GeneralAllVegetation;
