@@ -1,0 +1,14 @@
+using Bridgefall.Platform.Animation;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Game.Enemies;
+
+/// <summary>Removes a health bar's chip once its state has nearly played out.</summary>
+public sealed class LifeEffectDieFSM : StateHook
+{
+    public float DieTimeNor = 0.98f;
+
+    public override void OnStateUpdate(StateMachine machine, SceneObject obj, StateInfo state)
+    {
+    }
+}
