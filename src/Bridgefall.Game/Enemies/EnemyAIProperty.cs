@@ -299,16 +299,17 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
         return targetMove;
     }
 
-    // The room hides and unregisters its enemy; one placed by hand is removed.
+    // The room hides and unregisters its enemy; one placed by hand is removed. A room's enemy is a pooled copy even
+    // when the room no longer knows it, so it is hidden rather than left standing at no health.
     private void VanishNow()
     {
-        if (levelmanager is not null)
-        {
-            levelmanager.DesEnemy(OnSceneId);
-        }
-        else
+        if (levelmanager is null)
         {
             Destroy(SceneObject);
+        }
+        else if (!levelmanager.DesEnemy(OnSceneId))
+        {
+            SceneObject.SetActive(false);
         }
     }
 
