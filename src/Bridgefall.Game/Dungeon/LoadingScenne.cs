@@ -8,7 +8,8 @@ namespace Bridgefall.Game.Dungeon;
 /// <summary>
 /// The loading screen: loads a scene in the background behind a progress bar and percentage, with game time frozen.
 /// Before its scene's first frame it hides the panel and sets the time scale back to 1, which is what brings game time
-/// back after the load that opened this scene froze it.
+/// back after the load that opened this scene froze it. The component sits on an object that stays shown (the panel's
+/// parent, say): its load sequence ends if its own object is hidden.
 /// </summary>
 public sealed class LoadingScenne : Component, IStart
 {
