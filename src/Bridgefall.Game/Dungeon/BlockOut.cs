@@ -52,7 +52,7 @@ public sealed class BlockOut : Component, IStart
         var toView = Transform.Position - start;
         var distance = toView.Length();
         var found = distance > 1e-6f
-            ? PhysicsWorld.Of(Runtime).RaycastAll(start, toView / distance, hits, distance, PhysicsLayers.AllLayers)
+            ? PhysicsWorld.For(Runtime).RaycastAll(start, toView / distance, hits, distance, PhysicsLayers.AllLayers)
             : 0;
 
         colliderObject.Clear();

@@ -10,7 +10,7 @@ public sealed class TongGuanLeve : Component, IAwake
 
     public void Awake()
     {
-        var store = GameStore.Of(Runtime);
+        var store = GameStore.For(Runtime);
         if (!store.HasKey(BossName) || store.GetInt(BossName, 0) != 1)
         {
             SceneObject.SetActive(false);

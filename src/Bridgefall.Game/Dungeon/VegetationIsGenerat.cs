@@ -114,7 +114,7 @@ public sealed class VegetationIsGenerat : Component, IStart, IUpdate
 
     private bool FloorBelow(Vector3 from, float length, out Vector3 point)
     {
-        var physics = PhysicsWorld.Of(Runtime);
+        var physics = PhysicsWorld.For(Runtime);
         if (physics.Raycast(from, -Vector3.UnitY, out var hit, length, triggers: TriggerQuery.Ignore)
             && hit.SceneObject.Tag == GameTags.Map)
         {

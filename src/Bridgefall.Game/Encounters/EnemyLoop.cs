@@ -121,7 +121,7 @@ public sealed class EnemyLoop : Component, IAwake
         }
 
         if (!allEnemyObj.TryGetValue(eid, out var template)
-            && !TemplateCatalog.Of(Runtime).TryGet(TemplateGroup, eid, out template))
+            && !TemplateCatalog.For(Runtime).TryGet(TemplateGroup, eid, out template))
         {
             return null;
         }

@@ -18,7 +18,7 @@ public sealed partial class Levelmanager
     /// <summary>Downward ray search of up to <see cref="maxTryCount"/> tries; true with the first hit on this room's floor.</summary>
     private bool FindGround(EnemyAIProperty? core, bool acceptSubMap, out RaycastHit hit)
     {
-        var physics = PhysicsWorld.Of(Runtime);
+        var physics = PhysicsWorld.For(Runtime);
         var length = QueryLength(core);
         for (var i = 0; i < maxTryCount; i++)
         {
@@ -38,7 +38,7 @@ public sealed partial class Levelmanager
     /// <summary>Downward sphere search of the ring pattern, own floor only.</summary>
     private bool FindGround(EnemyAIProperty? core, float radius, out RaycastHit hit)
     {
-        var physics = PhysicsWorld.Of(Runtime);
+        var physics = PhysicsWorld.For(Runtime);
         var length = QueryLength(core);
         for (var i = 0; i < maxTryCount; i++)
         {
@@ -61,7 +61,7 @@ public sealed partial class Levelmanager
     /// </summary>
     private bool FindLineGround(EnemyAIProperty? core, int number, out RaycastHit hit, out Vector3 dir)
     {
-        var physics = PhysicsWorld.Of(Runtime);
+        var physics = PhysicsWorld.For(Runtime);
         var length = QueryLength(core);
         var half = new Vector3(OnRadius * number, OnRadius, OnRadius);
         for (var i = 0; i < maxTryCount; i++)
@@ -89,7 +89,7 @@ public sealed partial class Levelmanager
     private Vector3 Probe(Vector3 spot, EnemyAIProperty? core, Vector3 fallback)
     {
         var origin = new Vector3(spot.X, core?.rayH ?? 0f, spot.Z);
-        return PhysicsWorld.Of(Runtime).Raycast(origin, -Vector3.UnitY, out var hit, QueryLength(core), triggers: TriggerQuery.Ignore)
+        return PhysicsWorld.For(Runtime).Raycast(origin, -Vector3.UnitY, out var hit, QueryLength(core), triggers: TriggerQuery.Ignore)
             && IsOwnFloor(hit, acceptSubMap: false)
             ? hit.Point
             : fallback;

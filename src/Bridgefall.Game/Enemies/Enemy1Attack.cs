@@ -51,7 +51,7 @@ public sealed class Enemy1Attack : StateHook
         if (!attackIsRun && StartInvAttack <= t && t < EndAttack)
         {
             if (target is not null
-                && !EnemyChecks.LineOfSightClear(PhysicsWorld.Of(obj.Runtime), obj.Transform.Position, target.Transform.Position, RayHitOffset, hitLayer))
+                && !EnemyChecks.LineOfSightClear(PhysicsWorld.For(obj.Runtime), obj.Transform.Position, target.Transform.Position, RayHitOffset, hitLayer))
             {
                 machine.SetBool(EnemyStateParameters.IsRun, true);
             }

@@ -45,7 +45,7 @@ public sealed class Enemy1FindEnemy : StateHook
         var there = target.Transform.Position;
         if (Vector3.Distance(here, there) <= core.minAttackDis)
         {
-            if (EnemyChecks.LineOfSightClear(PhysicsWorld.Of(obj.Runtime), here, there, RayHitOffset, hitLayer))
+            if (EnemyChecks.LineOfSightClear(PhysicsWorld.For(obj.Runtime), here, there, RayHitOffset, hitLayer))
             {
                 machine.SetBool(EnemyStateParameters.IsRun, false);
                 startFindTime = now;

@@ -342,7 +342,7 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
 
     private void StoreBossFlags()
     {
-        var store = GameStore.Of(Runtime);
+        var store = GameStore.For(Runtime);
         if (IsBoss2)
         {
             store.SetInt("IsBoss2", 1);

@@ -30,7 +30,7 @@ public sealed class TongGuanLeveTests : IDisposable
         var host = new HeadlessHost();
         if (stored is { } value)
         {
-            GameStore.Of(host.Runtime).SetInt("IsBoss1", value);
+            GameStore.For(host.Runtime).SetInt("IsBoss1", value);
         }
 
         var gate = host.Create<TongGuanLeve>("Trophy", g => g.BossName = "IsBoss1");
@@ -50,7 +50,7 @@ public sealed class TongGuanLeveTests : IDisposable
             host.Step();
 
             // Beating the boss later in a launch does not show a gate that was already hidden.
-            play?.Invoke(GameStore.Of(host.Runtime));
+            play?.Invoke(GameStore.For(host.Runtime));
             store.Save();
             return gate.SceneObject.ActiveSelf;
         }

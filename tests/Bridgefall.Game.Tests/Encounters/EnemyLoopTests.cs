@@ -100,7 +100,7 @@ public sealed class EnemyLoopTests
     public void A_kind_is_found_in_the_template_catalogue_and_a_kind_without_one_is_dropped_with_an_error()
     {
         var (host, pool) = Pool(static (r, _) =>
-            TemplateCatalog.Of(r).Add(EnemyLoop.TemplateGroup, 9, new Template("Catalogued", _ => { })));
+            TemplateCatalog.For(r).Add(EnemyLoop.TemplateGroup, 9, new Template("Catalogued", _ => { })));
 
         Assert.Equal("Catalogued", pool.GetEnemyObj(9)!.Name);
         Assert.Null(pool.GetEnemyObj(42));

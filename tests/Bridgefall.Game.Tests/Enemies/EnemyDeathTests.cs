@@ -143,7 +143,7 @@ public class EnemyDeathTests
             e.IsBoss3 = boss == 3;
             e.IsBoss4 = boss == 4;
         });
-        var store = GameStore.Of(f.Runtime);
+        var store = GameStore.For(f.Runtime);
         Kill(f, enemy, bySkill);
         for (var n = 1; n <= 4; n++)
         {
