@@ -5,8 +5,10 @@ public enum StoreValueKind : byte
 {
     /// <summary>A 32-bit signed integer.</summary>
     Int = 1,
+
     /// <summary>A 32-bit float.</summary>
     Float = 2,
+
     /// <summary>UTF-8 text.</summary>
     String = 3,
 }
