@@ -11,6 +11,7 @@ namespace Bridgefall.Platform.Diagnostics;
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    /// <summary>The log file's name when none is given.</summary>
     public const string DefaultFileName = "bridgefall.log";
 
     /// <summary>How many of the latest lines <see cref="RecentLines"/> keeps.</summary>
@@ -26,6 +27,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private byte[] lineBuffer = new byte[1024];
     private bool failed;
 
+    /// <summary>Opens (or creates) <paramref name="fileName"/> in <paramref name="folder"/> for appending; a file that cannot be opened leaves the sink keeping lines in memory only.</summary>
+    /// <param name="folder">The folder the file goes in; created when missing.</param>
+    /// <param name="fileName">The file's name inside <paramref name="folder"/>.</param>
+    /// <param name="maxBytes">The size in bytes past which the file is rotated; at least 1.</param>
+    /// <param name="console">Where the one "cannot be written" warning goes (standard error when null).</param>
     public FileLogSink(string folder, string fileName = DefaultFileName, long maxBytes = 1_000_000, TextWriter? console = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
@@ -40,11 +46,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>The full path of the file being written.</summary>
     public string FilePath { get; }
 
     /// <summary>The rotated previous file.</summary>
     public string RotatedPath => FilePath + ".1";
 
+    /// <summary>The size in bytes a file may reach before the next line rotates it.</summary>
     public long MaxBytes { get; }
 
     /// <summary>True while lines go to the file.</summary>
@@ -79,6 +87,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Keeps the line in memory and appends it to the file with its level prefix; never throws. Safe from any thread.</summary>
     public void Write(LogLevel level, string message)
     {
         message ??= string.Empty;
@@ -113,6 +122,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Closes the file; later lines are still kept in memory.</summary>
     public void Dispose()
     {
         lock (gate)

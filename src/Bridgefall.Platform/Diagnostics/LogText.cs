@@ -13,6 +13,7 @@ public static class LogText
     /// <summary>How many characters of a value a warning shows.</summary>
     public const int DefaultMaxChars = 80;
 
+    /// <summary>The text in double quotes with quotes, backslashes and control characters escaped; past <paramref name="maxChars"/> characters it is cut and followed by "… (N characters)". Null quotes as "".</summary>
     public static string Quote(string? text, int maxChars = DefaultMaxChars)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxChars);

@@ -3,6 +3,7 @@ namespace Bridgefall.Platform.Diagnostics;
 /// <summary>Writes log lines to a text writer (the console or a log file), one line each, flushed. A writer that fails (a closed or full output) loses the line; the game goes on.</summary>
 public sealed class TextWriterLogSink(TextWriter writer) : ILogSink
 {
+    /// <inheritdoc/>
     public void Write(LogLevel level, string message)
     {
         var prefix = level switch

@@ -12,12 +12,16 @@ public sealed class TaggedRadiusHitTest(string tag, float targetRadius = 0.5f, f
     private readonly List<SceneObject> targets = [];
     private readonly List<Vector3> centers = [];
 
+    /// <summary>The tag a shown object must carry to be touched; effects without their own test use <see cref="Physics.TagTable.ParticleTargetTag"/>.</summary>
     public string Tag { get; } = tag;
 
+    /// <summary>How far from an object's center a particle touches it, in world units, added to the particle's own radius.</summary>
     public float TargetRadius { get; set; } = targetRadius;
 
+    /// <summary>How far above an object's position its center sits, in world units.</summary>
     public float CenterHeight { get; set; } = centerHeight;
 
+    /// <inheritdoc/>
     public void Prepare(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -30,6 +34,7 @@ public sealed class TaggedRadiusHitTest(string tag, float targetRadius = 0.5f, f
         }
     }
 
+    /// <inheritdoc/>
     public SceneObject? FindHit(Vector3 worldPosition, float radius)
     {
         for (var i = 0; i < targets.Count; i++)

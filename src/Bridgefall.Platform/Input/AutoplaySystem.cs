@@ -16,8 +16,10 @@ public sealed class AutoplaySystem : IFrameSystem
     {
     }
 
+    /// <inheritdoc/>
     public FrameStage Stage => FrameStage.FrameStart;
 
+    /// <inheritdoc/>
     public int Order => 0;
 
     /// <summary>The driver playing the current scene, if there is one.</summary>
@@ -30,6 +32,7 @@ public sealed class AutoplaySystem : IFrameSystem
         return runtime.GetOrAddService(static _ => new AutoplaySystem());
     }
 
+    /// <summary>Makes a fresh driver from the registry after each scene load (logging which one, or none), then lets it write this frame's input.</summary>
     public void Run(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

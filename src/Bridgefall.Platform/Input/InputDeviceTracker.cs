@@ -19,8 +19,10 @@ public sealed class InputDeviceTracker : IFrameSystem
     {
     }
 
+    /// <inheritdoc/>
     public FrameStage Stage => FrameStage.FrameStart;
 
+    /// <inheritdoc/>
     public int Order => 1000;
 
     /// <summary>The device used last.</summary>
@@ -36,6 +38,7 @@ public sealed class InputDeviceTracker : IFrameSystem
         return runtime.GetOrAddService(static _ => new InputDeviceTracker());
     }
 
+    /// <summary>Reads this frame's input and, when another device was used, changes <see cref="Current"/> and raises <see cref="Changed"/>.</summary>
     public void Run(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -13,8 +13,11 @@ namespace Bridgefall.Platform.Input;
 /// </summary>
 public static class InputRecordingFormat
 {
+    /// <summary>The format version written after <see cref="Magic"/>; a recording of another version is refused.</summary>
     public const byte Version = 1;
+    /// <summary>The first byte of a frame record.</summary>
     public const byte FrameTag = 0xF1;
+    /// <summary>The first byte of the end record, written only when the run ended normally.</summary>
     public const byte EndTag = 0xE0;
 
     /// <summary>Longest frame payload the reader accepts; a full change of every part is well under it.</summary>
@@ -41,8 +44,10 @@ public static class InputRecordingFormat
     private const int TouchChanged = 1 << 9;
     private const int KnownParts = (1 << 10) - 1;
 
+    /// <summary>The five bytes "BFREC" every recording starts with.</summary>
     public static ReadOnlySpan<byte> Magic => "BFREC"u8;
 
+    /// <summary>Writes the magic, version and <paramref name="header"/> with its check byte; texts past 4096 characters and store entries past 4096 are cut.</summary>
     public static void WriteHeader(Stream stream, InputRecordingHeader header)
     {
         ArgumentNullException.ThrowIfNull(stream);

@@ -5,8 +5,10 @@ namespace Bridgefall.Platform.Input;
 /// <summary>How a recorded run was started: everything besides the input that decides what happens in it.</summary>
 public sealed record InputRecordingHeader
 {
+    /// <summary>The seed the run's random sources were started from.</summary>
     public required ulong Seed { get; init; }
 
+    /// <summary>The name of the scene the run started in.</summary>
     public required string Scene { get; init; }
 
     /// <summary>The frame delta the run was started with (a frame records its own when it differs).</summary>

@@ -42,27 +42,37 @@ public sealed class InputState
     /// <summary>Right stick, x right and y up, each in -1..1, after the deadzone.</summary>
     public Vector2 RightStick { get; private set; }
 
-    /// <summary>Analog triggers in 0..1.</summary>
+    /// <summary>Left analog trigger in 0..1.</summary>
     public float LeftTrigger { get; private set; }
 
+    /// <summary>Right analog trigger in 0..1.</summary>
     public float RightTrigger { get; private set; }
 
+    /// <summary>True while <paramref name="key"/> is held; false for a value outside the enum.</summary>
     public bool GetKey(Key key) => Held(keys, (int)key);
 
+    /// <summary>True on the frame <paramref name="key"/> went down.</summary>
     public bool GetKeyDown(Key key) => Held(keys, (int)key) && !Held(keysBefore, (int)key);
 
+    /// <summary>True on the frame <paramref name="key"/> was released.</summary>
     public bool GetKeyUp(Key key) => !Held(keys, (int)key) && Held(keysBefore, (int)key);
 
+    /// <summary>True while <paramref name="button"/> is held.</summary>
     public bool GetMouseButton(MouseButton button) => Held(mouse, (int)button);
 
+    /// <summary>True on the frame <paramref name="button"/> went down.</summary>
     public bool GetMouseButtonDown(MouseButton button) => Held(mouse, (int)button) && !Held(mouseBefore, (int)button);
 
+    /// <summary>True on the frame <paramref name="button"/> was released.</summary>
     public bool GetMouseButtonUp(MouseButton button) => !Held(mouse, (int)button) && Held(mouseBefore, (int)button);
 
+    /// <summary>True while gamepad <paramref name="button"/> is held (false with no gamepad).</summary>
     public bool GetButton(GamepadButton button) => Held(pad, (int)button);
 
+    /// <summary>True on the frame gamepad <paramref name="button"/> went down.</summary>
     public bool GetButtonDown(GamepadButton button) => Held(pad, (int)button) && !Held(padBefore, (int)button);
 
+    /// <summary>True on the frame gamepad <paramref name="button"/> was released.</summary>
     public bool GetButtonUp(GamepadButton button) => !Held(pad, (int)button) && Held(padBefore, (int)button);
 
     /// <summary>True while any key, mouse button or gamepad button is held.</summary>
@@ -117,12 +127,16 @@ public sealed class InputState
 
     // Writing: the host, tests and the autoplay.
 
+    /// <summary>Sets whether <paramref name="key"/> is held this frame; a value outside the enum is ignored.</summary>
     public void SetKey(Key key, bool held) => Set(keys, (int)key, held);
 
+    /// <summary>Sets whether mouse <paramref name="button"/> is held this frame; a value outside the enum is ignored.</summary>
     public void SetMouseButton(MouseButton button, bool held) => Set(mouse, (int)button, held);
 
+    /// <summary>Sets whether gamepad <paramref name="button"/> is held this frame; a value outside the enum is ignored.</summary>
     public void SetButton(GamepadButton button, bool held) => Set(pad, (int)button, held);
 
+    /// <summary>Moves the pointer to <paramref name="position"/> (window pixels) and adds the move to <see cref="PointerDelta"/>; a non-finite position is ignored.</summary>
     public void SetPointer(Vector2 position)
     {
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
@@ -147,10 +161,13 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Sets the touch count, clamped to 0..<see cref="MaxTouchPoints"/>.</summary>
     public void SetTouchCount(int count) => TouchCount = Math.Clamp(count, 0, MaxTouchPoints);
 
+    /// <summary>Sets this frame's wheel movement; a non-finite value reads as 0.</summary>
     public void SetWheel(float wheel) => Wheel = float.IsFinite(wheel) ? wheel : 0f;
 
+    /// <summary>Sets the window size in pixels; a size under 1 by 1 is ignored.</summary>
     public void SetScreenSize(Vector2 size)
     {
         if (size.X >= 1 && size.Y >= 1)
@@ -159,6 +176,7 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Sets the gamepad: sticks longer than 1 are scaled back to length 1, triggers clamped to 0..1, non-finite values read as 0.</summary>
     public void SetGamepad(bool connected, Vector2 leftStick, Vector2 rightStick, float leftTrigger = 0f, float rightTrigger = 0f)
     {
         GamepadConnected = connected;

@@ -15,6 +15,7 @@ public sealed class PressLatch
     private readonly bool[] shown;
     private readonly byte[] owed;
 
+    /// <summary>A latch for <paramref name="count"/> buttons, indexed 0..count-1, none held.</summary>
     public PressLatch(int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
@@ -23,6 +24,7 @@ public sealed class PressLatch
         owed = new byte[count];
     }
 
+    /// <summary>How many buttons the latch tracks; other indices are ignored.</summary>
     public int Count => level.Length;
 
     /// <summary>

@@ -7,10 +7,12 @@ namespace Bridgefall.Platform.Physics;
 /// </summary>
 public static class PhysicsLayers
 {
-    /// <summary>Number of layers.</summary>
+    /// <summary>How many layers there are: valid layer indices run from 0 to 31.</summary>
     public const int Count = 32;
 
+    /// <summary>The layer every new object starts on.</summary>
     public const int Default = 0;
+    /// <summary>The layer casts skip unless a mask names it (see <see cref="DefaultRaycastLayers"/>).</summary>
     public const int IgnoreRaycast = 2;
 
     /// <summary>Every layer.</summary>

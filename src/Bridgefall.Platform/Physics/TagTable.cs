@@ -37,5 +37,6 @@ public sealed class TagTable
         tags.Add(tag);
     }
 
+    /// <summary>True when <paramref name="tag"/> was declared; false for null.</summary>
     public bool IsDefined(string tag) => tag is not null && tags.Contains(tag);
 }

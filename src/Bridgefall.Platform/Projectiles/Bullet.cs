@@ -30,6 +30,7 @@ public readonly struct Bullet : IEquatable<Bullet>
     /// <summary>Whether the bullet is in flight and has not been marked to die.</summary>
     public bool IsAlive => world is not null && world.Store.IndexOf(slot, generation) is var i && i >= 0 && (world.Store.Flags[i] & BulletFlags.Dead) == 0;
 
+    /// <summary>The world the bullet lives in; throws <see cref="InvalidOperationException"/> on a default (empty) handle.</summary>
     public BulletWorld World => world ?? throw new InvalidOperationException("An empty bullet handle has no world.");
 
     /// <summary>The emitter that fired the bullet (also for bullets of its sub-emitters), or null (removed emitter, loose volley).</summary>
@@ -38,6 +39,7 @@ public readonly struct Bullet : IEquatable<Bullet>
     /// <summary>The profile the bullet was fired with.</summary>
     public EmitterProfile Profile => World.ProfileAt(World.Store.Profile[Index]);
 
+    /// <summary>World position; setting it moves the bullet at once.</summary>
     public Vector3 Position
     {
         get => World.Store.PositionAt(Index);
@@ -55,6 +57,7 @@ public readonly struct Bullet : IEquatable<Bullet>
         }
     }
 
+    /// <summary>World units per second; a negative or non-finite value is stored as 0.</summary>
     public float Speed
     {
         get => World.Store.Speed[Index];
@@ -69,8 +72,10 @@ public readonly struct Bullet : IEquatable<Bullet>
     /// <summary>Seconds since the bullet was fired.</summary>
     public float Age => World.Store.Lifetime[Index] - World.Store.Remaining[Index];
 
+    /// <summary>Seconds the bullet lives in all, from when it was fired.</summary>
     public float Lifetime => World.Store.Lifetime[Index];
 
+    /// <summary>The tag bits the bullet hits with: a receiver is struck when its <see cref="BulletReceiver.CollisionMask"/> shares a bit.</summary>
     public uint CollisionTags
     {
         get => World.Store.Tags[Index];
@@ -95,6 +100,7 @@ public readonly struct Bullet : IEquatable<Bullet>
     /// <summary>The float parameter <paramref name="name"/>; an int parameter of that name is widened; 0 when the profile has neither.</summary>
     public float GetFloat(string name) => TryGetFloat(name, out var v) ? v : (TryGetInt(name, out var n) ? n : 0f);
 
+    /// <summary>Reads this bullet's copy of the int parameter <paramref name="name"/>; false (value 0) when the profile declares none of that name.</summary>
     public bool TryGetInt(string name, out int value)
     {
         var i = Index;
@@ -103,6 +109,7 @@ public readonly struct Bullet : IEquatable<Bullet>
         return p >= 0;
     }
 
+    /// <summary>Reads this bullet's copy of the float parameter <paramref name="name"/>; false (value 0) when the profile declares none of that name.</summary>
     public bool TryGetFloat(string name, out float value)
     {
         var i = Index;
@@ -157,13 +164,18 @@ public readonly struct Bullet : IEquatable<Bullet>
         }
     }
 
+    /// <summary>True when both handles name the same bullet of the same world; a handle to a dead bullet never equals one to the bullet that reuses its slot.</summary>
     public bool Equals(Bullet other) => ReferenceEquals(world, other.world) && slot == other.slot && generation == other.generation;
 
+    /// <inheritdoc/>
     public override bool Equals(object? obj) => obj is Bullet other && Equals(other);
 
+    /// <inheritdoc/>
     public override int GetHashCode() => HashCode.Combine(slot, generation);
 
+    /// <summary>True when both handles name the same bullet (see <see cref="Equals(Bullet)"/>).</summary>
     public static bool operator ==(Bullet left, Bullet right) => left.Equals(right);
 
+    /// <summary>True when the handles name different bullets.</summary>
     public static bool operator !=(Bullet left, Bullet right) => !left.Equals(right);
 }

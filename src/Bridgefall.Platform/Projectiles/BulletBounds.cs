@@ -11,8 +11,10 @@ public readonly record struct BulletBounds(Vector3 Min, Vector3 Max)
     /// <summary>A box from its centre and full size.</summary>
     public static BulletBounds FromCenter(Vector3 center, Vector3 size) => new(center - (size * 0.5f), center + (size * 0.5f));
 
+    /// <summary>The box's full size along each axis, in world units.</summary>
     public Vector3 Size => Max - Min;
 
+    /// <summary>True when <paramref name="point"/> is inside the box or on its faces.</summary>
     public bool Contains(Vector3 point) =>
         point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y && point.Z >= Min.Z && point.Z <= Max.Z;
 }

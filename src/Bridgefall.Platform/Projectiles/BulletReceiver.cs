@@ -15,6 +15,7 @@ public sealed class BulletReceiver : Component, IOnEnable, IOnDisable
     private Quaternion stepInverseRotation = Quaternion.Identity;
     private Quaternion stepRotation = Quaternion.Identity;
 
+    /// <summary>Whether the hitbox is a sphere of <see cref="Radius"/> or a box of <see cref="BoxSize"/>.</summary>
     public HitboxShape Shape { get; set; } = HitboxShape.Sphere;
 
     /// <summary>Radius of the sphere.</summary>

@@ -21,16 +21,21 @@ public readonly ref struct BulletRenderView
         Looks = new ReadOnlySpan<BulletLook>(store.Look, 0, n);
     }
 
+    /// <summary>How many bullets are in the view; every span holds this many entries.</summary>
     public int Count { get; }
 
+    /// <summary>World positions.</summary>
     public ReadOnlySpan<Vector3> Positions { get; }
 
     /// <summary>Unit flight directions (for stretched looks); gathered on first use after a step, so read it into a local before a loop.</summary>
     public ReadOnlySpan<Vector3> Directions => store.PackedDirections();
 
+    /// <summary>Drawn diameters in world units.</summary>
     public ReadOnlySpan<float> Sizes { get; }
 
+    /// <summary>Colours as red, green, blue, alpha in 0..1.</summary>
     public ReadOnlySpan<Vector4> Colors { get; }
 
+    /// <summary>The sprite each bullet is drawn with.</summary>
     public ReadOnlySpan<BulletLook> Looks { get; }
 }

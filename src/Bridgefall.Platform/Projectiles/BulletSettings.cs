@@ -29,6 +29,7 @@ public sealed class BulletSettings
     /// <summary>Colour, red, green, blue, alpha in 0..1.</summary>
     public Vector4 Color { get; set; } = Vector4.One;
 
+    /// <summary>The sprite the bullet is drawn with.</summary>
     public BulletLook Look { get; set; } = BulletLook.Orb;
 
     /// <summary>The bullet's collision tags; it hits receivers whose mask shares a bit.</summary>

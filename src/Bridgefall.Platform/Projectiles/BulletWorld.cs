@@ -62,8 +62,10 @@ public sealed partial class BulletWorld : IFrameSystem
     private BulletWorld(GameRuntime runtime)
         : this() => this.runtime = runtime;
 
+    /// <inheritdoc/>
     public FrameStage Stage => FrameStage.AfterUpdate;
 
+    /// <inheritdoc/>
     public int Order => 0;
 
     /// <summary>Bullets in flight.</summary>
@@ -103,6 +105,7 @@ public sealed partial class BulletWorld : IFrameSystem
         return runtime.GetOrAddService(r => new BulletWorld(r));
     }
 
+    /// <summary>Removes every bullet when the runtime's scene has changed (see <see cref="Clear"/>), then steps by the frame's delta time.</summary>
     public void Run(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

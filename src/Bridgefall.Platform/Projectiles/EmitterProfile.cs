@@ -17,10 +17,13 @@ public sealed class EmitterProfile
     /// <summary>How deep sub-emitters may nest.</summary>
     public const int MaxDepth = 8;
 
+    /// <summary>The pattern's name, shown in validation messages.</summary>
     public string Name { get; set; } = "Pattern";
 
+    /// <summary>When and in which directions the pattern fires.</summary>
     public ShotSettings Shot { get; set; } = new();
 
+    /// <summary>How each bullet of the pattern flies, looks and hits.</summary>
     public BulletSettings Bullet { get; set; } = new();
 
     /// <summary>Named int values copied into every bullet at birth (read with <see cref="Projectiles.Bullet.GetInt"/>).</summary>
@@ -29,6 +32,7 @@ public sealed class EmitterProfile
     /// <summary>Named float values copied into every bullet at birth (read with <see cref="Projectiles.Bullet.GetFloat"/>).</summary>
     public List<CustomFloatParameter> FloatParameters { get; set; } = [];
 
+    /// <summary>Child patterns run with this one or where its bullets die; at most <see cref="MaxDepth"/> levels, never containing themselves.</summary>
     public List<SubEmitterSettings> SubEmitters { get; set; } = [];
 
     /// <summary>
@@ -83,6 +87,7 @@ public sealed class EmitterProfile
         }
     }
 
+    /// <summary>The profile's <see cref="Name"/>.</summary>
     public override string ToString() => Name;
 
     private void ValidateInto(List<string> errors, List<EmitterProfile> path, int depth)

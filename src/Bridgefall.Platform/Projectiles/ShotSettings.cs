@@ -9,6 +9,7 @@ public sealed class ShotSettings
     /// <summary>Bullets per wave.</summary>
     public int BulletCount { get; set; } = 1;
 
+    /// <summary>How each wave's bullets are laid out: a fan of <see cref="FanAngle"/> or a full ring.</summary>
     public SpreadKind Spread { get; set; } = SpreadKind.Fan;
 
     /// <summary>Total angle of a fan from its first to its last bullet (ignored by a ring).</summary>

@@ -39,16 +39,20 @@ public sealed class TemplateCatalog
         byKind[(group, id)] = template;
     }
 
+    /// <summary>True when a template named <paramref name="name"/> is held; false for null.</summary>
     public bool Contains(string name) => name is not null && byName.ContainsKey(name);
 
+    /// <summary>True when <paramref name="group"/> holds kind <paramref name="id"/>; false for a null group.</summary>
     public bool Contains(string group, int id) => group is not null && byKind.ContainsKey((group, id));
 
     /// <summary>The kind ids held in <paramref name="group"/>, in increasing order.</summary>
     public IReadOnlyList<int> KindIds(string group) =>
         byKind.Keys.Where(k => k.Group == group).Select(k => k.Id).Order().ToArray();
 
+    /// <summary>Looks up a template by name without reporting a miss; throws on a null name.</summary>
     public bool TryGet(string name, out Template template) => byName.TryGetValue(name, out template!);
 
+    /// <summary>Looks up kind <paramref name="id"/> of <paramref name="group"/> without reporting a miss.</summary>
     public bool TryGet(string group, int id, out Template template) => byKind.TryGetValue((group, id), out template!);
 
     /// <summary>

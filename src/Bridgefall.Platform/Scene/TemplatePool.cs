@@ -26,6 +26,7 @@ public sealed class TemplatePool
         Template = template;
     }
 
+    /// <summary>What every copy in the pool is made from.</summary>
     public Template Template { get; }
 
     /// <summary>Every copy the pool owns, in the order they were made or adopted.</summary>

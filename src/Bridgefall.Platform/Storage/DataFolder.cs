@@ -6,6 +6,7 @@ namespace Bridgefall.Platform.Storage;
 /// </summary>
 public sealed class DataFolder
 {
+    /// <summary>The folder name made under the platform's data location.</summary>
     public const string AppFolderName = "Bridgefall";
 
     private DataFolder(string path, bool isAvailable)

@@ -56,6 +56,7 @@ public sealed class KeyValueStore : IDisposable
         Load();
     }
 
+    /// <summary>The full path of the data folder the store's files live in.</summary>
     public string Folder { get; }
 
     /// <summary>The live file.</summary>
@@ -66,6 +67,7 @@ public sealed class KeyValueStore : IDisposable
 
     internal string TempPath { get; }
 
+    /// <summary>Whether saves reach the file, settled when the store opens (a file there that cannot be read makes it read-only).</summary>
     public StoreAccess Access { get; private set; }
 
     /// <summary>True when values changed since the last successful save.</summary>
@@ -77,12 +79,14 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>The keys, in no set order.</summary>
     public IEnumerable<string> Keys => values.Keys;
 
+    /// <summary>True when <paramref name="key"/> holds a value of any kind.</summary>
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         return values.ContainsKey(key);
     }
 
+    /// <summary>The int of <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is missing or holds another kind.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -106,6 +110,7 @@ public sealed class KeyValueStore : IDisposable
         };
     }
 
+    /// <summary>The string of <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is missing or holds another kind.</summary>
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -119,16 +124,20 @@ public sealed class KeyValueStore : IDisposable
         return values.TryGetValue(key, out value);
     }
 
+    /// <summary>Sets <paramref name="key"/> in memory (a declared range clamps it, a refused value is logged and ignored); it reaches the file at the next save.</summary>
     public void SetInt(string key, int value) => Set(key, StoreValue.FromInt(value));
 
+    /// <summary>Sets <paramref name="key"/> in memory (a declared range clamps it, a refused value is logged and ignored); it reaches the file at the next save.</summary>
     public void SetFloat(string key, float value) => Set(key, StoreValue.FromFloat(value));
 
+    /// <summary>Sets <paramref name="key"/> in memory; a value the key does not accept, or one with a broken character, is logged and ignored.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         Set(key, StoreValue.FromString(value));
     }
 
+    /// <summary>Removes <paramref name="key"/>; a missing key changes nothing.</summary>
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -138,6 +147,7 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
+    /// <summary>Removes every key (the declared ranges stay); the file is emptied at the next save.</summary>
     public void DeleteAll()
     {
         if (values.Count > 0)

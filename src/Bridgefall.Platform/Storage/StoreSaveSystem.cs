@@ -11,12 +11,16 @@ public sealed class StoreSaveSystem(KeyValueStore store) : IFrameSystem
     private const int RetryEveryFrames = 300;
     private bool lastSaveFailed;
 
+    /// <inheritdoc/>
     public FrameStage Stage => FrameStage.EndOfFrame;
 
+    /// <inheritdoc/>
     public int Order => 1000;
 
+    /// <summary>The store this system saves.</summary>
     public KeyValueStore Store { get; } = store;
 
+    /// <summary>Saves a changed store; after a failed save, retries every 300 frames while it is still changed.</summary>
     public void Run(GameRuntime runtime)
     {
         if (Store.IsDirty && !lastSaveFailed)
