@@ -75,6 +75,11 @@ public sealed partial class Levelmanager : Component, IStart, IUpdate
 
     public void Update()
     {
+        if (!cleared && EnemyDic.Count > 0)
+        {
+            ForgetRemovedEnemy();
+        }
+
         if (ThisStructOver2 || !IsStructFinish2)
         {
             return;
@@ -163,7 +168,6 @@ public sealed partial class Levelmanager : Component, IStart, IUpdate
             return;
         }
 
-        // The chest finds the player itself until its own component gives it a field to be told.
         Runtime.Spawn(boxObj, RoomPosition() + posOffset, Quaternion.Identity);
     }
 
@@ -226,6 +230,29 @@ public sealed partial class Levelmanager : Component, IStart, IUpdate
         }
 
         Runtime.Count("roomsCleared");
+    }
+
+    /// <summary>
+    /// An enemy removed from the scene (by anything but its death report) can never report; it leaves the
+    /// registry so the room can still be won. One a frame is plenty.
+    /// </summary>
+    private void ForgetRemovedEnemy()
+    {
+        var lost = -1;
+        foreach (var (id, enemy) in EnemyDic)
+        {
+            if (enemy is null || enemy.IsDestroyed)
+            {
+                lost = id;
+                break;
+            }
+        }
+
+        if (lost >= 0)
+        {
+            EnemyDic.Remove(lost);
+            ReleaseWhenEmpty();
+        }
     }
 
     private void BringOutBosses()

@@ -139,6 +139,23 @@ public sealed class EncounterFlowTests
     }
 
     [Fact]
+    public void An_enemy_removed_without_reporting_its_death_does_not_hold_the_room_shut()
+    {
+        var fx = Scattered(2, 1, 1);
+        fx.Step();
+        fx.Enter();
+        fx.Step();
+        fx.Controller.DesEnemy(0);
+
+        fx.Runtime.Destroy(fx.Controller.EnemyDic[1]);
+        fx.Step(2);
+
+        Assert.Empty(fx.Controller.EnemyDic);
+        Assert.True(fx.Controller.IsCleared);
+        Assert.Equal(1, fx.Chests);
+    }
+
+    [Fact]
     public void Walking_back_into_a_cleared_room_starts_nothing()
     {
         var fx = Scattered(1, 1, 1);
