@@ -22,22 +22,38 @@ public sealed class EnemyLoop : Component, IAwake
 
     public void Awake()
     {
-        allEnemyObj = [];
+        // Pools handed over while the level was being built are kept; the level data only adds to them.
         foreach (var e in AllEnemyLs)
         {
-            if (e?.enemyO is { } template)
+            if (e?.enemyO is { } template && !pools.ContainsKey(e.id))
             {
                 allEnemyObj[e.id] = template;
             }
         }
 
-        AllEnemyLoop = [];
         foreach (var l in enemyLoopLs)
         {
-            if (l is not null)
+            if (l is null)
             {
-                AllEnemyLoop[l.id] = l.enemyLs;
+                continue;
             }
+
+            AllEnemyLoop[l.id] = l.enemyLs;
+            if (pools.TryGetValue(l.id, out var pool))
+            {
+                AdoptHidden(pool, l.enemyLs);
+                Mirror(pool, l.enemyLs);
+            }
+        }
+    }
+
+    /// <summary>Hands every kind of <paramref name="byKind"/> to its pool (see <see cref="UsePool"/>).</summary>
+    public void UsePools(IReadOnlyDictionary<int, TemplatePool> byKind)
+    {
+        ArgumentNullException.ThrowIfNull(byKind);
+        foreach (var (id, pool) in byKind)
+        {
+            UsePool(id, pool);
         }
     }
 

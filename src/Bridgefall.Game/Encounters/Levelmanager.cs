@@ -61,13 +61,10 @@ public sealed partial class Levelmanager : Component, IStart, IUpdate
 
     public void Start()
     {
-        playerO ??= Runtime.FindFirst<MainMoveScript>()?.SceneObject;
-        ranomRoom ??= Runtime.FindFirst<RanomRoom>();
-        thisRoomM ??= GetComponent<RoomM>();
-        _enemyLoop ??= Runtime.FindFirst<EnemyLoop>();
-        IsStructFinish2 = false;
-        ThisStructOver2 = false;
-        if (IsBossRoom)
+        // The flags start false from their initializers and are not reset here: the floor probe may report the
+        // player in a physics step that comes before this room's first frame, and that entry must stand.
+        ResolveReferences();
+        if (IsBossRoom && !cleared)
         {
             SetTile(bossmater);
         }
@@ -75,6 +72,11 @@ public sealed partial class Levelmanager : Component, IStart, IUpdate
 
     public void Update()
     {
+        if (!cleared && EnemyDic.Count > 0)
+        {
+            ForgetRemovedEnemy();
+        }
+
         if (ThisStructOver2 || !IsStructFinish2)
         {
             return;
@@ -99,6 +101,7 @@ public sealed partial class Levelmanager : Component, IStart, IUpdate
     public void OnPlayerCollisionEnter(MainMoveScript mms)
     {
         ArgumentNullException.ThrowIfNull(mms);
+        ResolveReferences();
         mms.NowMapPos = RoomPosition();
         mms.nowMaxLength = Math.Max(mms.nowMaxLength, thisRoomM?.StepLength ?? 0);
         if (!ThisStructOver2 && !IsStructFinish2)
@@ -163,7 +166,6 @@ public sealed partial class Levelmanager : Component, IStart, IUpdate
             return;
         }
 
-        // The chest finds the player itself until its own component gives it a field to be told.
         Runtime.Spawn(boxObj, RoomPosition() + posOffset, Quaternion.Identity);
     }
 
@@ -200,6 +202,14 @@ public sealed partial class Levelmanager : Component, IStart, IUpdate
     public Vector3 RoomPosition() =>
         ranomRoom is not null && thisRoomM is not null ? ranomRoom.GetRoomPos(thisRoomM.Iindex) : Transform.Position;
 
+    private void ResolveReferences()
+    {
+        playerO ??= Runtime.FindFirst<MainMoveScript>()?.SceneObject;
+        ranomRoom ??= Runtime.FindFirst<RanomRoom>();
+        thisRoomM ??= GetComponent<RoomM>();
+        _enemyLoop ??= Runtime.FindFirst<EnemyLoop>();
+    }
+
     /// <summary>
     /// The room is won once every wave is out, the registry is empty and no timed sequence still has an enemy to
     /// place; a plan that placed nobody releases the room at once. It happens once per room.
@@ -226,6 +236,29 @@ public sealed partial class Levelmanager : Component, IStart, IUpdate
         }
 
         Runtime.Count("roomsCleared");
+    }
+
+    /// <summary>
+    /// An enemy removed from the scene (by anything but its death report) can never report; it leaves the
+    /// registry so the room can still be won. One a frame is plenty.
+    /// </summary>
+    private void ForgetRemovedEnemy()
+    {
+        var lost = -1;
+        foreach (var (id, enemy) in EnemyDic)
+        {
+            if (enemy is null || enemy.IsDestroyed)
+            {
+                lost = id;
+                break;
+            }
+        }
+
+        if (lost >= 0)
+        {
+            EnemyDic.Remove(lost);
+            ReleaseWhenEmpty();
+        }
     }
 
     private void BringOutBosses()

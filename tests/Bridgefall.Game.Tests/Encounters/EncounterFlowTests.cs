@@ -1,5 +1,7 @@
 using System.Numerics;
+using Bridgefall.Game.Dungeon;
 using Bridgefall.Game.Encounters;
+using Bridgefall.Game.Enemies;
 using Xunit;
 
 namespace Bridgefall.Game.Tests.Encounters;
@@ -30,6 +32,21 @@ public sealed class EncounterFlowTests
         Assert.Equal(3, fx.Player.Move.nowMaxLength);
         Assert.Same(fx.Controller, fx.Level.lastLeve);
         Assert.Equal(1, fx.Stat("roomsEntered"));
+    }
+
+    [Fact]
+    public void An_entry_reported_before_the_room_first_frame_still_starts_the_fight()
+    {
+        var fx = Scattered(2, 1, 1);
+        fx.Controller.thisRoomM = null;
+
+        fx.Enter(); // the floor probe's physics step can come before the room's start
+        fx.Step();
+
+        Assert.Same(fx.Room.Record, fx.Controller.thisRoomM);
+        Assert.Equal(2, fx.Controller.EnemyDic.Count);
+        Assert.True(fx.Controller.ThisStructOver2);
+        Assert.False(fx.BridgeCollider.Enabled);
     }
 
     [Fact]
@@ -122,6 +139,62 @@ public sealed class EncounterFlowTests
     }
 
     [Fact]
+    public void The_room_sinks_its_own_bridges_on_entry_and_raises_them_when_won()
+    {
+        var bridges = new Dictionary<int, PlatformMaage>();
+        var fx = new EncounterFixture(f =>
+        {
+            f.Pool.DifficultyLs[0] = EncounterFixture.Row(1, 0f, 1, 1);
+            f.Controller.ontyLs = [OnType.ranom];
+            f.Room.Record.Iindex = 2;
+            f.Room.Record.dirDoor = [0, -1, 3, -1];
+            f.Level.roomPos.InsertRange(0, [new Vector3(0f, 0f, 30f), new Vector3(30f, 0f, 30f)]);
+            foreach (var key in new[] { (1 << 0) | (1 << 2), (1 << 3) | (1 << 2), (1 << 0) | (1 << 1) })
+            {
+                var bridge = f.Runtime.CreateObject("Bridge" + key);
+                bridges[key] = bridge.AddComponent<PlatformMaage>();
+                bridges[key].IsUpMove = true;
+                f.Level.allPlatformMGameObj[key] = bridge;
+            }
+        });
+        fx.Step();
+
+        fx.Enter();
+        Assert.False(bridges[0b0101].IsUpMove);
+        Assert.False(bridges[0b1100].IsUpMove);
+        Assert.True(bridges[0b0011].IsUpMove); // between two other rooms
+        Assert.Equal(fx.RoomAt, fx.Player.Move.NowMapPos);
+
+        fx.Step();
+        fx.KillAll();
+
+        Assert.True(bridges[0b0101].IsUpMove);
+        Assert.True(bridges[0b1100].IsUpMove);
+    }
+
+    [Fact]
+    public void An_enemy_killed_twice_in_one_step_clears_the_room_once_and_stays_in_the_pool()
+    {
+        var fx = Scattered(1, 1, 1);
+        fx.Step();
+        fx.Enter();
+        fx.Step();
+        var enemy = fx.Controller.EnemyDic[0];
+        var core = fx.Core(0);
+        core.IsAcitve = true;
+
+        core.BossHitToPlayerSkill(100);
+        core.BossHitToPlayerSkill(100);
+        fx.Step(2);
+
+        Assert.False(enemy.IsDestroyed);
+        Assert.False(enemy.ActiveSelf);
+        Assert.True(fx.Controller.IsCleared);
+        Assert.Equal(1, fx.Chests);
+        Assert.Same(enemy, fx.Pool.GetEnemyObj(EncounterFixture.Kind));
+    }
+
+    [Fact]
     public void An_unregistered_id_changes_nothing()
     {
         var fx = Scattered(1, 1, 1);
@@ -136,6 +209,23 @@ public sealed class EncounterFlowTests
         Assert.Single(fx.Controller.EnemyDic);
         Assert.True(enemy.ActiveSelf);
         Assert.False(fx.Controller.IsCleared);
+    }
+
+    [Fact]
+    public void An_enemy_removed_without_reporting_its_death_does_not_hold_the_room_shut()
+    {
+        var fx = Scattered(2, 1, 1);
+        fx.Step();
+        fx.Enter();
+        fx.Step();
+        fx.Controller.DesEnemy(0);
+
+        fx.Runtime.Destroy(fx.Controller.EnemyDic[1]);
+        fx.Step(2);
+
+        Assert.Empty(fx.Controller.EnemyDic);
+        Assert.True(fx.Controller.IsCleared);
+        Assert.Equal(1, fx.Chests);
     }
 
     [Fact]

@@ -123,6 +123,29 @@ public sealed class EnemyLoopTests
     }
 
     [Fact]
+    public void Pools_handed_over_while_the_level_builds_survive_its_awake()
+    {
+        List<SceneObject> placed = [];
+        TemplatePool given = null!;
+        var (_, pool) = Pool((r, p) =>
+        {
+            var o = r.CreateObject("Placed");
+            o.SetActive(false);
+            placed.Add(o);
+            p.enemyLoopLs.Add(new EnemyLoopList { id = 1, enemyLs = placed });
+            given = new TemplatePool(r, new Template("Pooled", _ => { }));
+            p.UsePools(new Dictionary<int, TemplatePool> { [1] = given });
+        });
+
+        Assert.Equal("Pooled", pool.allEnemyObj[1].Name);
+        Assert.Same(placed[0], pool.GetEnemyObj(1));
+        Assert.True(given.Owns(placed[0]));
+        placed[0].SetActive(true);
+        Assert.Equal("Pooled", pool.GetEnemyObj(1)!.Name);
+        Assert.Equal(2, placed.Count);
+    }
+
+    [Fact]
     public void An_enemy_that_died_in_one_room_is_reused_by_the_next_room()
     {
         TestRoom second = null!;
