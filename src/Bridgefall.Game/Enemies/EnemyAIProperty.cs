@@ -68,7 +68,7 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
     public SkillManager? playerSM;
     public SceneObject? thisMap;
 
-    /// <summary>Flashes the body white on every accepted hit; defaults to the one on the same object.</summary>
+    /// <summary>Flashes the body white on every accepted hit; defaults to the one on the object or below it.</summary>
     public HitFlash? hitFlash;
 
     /// <summary>The burst and sound of a death, on an object of its own; may be empty.</summary>
@@ -92,7 +92,7 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
     {
         nowAttackCount = 1;
         FindCollaborators();
-        hitFlash ??= GetComponent<HitFlash>();
+        hitFlash ??= GetComponent<HitFlash>() ?? GetComponentInChildren<HitFlash>(includeHidden: true);
         lastSkillTime = lastAttackTime = Time.Now;
         SetNextAttackTime();
     }
