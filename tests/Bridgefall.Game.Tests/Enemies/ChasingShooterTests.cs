@@ -205,7 +205,7 @@ public class ChasingShooterTests
         var f = new EnemyFixture();
         Wall(f, new Vector3(0f, 0.5f, 3f));
         f.Host.Step();
-        var physics = PhysicsWorld.Of(f.Runtime);
+        var physics = PhysicsWorld.For(f.Runtime);
         var up = new Vector3(0f, 0.5f, 0f);
         Assert.False(EnemyChecks.LineOfSightClear(physics, new Vector3(0f, 0f, 6f), Vector3.Zero, up, WallMask));
         Assert.True(EnemyChecks.LineOfSightClear(physics, new Vector3(0f, 0f, 6f), Vector3.Zero, up, PhysicsLayers.MaskOf(GameLayers.Water)));
