@@ -9,14 +9,11 @@ namespace Bridgefall.Benchmarks;
 
 /// <summary>
 /// Frames per second and 99th-percentile frame time of the HostDemo scene in a 1280x720 window with 2,000 and
-/// 20,000 bullets, no frame cap, after a warm-up. Mesa's software renderer reads LP_NUM_THREADS when it loads, so
-/// the benchmark runs itself again in a child process with LP_NUM_THREADS=8 (and an Xvfb display when there is
-/// none) and reports the child's figures.
+/// 20,000 bullets, no frame cap, one logic frame per drawn frame, after a warm-up; it runs in a child process with
+/// LP_NUM_THREADS=8 (see <see cref="WindowBenchmarkChild"/>).
 /// </summary>
 internal sealed class RenderBenchmark : IBenchmark
 {
-    private const string ThreadsVariable = "LP_NUM_THREADS";
-    private const string ChildVariable = "BRIDGEFALL_RENDER_BENCH_CHILD";
     private static readonly int[] BulletCounts = [2000, 20000];
 
     public string Name => "render";
@@ -25,97 +22,24 @@ internal sealed class RenderBenchmark : IBenchmark
 
     public void Run(BenchmarkContext context)
     {
-        if (Environment.GetEnvironmentVariable(ChildVariable) == "1")
+        if (!WindowBenchmarkChild.IsChild)
         {
-            Measure(context);
+            WindowBenchmarkChild.Run(Name, context);
+            return;
         }
-        else
-        {
-            RunChild(context);
-        }
-    }
 
-    private static void RunChild(BenchmarkContext context)
-    {
-        Process? xvfb = null;
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        try
-        {
-            if (string.IsNullOrEmpty(display))
-            {
-                (xvfb, display) = StartXvfb();
-            }
-
-            var self = Environment.ProcessPath ?? "dotnet";
-            var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
-            if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-            {
-                start.ArgumentList.Add(typeof(RenderBenchmark).Assembly.Location);
-            }
-
-            start.ArgumentList.Add("render");
-            if (context.Quick)
-            {
-                start.ArgumentList.Add("--quick");
-            }
-
-            start.Environment[ChildVariable] = "1";
-            start.Environment[ThreadsVariable] = "8";
-            start.Environment["DISPLAY"] = display;
-            Console.WriteLine($"{ThreadsVariable}=8 DISPLAY={display}");
-            using var child = Process.Start(start) ?? throw new InvalidOperationException("the benchmark child did not start");
-            while (child.StandardOutput.ReadLine() is { } line)
-            {
-                var eq = line.IndexOf('=', StringComparison.Ordinal);
-                if (line.StartsWith("figure ", StringComparison.Ordinal) && eq > 7 &&
-                    double.TryParse(line[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
-                {
-                    context.Report(line[7..eq], value);
-                }
-                else
-                {
-                    Console.WriteLine(line);
-                }
-            }
-
-            child.WaitForExit();
-            if (child.ExitCode != 0)
-            {
-                throw new InvalidOperationException($"the benchmark child failed with exit code {child.ExitCode}");
-            }
-        }
-        finally
-        {
-            if (xvfb is { HasExited: false })
-            {
-                xvfb.Kill();
-                xvfb.WaitForExit();
-            }
-
-            xvfb?.Dispose();
-        }
-    }
-
-    private static (Process, string) StartXvfb()
-    {
-        var p = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        }) ?? throw new InvalidOperationException("Xvfb did not start");
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginErrorReadLine();
-        var number = p.StandardOutput.ReadLine();
-        return int.TryParse(number, out _) ? (p, ":" + number) : throw new InvalidOperationException("Xvfb gave no display number");
+        Measure(context);
     }
 
     private static void Measure(BenchmarkContext context)
     {
-        Console.WriteLine($"{ThreadsVariable}={Environment.GetEnvironmentVariable(ThreadsVariable)}");
+        Console.WriteLine($"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS")}");
         var options = new CommandLineOptions { Scene = HostDemoScene.SceneName, DataDir = Path.Combine(Path.GetTempPath(), "bridgefall-render-bench") };
         using var session = WindowSession.Open(options, out var error) ?? throw new InvalidOperationException(error);
         session.Uncapped = true;
+
+        // One logic frame per drawn frame, as this benchmark has always measured a frame: logic and picture together.
+        session.LockStep = true;
         if (!GameBootstrap.LoadStartScene(session.Runtime, options))
         {
             throw new InvalidOperationException("HostDemo did not load");

@@ -17,6 +17,15 @@ public sealed class SandboxAids : Component, IStart, IUpdate
 {
     private MainMoveScript? player;
     private SkillManager? skills;
+    private PlayerState? state;
+    private BreakBurst? splash;
+    private bool splashed;
+
+    /// <summary>Height of the water surface the player drops into.</summary>
+    public float WaterHeight = -7f;
+
+    /// <summary>How far below the floor a falling player sends up the splash.</summary>
+    public float SplashDepth = -3f;
 
     /// <summary>The islands: centre and half size on the ground plane.</summary>
     public List<(Vector3 Centre, Vector2 HalfSize)> Islands = [];
@@ -27,6 +36,13 @@ public sealed class SandboxAids : Component, IStart, IUpdate
     {
         player = Runtime.FindFirst<MainMoveScript>();
         skills = Runtime.FindFirst<SkillManager>();
+        state = player?.GetComponent<PlayerState>();
+        if (player is not null)
+        {
+            player.deathBurst ??= SandboxEffects.Burst(Runtime, "PlayerBurst", new Vector4(0.25f, 0.5f, 0.88f, 1f), new Vector4(0.95f, 0.8f, 0.65f, 1f), SandboxEffects.Break);
+        }
+
+        splash = SandboxEffects.SplashBurst(Runtime);
         GrantSkills();
     }
 
@@ -38,21 +54,25 @@ public sealed class SandboxAids : Component, IStart, IUpdate
             return;
         }
 
-        if (input.GetKeyDown(Key.M) || input.GetButtonDown(GamepadButton.Select))
+        // Each key works only while what it answers can take it: the training keys while the game runs, the offer's
+        // keys while the offer is up with no break over it, the new-run key while the settlement is shown.
+        var playing = player.GetIsLife() && Time.TimeScale > 0.01f;
+        if (playing && (input.GetKeyDown(Key.M) || input.GetButtonDown(GamepadButton.Select)))
         {
             RefillMp();
         }
 
-        if (input.GetKeyDown(Key.K))
+        if (playing && input.GetKeyDown(Key.K))
         {
             // A training hit from just ahead, under the usual rules (shield, invincibility, MP).
             player.Hit(player.Transform.Position + player.Transform.Forward);
         }
 
         TrackIsland();
+        SplashUnderAFallingPlayer();
 
         var ads = RockManager.rockManager?.Gao;
-        if (ads?.CanleBu is { } giveUp && giveUp.SceneObject.ActiveSelf)
+        if (ads is { CanTakeInput: true, CanleBu: { } giveUp } && giveUp.SceneObject.ActiveInHierarchy)
         {
             if (input.GetKeyDown(Key.Enter) && ads._showAdButton is { Interactable: true } watch)
             {
@@ -64,7 +84,8 @@ public sealed class SandboxAids : Component, IStart, IUpdate
             }
         }
 
-        if (!player.GetIsLife() && (input.GetKeyDown(Key.R) || input.GetButtonDown(GamepadButton.Start)))
+        if (!player.GetIsLife() && player.SettlementUI is { ActiveInHierarchy: true }
+            && (input.GetKeyDown(Key.R) || input.GetButtonDown(GamepadButton.Start)))
         {
             RestartRun();
         }
@@ -114,6 +135,24 @@ public sealed class SandboxAids : Component, IStart, IUpdate
         for (var i = 0; i < 4; i++)
         {
             skills?.UpdateSkillS(i, 0);
+        }
+    }
+
+    // The fall hook returns the player before it reaches the water far below; the splash rises under it while the
+    // camera still looks at the gap, once per fall.
+    private void SplashUnderAFallingPlayer()
+    {
+        if (state?.GetState() != PlayerStateE.Empty)
+        {
+            splashed = false;
+            return;
+        }
+
+        var p = player!.Transform.Position;
+        if (!splashed && p.Y < SplashDepth)
+        {
+            splashed = true;
+            splash?.Play(new Vector3(p.X, WaterHeight + 0.1f, p.Z));
         }
     }
 

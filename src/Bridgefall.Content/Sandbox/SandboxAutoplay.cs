@@ -9,7 +9,7 @@ using Bridgefall.Platform.Scene;
 namespace Bridgefall.Content.Sandbox;
 
 /// <summary>
-/// Plays the Sandbox: first a short tour (try a weapon pedestal, walk off into the gap once), then the bot's
+/// Plays the Sandbox: first a short tour (take a weapon from a pedestal, walk off into the gap once), then the bot's
 /// usual play against the turrets. It answers revival offers (watching while revivals remain) and starts a new run
 /// after a settlement.
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class SandboxAutoplay : IAutoplayDriver
     private readonly PlayerAutoplay bot;
     private float settledAt = -1f;
     private float nextWatchPress;
+    private WeaponPedestal? lastOffered;
 
     public SandboxAutoplay(GameRuntime runtime)
     {
@@ -44,6 +45,20 @@ public sealed class SandboxAutoplay : IAutoplayDriver
     {
         ArgumentNullException.ThrowIfNull(runtime);
         bot.Drive();
+        TakeEachNewOffer(runtime);
+    }
+
+    // The bot takes a weapon the prompt offers once per visit, as a player pressing E would.
+    private void TakeEachNewOffer(GameRuntime runtime)
+    {
+        var prompt = runtime.FindFirst<SandboxTakePrompt>();
+        var offered = prompt?.Offered;
+        if (offered is not null && !ReferenceEquals(offered, lastOffered))
+        {
+            prompt!.TakeOffered();
+        }
+
+        lastOffered = offered;
     }
 
     private void AnswerPause(GameRuntime runtime)

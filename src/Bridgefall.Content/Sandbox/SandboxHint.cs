@@ -4,7 +4,10 @@ using Bridgefall.Platform.UI;
 
 namespace Bridgefall.Content.Sandbox;
 
-/// <summary>The training ground's controls line at the top of the screen: shown on arrival, then faded out.</summary>
+/// <summary>
+/// The training ground's controls line at the top of the screen: shown on arrival, then faded out; F1 or the HUD's
+/// help button (<see cref="Toggle"/>) brings it back for another while, or puts it away.
+/// </summary>
 public sealed class SandboxHint : Component, IUpdate
 {
     public float ShowSeconds = 10f;
@@ -19,6 +22,20 @@ public sealed class SandboxHint : Component, IUpdate
 
     /// <summary>How much of the hint shows, 1 on arrival down to 0 once faded.</summary>
     public float Opacity { get; private set; } = 1f;
+
+    /// <summary>Shows the hint afresh, or fades it out at once when it is fully shown.</summary>
+    public void Toggle()
+    {
+        if (SceneObject.ActiveSelf && Opacity >= 1f && shown > 0f)
+        {
+            shown = ShowSeconds + FadeSeconds;
+            return;
+        }
+
+        shown = 0f;
+        Opacity = 1f;
+        SceneObject.SetActive(true);
+    }
 
     public void Update()
     {

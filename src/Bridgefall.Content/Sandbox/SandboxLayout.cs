@@ -26,7 +26,7 @@ public static class SandboxLayout
 
     public static readonly Vector3[] TurretPositions =
     [
-        new(-5.5f, 0f, 30f), new(5.5f, 0f, 30f), new(0f, 0f, 35.5f), new(7f, 0f, 5.5f),
+        new(-5.5f, 0f, 30f), new(5.5f, 0f, 30f), new(0f, 0f, 35.5f), new(7f, 0f, 6f),
     ];
 
     /// <summary>On island A's far edge beside the bridge, and a point out over the gap.</summary>

@@ -4,6 +4,7 @@ using Bridgefall.Content.Models;
 using Bridgefall.Content.Patterns;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
+using Bridgefall.Game.Player;
 using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
@@ -87,16 +88,12 @@ public static class SandboxPieces
         return obj;
     }
 
-    /// <summary>A pedestal with the weapon floating above it; stepping on it hands the weapon over.</summary>
+    /// <summary>A pedestal with the weapon floating above it; the take prompt hands the weapon over.</summary>
     public static SceneObject Pedestal(GameRuntime runtime, Vector3 position, int weapon)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var obj = runtime.CreateObject($"Pedestal{weapon}");
         obj.Transform.Position = position;
-        var trigger = obj.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(1.6f, 1.5f, 1.6f);
-        trigger.Center = new Vector3(0f, 0.75f, 0f);
         var pedestal = obj.AddComponent<WeaponPedestal>();
         pedestal.WeaponIndex = weapon;
         pedestal.WeaponName = WeaponPatterns.WeaponNames[weapon];
@@ -161,6 +158,8 @@ public static class SandboxPieces
         target.Body = AddMesh(body, grid.BuildMesh(0.2f, new Vector3(3.5f, 0f, 3.5f), "Turret"), bodyMaterial);
         var shadow = body.AddComponent<ShadowBlob>();
         shadow.Radius = 0.8f;
+        target.Flash = obj.AddComponent<HitFlash>();
+        target.Burst = SandboxEffects.Burst(runtime, "TurretBurst", new Vector4(0.85f, 0.36f, 0.32f, 1f), new Vector4(1f, 0.82f, 0.5f, 1f), SandboxEffects.Break);
 
         var gun = runtime.CreateObject("Gun", obj.Transform);
         gun.Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
@@ -173,6 +172,9 @@ public static class SandboxPieces
         turret.Gun = emitter;
         return obj;
     }
+
+    /// <summary>How far a turret's bullets fly before they fade: a little past its range, short of the player's start.</summary>
+    public const float TurretReach = 9f;
 
     /// <summary>The turrets' slow patterns: an aimed fan, a spinning ring, a double fan and a single aimed shot.</summary>
     public static EmitterProfile TurretPattern(int kind)
@@ -211,6 +213,7 @@ public static class SandboxPieces
                 break;
         }
 
+        p.Bullet.Lifetime = TurretReach / p.Bullet.Speed;
         p.EnsureValid();
         return p;
     }

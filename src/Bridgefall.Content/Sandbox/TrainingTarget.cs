@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Game.Combat;
+using Bridgefall.Game.Player;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -8,21 +9,22 @@ namespace Bridgefall.Content.Sandbox;
 
 /// <summary>
 /// A training turret's body: it takes the player's bullets (a hit from "_PowerLevel" 1.5 up does "Damge", else 1)
-/// and skills, gives the player 3 tenths of MP per hit like an enemy would, flashes, breaks at zero health and
-/// comes back after a while.
+/// and skills, gives the player 3 tenths of MP per hit like an enemy would, flashes white, breaks at zero health
+/// with a burst, a sound and a short hit-stop, and comes back after a while.
 /// </summary>
 public sealed class TrainingTarget : Component, IStart, IUpdate, ISkillDamageTarget
 {
     private SkillManager? skills;
-    private float flashUntil;
+    private HitStop? hitStop;
     private float backAt = -1f;
-    private Vector4 baseColor;
 
     public int MaxHP = 24;
     public int nowHP;
     public float RespawnSeconds = 4f;
     public ModelRenderer? Look;
     public MeshRenderer? Body;
+    public HitFlash? Flash;
+    public BreakBurst? Burst;
 
     /// <summary>Times this target broke.</summary>
     public int Breaks { get; private set; }
@@ -33,7 +35,8 @@ public sealed class TrainingTarget : Component, IStart, IUpdate, ISkillDamageTar
     {
         nowHP = MaxHP;
         skills = Runtime.FindFirst<SkillManager>();
-        baseColor = Body?.Material?.BaseColor ?? Vector4.One;
+        hitStop = HitStop.Find(Runtime);
+        Flash ??= GetComponent<HitFlash>();
         GetComponent<BulletReceiver>()?.Bind(HitByPlayerBullet);
     }
 
@@ -48,11 +51,6 @@ public sealed class TrainingTarget : Component, IStart, IUpdate, ISkillDamageTar
 
     public void Update()
     {
-        if (Body?.Material is { } m)
-        {
-            m.BaseColor = Time.Now < flashUntil ? Vector4.One * 1.6f : baseColor;
-        }
-
         if (IsBroken && Time.Now >= backAt)
         {
             backAt = -1f;
@@ -69,12 +67,14 @@ public sealed class TrainingTarget : Component, IStart, IUpdate, ISkillDamageTar
         }
 
         nowHP = Math.Max(0, nowHP - damage);
-        flashUntil = Time.Now + 0.08f;
+        Flash?.Flash();
         skills?.AddMp(3);
         if (nowHP == 0)
         {
             Breaks++;
             Runtime.Count("targetsBroken");
+            Burst?.Play(Transform.Position + new Vector3(0f, 0.7f, 0f));
+            hitStop?.OnKill();
             backAt = Time.Now + RespawnSeconds;
             SetShown(false);
         }

@@ -5,15 +5,22 @@ using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Sandbox;
 
-/// <summary>Turns its gun toward the player and fires its slow pattern while the player is in range.</summary>
+/// <summary>
+/// Sleeps until the player comes within <see cref="WakeRange"/>, then turns its gun toward the player and fires its
+/// slow pattern while the player stays within <see cref="Range"/>; beyond that it goes back to sleep.
+/// </summary>
 public sealed class TrainingTurret : Component, IStart, IUpdate
 {
     private Transform? player;
     private TrainingTarget? target;
 
     public BulletEmitter? Gun;
-    public float Range = 15f;
+    public float WakeRange = 7f;
+    public float Range = 8.5f;
     public float TurnDegreesPerSecond = 120f;
+
+    /// <summary>The player came near and has not left its range since.</summary>
+    public bool IsAwake { get; private set; }
 
     public void Start()
     {
@@ -30,7 +37,9 @@ public sealed class TrainingTurret : Component, IStart, IUpdate
 
         var to = player.Position - Transform.Position;
         to.Y = 0f;
-        var inRange = to.Length() <= Range && target is not { IsBroken: true };
+        var distance = to.Length();
+        IsAwake = distance <= (IsAwake ? Range : WakeRange);
+        var inRange = IsAwake && target is not { IsBroken: true };
         if (inRange && to.LengthSquared() > 1e-4f)
         {
             Gun.Transform.Rotation = MathX.RotateTowards(Gun.Transform.Rotation, MathX.LookRotation(to), TurnDegreesPerSecond * Time.DeltaTime);

@@ -88,6 +88,8 @@ public static class PlayerTemplate
         model.AddComponent<PlayerPoseDriver>();
         var shadow = root.AddComponent<ShadowBlob>();
         shadow.Radius = 0.5f;
+        move.hitFlash = root.AddComponent<HitFlash>();
+        move.hitStop = root.AddComponent<HitStop>();
 
         var weapon = runtime.CreateObject("Weapon1", root.Transform);
         weapon.Transform.LocalPosition = new Vector3(0.34f, 0.72f, 0.32f);

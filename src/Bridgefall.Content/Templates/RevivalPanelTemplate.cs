@@ -6,9 +6,9 @@ using Bridgefall.Platform.UI;
 namespace Bridgefall.Content.Templates;
 
 /// <summary>
-/// The revival offer on a canvas: a "Revive?" card with the watch button (and the remaining/maximum count under
-/// it) and the give-up button. Everything hangs under the two buttons, which the revival controllers show and hide,
-/// so the card appears and goes with them.
+/// The revival offer on a canvas: a "Revive?" card with its line, the count ("Revivals 2/3"), the watch and the
+/// give-up buttons, and room at the card's foot for the scene's key hints (<see cref="Parts.Card"/>). Everything
+/// hangs under the two buttons, which the revival controllers show and hide, so the card appears and goes with them.
 /// </summary>
 public static class RevivalPanelTemplate
 {
@@ -17,8 +17,17 @@ public static class RevivalPanelTemplate
     public static readonly Vector4 GiveUpColor = new(0.85f, 0.35f, 0.35f, 1f);
     public static readonly Vector4 Ink = new(0.05f, 0.05f, 0.1f, 1f);
 
-    /// <summary>The two buttons and the count label of one offer.</summary>
-    public readonly record struct Parts(UIButton Watch, UIButton GiveUp, UIText Count);
+    /// <summary>The card's size; the buttons sit in its lower half, the key-hint line at its foot.</summary>
+    public static readonly Vector2 CardSize = new(560f, 300f);
+
+    /// <summary>Where a line of key hints goes on the card, from the card's centre.</summary>
+    public static readonly Vector2 KeyHintOffset = new(0f, -122f);
+
+    /// <summary>The caption before the remaining/maximum count.</summary>
+    public const string CountCaption = "Revivals";
+
+    /// <summary>The two buttons, the count label and the card of one offer.</summary>
+    public readonly record struct Parts(UIButton Watch, UIButton GiveUp, UIText Count, Transform Card);
 
     /// <summary>Builds the offer for provider A's controller: give-up calls <see cref="RewardedAds.EndButton"/>;
     /// the controller binds the watch button itself when a video is ready.</summary>
@@ -54,21 +63,29 @@ public static class RevivalPanelTemplate
         ArgumentNullException.ThrowIfNull(canvas);
 
         // The card belongs to the give-up button, so it shows exactly with the offer; it is the button's first child,
-        // drawn before the button's face and before the watch button.
+        // drawn before the button's face and before the watch button. Card centre (0, 10); buttons at y = -40.
+        Transform cardTransform = null!;
+        UIText count = null!;
         var giveUp = Button(runtime, canvas, "GiveUp", "Give up", new Vector2(120f, -40f), GiveUpColor, face =>
         {
-            var card = UIBuilder.Panel(runtime, face, "Card", new Vector2(560f, 250f), new Vector2(-120f, 60f), CardColor);
+            var card = UIBuilder.Panel(runtime, face, "Card", CardSize, new Vector2(-120f, 50f), CardColor);
             card.RaycastTarget = false;
-            UIBuilder.Label(runtime, card.Transform, "Title", "Revive?", 34f, new Vector2(0f, 80f), Vector4.One);
-            UIBuilder.Label(runtime, card.Transform, "Hint", "Watch a rewarded break to get back up", 18f, new Vector2(0f, 42f), new Vector4(0.75f, 0.75f, 0.85f, 1f));
+            cardTransform = card.Transform;
+            UIBuilder.Label(runtime, card.Transform, "Title", "Revive?", 34f, new Vector2(0f, 106f), Vector4.One);
+            UIBuilder.Label(runtime, card.Transform, "Hint", "Watch a rewarded break to get back up", 18f, new Vector2(0f, 66f), new Vector4(0.75f, 0.75f, 0.85f, 1f));
+
+            // "Revivals" and the count read as one line, split at the card's middle.
+            var caption = UIBuilder.Label(runtime, card.Transform, "CountCaption", CountCaption, 20f, new Vector2(-284f, 30f), new Vector4(0.75f, 0.75f, 0.85f, 1f));
+            caption.Alignment = TextAlignment.MiddleRight;
+            count = UIBuilder.Label(runtime, card.Transform, "Count", string.Empty, 20f, new Vector2(284f, 30f), Vector4.One);
+            count.Alignment = TextAlignment.MiddleLeft;
         });
 
         var watch = Button(runtime, canvas, "Watch", "Watch", new Vector2(-120f, -40f), WatchColor, null);
-        var count = UIBuilder.Label(runtime, watch.Transform, "Count", string.Empty, 18f, new Vector2(0f, -46f), Vector4.One);
         watch.Interactable = false;
         watch.SceneObject.SetActive(false);
         giveUp.SceneObject.SetActive(false);
-        return new Parts(watch, giveUp, count);
+        return new Parts(watch, giveUp, count, cardTransform);
     }
 
     // The button's own image is clear and only catches the pointer; its visible face is a child, so anything built

@@ -9,14 +9,18 @@ namespace Bridgefall.Content.Templates;
 
 /// <summary>
 /// A level's end-of-run panel: "Run over", the share of the whole game reached as a percentage and as a gold fill
-/// bar, and a line for the scene's own hint. Built hidden; the player controller shows it on the final death.
+/// bar, two buttons for the scene to caption and bind (a new run, leaving), and a line for the scene's key hint under
+/// them. Built hidden; the player controller shows it on the final death.
 /// </summary>
 public static class SettlementPanelTemplate
 {
     public static readonly Vector4 PanelColor = new(0.05f, 0.05f, 0.08f, 0.94f);
 
-    /// <summary>The panel's parts, for the scene to wire (the final boss's bar, its own buttons).</summary>
-    public readonly record struct Parts(SceneObject Panel, SettlementUI Settlement, UIText Hint);
+    public static readonly Vector4 PrimaryColor = new(0.96f, 0.83f, 0.37f, 1f);
+    public static readonly Vector4 SecondaryColor = new(0.23f, 0.22f, 0.32f, 1f);
+
+    /// <summary>The panel's parts, for the scene to wire (the final boss's bar, its buttons' captions and clicks).</summary>
+    public readonly record struct Parts(SceneObject Panel, SettlementUI Settlement, UIText Hint, UIButton Primary, UIButton Secondary);
 
     /// <summary>
     /// Builds the panel under <paramref name="canvas"/>. <paramref name="basevalue"/> is the share of the game before
@@ -26,16 +30,16 @@ public static class SettlementPanelTemplate
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(canvas);
-        var panel = UIBuilder.Panel(runtime, canvas, "Settlement", new Vector2(580f, 260f), Vector2.Zero, PanelColor).SceneObject;
+        var panel = UIBuilder.Panel(runtime, canvas, "Settlement", new Vector2(580f, 330f), Vector2.Zero, PanelColor).SceneObject;
 
         var settlement = panel.AddComponent<SettlementUI>();
         settlement.Basevalue = basevalue;
         settlement.IsBoss5 = isBoss5;
         settlement.Boss5Lbar = finalBossBar;
-        UIBuilder.Label(runtime, panel.Transform, "Title", "Run over", 34f, new Vector2(0f, 80f));
-        settlement.SettlementText = UIBuilder.Label(runtime, panel.Transform, "Percent", "0%", 30f, new Vector2(0f, 28f));
+        UIBuilder.Label(runtime, panel.Transform, "Title", "Run over", 34f, new Vector2(0f, 120f));
+        settlement.SettlementText = UIBuilder.Label(runtime, panel.Transform, "Percent", "0%", 30f, new Vector2(0f, 70f));
 
-        var track = UIBuilder.Panel(runtime, panel.Transform, "BarFrame", new Vector2(440f, 30f), new Vector2(0f, -26f), new Vector4(0.15f, 0.15f, 0.2f, 1f));
+        var track = UIBuilder.Panel(runtime, panel.Transform, "BarFrame", new Vector2(440f, 30f), new Vector2(0f, 20f), new Vector4(0.15f, 0.15f, 0.2f, 1f));
         var fill = UIBuilder.Element(runtime, track.Transform, "Bar", new Vector2(432f, 22f), Vector2.Zero);
         fill.AddComponent<UIImage>().RaycastTarget = false;
         var bar = fill.AddComponent<LiquidBar>();
@@ -44,8 +48,11 @@ public static class SettlementPanelTemplate
         bar.currentFillAmount = 0f;
         settlement.SettlementBar = bar;
 
-        var hint = UIBuilder.Label(runtime, panel.Transform, "Hint", string.Empty, 18f, new Vector2(0f, -90f));
+        var middle = new Vector2(0.5f, 0.5f);
+        var primary = UIBuilder.Button(runtime, panel.Transform, "Primary", "New run", 22f, middle, new Vector2(200f, 52f), new Vector2(-115f, -62f), PrimaryColor, new Vector4(0.08f, 0.07f, 0.12f, 1f));
+        var secondary = UIBuilder.Button(runtime, panel.Transform, "Secondary", "Quit", 22f, middle, new Vector2(200f, 52f), new Vector2(115f, -62f), SecondaryColor, new Vector4(0.96f, 0.94f, 0.91f, 1f));
+        var hint = UIBuilder.Label(runtime, panel.Transform, "Hint", string.Empty, 18f, new Vector2(0f, -128f));
         panel.SetActive(false);
-        return new Parts(panel, settlement, hint);
+        return new Parts(panel, settlement, hint, primary, secondary);
     }
 }

@@ -7,7 +7,8 @@ namespace Bridgefall.Desktop.Audio;
 
 /// <summary>
 /// The sound card, opened once for the window's lifetime. Without one (no device, no server) it stays closed, one
-/// warning is logged and the game runs silent.
+/// warning is logged (the sound libraries' own messages about each device tried are kept off the console) and the
+/// game runs silent.
 /// </summary>
 internal sealed class AudioDevice : IDisposable
 {
@@ -31,9 +32,19 @@ internal sealed class AudioDevice : IDisposable
     public static AudioDevice Open(GameLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
+
+        // The search for a device reports every failed try; only the outcome is worth a line.
+        var silenced = AudioLibraryMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady())
         {
+            if (silenced)
+            {
+                AudioLibraryMessages.Restore();
+            }
+
             return new AudioDevice(true);
         }
 

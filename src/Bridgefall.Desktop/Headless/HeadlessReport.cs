@@ -9,6 +9,9 @@ internal sealed record HeadlessReport
 
     public required long Frames { get; init; }
 
+    /// <summary>Pictures drawn (a window run; logic frames are <see cref="Frames"/>); null for a headless run, which draws none.</summary>
+    public long? DrawnFrames { get; init; }
+
     public required double SimulatedSeconds { get; init; }
 
     public required double WallSeconds { get; init; }
@@ -33,6 +36,10 @@ internal sealed record HeadlessReport
             w.WriteStartObject();
             w.WriteString("scene", Scene);
             w.WriteNumber("frames", Frames);
+            if (DrawnFrames is { } drawn)
+            {
+                w.WriteNumber("drawnFrames", drawn);
+            }
             w.WriteNumber("simulatedSeconds", Finite(SimulatedSeconds));
             w.WriteNumber("wallSeconds", Finite(WallSeconds));
             w.WriteNumber("exceptions", Exceptions);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bridgefall.Platform.Time;
 
 namespace Bridgefall.Desktop.Host;
 
@@ -7,7 +8,7 @@ internal sealed record CommandLineOptions
 {
     public const string Usage =
         "usage: Bridgefall [--scene NAME] [--seed N] [--headless] [--frames N] [--dt SECONDS] [--autoplay]\n" +
-        "                  [--screenshot PATH] [--report PATH] [--data-dir DIR]";
+        "                  [--screenshot PATH] [--report PATH] [--data-dir DIR] [--record FILE | --replay FILE]";
 
     /// <summary>The most frames one run takes; a headless run keeps every frame's time for the report.</summary>
     public const int MaxFrames = 10_000_000;
@@ -30,12 +31,19 @@ internal sealed record CommandLineOptions
 
     public string? DataDir { get; init; }
 
+    /// <summary>Where the run's input is recorded, frame by frame.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play back instead of reading the devices.</summary>
+    public string? ReplayPath { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string? error)
     {
         options = new CommandLineOptions();
         error = null;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -53,38 +61,82 @@ internal sealed record CommandLineOptions
             {
                 options = a switch
                 {
-                    "--scene" => options with { Scene = Next() },
-                    "--seed" => options with { Seed = ulong.Parse(Next(), CultureInfo.InvariantCulture) },
+                    "--scene" => options with { Scene = NotEmpty(a, Next(), "a scene name") },
+                    "--seed" => options with { Seed = ParseSeed(Next()) },
                     "--headless" => options with { Headless = true },
                     "--frames" => options with { Frames = ParseFrames(Next()) },
                     "--dt" => options with { FixedDelta = ParseDelta(Next()) },
                     "--autoplay" => options with { Autoplay = true },
-                    "--screenshot" => options with { ScreenshotPath = Next() },
-                    "--report" => options with { ReportPath = Next() },
-                    "--data-dir" => options with { DataDir = Next() },
+                    "--screenshot" => options with { ScreenshotPath = NotEmpty(a, Next(), "a file path") },
+                    "--report" => options with { ReportPath = NotEmpty(a, Next(), "a file path") },
+                    "--data-dir" => options with { DataDir = NotEmpty(a, Next(), "a folder") },
+                    "--record" => options with { RecordPath = NotEmpty(a, Next(), "a file path") },
+                    "--replay" => options with { ReplayPath = NotEmpty(a, Next(), "a file path") },
                     "--help" or "-h" => options with { ShowHelp = true },
                     _ => throw new FormatException($"unknown option {a}"),
                 };
+                given.Add(a);
             }
-            catch (Exception ex) when (ex is FormatException or OverflowException)
+            catch (FormatException ex)
             {
-                error = ex is OverflowException ? $"{a}: value out of range" : ex.Message;
+                error = ex.Message;
                 return false;
             }
         }
 
-        return true;
+        error = Conflict(options, given);
+        return error is null;
     }
 
-    private static int ParseFrames(string s)
+    private static string? Conflict(CommandLineOptions options, HashSet<string> given)
     {
-        var n = int.Parse(s, CultureInfo.InvariantCulture);
-        return n < 0 || n > MaxFrames ? throw new FormatException($"--frames must be from 0 to {MaxFrames}") : n;
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            return "--screenshot needs a window; it cannot be used with --headless";
+        }
+
+        if (options.ReplayPath is not null)
+        {
+            if (options.RecordPath is not null)
+            {
+                return "--record and --replay cannot be used together";
+            }
+
+            foreach (var taken in (ReadOnlySpan<string>)["--scene", "--seed", "--dt", "--autoplay"])
+            {
+                if (given.Contains(taken))
+                {
+                    return $"{taken} cannot be used with --replay: the recording says how the run was started";
+                }
+            }
+
+            if (given.Contains("--data-dir"))
+            {
+                return "--data-dir cannot be used with --replay: a replay starts from the recorded stored values in a scratch folder, leaving the player's data alone";
+            }
+        }
+
+        return null;
     }
 
-    private static float ParseDelta(string s)
-    {
-        var v = float.Parse(s, CultureInfo.InvariantCulture);
-        return !float.IsFinite(v) || v <= 0f || v > 1f ? throw new FormatException("--dt must be in (0, 1] seconds") : v;
-    }
+    private static string NotEmpty(string flag, string value, string what) =>
+        string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{flag} needs {what}, not an empty value") : value;
+
+    private static ulong ParseSeed(string s) =>
+        ulong.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
+            ? seed
+            : throw new FormatException($"--seed must be a whole number from 0 to {ulong.MaxValue}, not '{Shorten(s)}'");
+
+    private static int ParseFrames(string s) =>
+        int.TryParse(s, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out var n) && n >= 0 && n <= MaxFrames
+            ? n
+            : throw new FormatException($"--frames must be a whole number from 0 to {MaxFrames}, not '{Shorten(s)}'");
+
+    // The runtime never runs a frame longer than its cap; a larger value would be clamped without a word.
+    private static float ParseDelta(string s) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) && v > 0f && v <= GameTime.MaxFrameDelta
+            ? v
+            : throw new FormatException($"--dt must be a number of seconds above 0 and at most {GameTime.MaxFrameDelta.ToString(CultureInfo.InvariantCulture)} (the longest frame the game runs), not '{Shorten(s)}'");
+
+    private static string Shorten(string s) => s.Length <= 40 ? s : string.Concat(s.AsSpan(0, 40), "…");
 }

@@ -13,7 +13,8 @@ internal static class GameBootstrap
     public static GameRuntime Create(CommandLineOptions options)
     {
         var log = new GameLog();
-        log.AddSink(new TextWriterLogSink(Console.Out));
+        // Log lines go to standard error, so that a report written to standard output stays plain JSON.
+        log.AddSink(new TextWriterLogSink(Console.Error));
         var dataFolder = DataFolder.Open(DataFolder.ResolvePath(options.DataDir, Environment.GetEnvironmentVariable));
         var fileSink = new FileLogSink(dataFolder.Path);
         log.AddSink(fileSink);
@@ -53,6 +54,13 @@ internal static class GameBootstrap
             return false;
         }
 
-        return runtime.Scenes.Load(name);
+        var scene = SceneNames.Resolve(runtime.Scenes.Names, name, out var error);
+        if (scene is null)
+        {
+            runtime.Log.Error(error!);
+            return false;
+        }
+
+        return runtime.Scenes.Load(scene);
     }
 }

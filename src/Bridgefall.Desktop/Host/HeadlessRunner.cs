@@ -17,7 +17,7 @@ internal static class HeadlessRunner
     public static int Run(CommandLineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var report = Execute(options);
+        var report = Execute(options, out var replay);
         if (report is null)
         {
             return 3;
@@ -47,17 +47,35 @@ internal static class HeadlessRunner
             Console.Out.Write(json);
         }
 
-        return 0;
+        return replay.Damaged ? 5 : 0;
     }
 
     /// <summary>Runs the scene the options name and returns the report; null when the start scene could not be loaded.</summary>
-    public static HeadlessReport? Execute(CommandLineOptions options)
+    public static HeadlessReport? Execute(CommandLineOptions options) => Execute(options, out _);
+
+    /// <summary>As <see cref="Execute(CommandLineOptions)"/>; <paramref name="replay"/> tells how a replay went.</summary>
+    public static HeadlessReport? Execute(CommandLineOptions options, out ReplayOutcome replay)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var runtime = GameBootstrap.Create(options);
+        replay = default;
+        using var run = RecordedRun.Prepare(options, out var error);
+        if (run is null)
+        {
+            Console.Error.WriteLine(error);
+            return null;
+        }
+
+        var runtime = GameBootstrap.Create(run.Options);
         try
         {
-            return Play(runtime, options);
+            if (!run.Begin(runtime, windowed: false))
+            {
+                return null;
+            }
+
+            var report = Play(runtime, run);
+            replay = run.Finish(runtime);
+            return report;
         }
         finally
         {
@@ -65,8 +83,9 @@ internal static class HeadlessRunner
         }
     }
 
-    private static HeadlessReport? Play(GameRuntime runtime, CommandLineOptions options)
+    private static HeadlessReport? Play(GameRuntime runtime, RecordedRun run)
     {
+        var options = run.Options;
         if (options.Autoplay)
         {
             AutoplaySystem.Enable(runtime);
@@ -78,10 +97,14 @@ internal static class HeadlessRunner
             return null;
         }
 
-        var frames = options.Frames ?? DefaultFrames;
+        // A replay plays its recording to the end, or for --frames frames when that comes first.
+        var frames = run.Replay is { } replay
+            ? (int)Math.Min(options.Frames ?? CommandLineOptions.MaxFrames, replay.CountFramesAhead())
+            : options.Frames ?? DefaultFrames;
         var delta = options.FixedDelta;
         var frameMs = new double[frames];
         var steadyFrom = frames / 2;
+        var played = frames;
         long allocatedAtSteady = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
@@ -90,10 +113,16 @@ internal static class HeadlessRunner
                 allocatedAtSteady = GC.GetAllocatedBytesForCurrentThread();
             }
 
+            if (run.NextFrame(runtime, delta) is not { } frameDelta)
+            {
+                played = i;
+                break;
+            }
+
             var start = Stopwatch.GetTimestamp();
             try
             {
-                runtime.Frame(delta);
+                runtime.Frame(frameDelta);
             }
             catch (Exception ex)
             {
@@ -113,8 +142,8 @@ internal static class HeadlessRunner
             SimulatedSeconds = runtime.Time.UnscaledNowPrecise,
             WallSeconds = wall.Elapsed.TotalSeconds,
             Exceptions = runtime.ExceptionCount,
-            FrameMs = FrameTimeSummary.From(frameMs),
-            AllocatedBytes = frames == 0 ? 0 : allocated,
+            FrameMs = FrameTimeSummary.From(played == frames ? frameMs : frameMs[..played]),
+            AllocatedBytes = played == 0 ? 0 : allocated,
             Objects = runtime.ObjectCount,
             Stats = new Dictionary<string, double>(runtime.Stats, StringComparer.Ordinal),
         };

@@ -5,9 +5,9 @@ using Bridgefall.Platform.Input;
 namespace Bridgefall.Desktop.Host;
 
 /// <summary>
-/// Runs the game in a window until it is closed, or for <c>--frames N</c> frames with an optional screenshot of
-/// the last; <c>--autoplay</c> lets the scene's autoplay drive, and <c>--report PATH</c> writes the same JSON
-/// report a headless run writes, with the window's real frame times.
+/// Runs the game in a window until it is closed, or for <c>--frames N</c> logic frames with an optional screenshot
+/// of the last; <c>--autoplay</c> lets the scene's autoplay drive, and <c>--report PATH</c> writes the same JSON
+/// report a headless run writes, with the window's real times of its drawn frames and how many were drawn.
 /// </summary>
 internal static class WindowHost
 {
@@ -20,6 +20,14 @@ internal static class WindowHost
             return 2;
         }
 
+        using var run = RecordedRun.Prepare(options, out var replayError);
+        if (run is null)
+        {
+            Console.Error.WriteLine(replayError);
+            return 3;
+        }
+
+        options = run.Options;
         using var session = WindowSession.Open(options, out var error);
         if (session is null)
         {
@@ -28,6 +36,12 @@ internal static class WindowHost
         }
 
         var runtime = session.Runtime;
+        if (!run.Begin(runtime, windowed: true))
+        {
+            return 1;
+        }
+
+        session.FrameFeed = delta => run.NextFrame(runtime, delta);
         if (options.Autoplay)
         {
             AutoplaySystem.Enable(runtime);
@@ -43,23 +57,27 @@ internal static class WindowHost
         var frameMs = new List<double>(frames ?? 1024);
         var steadyFrom = (frames ?? 0) / 2;
         var allocatedAtSteady = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 1; frames is null || frame <= frames; frame++)
+        var steadyTaken = false;
+        var logicFrames = 0;
+        while (frames is null || logicFrames < frames)
         {
             if (session.CloseRequested)
             {
                 break;
             }
 
-            if (frame == steadyFrom)
+            if (!steadyTaken && logicFrames >= steadyFrom - 1)
             {
                 allocatedAtSteady = GC.GetAllocatedBytesForCurrentThread();
+                steadyTaken = true;
             }
 
             var start = Stopwatch.GetTimestamp();
-            session.Step(frames is not null && frame == frames ? options.ScreenshotPath : null);
+            logicFrames += frames is null ? session.Step() : session.Step(options.ScreenshotPath, frames.Value - logicFrames);
             frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
+        var replay = run.Finish(runtime);
         if (options.ScreenshotPath is not null && !File.Exists(options.ScreenshotPath))
         {
             Console.Error.WriteLine($"The screenshot {options.ScreenshotPath} was not written.");
@@ -72,7 +90,7 @@ internal static class WindowHost
             return 4;
         }
 
-        return runtime.ExceptionCount > 0 ? 4 : 0;
+        return runtime.ExceptionCount > 0 ? 4 : replay.Damaged ? 5 : 0;
     }
 
     private static bool WriteReport(string path, WindowSession session, List<double> frameMs, double wallSeconds, long allocated)
@@ -82,6 +100,7 @@ internal static class WindowHost
         {
             Scene = runtime.Scenes.CurrentName,
             Frames = runtime.Time.FrameCount,
+            DrawnFrames = session.DrawnFrames,
             SimulatedSeconds = runtime.Time.UnscaledNowPrecise,
             WallSeconds = wallSeconds,
             Exceptions = runtime.ExceptionCount,

@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using Bridgefall.Content;
 using Bridgefall.Desktop.Audio;
 using Bridgefall.Desktop.Input;
 using Bridgefall.Desktop.Rendering;
 using Bridgefall.Desktop.Text;
+using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.Services;
@@ -13,9 +15,10 @@ using Raylib_cs;
 namespace Bridgefall.Desktop.Host;
 
 /// <summary>
-/// A game in an open window: the runtime, the renderers, the sound device. <see cref="Step"/> runs one frame of the
-/// main loop (devices into the input state, the runtime's frame, the drawing). Everything here stays on the
-/// thread that opened the window.
+/// A game in an open window: the runtime, the renderers, the sound device. <see cref="Step"/> runs one drawn frame
+/// of the main loop: devices into the input state, the logic frames that are due (the runtime's fixed rate, see
+/// <see cref="FramePacer"/>), and the picture, drawn between the last two logic frames. Everything here stays on
+/// the thread that opened the window.
 /// </summary>
 internal sealed class WindowSession : IDisposable
 {
@@ -27,9 +30,15 @@ internal sealed class WindowSession : IDisposable
     private readonly OverlayRenderer overlay;
     private readonly GameFont font;
     private readonly AudioDevice audio;
+    private readonly DeviceReader devices = new(new RaylibInputDevices());
+    private readonly PollingFramePacer poller = new();
     private readonly string screenshotFolder;
+    private readonly FramePacer pacer = new();
     private int appliedFrameRate = int.MinValue;
+    private bool appliedUncapped;
+    private bool drawingOverlay;
     private int screenshotNumber;
+    private bool feedEnded;
 
     private WindowSession(GameRuntime runtime, string screenshotFolder)
     {
@@ -54,12 +63,33 @@ internal sealed class WindowSession : IDisposable
 
     public bool AudioReady => audio.IsReady;
 
-    /// <summary>Ignore the runtime's target frame rate and run as fast as possible (benchmarks).</summary>
+    /// <summary>Draw as fast as possible, without waiting for the display (benchmarks).</summary>
     public bool Uncapped { get; set; }
 
-    /// <summary>The window was closed, or the game asked to quit through its application services.</summary>
+    /// <summary>
+    /// One logic frame per drawn frame, given the drawn frame's time, and nothing blended: the look of the
+    /// "frame rate: 30" setting, and how the render benchmark measures a frame. Off, the setting decides.
+    /// </summary>
+    public bool LockStep { get; set; }
+
+    /// <summary>Writes into the input state just before each logic frame, after the devices (benchmarks inject presses).</summary>
+    public Action<InputState>? InjectInput { get; set; }
+
+    /// <summary>Pictures drawn since the window opened.</summary>
+    public long DrawnFrames { get; private set; }
+
+    /// <summary>Logic frames the last <see cref="Step"/> ran (0 when the picture only moved on between two).</summary>
+    public int LastLogicFrames { get; private set; }
+
+    /// <summary>
+    /// Gives each logic frame its delta from the window's frame time, or null when there are no more frames to run
+    /// (a replay has ended); a recording or replay sets it.
+    /// </summary>
+    public Func<float, float?>? FrameFeed { get; set; }
+
+    /// <summary>The window was closed, the game asked to quit through its application services, or the frame feed ran out.</summary>
     public bool CloseRequested =>
-        Raylib.WindowShouldClose() || Runtime.GetService<IApplicationServices>() is { QuitRequested: true };
+        feedEnded || Raylib.WindowShouldClose() || Runtime.GetService<IApplicationServices>() is { QuitRequested: true };
 
     /// <summary>Milliseconds of the last frame spent in the runtime's frame (game logic).</summary>
     public double LastUpdateMs { get; private set; }
@@ -82,7 +112,7 @@ internal sealed class WindowSession : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -106,30 +136,84 @@ internal sealed class WindowSession : IDisposable
         }
     }
 
-    /// <summary>One frame; when <paramref name="capturePath"/> is given, the finished picture is saved there as PNG.</summary>
-    public void Step(string? capturePath = null)
+    /// <summary>
+    /// One drawn frame, running the logic frames that are due but at most <paramref name="logicFrameLimit"/>; returns
+    /// how many ran. When <paramref name="capturePath"/> is given and the limit is reached in this frame, the latest
+    /// logic frame is drawn as it stands and saved there as PNG.
+    /// </summary>
+    public int Step(string? capturePath = null, int logicFrameLimit = int.MaxValue)
     {
-        ApplyFrameRate();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        var lockStep = LockStep || HostSettings.DrawsEachLogicFrameOnce(Runtime);
+        ApplyFrameRate(lockStep);
+        devices.Sample();
+
+        var started = Stopwatch.GetTimestamp();
+        var due = Math.Min(pacer.Advance(Raylib.GetFrameTime(), Runtime.Time.TargetFrameRate, lockStep), Math.Max(0, logicFrameLimit));
+        var poses = renderer.Poses;
+        var fullscreenKey = false;
+        var screenshotKey = false;
+        var ran = 0;
+        while (ran < due && !feedEnded)
+        {
+            // What the devices latched since the last logic frame goes to this one; F11 and F9 are read from it too,
+            // so a tap between two logic frames is never lost.
+            devices.WriteTo(Runtime.Input);
+            InjectInput?.Invoke(Runtime.Input);
+            fullscreenKey |= Runtime.Input.GetKeyDown(Key.F11);
+            screenshotKey |= Runtime.Input.GetKeyDown(Key.F9);
+            var delta = FrameFeed is null ? pacer.LogicDelta : FrameFeed(pacer.LogicDelta);
+            if (delta is not { } logicDelta)
+            {
+                feedEnded = true;
+                break;
+            }
+
+            Runtime.Frame(logicDelta);
+            ran++;
+            if (pacer.Interpolating)
+            {
+                poses.Capture(Runtime);
+            }
+        }
+
+        if (fullscreenKey)
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
-        var screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F9);
-        DeviceInput.Read(Runtime.Input);
-        var started = Stopwatch.GetTimestamp();
-        Runtime.Frame(Raylib.GetFrameTime());
+        if (!pacer.Interpolating)
+        {
+            poses.Clear();
+        }
+
+        var captureNow = capturePath is not null && ran > 0 && ran == logicFrameLimit;
+        if (captureNow)
+        {
+            pacer.ShowLatest();
+        }
+
+        poses.Alpha = pacer.Alpha;
+        LastLogicFrames = ran;
         var updated = Stopwatch.GetTimestamp();
 
         var w = Raylib.GetRenderWidth();
         var h = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
         renderer.Draw(Runtime, w, h);
-        overlay.Draw(Runtime, h);
-        Rlgl.DrawRenderBatchActive();
-        if (capturePath is not null)
+        drawingOverlay = true;
+        try
         {
-            SaveScreen(capturePath);
+            overlay.Draw(Runtime, h);
+        }
+        finally
+        {
+            drawingOverlay = false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (captureNow)
+        {
+            SaveScreen(capturePath!);
         }
 
         if (screenshotKey)
@@ -153,6 +237,9 @@ internal sealed class WindowSession : IDisposable
         LastUpdateMs = Stopwatch.GetElapsedTime(started, updated).TotalMilliseconds;
         LastDrawMs = Stopwatch.GetElapsedTime(updated, submitted).TotalMilliseconds;
         LastPresentMs = Stopwatch.GetElapsedTime(submitted).TotalMilliseconds;
+        DrawnFrames++;
+        poller.WaitForNextFrame(appliedFrameRate, devices);
+        return ran;
     }
 
     public void Dispose()
@@ -201,18 +288,39 @@ internal sealed class WindowSession : IDisposable
             return false;
         }
 
-        var p = camera.WorldToScreenPoint(world);
+        // The overlay follows the picture (the camera blended between logic frames and snapped to pixels); the
+        // logic, pointing and picking, sees the camera where the logic frame left it.
+        var p = drawingOverlay
+            ? renderer.DrawnView.ToScreen(world, camera.ViewportOrigin, camera.ViewportSize)
+            : camera.WorldToScreenPoint(world);
         screen = new System.Numerics.Vector2(p.X, p.Y);
         return p.Z > camera.NearClip;
     }
 
-    private void ApplyFrameRate()
+    // Lock step waits for the runtime's target rate; blended frames are drawn as often as the display takes them
+    // (its vertical sync where the driver has one).
+    private void ApplyFrameRate(bool lockStep)
     {
-        var wanted = Uncapped ? 0 : Runtime.Time.TargetFrameRate;
+        var wanted = Uncapped || !lockStep ? 0 : Runtime.Time.TargetFrameRate;
         if (wanted != appliedFrameRate)
         {
-            Raylib.SetTargetFPS(Math.Max(0, wanted));
+            // The pacer keeps the rate, polling the devices while it waits; raylib itself does not wait.
+            Raylib.SetTargetFPS(0);
             appliedFrameRate = wanted;
+        }
+
+        if (Uncapped != appliedUncapped)
+        {
+            if (Uncapped)
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+
+            appliedUncapped = Uncapped;
         }
     }
 }

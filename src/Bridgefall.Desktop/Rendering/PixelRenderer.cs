@@ -43,6 +43,7 @@ internal sealed class PixelRenderer : IDisposable
     private readonly SpriteSplatter splats = new();
     private readonly SpriteBuffer beams = new();
     private readonly SpriteCollector collector = new();
+    private readonly PoseHistory poses = new();
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> transparent = [];
     private readonly Comparison<DrawItem> farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -81,6 +82,9 @@ internal sealed class PixelRenderer : IDisposable
     /// <summary>Where the last frame's picture went in the window.</summary>
     public PixelLayout Layout { get; private set; }
 
+    /// <summary>Where the last picture was seen from: the main camera blended between logic frames and snapped to whole pixels.</summary>
+    public ViewPose DrawnView { get; private set; }
+
     /// <summary>Draw calls issued for meshes in the last frame (one per mesh or model part).</summary>
     public int MeshDrawCalls { get; private set; }
 
@@ -88,6 +92,9 @@ internal sealed class PixelRenderer : IDisposable
     public int SpriteCount { get; private set; }
 
     public SpriteCollector Sprites => collector;
+
+    /// <summary>The last two logic frames' poses; the host captures after each logic frame and sets how far between them to draw.</summary>
+    public PoseHistory Poses => poses;
 
     /// <summary>Milliseconds the last frame spent stamping sprites and uploading their layer.</summary>
     public double LastSpriteMs { get; private set; }
@@ -130,7 +137,7 @@ internal sealed class PixelRenderer : IDisposable
         // A scene without a camera is seen from the game's usual view: tilted 55 degrees down, looking along +Z.
         var view = camera is null
             ? new ViewPose(DefaultEye, DefaultRotation, DefaultFieldOfView)
-            : new ViewPose(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
+            : poses.View(camera, new ViewPose(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView));
         var near = camera is null ? DefaultNear : Math.Max(0.001f, camera.NearClip);
         var far = camera is null ? DefaultFar : Math.Max(near * 2f, camera.FarClip);
 
@@ -142,6 +149,7 @@ internal sealed class PixelRenderer : IDisposable
             view = view with { Position = PixelLayout.Snap(view.Position, view.Right, view.Up, step) };
         }
 
+        DrawnView = view;
         Raylib.BeginTextureMode(t.Scene);
         Rlgl.ActiveDrawBuffers(2);
         Raylib.ClearBackground(RenderSpace.Color(settings.BackgroundColor));
@@ -234,7 +242,7 @@ internal sealed class PixelRenderer : IDisposable
                 continue;
             }
 
-            var m = r.Transform.LocalToWorld;
+            var m = poses.World(r, r.Transform.LocalToWorld);
             Add(r.Mesh, r.Material, m, CodeFor(r.Material, objectIndex++), eye);
         }
 
@@ -247,15 +255,30 @@ internal sealed class PixelRenderer : IDisposable
                 continue;
             }
 
-            model.EvaluatePose();
+            var partPoses = model.EvaluatePose();
             var code = CodeFor(model.Parts[0].Material, objectIndex++);
+            var blended = poses.Blending;
+            var modelWorld = blended ? poses.World(model, model.Transform.LocalToWorld) : default;
             for (var i = 0; i < model.Parts.Count; i++)
             {
                 var part = model.Parts[i];
-                if (part.Visible)
+                if (!part.Visible)
                 {
-                    Add(part.Mesh, part.Material, model.PartWorldMatrix(i), code, eye);
+                    continue;
                 }
+
+                Matrix4x4 partWorld;
+                if (!blended)
+                {
+                    partWorld = model.PartWorldMatrix(i);
+                }
+                else
+                {
+                    var partPose = poses.TryPart(model, i, partPoses.Length, out var between) ? between : i < partPoses.Length ? partPoses[i] : part.RestPose;
+                    partWorld = partPose.ToMatrix() * modelWorld;
+                }
+
+                Add(part.Mesh, part.Material, partWorld, code, eye);
             }
         }
     }
@@ -310,7 +333,7 @@ internal sealed class PixelRenderer : IDisposable
             var blob = blobs[n];
             if (blob.IsActiveAndEnabled)
             {
-                Blob(blob.Transform.Position, blob.GroundHeight, blob.Radius, blob.Opacity);
+                Blob(poses.Position(blob, blob.Transform.Position), blob.GroundHeight, blob.Radius, blob.Opacity);
             }
         }
 
@@ -321,7 +344,7 @@ internal sealed class PixelRenderer : IDisposable
             var r = meshRenderers[n];
             if (r.CastShadowBlob && r.Visible && r.Mesh is not null && r.IsActiveAndEnabled)
             {
-                var p = r.Transform.Position;
+                var p = poses.Position(r, r.Transform.Position);
                 Blob(p, p.Y, FootprintRadius(r.Mesh, r.Transform.LossyScale), DefaultBlobOpacity);
             }
         }
@@ -332,7 +355,7 @@ internal sealed class PixelRenderer : IDisposable
             var m = models[n];
             if (m.CastShadowBlob && m.Visible && m.Parts.Count > 0 && m.IsActiveAndEnabled)
             {
-                var p = m.Transform.Position;
+                var p = poses.Position(m, m.Transform.Position);
                 Blob(p, p.Y, FootprintRadius(m.Parts[0].Mesh, m.Transform.LossyScale), DefaultBlobOpacity);
             }
         }
@@ -364,7 +387,7 @@ internal sealed class PixelRenderer : IDisposable
         var t = targets!;
         var started = Stopwatch.GetTimestamp();
         splats.Begin(t.Width, t.Height, camera.Position, camera.Rotation, camera.FieldOfView);
-        collector.Collect(runtime, world, camera.Position, splats, beams);
+        collector.Collect(runtime, world, camera.Position, splats, beams, poses);
         var collected = Stopwatch.GetTimestamp();
         splats.Flush();
         var stamped = Stopwatch.GetTimestamp();

@@ -22,8 +22,10 @@ internal sealed class SpriteCollector
 
     public int Beams { get; private set; }
 
-    public void Collect(GameRuntime runtime, RenderWorld world, Vector3 eye, SpriteSplatter splats, SpriteBuffer beams)
+    /// <summary>Queues this frame's sprites and beams, each drawn where <paramref name="poses"/> places it between the last two logic frames.</summary>
+    public void Collect(GameRuntime runtime, RenderWorld world, Vector3 eye, SpriteSplatter splats, SpriteBuffer beams, PoseHistory poses)
     {
+        var alpha = poses.Alpha;
         beams.Clear();
         Bullets = Particles = Beams = 0;
 
@@ -40,15 +42,17 @@ internal sealed class SpriteCollector
             var positions = batch.Positions;
             var sizes = batch.Sizes;
             var colors = batch.Colors;
+            var batchFrom = poses.PointsFrom(batch, positions.Length);
             for (var i = 0; i < positions.Length; i++)
             {
+                var position = batchFrom.IsEmpty ? positions[i] : Vector3.Lerp(batchFrom[i], positions[i], alpha);
                 if (glowing)
                 {
-                    splats.Glow(positions[i], sizes[i], colors[i]);
+                    splats.Glow(position, sizes[i], colors[i]);
                 }
                 else
                 {
-                    splats.Pixel(positions[i], sizes[i], colors[i]);
+                    splats.Pixel(position, sizes[i], colors[i]);
                 }
             }
         }
@@ -57,10 +61,12 @@ internal sealed class SpriteCollector
         {
             var view = bullets.GetRenderView();
             Bullets = view.Count;
+            var from = poses.BulletsFrom(view.Count);
             for (var i = 0; i < view.Count; i++)
             {
                 var size = view.Looks[i] == BulletLook.Needle ? view.Sizes[i] * 0.8f : view.Sizes[i];
-                splats.Glow(view.Positions[i], size, view.Colors[i]);
+                var position = from.IsEmpty ? view.Positions[i] : Vector3.Lerp(from[i], view.Positions[i], alpha);
+                splats.Glow(position, size, view.Colors[i]);
             }
         }
 
@@ -76,9 +82,11 @@ internal sealed class SpriteCollector
 
                 var view = effect.Particles;
                 Particles += view.Count;
+                var from = poses.ParticlesFrom(effect, view.Count);
                 for (var i = 0; i < view.Count; i++)
                 {
-                    splats.Pixel(view.Positions[i], view.Sizes[i], view.Colors[i]);
+                    var position = from.IsEmpty ? view.Positions[i] : Vector3.Lerp(from[i], view.Positions[i], alpha);
+                    splats.Pixel(position, view.Sizes[i], view.Colors[i]);
                 }
             }
         }
@@ -90,7 +98,8 @@ internal sealed class SpriteCollector
                 var line = lines.Lines[n];
                 if (line.IsActiveAndEnabled)
                 {
-                    AddBeam(beams, line.WorldStart, line.WorldEnd, line.Width, line.GlowFactor, line.Color, eye);
+                    var (start, end) = poses.Line(line, line.WorldStart, line.WorldEnd);
+                    AddBeam(beams, start, end, line.Width, line.GlowFactor, line.Color, eye);
                 }
             }
 
@@ -108,6 +117,12 @@ internal sealed class SpriteCollector
                 }
 
                 var points = strip.CopyWorldPoints(stripPoints);
+                var stripFrom = poses.PointsFrom(strip, points);
+                for (var i = 0; i < stripFrom.Length; i++)
+                {
+                    stripPoints[i] = Vector3.Lerp(stripFrom[i], stripPoints[i], alpha);
+                }
+
                 for (var i = 1; i < points; i++)
                 {
                     AddBeam(beams, stripPoints[i - 1], stripPoints[i], strip.Width, strip.GlowFactor, strip.Color, eye);

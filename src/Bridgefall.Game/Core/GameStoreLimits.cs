@@ -19,6 +19,19 @@ public static class GameStoreLimits
     /// <summary>Languages of the text table (English, Simplified Chinese).</summary>
     public const int LanguageCount = 2;
 
+    /// <summary>The frame rate setting: <see cref="FrameRateDisplay"/> (the default) draws at the display's rate between logic frames, <see cref="FrameRateThirty"/> draws each logic frame once.</summary>
+    public const string FrameRateKey = "FrameRate";
+
+    public const int FrameRateDisplay = 0;
+
+    public const int FrameRateThirty = 1;
+
+    /// <summary>The "touch-style sticks" setting: 1 shows the on-screen sticks for the mouse too; 0 (the default) leaves the mouse to aim and fire.</summary>
+    public const string TouchSticksKey = "TouchSticks";
+
+    /// <summary>The hit-stop setting: 1 (the default) freezes game time briefly on a player hit and a kill, 0 does not.</summary>
+    public const string HitStopKey = "HitStop";
+
     public static void Apply(KeyValueStore store, string goldKey = "GoldCOINS")
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -29,6 +42,9 @@ public static class GameStoreLimits
         }
 
         store.Clamp("nowChoose", 0, LanguageCount - 1);
+        store.Clamp(FrameRateKey, FrameRateDisplay, FrameRateThirty);
+        store.Clamp(TouchSticksKey, 0, 1);
+        store.Clamp(HitStopKey, 0, 1);
         foreach (var flag in (ReadOnlySpan<string>)["IsBoss1", "IsBoss2", "IsBoss3", "IsBoss4", "IsVictory"])
         {
             store.Clamp(flag, 0, 1);

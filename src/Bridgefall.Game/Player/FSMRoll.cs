@@ -13,6 +13,8 @@ namespace Bridgefall.Game.Player;
 /// </summary>
 public sealed class FSMRoll : StateHook
 {
+    private const string IsRoll = "IsRoll";
+
     public Curve stepHeightCurve = Curve.Constant(1f);
     public Vector3 RollDir;
     public float RollSpeed = 12f;
@@ -25,12 +27,14 @@ public sealed class FSMRoll : StateHook
     public uint _collisionTags;
     public bool isChangeCollTag;
 
+    public override void DeclareStateParameters(StateParameterUses uses) => uses?.Bool(IsRoll);
+
     public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state)
     {
         ArgumentNullException.ThrowIfNull(machine);
         ArgumentNullException.ThrowIfNull(obj);
         isChangeCollTag = false;
-        machine.SetBool("IsRoll", false);
+        machine.SetBool(IsRoll, false);
         obj.Runtime.Count("rolls");
 
         var t = obj.Transform;

@@ -21,8 +21,14 @@ namespace Bridgefall.Game.Player;
 /// stick turns it and, while held, fires the gun. It trails the camera, notices walking off the floor, takes every
 /// hit (shield, damage, shake, knockback, weapon loss), shows HP and runs the player's side of death and revival.
 /// </summary>
-public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IParticleCollision
+public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IParticleCollision, IStateParameterUser
 {
+    private const string IsRun = "IsRun";
+    private const string IsRoll = "IsRoll";
+    private const string IsEmpty = "IsEmpty";
+    private const string BlendX = "DirBlendx";
+    private const string BlendY = "DirBlendy";
+
     public SceneObject? Weapon1;
     public float speed = 5f;
     public PlayerState? _playerState;
@@ -61,10 +67,23 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
     public bool isInvincible;
     public Camera? UICamera;
 
+    /// <summary>Flashes the player white when a hit lands; defaults to the one on the same object.</summary>
+    public HitFlash? hitFlash;
+
+    /// <summary>Freezes game time briefly on a hit that does not kill; defaults to the first in the scene.</summary>
+    public HitStop? hitStop;
+
+    /// <summary>The burst and sound when the last point goes; may be empty.</summary>
+    public BreakBurst? deathBurst;
+
     private readonly RatioLabel hpLabel = new();
     private Transform? mainCamera;
     private bool wasFiring;
     private long countedShots;
+
+    /// <summary>The player graph's parameters this controller sets; checked when the player's machine binds its graph.</summary>
+    public void DeclareStateParameters(StateParameterUses uses) =>
+        uses?.Bool(IsRun).Bool(IsRoll).Bool(IsEmpty).Float(BlendX).Float(BlendY);
 
     public void Start()
     {
@@ -80,6 +99,8 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
         selfDB ??= GetComponent<DeBuffEffectMainFunc>();
         _playerAinm ??= GetComponent<StateMachine>();
         _playerState ??= GetComponent<PlayerState>();
+        hitFlash ??= GetComponent<HitFlash>();
+        hitStop ??= HitStop.Find(Runtime);
 
         var record = LifeRecord.instanceLifeRecord;
         if (record is not null)
@@ -133,11 +154,11 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
         var m = RockManager.rockManager?._MoveRocker?.Dir ?? Vector2.Zero;
         if (m == Vector2.Zero)
         {
-            _playerAinm?.SetBool("IsRun", false);
+            _playerAinm?.SetBool(IsRun, false);
             return;
         }
 
-        _playerAinm?.SetBool("IsRun", true);
+        _playerAinm?.SetBool(IsRun, true);
         if (State == PlayerStateE.Roll)
         {
             return;
@@ -154,8 +175,8 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
         var target = RunBlendTarget.ForAngle(a);
         DirBlendx = MathX.Lerp(DirBlendx, target.X, TransitionCoefficient);
         DirBlendy = MathX.Lerp(DirBlendy, target.Y, TransitionCoefficient);
-        _playerAinm?.SetFloat("DirBlendx", DirBlendx);
-        _playerAinm?.SetFloat("DirBlendy", DirBlendy);
+        _playerAinm?.SetFloat(BlendX, DirBlendx);
+        _playerAinm?.SetFloat(BlendY, DirBlendy);
         speedOffset = target.IsBackwards ? backSpeedCoefficientOf : 1f;
     }
 
@@ -221,19 +242,25 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
 
     public void Whereabouts()
     {
+        if (!IsOverFloor())
+        {
+            _playerAinm?.SetBool(IsEmpty, true);
+        }
+    }
+
+    /// <summary>The floor probe: true when a floor layer lies within reach straight below the player.</summary>
+    public bool IsOverFloor()
+    {
         var physics = PhysicsWorld.Of(Runtime);
         var origin = Transform.Position + rayOffset;
-        if (!physics.SphereCast(origin, RayR, -Vector3.UnitY, out _, Raydis, mapLay))
-        {
-            _playerAinm?.SetBool("IsEmpty", true);
-        }
+        return physics.SphereCast(origin, RayR, -Vector3.UnitY, out _, Raydis, mapLay);
     }
 
     public void PlayerRoll2()
     {
         if (isLife && Time.TimeScale > 0.01f && State != PlayerStateE.Roll && State != PlayerStateE.Empty)
         {
-            _playerAinm?.SetBool("IsRoll", true);
+            _playerAinm?.SetBool(IsRoll, true);
         }
     }
 
@@ -259,14 +286,17 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
         var h = record.NowHP;
         record.NowHP = Math.Max(0, h - Tenths.OneHit);
         Runtime.Count("playerHits");
+        hitFlash?.Flash();
         UpdateHPShow();
         SetLifeBar(record);
         if (h - Tenths.OneHit <= 0)
         {
+            deathBurst?.Play(Transform.Position + new Vector3(0f, 0.8f, 0f));
             PlayerDie(true);
             return;
         }
 
+        hitStop?.OnPlayerHit();
         RLifeFuDun();
         ShakeCamera();
         HitToFendOff(PlayerMath.FlatNormalized(Transform.Position - hitPoint));
@@ -299,6 +329,7 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
             SetLifeBar(record);
             if (h - Tenths.OneHit <= 0)
             {
+                deathBurst?.Play(new Vector3(NowMapPos.X, PartY, NowMapPos.Z));
                 PlayerDie(true);
             }
             else

@@ -22,11 +22,16 @@ public sealed class GangGaoxx : Component, IStart
     public MainMoveScript? _mainMoveScript;
     public EScSettingUI? _EScSettingUI;
 
+    private readonly RevivalOffer offer = new();
+
     private IRewardedAdNetwork Network => LocalRewardedAdNetwork.For(Runtime);
+
+    /// <summary>The offer is on screen with no video over it, so its buttons and keys may answer it.</summary>
+    public bool CanTakeInput => offer.CanTakeInput;
 
     public void Start()
     {
-        UpdateNumberText();
+        RevivalOffer.ShowCount(numberText, nowNumberOf, MaxNumberOf);
         Network.Initialize(null);
         TouchLoad();
     }
@@ -34,10 +39,7 @@ public sealed class GangGaoxx : Component, IStart
     /// <summary>The offer: pauses the game and shows both buttons; requests a video when none is ready.</summary>
     public void ShowButton()
     {
-        Time.TimeScale = 0f;
-        GuanggaoBu?.SceneObject.SetActive(true);
-        CanleBu?.SceneObject.SetActive(true);
-        SetExitButton(false);
+        offer.Show(Time, GuanggaoBu, CanleBu, _EScSettingUI);
         if (rewardedAd is not { IsLoaded: true })
         {
             TouchLoad();
@@ -45,17 +47,12 @@ public sealed class GangGaoxx : Component, IStart
     }
 
     /// <summary>Withdraws the offer and resumes the game.</summary>
-    public void CloseButton()
-    {
-        Time.TimeScale = 1f;
-        GuanggaoBu?.SceneObject.SetActive(false);
-        CanleBu?.SceneObject.SetActive(false);
-        SetExitButton(true);
-    }
+    public void CloseButton() => offer.Close(Time, GuanggaoBu, CanleBu, _EScSettingUI);
 
     /// <summary>Declines: the run ends with the settlement, which stays paused.</summary>
     public void EndButton()
     {
+        offer.EndChosen();
         _mainMoveScript?.PlayerDie(false);
         CloseButton();
         Time.TimeScale = 0f;
@@ -65,7 +62,7 @@ public sealed class GangGaoxx : Component, IStart
     public void InitNumber()
     {
         nowNumberOf = MaxNumberOf;
-        UpdateNumberText();
+        RevivalOffer.ShowCount(numberText, nowNumberOf, MaxNumberOf);
         if (rewardedAd is { IsLoaded: true })
         {
             SetWatch(true);
@@ -86,6 +83,7 @@ public sealed class GangGaoxx : Component, IStart
 
         if (rewardedAd is { IsLoaded: true } ad)
         {
+            offer.VideoStarted();
             ad.Show();
             return;
         }
@@ -102,6 +100,9 @@ public sealed class GangGaoxx : Component, IStart
         rewardedAd.FailedToLoad += HandleRewardedAdFailedToLoad;
         rewardedAd.EarnedReward += HandleUserEarnedReward;
         rewardedAd.Closed += HandleRewardedAdClosed;
+
+        // A show that fails never closes; without hearing it the offer would wait for that video for good.
+        rewardedAd.FailedToShow += HandleRewardedAdFailedToShow;
         rewardedAd.Load();
     }
 
@@ -131,39 +132,31 @@ public sealed class GangGaoxx : Component, IStart
 
     public void HandleUserEarnedReward()
     {
-        if (_mainMoveScript is not null)
+        // After the final death the offer is closed: the reward grants nothing and the settlement stays paused.
+        if (offer.Grant(_mainMoveScript, ref nowNumberOf, MaxNumberOf, numberText))
         {
-            _mainMoveScript.Resurrection();
-            nowNumberOf--;
-            UpdateNumberText();
+            CloseButton();
         }
-
-        CloseButton();
     }
 
-    public void HandleRewardedAdClosed() => TouchLoad();
+    public void HandleRewardedAdFailedToShow(VideoShowError error, string message)
+    {
+        _ = error;
+        _ = message;
+        offer.VideoEnded();
+    }
+
+    public void HandleRewardedAdClosed()
+    {
+        offer.VideoEnded();
+        TouchLoad();
+    }
 
     private void SetWatch(bool interactable)
     {
         if (GuanggaoBu is not null)
         {
             GuanggaoBu.Interactable = interactable;
-        }
-    }
-
-    private void UpdateNumberText()
-    {
-        if (numberText is not null)
-        {
-            numberText.Text = RevivalCount.Label(nowNumberOf, MaxNumberOf);
-        }
-    }
-
-    private void SetExitButton(bool interactable)
-    {
-        if (_EScSettingUI?.exitButton is { } exit)
-        {
-            exit.Interactable = interactable;
         }
     }
 }

@@ -24,7 +24,12 @@ public sealed class RewardedAds : Component, IAwake, IOnDestroy, IRewardedVideoL
     public MainMoveScript? _mainMoveScript;
     public EScSettingUI? _EScSettingUI;
 
+    private readonly RevivalOffer offer = new();
+
     private IRewardedVideoService Videos => LocalRewardedVideoService.For(Runtime);
+
+    /// <summary>The offer is on screen with no video over it, so its buttons and keys may answer it.</summary>
+    public bool CanTakeInput => offer.CanTakeInput;
 
     private bool IsAdReady => _showAdButton is { Interactable: true };
 
@@ -37,16 +42,13 @@ public sealed class RewardedAds : Component, IAwake, IOnDestroy, IRewardedVideoL
         }
 
         // The count is on screen with the first offer, before any revival or new run has refreshed it.
-        UpdateNumberText();
+        RevivalOffer.ShowCount(numberText, nowNumberOf, MaxNumberOf);
     }
 
     /// <summary>The offer: pauses the game and shows both buttons; requests a video when none is ready.</summary>
     public void ShowButton()
     {
-        Time.TimeScale = 0f;
-        _showAdButton?.SceneObject.SetActive(true);
-        CanleBu?.SceneObject.SetActive(true);
-        SetExitButton(false);
+        offer.Show(Time, _showAdButton, CanleBu, _EScSettingUI);
         if (!IsAdReady)
         {
             LoadAd();
@@ -54,17 +56,12 @@ public sealed class RewardedAds : Component, IAwake, IOnDestroy, IRewardedVideoL
     }
 
     /// <summary>Withdraws the offer and resumes the game.</summary>
-    public void CloseButton()
-    {
-        Time.TimeScale = 1f;
-        _showAdButton?.SceneObject.SetActive(false);
-        CanleBu?.SceneObject.SetActive(false);
-        SetExitButton(true);
-    }
+    public void CloseButton() => offer.Close(Time, _showAdButton, CanleBu, _EScSettingUI);
 
     /// <summary>Declines: the run ends with the settlement, which stays paused.</summary>
     public void EndButton()
     {
+        offer.EndChosen();
         _mainMoveScript?.PlayerDie(false);
         CloseButton();
         Time.TimeScale = 0f;
@@ -74,7 +71,7 @@ public sealed class RewardedAds : Component, IAwake, IOnDestroy, IRewardedVideoL
     public void InitNumber()
     {
         nowNumberOf = MaxNumberOf;
-        UpdateNumberText();
+        RevivalOffer.ShowCount(numberText, nowNumberOf, MaxNumberOf);
         if (!IsAdReady)
         {
             LoadAd();
@@ -98,6 +95,7 @@ public sealed class RewardedAds : Component, IAwake, IOnDestroy, IRewardedVideoL
     {
         if (nowNumberOf > 0)
         {
+            offer.VideoStarted();
             Videos.Show(_adUnitId, this);
         }
     }
@@ -135,18 +133,24 @@ public sealed class RewardedAds : Component, IAwake, IOnDestroy, IRewardedVideoL
         if (showCompletionState != VideoCompletion.Completed)
         {
             // The shown video is used up: without a new request the offer's watch button would stay dead.
+            offer.VideoEnded();
             LoadAd();
             return;
         }
 
-        Revive();
+        // After the final death the offer is closed: the video grants nothing and the settlement stays paused.
+        var wasOpen = offer.Grant(_mainMoveScript, ref nowNumberOf, MaxNumberOf, numberText);
         LoadAd();
         if (_showAdButton is not null)
         {
             _showAdButton.Interactable = false;
         }
 
-        CloseButton();
+        if (wasOpen)
+        {
+            CloseButton();
+        }
+
         _showAdButton?.OnClick.RemoveAllListeners();
     }
 
@@ -161,6 +165,7 @@ public sealed class RewardedAds : Component, IAwake, IOnDestroy, IRewardedVideoL
                 _showAdButton.Interactable = false;
             }
 
+            offer.VideoStarted();
             Videos.Show(placementId, this);
         }
     }
@@ -168,6 +173,11 @@ public sealed class RewardedAds : Component, IAwake, IOnDestroy, IRewardedVideoL
     public void AdShowFailed(string placementId, VideoShowError error, string message)
     {
         _ = message;
+        if (error is not VideoShowError.AlreadyShowing)
+        {
+            offer.VideoEnded();
+        }
+
         _showAdButton?.OnClick.RemoveAllListeners();
         if (error is VideoShowError.AlreadyShowing or VideoShowError.Unknown)
         {
@@ -176,6 +186,7 @@ public sealed class RewardedAds : Component, IAwake, IOnDestroy, IRewardedVideoL
                 _showAdButton.Interactable = false;
             }
 
+            offer.VideoStarted();
             Videos.Show(placementId, this);
         }
     }
@@ -197,26 +208,6 @@ public sealed class RewardedAds : Component, IAwake, IOnDestroy, IRewardedVideoL
     void IRewardedVideoListener.OnVideoShowFinished(string placementId, VideoCompletion completion) => AdShowFinished(placementId, completion);
 
     void IRewardedVideoListener.OnVideoShowFailed(string placementId, VideoShowError error, string message) => AdShowFailed(placementId, error, message);
-
-    private void Revive()
-    {
-        if (_mainMoveScript is null)
-        {
-            return;
-        }
-
-        _mainMoveScript.Resurrection();
-        nowNumberOf--;
-        UpdateNumberText();
-    }
-
-    private void UpdateNumberText()
-    {
-        if (numberText is not null)
-        {
-            numberText.Text = RevivalCount.Label(nowNumberOf, MaxNumberOf);
-        }
-    }
 
     // A second ready report before the first show would otherwise bind a second handler, and one click would ask for
     // two videos at once.
@@ -242,12 +233,4 @@ public sealed class RewardedAds : Component, IAwake, IOnDestroy, IRewardedVideoL
 
     private string PlacementForPlatform() =>
         DesktopApplicationServices.For(Runtime).Platform == HostPlatform.IPhone ? _iOsAdUnitId : _androidAdUnitId;
-
-    private void SetExitButton(bool interactable)
-    {
-        if (_EScSettingUI?.exitButton is { } exit)
-        {
-            exit.Interactable = interactable;
-        }
-    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Game.Combat;
+using Bridgefall.Game.Core;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Rendering;
@@ -13,7 +14,10 @@ namespace Bridgefall.Game.UI;
 /// arrows (or the left stick) push the move stick, the pointer's direction from the player (or the right stick)
 /// turns the aim stick, the left button (or a deflected right stick) holds it down, Space (south) rolls and
 /// 1-4 (shoulders, north, east) press the skill buttons that are shown. A stick held by a pointer drag is left alone.
-/// Runs before the components' updates, so the controller reads this frame's sticks.
+/// The on-screen sticks catch pointers only as touch-style sticks: when the last device used is a touch screen, or
+/// when the "touch-style sticks" setting is on; otherwise the left button fires toward the pointer anywhere but on
+/// a HUD button, and no stick ring appears. Runs before the components' updates, so the controller reads this
+/// frame's sticks.
 /// </summary>
 public sealed class DesktopControls : Component, IFrameSystem, IOnEnable, IOnDisable
 {
@@ -21,6 +25,10 @@ public sealed class DesktopControls : Component, IFrameSystem, IOnEnable, IOnDis
     private readonly List<RollDown> rollButtons = [];
     private bool keysOwnMove;
     private AimSource aimSource;
+    private InputDeviceTracker? devices;
+    private MoveRocker? styledMove;
+    private RateRocker? styledAim;
+    private bool touchStyle;
 
     private enum AimSource
     {
@@ -36,9 +44,24 @@ public sealed class DesktopControls : Component, IFrameSystem, IOnEnable, IOnDis
 
     public int Order => 0;
 
-    public void OnEnable() => Runtime.AddSystem(this);
+    /// <summary>Whether the on-screen sticks take pointers now (touch-style), rather than the mouse aiming and firing.</summary>
+    public bool TouchStyle => touchStyle;
 
-    public void OnDisable() => Runtime.RemoveSystem(this);
+    public void OnEnable()
+    {
+        Runtime.AddSystem(this);
+        devices = InputDeviceTracker.Get(Runtime);
+        devices.Changed += OnDeviceChanged;
+    }
+
+    public void OnDisable()
+    {
+        Runtime.RemoveSystem(this);
+        if (devices is not null)
+        {
+            devices.Changed -= OnDeviceChanged;
+        }
+    }
 
     public void Run(GameRuntime runtime)
     {
@@ -48,6 +71,7 @@ public sealed class DesktopControls : Component, IFrameSystem, IOnEnable, IOnDis
             return;
         }
 
+        ApplyStickStyle(ui);
         var input = runtime.Input;
         FeedMove(ui._MoveRocker, input);
         FeedAim(ui._RateRocker, input);
@@ -62,6 +86,31 @@ public sealed class DesktopControls : Component, IFrameSystem, IOnEnable, IOnDis
         {
             PressSkill(skill);
         }
+    }
+
+    // The device changes at the top of the frame, before the UI hands out this frame's pointer events: switch then,
+    // so the first touch already lands on a stick and the first click already fires.
+    private void OnDeviceChanged(InputDevice device)
+    {
+        if (RockManager.rockManager is { } ui && IsActiveAndEnabled)
+        {
+            ApplyStickStyle(ui);
+        }
+    }
+
+    private void ApplyStickStyle(RockManager ui)
+    {
+        var wanted = devices?.Current == InputDevice.Touch || GameStore.Of(Runtime).GetInt(GameStoreLimits.TouchSticksKey, 0) != 0;
+        if (wanted == touchStyle && styledMove == ui._MoveRocker && styledAim == ui._RateRocker)
+        {
+            return;
+        }
+
+        touchStyle = wanted;
+        styledMove = ui._MoveRocker;
+        styledAim = ui._RateRocker;
+        styledMove?.SetTouchStyle(wanted);
+        styledAim?.SetTouchStyle(wanted);
     }
 
     private void FeedMove(MoveRocker? move, InputState input)

@@ -24,33 +24,17 @@ public sealed class MoveRocker : Component, IStart, IPointerDownHandler, IPointe
     public void PressAt(Vector2 localPoint)
     {
         IsHeld = true;
-        if (DragBar is null)
-        {
-            return;
-        }
-
-        DragBar.SetActive(true);
-        UiPlacement.SetLocal(DragBar, localPoint);
+        StickParts.ShowBaseAt(DragBar, localPoint);
     }
 
     /// <summary>The finger moved to <paramref name="fromBase"/>, measured from the base's centre.</summary>
-    public void DragTo(Vector2 fromBase)
-    {
-        Dir = StickMath.Direction(fromBase, R, out var knob);
-        UiPlacement.SetLocal(Bar, knob);
-    }
+    public void DragTo(Vector2 fromBase) => Dir = StickParts.MoveKnob(Bar, fromBase, R);
 
-    public void OnPointerDown(PointerEventData eventData)
-    {
-        ArgumentNullException.ThrowIfNull(eventData);
-        UiPlacement.ScreenToLocal(SceneObject, eventData.Position, out var local);
-        PressAt(local);
-    }
+    public void OnPointerDown(PointerEventData eventData) => PressAt(StickParts.PressPoint(SceneObject, eventData));
 
     public void OnDrag(PointerEventData eventData)
     {
-        ArgumentNullException.ThrowIfNull(eventData);
-        if (UiPlacement.ScreenToLocal(DragBar, eventData.Position, out var fromBase))
+        if (StickParts.DragPoint(DragBar, eventData, out var fromBase))
         {
             DragTo(fromBase);
         }
@@ -61,9 +45,17 @@ public sealed class MoveRocker : Component, IStart, IPointerDownHandler, IPointe
     public void Release()
     {
         IsHeld = false;
-        DragBar?.SetActive(false);
-        UiPlacement.SetLocal(Bar, Vector2.Zero);
-
+        StickParts.Hide(DragBar, Bar);
         Dir = Vector2.Zero;
+    }
+
+    /// <summary>Turns the touch-style stick on or off; turning it off lets go of a held stick.</summary>
+    public void SetTouchStyle(bool on)
+    {
+        StickParts.SetCatchesPointer(SceneObject, on);
+        if (!on && IsHeld)
+        {
+            Release();
+        }
     }
 }

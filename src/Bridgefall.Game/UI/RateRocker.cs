@@ -29,32 +29,16 @@ public sealed class RateRocker : Component, IStart, IPointerDownHandler, IPointe
     {
         IsHeld = true;
         IsPointerDown = true;
-        if (DragBar is null)
-        {
-            return;
-        }
-
-        DragBar.SetActive(true);
-        UiPlacement.SetLocal(DragBar, localPoint);
+        StickParts.ShowBaseAt(DragBar, localPoint);
     }
 
-    public void DragTo(Vector2 fromBase)
-    {
-        Dir = StickMath.Direction(fromBase, R, out var knob);
-        UiPlacement.SetLocal(Bar, knob);
-    }
+    public void DragTo(Vector2 fromBase) => Dir = StickParts.MoveKnob(Bar, fromBase, R);
 
-    public void OnPointerDown(PointerEventData eventData)
-    {
-        ArgumentNullException.ThrowIfNull(eventData);
-        UiPlacement.ScreenToLocal(SceneObject, eventData.Position, out var local);
-        PressAt(local);
-    }
+    public void OnPointerDown(PointerEventData eventData) => PressAt(StickParts.PressPoint(SceneObject, eventData));
 
     public void OnDrag(PointerEventData eventData)
     {
-        ArgumentNullException.ThrowIfNull(eventData);
-        if (UiPlacement.ScreenToLocal(DragBar, eventData.Position, out var fromBase))
+        if (StickParts.DragPoint(DragBar, eventData, out var fromBase))
         {
             DragTo(fromBase);
         }
@@ -66,7 +50,16 @@ public sealed class RateRocker : Component, IStart, IPointerDownHandler, IPointe
     {
         IsHeld = false;
         IsPointerDown = false;
-        DragBar?.SetActive(false);
-        UiPlacement.SetLocal(Bar, Vector2.Zero);
+        StickParts.Hide(DragBar, Bar);
+    }
+
+    /// <summary>Turns the touch-style stick on or off; turning it off lets go of a held stick.</summary>
+    public void SetTouchStyle(bool on)
+    {
+        StickParts.SetCatchesPointer(SceneObject, on);
+        if (!on && IsHeld)
+        {
+            Release();
+        }
     }
 }

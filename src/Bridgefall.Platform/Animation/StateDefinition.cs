@@ -9,4 +9,9 @@ namespace Bridgefall.Platform.Animation;
 /// <param name="Looping">Whether the state repeats (its normalized time then grows past 1).</param>
 /// <param name="Speed">Multiplier of the state's clock.</param>
 /// <param name="Hooks">Factories of the state's hooks, in call order.</param>
-public sealed record StateDefinition(string Name, float Length, bool Looping, float Speed, IReadOnlyList<Func<StateHook>> Hooks);
+/// <param name="Events">Timed events inside the state, in declared order (none when null).</param>
+public sealed record StateDefinition(string Name, float Length, bool Looping, float Speed, IReadOnlyList<Func<StateHook>> Hooks, IReadOnlyList<StateEvent>? Events = null)
+{
+    /// <summary>The state's timed events (never null).</summary>
+    public IReadOnlyList<StateEvent> Events { get; init; } = Events ?? [];
+}

@@ -57,6 +57,13 @@ public sealed class StateGraph
             }
         }
 
+        StateEvents = new StateEvent[states.Count][];
+        for (var i = 0; i < states.Count; i++)
+        {
+            // In time order (stable, so declared order breaks ties): one frame may cross several.
+            StateEvents[i] = [.. states[i].Events.OrderBy(static e => e.NormalizedTime)];
+        }
+
         AnyStateTransitions = [.. any];
         StateTransitions = new CompiledTransition[states.Count][];
         for (var i = 0; i < perState.Length; i++)
@@ -65,12 +72,16 @@ public sealed class StateGraph
         }
     }
 
+    /// <summary>The graph's name, used in messages.</summary>
     public string Name { get; }
 
+    /// <summary>The states in declared order.</summary>
     public IReadOnlyList<StateDefinition> States { get; }
 
+    /// <summary>The parameters with their defaults, in declared order (the index order of <see cref="StateMachine.FloatValues"/>).</summary>
     public IReadOnlyList<StateParameter> Parameters { get; }
 
+    /// <summary>The transitions as declared.</summary>
     public IReadOnlyList<StateTransition> Transitions { get; }
 
     /// <summary>The state a machine starts in (and returns to when re-enabled).</summary>
@@ -82,12 +93,16 @@ public sealed class StateGraph
 
     internal CompiledTransition[][] StateTransitions { get; }
 
+    /// <summary>Each state's timed events, earliest first.</summary>
+    internal StateEvent[][] StateEvents { get; }
+
     /// <summary>The index of a state, or -1.</summary>
     public int IndexOfState(string name) => stateIndex.TryGetValue(name, out var i) ? i : -1;
 
     /// <summary>The index of a parameter, or -1.</summary>
     public int IndexOfParameter(string name) => parameterIndex.TryGetValue(name, out var i) ? i : -1;
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 
     internal readonly record struct CompiledCondition(int Parameter, ConditionKind Kind, float Threshold);

@@ -12,7 +12,7 @@ namespace Bridgefall.Platform.Animation;
 ///     .FromAnyState("Idle").OnTrigger("Hit")
 ///     .Build();
 /// </code>
-/// State settings (<see cref="Hook"/>, <see cref="Speed"/>) apply to the last state declared; conditions, exit time
+/// State settings (<see cref="Hook"/>, <see cref="Event"/>, <see cref="Speed"/>) apply to the last state declared; conditions, exit time
 /// and blend apply to the last transition declared. The first state declared is the entry state unless
 /// <see cref="Entry"/> names another. <see cref="Build"/> validates and throws with every problem listed.
 /// </summary>
@@ -23,17 +23,22 @@ public sealed class StateGraphBuilder(string name)
     private readonly List<TransitionBuild> transitions = [];
     private string? entry;
 
+    /// <summary>Declares a bool parameter.</summary>
     public StateGraphBuilder Bool(string parameter, bool defaultValue = false) =>
         Parameter(new StateParameter(parameter, ParameterKind.Bool, DefaultBool: defaultValue));
 
+    /// <summary>Declares a float parameter.</summary>
     public StateGraphBuilder Float(string parameter, float defaultValue = 0f) =>
         Parameter(new StateParameter(parameter, ParameterKind.Float, DefaultFloat: defaultValue));
 
+    /// <summary>Declares an int parameter.</summary>
     public StateGraphBuilder Int(string parameter, int defaultValue = 0) =>
         Parameter(new StateParameter(parameter, ParameterKind.Int, DefaultInt: defaultValue));
 
+    /// <summary>Declares a trigger: a bool that a transition testing it clears when it fires.</summary>
     public StateGraphBuilder Trigger(string parameter) => Parameter(new StateParameter(parameter, ParameterKind.Trigger));
 
+    /// <summary>Declares a parameter of any kind with its defaults.</summary>
     public StateGraphBuilder Parameter(StateParameter parameter)
     {
         parameters.Add(parameter);
@@ -58,6 +63,15 @@ public sealed class StateGraphBuilder(string name)
     /// <summary>Adds a hook of type <typeparamref name="T"/>, made with its parameterless constructor.</summary>
     public StateGraphBuilder Hook<T>()
         where T : StateHook, new() => Hook(static () => new T());
+
+    /// <summary>Adds a timed event to the last declared state: it fires when the state's normalized time reaches
+    /// <paramref name="normalizedTime"/> (0..1; on every pass of a looping state). Hooks hear it in
+    /// <see cref="StateHook.OnStateEvent"/>, other code through <see cref="StateMachine.EventFired"/>.</summary>
+    public StateGraphBuilder Event(string eventName, float normalizedTime)
+    {
+        LastState(nameof(Event)).Events.Add(new StateEvent(eventName, normalizedTime));
+        return this;
+    }
 
     /// <summary>Sets the speed of the last declared state.</summary>
     public StateGraphBuilder Speed(float speed)
@@ -88,18 +102,25 @@ public sealed class StateGraphBuilder(string name)
         return this;
     }
 
+    /// <summary>The last transition needs the bool <paramref name="parameter"/> to be true.</summary>
     public StateGraphBuilder IfTrue(string parameter) => When(new StateCondition(parameter, ConditionKind.IfTrue));
 
+    /// <summary>The last transition needs the bool <paramref name="parameter"/> to be false.</summary>
     public StateGraphBuilder IfFalse(string parameter) => When(new StateCondition(parameter, ConditionKind.IfFalse));
 
+    /// <summary>The last transition needs the float or int <paramref name="parameter"/> above <paramref name="threshold"/>.</summary>
     public StateGraphBuilder Greater(string parameter, float threshold) => When(new StateCondition(parameter, ConditionKind.Greater, threshold));
 
+    /// <summary>The last transition needs the float or int <paramref name="parameter"/> below <paramref name="threshold"/>.</summary>
     public StateGraphBuilder Less(string parameter, float threshold) => When(new StateCondition(parameter, ConditionKind.Less, threshold));
 
+    /// <summary>The last transition needs the int <paramref name="parameter"/> to equal <paramref name="value"/>.</summary>
     public StateGraphBuilder IntEquals(string parameter, int value) => When(new StateCondition(parameter, ConditionKind.Equals, value));
 
+    /// <summary>The last transition needs the int <paramref name="parameter"/> to differ from <paramref name="value"/>.</summary>
     public StateGraphBuilder IntNotEquals(string parameter, int value) => When(new StateCondition(parameter, ConditionKind.NotEquals, value));
 
+    /// <summary>The last transition needs the trigger <paramref name="parameter"/> set, and consumes it when it fires.</summary>
     public StateGraphBuilder OnTrigger(string parameter) => When(new StateCondition(parameter, ConditionKind.TriggerSet));
 
     /// <summary>Adds a condition to the last declared transition.</summary>
@@ -143,7 +164,7 @@ public sealed class StateGraphBuilder(string name)
     }
 
     private StateDefinition[] MakeStates() =>
-        [.. states.Select(s => new StateDefinition(s.Name, s.Length, s.Loop, s.Speed, s.Hooks.ToArray()))];
+        [.. states.Select(s => new StateDefinition(s.Name, s.Length, s.Loop, s.Speed, s.Hooks.ToArray(), s.Events.ToArray()))];
 
     private StateTransition[] MakeTransitions() =>
         [.. transitions.Select(t => new StateTransition(t.From, t.To, t.Conditions.ToArray(), t.ExitTime, t.Duration, t.CanTransitionToSelf))];
@@ -165,6 +186,8 @@ public sealed class StateGraphBuilder(string name)
         public float Speed { get; set; } = 1f;
 
         public List<Func<StateHook>> Hooks { get; } = [];
+
+        public List<StateEvent> Events { get; } = [];
     }
 
     private sealed class TransitionBuild(string? from, string to)

@@ -45,6 +45,19 @@ public static class StateGraphValidator
             {
                 errors.Add(F($"State '{s.Name}' has speed {s.Speed}; a speed must be zero or positive."));
             }
+
+            foreach (var e in s.Events)
+            {
+                if (string.IsNullOrWhiteSpace(e.Name))
+                {
+                    errors.Add($"State '{s.Name}' has an event without a name.");
+                }
+
+                if (!float.IsFinite(e.NormalizedTime) || e.NormalizedTime < 0f || e.NormalizedTime > 1f)
+                {
+                    errors.Add(F($"Event '{e.Name}' of state '{s.Name}' is at normalized time {e.NormalizedTime}; an event sits between 0 and 1 of its state."));
+                }
+            }
         }
 
         var kinds = new Dictionary<string, ParameterKind>(StringComparer.Ordinal);
@@ -110,7 +123,37 @@ public static class StateGraphValidator
             }
         }
 
+        CheckHookUses(graphName, states, parameters, errors);
         return errors;
+    }
+
+    /// <summary>Makes each state's hooks once and checks the parameters they declare against the graph.</summary>
+    private static void CheckHookUses(string graphName, IReadOnlyList<StateDefinition> states, IReadOnlyList<StateParameter> parameters, List<string> errors)
+    {
+        foreach (var s in states)
+        {
+            foreach (var factory in s.Hooks)
+            {
+                StateHook? hook;
+                try
+                {
+                    hook = factory();
+                }
+                catch (Exception ex) when (ex is not OutOfMemoryException)
+                {
+                    errors.Add($"A hook factory of state '{s.Name}' threw: {ex.Message}");
+                    continue;
+                }
+
+                if (hook is null)
+                {
+                    errors.Add($"A hook factory of state '{s.Name}' returned null.");
+                    continue;
+                }
+
+                StateParameterUses.Of(hook).Check($"Hook {hook.GetType().Name} of state '{s.Name}'", parameters, graphName, errors);
+            }
+        }
     }
 
     private static bool Fits(ConditionKind condition, ParameterKind parameter) => condition switch

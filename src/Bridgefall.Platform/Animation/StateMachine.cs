@@ -37,8 +37,16 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         {
             graph = value;
             BuildInstance();
+            if (AwakeCalled)
+            {
+                CheckUsersOnObject();
+            }
         }
     }
+
+    /// <summary>Raised for every timed event of the current state as its time is reached (after the state's hooks
+    /// heard it). Fires in time order; a frame that crosses a looping state's end fires the events of both passes.</summary>
+    public event StateEventHandler? EventFired;
 
     /// <summary>Advance on real time instead of scaled game time (for things that move while the game is paused).</summary>
     public bool Unscaled { get; set; }
@@ -90,6 +98,7 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
     /// </summary>
     public ReadOnlySpan<float> FloatValues => floats;
 
+    /// <summary>True when the current state is named <paramref name="stateName"/>.</summary>
     public bool IsInState(string stateName) => string.Equals(CurrentStateName, stateName, StringComparison.Ordinal);
 
     /// <summary>Enters <paramref name="stateName"/> at the next update (exiting the current state), whatever the transitions say.</summary>
@@ -105,8 +114,10 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         pendingPlay = index;
     }
 
+    /// <summary>True when the graph declares <paramref name="parameter"/> (of any kind).</summary>
     public bool HasParameter(string parameter) => graph?.IndexOfParameter(parameter) >= 0;
 
+    /// <summary>Sets a bool parameter; the next update's transitions see it.</summary>
     public void SetBool(string parameter, bool value)
     {
         var i = Find(parameter, ParameterKind.Bool);
@@ -123,6 +134,7 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         return i >= 0 && (graph!.Parameters[i].Kind is ParameterKind.Bool or ParameterKind.Trigger ? bools[i] : Warn(parameter, ParameterKind.Bool));
     }
 
+    /// <summary>Sets a float parameter.</summary>
     public void SetFloat(string parameter, float value)
     {
         var i = Find(parameter, ParameterKind.Float);
@@ -132,12 +144,14 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         }
     }
 
+    /// <summary>A float parameter's value (0 for an unknown name, with a warning).</summary>
     public float GetFloat(string parameter)
     {
         var i = Find(parameter, ParameterKind.Float);
         return i >= 0 ? floats[i] : 0f;
     }
 
+    /// <summary>Sets an int parameter.</summary>
     public void SetInteger(string parameter, int value)
     {
         var i = Find(parameter, ParameterKind.Int);
@@ -147,6 +161,7 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         }
     }
 
+    /// <summary>An int parameter's value (0 for an unknown name, with a warning).</summary>
     public int GetInteger(string parameter)
     {
         var i = Find(parameter, ParameterKind.Int);
@@ -163,6 +178,7 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         }
     }
 
+    /// <summary>Clears a trigger that no transition has consumed yet.</summary>
     public void ResetTrigger(string parameter)
     {
         var i = Find(parameter, ParameterKind.Trigger);
@@ -193,14 +209,39 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         return null;
     }
 
+    /// <inheritdoc/>
     public void Awake()
     {
         if (!built || builtFor != graph)
         {
             BuildInstance();
         }
+
+        CheckUsersOnObject();
     }
 
+    /// <summary>Checks what <paramref name="user"/> declares against this machine's graph; logs each mismatch as an
+    /// error (so a scene check fails on it) and answers whether all is well. For code that drives a machine it
+    /// found elsewhere; components on the machine's own object are checked when it binds its graph.</summary>
+    public bool CheckParameterUser(IStateParameterUser user, string userName)
+    {
+        ArgumentNullException.ThrowIfNull(user);
+        if (graph is null)
+        {
+            return true;
+        }
+
+        var problems = new List<string>();
+        StateParameterUses.Of(user).Check(userName, graph.Parameters, graph.Name, problems);
+        foreach (var p in problems)
+        {
+            Runtime.Log.Error($"StateMachine on '{SceneObjectName}': {p}");
+        }
+
+        return problems.Count == 0;
+    }
+
+    /// <inheritdoc/>
     public void OnEnable()
     {
         // A machine shown again starts over, as if it were new (hooks keep their own fields).
@@ -213,6 +254,7 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         StateMachineSystem.For(Runtime).Add(this);
     }
 
+    /// <inheritdoc/>
     public void OnDisable() => StateMachineSystem.For(Runtime).Remove(this);
 
     internal void Advance()
@@ -238,6 +280,13 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
             blendSeconds += dt;
         }
 
+        // Events the clock crossed fire first: a state left this frame still played up to now.
+        FireCrossedEvents(before);
+        if (!IsLive || current < 0)
+        {
+            return;
+        }
+
         if (pendingPlay >= 0)
         {
             var target = pendingPlay;
@@ -259,6 +308,23 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         for (var i = 0; i < list.Length && IsLive; i++)
         {
             Call(list[i], info, HookCall.Update);
+        }
+    }
+
+    private void CheckUsersOnObject()
+    {
+        if (graph is null || !IsAttached || SceneObject.GetComponent<StateMachine>() != this)
+        {
+            return;
+        }
+
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IStateParameterUser user)
+            {
+                CheckParameterUser(user, components[i].GetType().Name);
+            }
         }
     }
 
@@ -391,6 +457,76 @@ public sealed class StateMachine : Component, IAwake, IOnEnable, IOnDisable
         for (var i = 0; i < list.Length && IsLive; i++)
         {
             Call(list[i], info, HookCall.Enter);
+        }
+
+        var events = graph!.StateEvents[current];
+        for (var i = 0; i < events.Length && events[i].NormalizedTime <= 0f && IsLive && current == target; i++)
+        {
+            Fire(events[i].Name);
+        }
+    }
+
+    /// <summary>Fires the current state's events whose time lies in (before, now]; a looping state offers each
+    /// event once per pass, at pass + time.</summary>
+    private void FireCrossedEvents(float secondsBefore)
+    {
+        var events = graph!.StateEvents[current];
+        if (events.Length == 0 || stateSeconds <= secondsBefore)
+        {
+            return;
+        }
+
+        var state = graph.States[current];
+        var then = secondsBefore / state.Length;
+        var now = stateSeconds / state.Length;
+        var playing = current;
+        var firstPass = state.Looping ? (int)MathF.Floor(then) : 0;
+        var lastPass = state.Looping ? (int)MathF.Floor(now) : 0;
+        for (var pass = firstPass; pass <= lastPass; pass++)
+        {
+            for (var i = 0; i < events.Length; i++)
+            {
+                var at = pass + events[i].NormalizedTime;
+                if (at > then && at <= now)
+                {
+                    Fire(events[i].Name);
+
+                    // A listener may hide the object, play another graph or restart this one.
+                    if (!IsLive || current != playing || graph?.StateEvents[playing] != events)
+                    {
+                        return;
+                    }
+                }
+            }
+        }
+    }
+
+    private void Fire(string eventName)
+    {
+        var info = Info(current, stateSeconds);
+        var list = hooks[current];
+        for (var i = 0; i < list.Length && IsLive; i++)
+        {
+            try
+            {
+                list[i].OnStateEvent(this, SceneObject, info, eventName);
+            }
+            catch (Exception ex)
+            {
+                Runtime.ReportException(ex, this);
+            }
+        }
+
+        if (EventFired is { } listeners && IsLive)
+        {
+            try
+            {
+                listeners(this, eventName, info);
+            }
+            catch (Exception ex)
+            {
+                Runtime.ReportException(ex, this);
+            }
         }
     }
 

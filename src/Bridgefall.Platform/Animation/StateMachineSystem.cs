@@ -11,8 +11,10 @@ public sealed class StateMachineSystem : IFrameSystem
 {
     private readonly FrameRoster<StateMachine> machines = new();
 
+    /// <inheritdoc/>
     public FrameStage Stage => FrameStage.StateMachines;
 
+    /// <inheritdoc/>
     public int Order => 0;
 
     /// <summary>Machines currently advanced.</summary>
@@ -25,6 +27,7 @@ public sealed class StateMachineSystem : IFrameSystem
         return runtime.GetOrAddService(static _ => new StateMachineSystem());
     }
 
+    /// <inheritdoc/>
     public void Run(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

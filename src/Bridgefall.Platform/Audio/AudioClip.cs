@@ -3,6 +3,7 @@ namespace Bridgefall.Platform.Audio;
 /// <summary>PCM audio: interleaved float samples in -1..1, a sample rate and a channel count.</summary>
 public sealed class AudioClip
 {
+    /// <summary>A clip over <paramref name="samples"/> (interleaved when there are several channels); throws on a rate or channel count that cannot be.</summary>
     public AudioClip(string name, float[] samples, int sampleRate, int channels = 1)
     {
         ArgumentNullException.ThrowIfNull(samples);
@@ -27,13 +28,16 @@ public sealed class AudioClip
         Channels = channels;
     }
 
+    /// <summary>The clip's name, for messages.</summary>
     public string Name { get; }
 
     /// <summary>Interleaved samples (frame by frame, one sample per channel).</summary>
     public float[] Samples { get; }
 
+    /// <summary>Frames per second.</summary>
     public int SampleRate { get; }
 
+    /// <summary>Samples per frame (1 mono, 2 stereo).</summary>
     public int Channels { get; }
 
     /// <summary>Sample frames (one sample per channel each).</summary>
@@ -42,11 +46,13 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float Length => (float)LengthPrecise;
 
+    /// <summary>The clip's length in seconds, in double precision.</summary>
     public double LengthPrecise => (double)Frames / SampleRate;
 
     /// <summary>A clip of silence.</summary>
     public static AudioClip Silence(string name, float seconds, int sampleRate = 22050) =>
         new(name, new float[Math.Max(0, (int)Math.Round(seconds * sampleRate))], sampleRate);
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -8,12 +8,15 @@ namespace Bridgefall.Platform.Audio;
 /// </summary>
 public sealed class AudioMixer
 {
+    /// <summary>The quietest level: this and below is silence.</summary>
     public const float MinDecibels = -80f;
+    /// <summary>The loudest level a parameter may be set to.</summary>
     public const float MaxDecibels = 20f;
 
     private readonly Dictionary<string, AudioMixerGroup> groups = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioMixerGroup> exposed = new(StringComparer.Ordinal);
 
+    /// <summary>A mixer with the master group and its music and effects groups.</summary>
     public AudioMixer()
     {
         Master = AddGroup("Master", null);
@@ -21,12 +24,16 @@ public sealed class AudioMixer
         Effects = AddGroup("Effects", Master);
     }
 
+    /// <summary>The root group; every other group plays through it.</summary>
     public AudioMixerGroup Master { get; }
 
+    /// <summary>The music group under master.</summary>
     public AudioMixerGroup Music { get; }
 
+    /// <summary>The sound effects group under master.</summary>
     public AudioMixerGroup Effects { get; }
 
+    /// <summary>Every group, master included.</summary>
     public IReadOnlyCollection<AudioMixerGroup> Groups => groups.Values;
 
     /// <summary>Names of the exposed parameters.</summary>
@@ -71,6 +78,7 @@ public sealed class AudioMixer
         return group;
     }
 
+    /// <summary>The group named <paramref name="name"/>, or null.</summary>
     public AudioMixerGroup? FindGroup(string name) => groups.GetValueOrDefault(name);
 
     /// <summary>Exposes <paramref name="group"/>'s volume as the parameter <paramref name="parameter"/>.</summary>
@@ -86,6 +94,7 @@ public sealed class AudioMixer
         exposed[parameter] = group;
     }
 
+    /// <summary>True when a parameter named <paramref name="parameter"/> is exposed.</summary>
     public bool HasParameter(string parameter) => exposed.ContainsKey(parameter);
 
     /// <summary>Sets an exposed parameter in dB; false when no such parameter exists or the value is not a number.</summary>

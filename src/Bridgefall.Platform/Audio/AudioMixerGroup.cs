@@ -12,10 +12,13 @@ public sealed class AudioMixerGroup
         Parent = parent;
     }
 
+    /// <summary>The mixer the group belongs to.</summary>
     public AudioMixer Mixer { get; }
 
+    /// <summary>The group's name.</summary>
     public string Name { get; }
 
+    /// <summary>The group this one plays through; null for master.</summary>
     public AudioMixerGroup? Parent { get; }
 
     /// <summary>The group's own volume in dB, kept within <see cref="AudioMixer.MinDecibels"/>..<see cref="AudioMixer.MaxDecibels"/>.</summary>
@@ -48,5 +51,6 @@ public sealed class AudioMixerGroup
         }
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -20,6 +20,7 @@ public sealed class AudioSource : Component, IAwake, IOnEnable, IOnDisable, IOnD
     private bool mute;
     private float pendingTime;
 
+    /// <summary>The main clip; changing it stops the one playing.</summary>
     public AudioClip? Clip
     {
         get => clip;
@@ -67,6 +68,7 @@ public sealed class AudioSource : Component, IAwake, IOnEnable, IOnDisable, IOnD
         }
     }
 
+    /// <summary>Whether the main clip repeats.</summary>
     public bool Loop
     {
         get => loop;
@@ -80,6 +82,7 @@ public sealed class AudioSource : Component, IAwake, IOnEnable, IOnDisable, IOnD
         }
     }
 
+    /// <summary>Silences the source without stopping it.</summary>
     public bool Mute
     {
         get => mute;
@@ -101,8 +104,10 @@ public sealed class AudioSource : Component, IAwake, IOnEnable, IOnDisable, IOnD
         }
     }
 
+    /// <summary>Play the clip whenever the source becomes enabled in an active object.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
+    /// <summary>True while the main clip sounds (one-shots do not count).</summary>
     public bool IsPlaying => voice != 0 && Audio.Backend.IsPlaying(voice);
 
     /// <summary>True after <see cref="Pause"/> until play, stop or a clip change.</summary>
@@ -132,8 +137,10 @@ public sealed class AudioSource : Component, IAwake, IOnEnable, IOnDisable, IOnD
 
     private AudioSystem Audio => system ??= AudioSystem.For(Runtime);
 
+    /// <inheritdoc/>
     public void Awake() => system ??= AudioSystem.For(Runtime);
 
+    /// <inheritdoc/>
     public void OnEnable()
     {
         Audio.Register(this);
@@ -143,14 +150,17 @@ public sealed class AudioSource : Component, IAwake, IOnEnable, IOnDisable, IOnD
         }
     }
 
+    /// <inheritdoc/>
     public void OnDisable()
     {
         Stop();
         Audio.Unregister(this);
     }
 
+    /// <inheritdoc/>
     public void OnDestroy() => ReleaseVoice();
 
+    /// <summary>Plays the clip from <see cref="Time"/>, or from the start when it is already playing.</summary>
     public void Play()
     {
         if (clip is null)

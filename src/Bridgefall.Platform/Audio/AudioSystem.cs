@@ -1,3 +1,4 @@
+using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Platform.Audio;
@@ -10,20 +11,24 @@ namespace Bridgefall.Platform.Audio;
 /// </summary>
 public sealed class AudioSystem : IFrameSystem
 {
-    private readonly List<AudioSource> sources = [];
+    private readonly FrameRoster<AudioSource> sources = new();
     private readonly List<OneShot> oneShots = [];
     private int mixerVersionSeen = -1;
 
+    /// <summary>An audio system on <paramref name="backend"/> (silent when null) and <paramref name="mixer"/> (the standard groups when null).</summary>
     public AudioSystem(IAudioBackend? backend = null, AudioMixer? mixer = null)
     {
         Backend = backend ?? new SilentAudioBackend();
         Mixer = mixer ?? AudioMixer.CreateStandard();
     }
 
+    /// <inheritdoc/>
     public FrameStage Stage => FrameStage.BeforeUpdate;
 
+    /// <inheritdoc/>
     public int Order => 0;
 
+    /// <summary>What plays the voices: the host's device backend, or the silent one that keeps time.</summary>
     public IAudioBackend Backend { get; set; }
 
     /// <summary>The mixer whose master group carries sources that name no group.</summary>
@@ -39,6 +44,7 @@ public sealed class AudioSystem : IFrameSystem
         return runtime.GetOrAddService(static _ => new AudioSystem());
     }
 
+    /// <inheritdoc/>
     public void Run(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -55,20 +61,16 @@ public sealed class AudioSystem : IFrameSystem
         if (mixerVersionSeen != Mixer.Version)
         {
             mixerVersionSeen = Mixer.Version;
-            foreach (var s in sources)
+            for (var i = 0; i < sources.SlotCount; i++)
             {
-                s.RefreshGain();
+                sources[i]?.RefreshGain();
             }
         }
+
+        sources.Compact();
     }
 
-    internal void Register(AudioSource source)
-    {
-        if (!sources.Contains(source))
-        {
-            sources.Add(source);
-        }
-    }
+    internal void Register(AudioSource source) => sources.Add(source);
 
     internal void Unregister(AudioSource source) => sources.Remove(source);
 

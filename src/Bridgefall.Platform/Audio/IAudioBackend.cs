@@ -28,6 +28,7 @@ public interface IAudioBackend
     /// <summary>Playback speed (1 is normal; 0 holds).</summary>
     void SetPitch(int voice, float pitch);
 
+    /// <summary>Whether the voice starts over when it reaches its end.</summary>
     void SetLoop(int voice, bool loop);
 
     /// <summary>Moves the position to <paramref name="seconds"/> into the clip.</summary>
@@ -36,6 +37,7 @@ public interface IAudioBackend
     /// <summary>Seconds into the clip.</summary>
     double GetPosition(int voice);
 
+    /// <summary>True while the voice plays (false once paused, stopped or at the end of a non-looping clip).</summary>
     bool IsPlaying(int voice);
 
     /// <summary>Called once a frame with real elapsed seconds (a device backend may use it to feed its buffers).</summary>

@@ -15,6 +15,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <summary>Voices alive (created, not destroyed).</summary>
     public int VoiceCount => voices.Count;
 
+    /// <inheritdoc/>
     public int CreateVoice(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -23,6 +24,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         return handle;
     }
 
+    /// <inheritdoc/>
     public void DestroyVoice(int voice)
     {
         if (voices.Remove(voice, out var v))
@@ -31,6 +33,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         }
     }
 
+    /// <inheritdoc/>
     public void Play(int voice)
     {
         if (voices.TryGetValue(voice, out var v) && !v.Playing)
@@ -40,6 +43,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         }
     }
 
+    /// <inheritdoc/>
     public void Stop(int voice)
     {
         if (voices.TryGetValue(voice, out var v))
@@ -49,6 +53,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         }
     }
 
+    /// <inheritdoc/>
     public void Pause(int voice)
     {
         if (voices.TryGetValue(voice, out var v))
@@ -57,6 +62,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         }
     }
 
+    /// <inheritdoc/>
     public void SetVolume(int voice, float gain)
     {
         if (voices.TryGetValue(voice, out var v))
@@ -65,6 +71,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         }
     }
 
+    /// <inheritdoc/>
     public void SetPitch(int voice, float pitch)
     {
         if (voices.TryGetValue(voice, out var v))
@@ -73,6 +80,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         }
     }
 
+    /// <inheritdoc/>
     public void SetLoop(int voice, bool loop)
     {
         if (voices.TryGetValue(voice, out var v))
@@ -81,6 +89,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         }
     }
 
+    /// <inheritdoc/>
     public void Seek(int voice, double seconds)
     {
         if (voices.TryGetValue(voice, out var v))
@@ -89,13 +98,16 @@ public sealed class SilentAudioBackend : IAudioBackend
         }
     }
 
+    /// <inheritdoc/>
     public double GetPosition(int voice) => voices.TryGetValue(voice, out var v) ? v.Position : 0;
 
+    /// <inheritdoc/>
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && v.Playing;
 
     /// <summary>The linear gain last given to a voice (what a device would play it at).</summary>
     public float GetVolume(int voice) => voices.TryGetValue(voice, out var v) ? v.Gain : 0f;
 
+    /// <inheritdoc/>
     public void Update(double realSeconds)
     {
         if (!double.IsFinite(realSeconds) || realSeconds <= 0)

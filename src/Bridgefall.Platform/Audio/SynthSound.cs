@@ -6,6 +6,7 @@ namespace Bridgefall.Platform.Audio;
 /// </summary>
 public sealed record SynthSound
 {
+    /// <summary>The tone's shape.</summary>
     public Waveform Wave { get; init; } = Waveform.Square;
 
     /// <summary>Start frequency in Hz.</summary>
@@ -17,6 +18,7 @@ public sealed record SynthSound
     /// <summary>Seconds.</summary>
     public float Duration { get; init; } = 0.2f;
 
+    /// <summary>How loudness rises, holds and falls over the sound.</summary>
     public Envelope Envelope { get; init; } = Envelope.Default;
 
     /// <summary>Peak level, 0..1.</summary>

@@ -10,10 +10,12 @@ public sealed class Curve
 {
     private readonly List<CurveKey> keys = [];
 
+    /// <summary>An empty curve (it evaluates to 0 until keys are added).</summary>
     public Curve()
     {
     }
 
+    /// <summary>A curve through <paramref name="keys"/>, sorted by time.</summary>
     public Curve(params ReadOnlySpan<CurveKey> keys)
     {
         foreach (var k in keys)
@@ -86,9 +88,11 @@ public sealed class Curve
         return i;
     }
 
+    /// <summary>Adds a key in time order and returns its index.</summary>
     public int AddKey(float time, float value, float inTangent = 0f, float outTangent = 0f) =>
         AddKey(new CurveKey(time, value, inTangent, outTangent));
 
+    /// <summary>Removes the key at <paramref name="index"/>.</summary>
     public void RemoveKey(int index) => keys.RemoveAt(index);
 
     /// <summary>The curve's value at <paramref name="time"/>; an empty curve gives 0.</summary>

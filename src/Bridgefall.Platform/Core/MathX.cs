@@ -5,29 +5,40 @@ namespace Bridgefall.Platform.Core;
 /// <summary>Small math helpers shared by every layer; no allocation.</summary>
 public static class MathX
 {
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
+    /// <summary><paramref name="v"/> limited to 0..1.</summary>
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
 
+    /// <summary><paramref name="v"/> limited to <paramref name="min"/>..<paramref name="max"/>.</summary>
     public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
 
+    /// <summary><paramref name="v"/> limited to <paramref name="min"/>..<paramref name="max"/>.</summary>
     public static int Clamp(int v, int min, int max) => v < min ? min : v > max ? max : v;
 
+    /// <summary>From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/> clamped to 0..1.</summary>
     public static float Lerp(float a, float b, float t) => a + ((b - a) * Clamp01(t));
 
+    /// <summary>From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/>, extrapolating outside 0..1.</summary>
     public static float LerpUnclamped(float a, float b, float t) => a + ((b - a) * t);
 
+    /// <summary>Where <paramref name="v"/> lies between <paramref name="a"/> and <paramref name="b"/>, 0..1 (0 when they are equal).</summary>
     public static float InverseLerp(float a, float b, float v) => MathF.Abs(b - a) < 1e-12f ? 0f : Clamp01((v - a) / (b - a));
 
+    /// <summary>From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/> clamped to 0..1.</summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
 
+    /// <summary><paramref name="current"/> moved toward <paramref name="target"/> by at most <paramref name="maxDelta"/>, never past it.</summary>
     public static float MoveTowards(float current, float target, float maxDelta)
     {
         var d = target - current;
         return MathF.Abs(d) <= maxDelta ? target : current + (MathF.Sign(d) * maxDelta);
     }
 
+    /// <summary><paramref name="current"/> moved toward <paramref name="target"/> by at most <paramref name="maxDistance"/>, never past it.</summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {
         var d = target - current;
@@ -51,19 +62,23 @@ public static class MathX
         return a;
     }
 
+    /// <summary>The shortest turn in degrees from <paramref name="from"/> to <paramref name="to"/>, -180..180.</summary>
     public static float DeltaAngle(float from, float to) => WrapAngle(to - from);
 
     /// <summary>Replaces non-finite components by 0 so a bad value never spreads through a hierarchy.</summary>
     public static Vector3 Sanitize(Vector3 v) => new(Finite(v.X), Finite(v.Y), Finite(v.Z));
 
+    /// <summary><paramref name="v"/>, or 0 when it is NaN or infinite.</summary>
     public static float Finite(float v) => float.IsFinite(v) ? v : 0f;
 
+    /// <summary><paramref name="q"/> of unit length; identity for a zero or non-finite one.</summary>
     public static Quaternion NormalizeSafe(Quaternion q)
     {
         var lenSq = q.LengthSquared();
         return !float.IsFinite(lenSq) || lenSq < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(q);
     }
 
+    /// <summary><paramref name="v"/> of unit length; zero for a zero or non-finite one (never NaN).</summary>
     public static Vector3 NormalizeSafe(Vector3 v)
     {
         var lenSq = v.LengthSquared();
@@ -74,6 +89,7 @@ public static class MathX
     public static Quaternion FromEulerDegrees(Vector3 euler) =>
         Quaternion.CreateFromYawPitchRoll(euler.Y * Deg2Rad, euler.X * Deg2Rad, euler.Z * Deg2Rad);
 
+    /// <summary>The rotation of Euler angles in degrees, applied Z, then X, then Y.</summary>
     public static Quaternion FromEulerDegrees(float x, float y, float z) => FromEulerDegrees(new Vector3(x, y, z));
 
     /// <summary>Rotation about the world's up axis by <paramref name="yawDegrees"/>.</summary>
@@ -126,6 +142,7 @@ public static class MathX
         return NormalizeSafe(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>The rotation that looks along <paramref name="forward"/> with world up kept up.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
     /// <summary>Turns <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxDegrees"/>.</summary>

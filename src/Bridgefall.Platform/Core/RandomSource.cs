@@ -12,6 +12,7 @@ public sealed class RandomSource
 {
     private ulong s0, s1, s2, s3;
 
+    /// <summary>A generator whose draws are fixed by <paramref name="seed"/>.</summary>
     public RandomSource(ulong seed)
     {
         Reseed(seed);
@@ -20,6 +21,7 @@ public sealed class RandomSource
     /// <summary>The seed this generator was last seeded with.</summary>
     public ulong Seed { get; private set; }
 
+    /// <summary>Starts the sequence of draws again from <paramref name="seed"/>.</summary>
     public void Reseed(ulong seed)
     {
         Seed = seed;

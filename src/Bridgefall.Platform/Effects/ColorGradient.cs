@@ -11,10 +11,12 @@ public sealed class ColorGradient
 {
     private readonly List<(float Time, Vector4 Color)> keys = [];
 
+    /// <summary>An empty gradient (white until keys are added).</summary>
     public ColorGradient()
     {
     }
 
+    /// <summary>A gradient through <paramref name="keys"/> (time 0..1, colour red, green, blue, alpha).</summary>
     public ColorGradient(params ReadOnlySpan<(float Time, Vector4 Color)> keys)
     {
         foreach (var (time, color) in keys)
@@ -29,8 +31,10 @@ public sealed class ColorGradient
     /// <summary>White whose alpha goes from 1 at birth to 0 at death: the usual fade-out.</summary>
     public static ColorGradient FadeOut() => Between(Vector4.One, new Vector4(1f, 1f, 1f, 0f));
 
+    /// <summary>The keys in time order.</summary>
     public IReadOnlyList<(float Time, Vector4 Color)> Keys => keys;
 
+    /// <summary>Adds a colour at <paramref name="time"/> (0..1), keeping the keys in time order.</summary>
     public void AddKey(float time, Vector4 color)
     {
         if (!float.IsFinite(time))

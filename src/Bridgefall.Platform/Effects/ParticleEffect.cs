@@ -39,6 +39,7 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
     /// <summary>Seconds of one pass of the effect.</summary>
     public float Duration { get; set; } = 5f;
 
+    /// <summary>Whether emission starts over at the end of <see cref="Duration"/>.</summary>
     public bool Looping { get; set; } = true;
 
     /// <summary>Play when the object is first shown (and each time it is shown again).</summary>
@@ -56,12 +57,16 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
     /// <summary>Live particles never exceed this; emission past it is dropped.</summary>
     public int MaxParticles { get; set; } = 1000;
 
+    /// <summary>Seconds a new particle lives.</summary>
     public ValueRange StartLifetime { get; set; } = 1f;
 
+    /// <summary>World units per second a new particle leaves at.</summary>
     public ValueRange StartSpeed { get; set; } = 2f;
 
+    /// <summary>A new particle's size in world units.</summary>
     public ValueRange StartSize { get; set; } = 0.1f;
 
+    /// <summary>A new particle's colour.</summary>
     public ColorRange StartColor { get; set; } = Vector4.One;
 
     /// <summary>Multiplies the start size by the curve at the particle's age over its lifetime (0..1); null keeps it.</summary>
@@ -70,6 +75,7 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
     /// <summary>Multiplies the start colour by the gradient at the particle's age over its lifetime (0..1); null keeps it.</summary>
     public ColorGradient? ColorOverLifetime { get; set; }
 
+    /// <summary>Where particles are born and which way they leave.</summary>
     public ParticleShape Shape { get; set; } = ParticleShape.Cone;
 
     /// <summary>Radius of the sphere, hemisphere, cone base or circle.</summary>
@@ -84,8 +90,10 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
     /// <summary>Multiplier of world gravity (9.81 units/s² down); 0 means none.</summary>
     public float GravityModifier { get; set; }
 
+    /// <summary>Whether particles move with the object or stay where they were born in the world.</summary>
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.Local;
 
+    /// <summary>What happens to the object when a non-looping effect has finished.</summary>
     public EffectStopAction StopAction { get; set; } = EffectStopAction.None;
 
     /// <summary>Whether particles can touch objects (see <see cref="HitTest"/>) and raise <see cref="IParticleCollision"/>.</summary>
@@ -103,6 +111,7 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
     /// <summary>Seconds of playback in the current pass.</summary>
     public float PlaybackTime { get; private set; }
 
+    /// <summary>True from <see cref="Play"/> until <see cref="Stop"/> or, for a non-looping effect, until its last particle died.</summary>
     public bool IsPlaying => playing;
 
     /// <summary>True while playing and within the current pass (a non-looping effect stops emitting at its end).</summary>
@@ -111,6 +120,7 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
     /// <summary>True while emitting or while any particle lives.</summary>
     public bool IsAlive => IsEmitting || count > 0;
 
+    /// <summary>Particles alive now.</summary>
     public int ParticleCount => count;
 
     /// <summary>The live particles, positions in world space.</summary>
@@ -119,8 +129,10 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
         sizes.AsSpan(0, count),
         colors.AsSpan(0, count));
 
+    /// <inheritdoc/>
     public void Awake() => random ??= Runtime.Random.Fork();
 
+    /// <inheritdoc/>
     public void OnEnable()
     {
         ParticleEffectSystem.For(Runtime).Add(this);
@@ -130,6 +142,7 @@ public sealed class ParticleEffect : Component, IAwake, IOnEnable, IOnDisable
         }
     }
 
+    /// <inheritdoc/>
     public void OnDisable()
     {
         ParticleEffectSystem.For(Runtime).Remove(this);

@@ -8,8 +8,10 @@ public sealed class ParticleEffectSystem : IFrameSystem
 {
     private readonly FrameRoster<ParticleEffect> effects = new();
 
+    /// <inheritdoc/>
     public FrameStage Stage => FrameStage.AfterUpdate;
 
+    /// <inheritdoc/>
     public int Order => 100;
 
     /// <summary>Effects currently simulated.</summary>
@@ -38,6 +40,7 @@ public sealed class ParticleEffectSystem : IFrameSystem
         return results.Count;
     }
 
+    /// <inheritdoc/>
     public void Run(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -6,7 +6,9 @@ public readonly record struct ValueRange(float Min, float Max)
     /// <summary>A range that always gives <paramref name="value"/>.</summary>
     public static ValueRange Constant(float value) => new(value, value);
 
+    /// <summary>A range of one value.</summary>
     public static implicit operator ValueRange(float value) => Constant(value);
 
+    /// <summary>True when the range is one value.</summary>
     public bool IsConstant => Min == Max;
 }

@@ -8,6 +8,9 @@ namespace Bridgefall.Platform.Input;
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>The most touch points the state keeps count of.</summary>
+    public const int MaxTouchPoints = 10;
+
     private readonly bool[] keys = new bool[(int)Key.Count];
     private readonly bool[] keysBefore = new bool[(int)Key.Count];
     private readonly bool[] mouse = new bool[3];
@@ -26,6 +29,9 @@ public sealed class InputState
 
     /// <summary>The window's size in pixels as the host last reported it.</summary>
     public Vector2 ScreenSize { get; private set; } = new(1280, 720);
+
+    /// <summary>Touch points on a touch screen this frame (zero with a mouse).</summary>
+    public int TouchCount { get; private set; }
 
     /// <summary>Whether a gamepad is connected.</summary>
     public bool GamepadConnected { get; private set; }
@@ -128,6 +134,21 @@ public sealed class InputState
         PointerPosition = position;
     }
 
+    /// <summary>
+    /// Puts the pointer where a recording says it was, with the movement the recorded frame saw (a replay writes each
+    /// frame's state whole, so the movement is set, not added).
+    /// </summary>
+    public void RestorePointer(Vector2 position, Vector2 delta)
+    {
+        if (float.IsFinite(position.X) && float.IsFinite(position.Y) && float.IsFinite(delta.X) && float.IsFinite(delta.Y))
+        {
+            PointerPosition = position;
+            PointerDelta = delta;
+        }
+    }
+
+    public void SetTouchCount(int count) => TouchCount = Math.Clamp(count, 0, MaxTouchPoints);
+
     public void SetWheel(float wheel) => Wheel = float.IsFinite(wheel) ? wheel : 0f;
 
     public void SetScreenSize(Vector2 size)
@@ -154,6 +175,7 @@ public sealed class InputState
         Array.Clear(mouse);
         Array.Clear(pad);
         LeftStick = RightStick = Vector2.Zero;
+        TouchCount = 0;
         LeftTrigger = RightTrigger = 0f;
     }
 

@@ -11,10 +11,13 @@ public sealed class VolumetricLine : Component, IOnEnable, IOnDisable
 {
     private LineStyle style = new();
 
+    /// <summary>Where the line starts.</summary>
     public Vector3 Start { get; set; }
 
+    /// <summary>Where the line ends.</summary>
     public Vector3 End { get; set; } = Vector3.UnitZ;
 
+    /// <summary>Points are world positions instead of the object's local space.</summary>
     public bool UseWorldSpace { get; set; }
 
     /// <summary>Colour, red, green, blue, alpha in 0..1.</summary>

@@ -15,6 +15,7 @@ public sealed class VolumetricLineStrip : Component, IOnEnable, IOnDisable
     /// <summary>The strip's points in order; a strip with fewer than two draws nothing.</summary>
     public IReadOnlyList<Vector3> Points => points;
 
+    /// <summary>Points are world positions instead of the object's local space.</summary>
     public bool UseWorldSpace { get; set; }
 
     /// <summary>Colour, red, green, blue, alpha in 0..1.</summary>
@@ -36,8 +37,10 @@ public sealed class VolumetricLineStrip : Component, IOnEnable, IOnDisable
         }
     }
 
+    /// <summary>Appends a point to the strip.</summary>
     public void AddPoint(Vector3 point) => points.Add(point);
 
+    /// <summary>Removes every point.</summary>
     public void ClearPoints() => points.Clear();
 
     /// <summary>Point <paramref name="index"/> in the world.</summary>

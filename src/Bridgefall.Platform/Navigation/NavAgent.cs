@@ -52,6 +52,7 @@ public sealed class NavAgent : Component, IOnEnable, IOnDisable
     /// <summary>The destination last asked for.</summary>
     public Vector3 RequestedDestination { get; private set; }
 
+    /// <summary>World units per second the agent moved in its last step.</summary>
     public Vector3 Velocity { get; private set; }
 
     /// <summary>Length of the path still ahead (0 without a path).</summary>
@@ -66,6 +67,7 @@ public sealed class NavAgent : Component, IOnEnable, IOnDisable
     /// <summary>True when a destination was set and its path is not made yet.</summary>
     public bool PathPending => planWanted;
 
+    /// <summary>Whether the last path reached the destination, stopped short of it, or failed.</summary>
     public NavPathStatus PathStatus { get; private set; } = NavPathStatus.Invalid;
 
     /// <summary>The path's corners, the end last (read only; changes when the agent plans).</summary>
@@ -119,12 +121,14 @@ public sealed class NavAgent : Component, IOnEnable, IOnDisable
         }
     }
 
+    /// <inheritdoc/>
     public void OnEnable()
     {
         world = NavigationWorld.Of(Runtime);
         world.AddAgent(this);
     }
 
+    /// <inheritdoc/>
     public void OnDisable()
     {
         world?.RemoveAgent(this);

@@ -12,8 +12,10 @@ public sealed class NavObstacle : Component, IOnEnable, IOnDisable
 {
     private NavigationWorld? world;
 
+    /// <summary>The carved box's centre in the object's local space.</summary>
     public Vector3 Center { get; set; }
 
+    /// <summary>The carved box's size in the object's local space.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
 
     /// <summary>The carved footprint as last applied to the grid.</summary>
@@ -30,12 +32,14 @@ public sealed class NavObstacle : Component, IOnEnable, IOnDisable
         }
     }
 
+    /// <inheritdoc/>
     public void OnEnable()
     {
         world = NavigationWorld.Of(Runtime);
         world.AddObstacle(this);
     }
 
+    /// <inheritdoc/>
     public void OnDisable()
     {
         world?.RemoveObstacle(this);

@@ -46,8 +46,10 @@ public sealed class NavigationWorld : IFrameSystem
         }
     }
 
+    /// <inheritdoc/>
     public FrameStage Stage => FrameStage.AfterUpdate;
 
+    /// <inheritdoc/>
     public int Order => 100;
 
     /// <summary>Side of a grid cell in world units (0.25 to 1; 0.5 by default). Changing it rebuilds the grid.</summary>
@@ -196,6 +198,7 @@ public sealed class NavigationWorld : IFrameSystem
         return pathfinder.FindPath(from, to, corners, MaxExpansions, out _);
     }
 
+    /// <inheritdoc/>
     public void Run(GameRuntime runtime)
     {
         ApplyChanges();

@@ -12,6 +12,7 @@ public sealed class CapsuleCollider : Collider
     private float height = 2f;
     private CapsuleAxis direction = CapsuleAxis.Y;
 
+    /// <summary>Radius of the body and caps, before scale.</summary>
     public float Radius
     {
         get => radius;
@@ -22,6 +23,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>Length end to end, caps included, before scale.</summary>
     public float Height
     {
         get => height;
@@ -32,6 +34,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>The local axis the capsule lies along.</summary>
     public CapsuleAxis Direction
     {
         get => direction;

@@ -66,12 +66,14 @@ public abstract class Collider : Component, IOnEnable, IOnDisable
 
     internal int CellMaxZ { get; set; }
 
+    /// <inheritdoc/>
     public void OnEnable()
     {
         cachedTransform = Transform;
         PhysicsWorld.Of(Runtime).Add(this);
     }
 
+    /// <inheritdoc/>
     public void OnDisable() => World?.Remove(this);
 
     /// <summary>Casts a ray against this collider alone (triggers included). A ray starting inside misses.</summary>

@@ -25,6 +25,7 @@ public sealed class PhysicsBody : Component, IOnEnable, IOnDisable
     /// <summary>Velocity in world units per second.</summary>
     public Vector3 Velocity { get; set; }
 
+    /// <summary>Whether gravity pulls the body each fixed step.</summary>
     public bool UseGravity { get; set; } = true;
 
     /// <summary>Moved only by its transform or <see cref="MovePosition"/>; forces and gravity do not apply.</summary>
@@ -90,8 +91,10 @@ public sealed class PhysicsBody : Component, IOnEnable, IOnDisable
         }
     }
 
+    /// <inheritdoc/>
     public void OnEnable() => PhysicsWorld.Of(Runtime).AddBody(this);
 
+    /// <inheritdoc/>
     public void OnDisable() => World?.RemoveBody(this);
 
     /// <summary>Integrates one fixed step; returns true when the body moved.</summary>

@@ -66,8 +66,10 @@ public sealed partial class PhysicsWorld : IFrameSystem
     /// <summary>Raised when a registered collider's size or centre changes.</summary>
     public event Action<Collider>? ColliderChanged;
 
+    /// <inheritdoc/>
     public FrameStage Stage => FrameStage.FixedStep;
 
+    /// <inheritdoc/>
     public int Order => 0;
 
     /// <summary>Acceleration of bodies with gravity, in world units per second².</summary>
@@ -318,6 +320,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
     // ---- the fixed step ----
 
+    /// <inheritdoc/>
     public void Run(GameRuntime runtime)
     {
         stepCount++;

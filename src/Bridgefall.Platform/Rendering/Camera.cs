@@ -16,8 +16,10 @@ public sealed class Camera : Component, IOnEnable, IOnDisable
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>Nearest distance drawn, in world units.</summary>
     public float NearClip { get; set; } = 0.1f;
 
+    /// <summary>Farthest distance drawn, in world units.</summary>
     public float FarClip { get; set; } = 300f;
 
     /// <summary>Cameras draw in ascending depth; the main camera is the lowest enabled one tagged "MainCamera".</summary>
@@ -29,13 +31,16 @@ public sealed class Camera : Component, IOnEnable, IOnDisable
     /// <summary>Size of the picture in window pixels.</summary>
     public Vector2 ViewportSize { get; set; } = new(1280, 720);
 
+    /// <summary>Width over height of <see cref="ViewportSize"/> (1 when it has no height).</summary>
     public float Aspect => ViewportSize.Y > 0f ? ViewportSize.X / ViewportSize.Y : 1f;
 
     /// <summary>The main camera of <paramref name="runtime"/>, or null when there is none.</summary>
     public static Camera? Main(GameRuntime runtime) => RenderWorld.For(runtime).MainCamera;
 
+    /// <inheritdoc/>
     public void OnEnable() => RenderWorld.For(Runtime).Add(this);
 
+    /// <inheritdoc/>
     public void OnDisable() => RenderWorld.For(Runtime).Remove(this);
 
     /// <summary>World to camera space: +X right, +Y up, +Z along the view.</summary>

@@ -32,6 +32,7 @@ public sealed class Material
     private readonly Dictionary<string, PixelTexture?> textures = new(StringComparer.Ordinal);
     private int? renderQueue;
 
+    /// <summary>A material drawn by <paramref name="shaderName"/>, named after it unless <paramref name="name"/> is given.</summary>
     public Material(string shaderName = ToonShader, string? name = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(shaderName);
@@ -39,8 +40,10 @@ public sealed class Material
         Name = name ?? shaderName;
     }
 
+    /// <summary>The material's name, for messages and shared-material lookups.</summary>
     public string Name { get; set; }
 
+    /// <summary>The host shader that draws it.</summary>
     public string ShaderName { get; set; }
 
     /// <summary>Draw order bucket. Unless set, opaque while "_BaseColor" alpha is 1, else transparent.</summary>
@@ -56,12 +59,14 @@ public sealed class Material
     /// <summary>Bumped by every property change so the host can skip unchanged uploads.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The "_BaseColor" property.</summary>
     public Vector4 BaseColor
     {
         get => GetColor(MaterialProperties.BaseColor);
         set => SetColor(MaterialProperties.BaseColor, value);
     }
 
+    /// <summary>True when a property of that name was set or the look defines it.</summary>
     public bool HasProperty(string name) =>
         colors.ContainsKey(name) || floats.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name) || ColorDefaults.ContainsKey(name);
 
@@ -69,6 +74,7 @@ public sealed class Material
     public Vector4 GetColor(string name) =>
         colors.TryGetValue(name, out var c) ? c : ColorDefaults.GetValueOrDefault(name);
 
+    /// <summary>Sets a colour property (red, green, blue, alpha in 0..1).</summary>
     public void SetColor(string name, Vector4 color)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -79,6 +85,7 @@ public sealed class Material
     /// <summary>The float set under <paramref name="name"/>, else <paramref name="fallback"/>.</summary>
     public float GetFloat(string name, float fallback = 0f) => floats.TryGetValue(name, out var f) ? f : fallback;
 
+    /// <summary>Sets a float property.</summary>
     public void SetFloat(string name, float value)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -86,12 +93,16 @@ public sealed class Material
         Version++;
     }
 
+    /// <summary>A float property rounded to a whole number.</summary>
     public int GetInt(string name) => (int)MathF.Round(GetFloat(name));
 
+    /// <summary>Sets a float property to a whole number.</summary>
     public void SetInt(string name, int value) => SetFloat(name, value);
 
+    /// <summary>The vector set under <paramref name="name"/>, or zero.</summary>
     public Vector4 GetVector(string name) => vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
 
+    /// <summary>Sets a vector property.</summary>
     public void SetVector(string name, Vector4 value)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -99,10 +110,13 @@ public sealed class Material
         Version++;
     }
 
+    /// <summary>Sets a vector property from two numbers (the rest zero).</summary>
     public void SetVector(string name, Vector2 value) => SetVector(name, new Vector4(value, 0f, 0f));
 
+    /// <summary>The texture set under <paramref name="name"/>, or null.</summary>
     public PixelTexture? GetTexture(string name) => textures.GetValueOrDefault(name);
 
+    /// <summary>Sets or clears (null) a texture property.</summary>
     public void SetTexture(string name, PixelTexture? texture)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);

@@ -8,6 +8,7 @@ namespace Bridgefall.Platform.Rendering;
 /// </summary>
 public sealed class Mesh
 {
+    /// <summary>A mesh of triangles over the vertices; positions, normals and colours need one entry per vertex.</summary>
     public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector4[] colors, int[] indices)
     {
         ArgumentNullException.ThrowIfNull(positions);
@@ -40,10 +41,13 @@ public sealed class Mesh
         RecalculateBounds();
     }
 
+    /// <summary>The mesh's name, for messages and caches.</summary>
     public string Name { get; }
 
+    /// <summary>Vertex positions in the mesh's own space.</summary>
     public Vector3[] Positions { get; }
 
+    /// <summary>Vertex normals.</summary>
     public Vector3[] Normals { get; }
 
     /// <summary>RGBA, 0..1, multiplied with the material's colour.</summary>
@@ -52,12 +56,16 @@ public sealed class Mesh
     /// <summary>Three indices per triangle, clockwise seen from the side the normal points to.</summary>
     public int[] Indices { get; }
 
+    /// <summary>Vertices in the mesh.</summary>
     public int VertexCount => Positions.Length;
 
+    /// <summary>Triangles in the mesh.</summary>
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>The lowest corner of the box around the vertices.</summary>
     public Vector3 BoundsMin { get; private set; }
 
+    /// <summary>The highest corner of the box around the vertices.</summary>
     public Vector3 BoundsMax { get; private set; }
 
     /// <summary>Raised by <see cref="MarkChanged"/>; the host re-uploads a mesh whose version moved.</summary>

@@ -10,8 +10,10 @@ public sealed class MeshBuilder
     private readonly List<Vector4> colors = [];
     private readonly List<int> indices = [];
 
+    /// <summary>Vertices added so far.</summary>
     public int VertexCount => positions.Count;
 
+    /// <summary>Adds a vertex and returns its index for <see cref="AddTriangle"/>.</summary>
     public int AddVertex(Vector3 position, Vector3 normal, Vector4 color)
     {
         positions.Add(position);
@@ -20,6 +22,7 @@ public sealed class MeshBuilder
         return positions.Count - 1;
     }
 
+    /// <summary>Adds a triangle over three indices returned by <see cref="AddVertex"/>.</summary>
     public void AddTriangle(int a, int b, int c)
     {
         indices.Add(a);
@@ -49,6 +52,7 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>A mesh of everything added so far.</summary>
     public Mesh Build(string name) =>
         new(name, [.. positions], [.. normals], [.. colors], [.. indices]);
 }

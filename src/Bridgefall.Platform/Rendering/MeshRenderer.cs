@@ -7,6 +7,7 @@ public sealed class MeshRenderer : Component, IOnEnable, IOnDisable
 {
     private readonly List<Material> materials = [];
 
+    /// <summary>The mesh drawn at the object's pose; nothing is drawn while it is null.</summary>
     public Mesh? Mesh { get; set; }
 
     /// <summary>The first material (the one drawn); setting it replaces the first entry.</summary>
@@ -39,7 +40,9 @@ public sealed class MeshRenderer : Component, IOnEnable, IOnDisable
     /// <summary>Draws a soft shadow blob under the object.</summary>
     public bool CastShadowBlob { get; set; }
 
+    /// <inheritdoc/>
     public void OnEnable() => RenderWorld.For(Runtime).Add(this);
 
+    /// <inheritdoc/>
     public void OnDisable() => RenderWorld.For(Runtime).Remove(this);
 }

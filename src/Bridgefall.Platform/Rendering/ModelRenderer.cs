@@ -13,18 +13,25 @@ public sealed class ModelRenderer : Component, IOnEnable, IOnDisable
     private readonly List<ModelPart> parts = [];
     private PartPose[] poses = [];
 
+    /// <summary>The parts in the order added.</summary>
     public IReadOnlyList<ModelPart> Parts => parts;
 
+    /// <summary>The state name given to <see cref="PoseFunction"/>.</summary>
     public string State { get; set; } = "Idle";
 
+    /// <summary>The state's normalized time given to <see cref="PoseFunction"/>.</summary>
     public float NormalizedTime { get; set; }
 
+    /// <summary>Poses the parts each drawn frame from <see cref="State"/> and <see cref="NormalizedTime"/>; the rest poses when null.</summary>
     public ModelPoseFunction? PoseFunction { get; set; }
 
+    /// <summary>Whether the model is drawn.</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>Whether the host draws a soft shadow disc under the model.</summary>
     public bool CastShadowBlob { get; set; }
 
+    /// <summary>Adds a part with its rest pose relative to the object.</summary>
     public ModelPart AddPart(string name, Mesh mesh, Material material, PartPose restPose)
     {
         ArgumentNullException.ThrowIfNull(mesh);
@@ -34,6 +41,7 @@ public sealed class ModelRenderer : Component, IOnEnable, IOnDisable
         return part;
     }
 
+    /// <summary>The part named <paramref name="name"/>, or null.</summary>
     public ModelPart? FindPart(string name)
     {
         foreach (var p in parts)
@@ -93,7 +101,9 @@ public sealed class ModelRenderer : Component, IOnEnable, IOnDisable
     public Matrix4x4 PartWorldMatrix(int index) =>
         (index < poses.Length ? poses[index] : parts[index].RestPose).ToMatrix() * Transform.LocalToWorld;
 
+    /// <inheritdoc/>
     public void OnEnable() => RenderWorld.For(Runtime).Add(this);
 
+    /// <inheritdoc/>
     public void OnDisable() => RenderWorld.For(Runtime).Remove(this);
 }

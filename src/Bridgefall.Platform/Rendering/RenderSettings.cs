@@ -26,10 +26,13 @@ public sealed class RenderSettings
     /// <summary>Direction the light travels in (from the light towards the scene).</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.45f, -1f, 0.6f));
 
+    /// <summary>Colour of the directional light.</summary>
     public Vector4 LightColor { get; set; } = new(1f, 0.96f, 0.88f, 1f);
 
+    /// <summary>Colour of the light that reaches everything.</summary>
     public Vector4 AmbientColor { get; set; } = new(0.42f, 0.42f, 0.55f, 1f);
 
+    /// <summary>What the picture is cleared to.</summary>
     public Vector4 BackgroundColor { get; set; } = new(0.07f, 0.06f, 0.11f, 1f);
 
     /// <summary>Number of light bands of the toon shading.</summary>
@@ -44,6 +47,7 @@ public sealed class RenderSettings
     /// </summary>
     public bool PixelSnap { get; set; } = true;
 
+    /// <summary>The runtime's settings, made with the defaults on first use.</summary>
     public static RenderSettings For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

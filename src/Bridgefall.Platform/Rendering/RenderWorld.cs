@@ -16,18 +16,25 @@ public sealed class RenderWorld
     private readonly List<TextOverlay> texts = [];
     private readonly List<ScreenPanel> panels = [];
 
+    /// <summary>Mesh renderers enabled in active objects.</summary>
     public IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;
 
+    /// <summary>Model renderers enabled in active objects.</summary>
     public IReadOnlyList<ModelRenderer> ModelRenderers => modelRenderers;
 
+    /// <summary>Cameras enabled in active objects.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
 
+    /// <summary>Shadow discs enabled in active objects.</summary>
     public IReadOnlyList<ShadowBlob> ShadowBlobs => shadowBlobs;
 
+    /// <summary>Sprite batches enabled in active objects.</summary>
     public IReadOnlyList<SpriteBatch> SpriteBatches => spriteBatches;
 
+    /// <summary>Text overlays enabled in active objects.</summary>
     public IReadOnlyList<TextOverlay> Texts => texts;
 
+    /// <summary>Screen panels enabled in active objects.</summary>
     public IReadOnlyList<ScreenPanel> Panels => panels;
 
     /// <summary>The lowest-depth camera tagged "MainCamera", else the lowest-depth camera, else null.</summary>
@@ -54,6 +61,7 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>The runtime's render registry, made on first use.</summary>
     public static RenderWorld For(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -13,10 +13,13 @@ public sealed class SpriteBatch : Component, IOnEnable, IOnDisable
     private float[] sizes = new float[256];
     private Vector4[] colors = new Vector4[256];
 
+    /// <summary>How each point is drawn.</summary>
     public SpriteStyle Style { get; set; } = SpriteStyle.Glow;
 
+    /// <summary>Points added since the last <see cref="Clear"/>.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Most points the batch holds; at least 1.</summary>
     public int Capacity
     {
         get => positions.Length;
@@ -30,6 +33,7 @@ public sealed class SpriteBatch : Component, IOnEnable, IOnDisable
         }
     }
 
+    /// <summary>The points added, in world space.</summary>
     public ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, Count);
 
     /// <summary>World-space width of each point.</summary>
@@ -38,6 +42,7 @@ public sealed class SpriteBatch : Component, IOnEnable, IOnDisable
     /// <summary>RGBA, 0..1.</summary>
     public ReadOnlySpan<Vector4> Colors => colors.AsSpan(0, Count);
 
+    /// <summary>Empties the batch for the next frame's points.</summary>
     public void Clear() => Count = 0;
 
     /// <summary>Adds a point; false (and nothing added) when the batch is full.</summary>
@@ -55,7 +60,9 @@ public sealed class SpriteBatch : Component, IOnEnable, IOnDisable
         return true;
     }
 
+    /// <inheritdoc/>
     public void OnEnable() => RenderWorld.For(Runtime).Add(this);
 
+    /// <inheritdoc/>
     public void OnDisable() => RenderWorld.For(Runtime).Remove(this);
 }

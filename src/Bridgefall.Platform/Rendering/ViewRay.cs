@@ -5,6 +5,7 @@ namespace Bridgefall.Platform.Rendering;
 /// <summary>A ray from a camera through a screen point; <see cref="Direction"/> has length 1.</summary>
 public readonly record struct ViewRay(Vector3 Origin, Vector3 Direction)
 {
+    /// <summary>The point <paramref name="distance"/> world units along the ray.</summary>
     public Vector3 GetPoint(float distance) => Origin + (Direction * distance);
 
     /// <summary>Where the ray meets the horizontal plane at height <paramref name="y"/>; false when it never does.</summary>

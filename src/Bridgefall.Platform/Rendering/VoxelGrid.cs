@@ -11,6 +11,7 @@ public sealed class VoxelGrid
     private readonly Vector4[] cells;
     private readonly bool[] filled;
 
+    /// <summary>An empty grid of the given size in cells.</summary>
     public VoxelGrid(int sizeX, int sizeY, int sizeZ)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sizeX, 1);
@@ -23,12 +24,16 @@ public sealed class VoxelGrid
         filled = new bool[cells.Length];
     }
 
+    /// <summary>Cells along x.</summary>
     public int SizeX { get; }
 
+    /// <summary>Cells along y.</summary>
     public int SizeY { get; }
 
+    /// <summary>Cells along z.</summary>
     public int SizeZ { get; }
 
+    /// <summary>Cells filled now.</summary>
     public int FilledCount { get; private set; }
 
     /// <summary>
@@ -74,13 +79,17 @@ public sealed class VoxelGrid
         return grid;
     }
 
+    /// <summary>True when the cell lies inside the grid.</summary>
     public bool Contains(int x, int y, int z) =>
         (uint)x < (uint)SizeX && (uint)y < (uint)SizeY && (uint)z < (uint)SizeZ;
 
+    /// <summary>True when the cell is inside the grid and filled.</summary>
     public bool IsFilled(int x, int y, int z) => Contains(x, y, z) && filled[Index(x, y, z)];
 
+    /// <summary>The cell's colour; transparent black for an empty or outside cell.</summary>
     public Vector4 Get(int x, int y, int z) => IsFilled(x, y, z) ? cells[Index(x, y, z)] : Vector4.Zero;
 
+    /// <summary>Fills one cell with <paramref name="color"/>; throws outside the grid.</summary>
     public void Set(int x, int y, int z, Vector4 color)
     {
         if (!Contains(x, y, z))
@@ -98,6 +107,7 @@ public sealed class VoxelGrid
         cells[i] = color;
     }
 
+    /// <summary>Empties one cell; cells outside the grid are ignored.</summary>
     public void Clear(int x, int y, int z)
     {
         if (!Contains(x, y, z))

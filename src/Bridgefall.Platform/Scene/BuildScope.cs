@@ -19,6 +19,7 @@ public sealed class BuildScope
     /// <summary>The scene new objects belong to.</summary>
     public GameScene Scene { get; }
 
+    /// <summary>True once its objects went live (or it was discarded).</summary>
     public bool IsComplete { get; private set; }
 
     /// <summary>Objects built in this scope so far.</summary>

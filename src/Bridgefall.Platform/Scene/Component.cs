@@ -66,6 +66,7 @@ public abstract class Component
                 if (value)
                 {
                     Runtime.RaiseEnable(this);
+                    Runtime.QueueStart(this);
                 }
                 else
                 {
@@ -84,6 +85,9 @@ public abstract class Component
     internal bool Started { get; set; }
 
     internal bool Registered { get; set; }
+
+    /// <summary>True while listed for the next start pass.</summary>
+    internal bool StartQueued { get; set; }
 
     internal bool Removed { get; set; }
 

@@ -9,10 +9,12 @@ public sealed class GameScene
         IsKeptScene = isKeptScene;
     }
 
+    /// <summary>The name it was loaded under.</summary>
     public string Name { get; }
 
     /// <summary>True for the runtime's scene of objects that survive scene loads.</summary>
     public bool IsKeptScene { get; }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -9,5 +9,6 @@ public interface IFrameSystem
     /// <summary>Order among systems of the same stage; lower runs first.</summary>
     int Order { get; }
 
+    /// <summary>Runs once a frame at <see cref="Stage"/>.</summary>
     void Run(GameRuntime runtime);
 }

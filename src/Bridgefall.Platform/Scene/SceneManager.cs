@@ -38,6 +38,7 @@ public sealed class SceneManager
     /// <summary>True while a background load is building.</summary>
     public bool IsLoading => BackgroundLoad is { IsDone: false };
 
+    /// <summary>True when a scene named <paramref name="name"/> is registered.</summary>
     public bool Contains(string name) => catalog.ContainsKey(name);
 
     /// <summary>Registers a scene built in one go.</summary>

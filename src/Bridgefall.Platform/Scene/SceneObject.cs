@@ -18,8 +18,10 @@ public sealed class SceneObject
         ActiveInHierarchy = true;
     }
 
+    /// <summary>The runtime that owns the object.</summary>
     public GameRuntime Runtime { get; }
 
+    /// <summary>The object's name; <see cref="GameRuntime.FindByName"/> and <see cref="Transform.Find"/> use it.</summary>
     public string Name { get; set; }
 
     /// <summary>The tag ("Untagged" by default); queries find objects by it.</summary>
@@ -28,6 +30,7 @@ public sealed class SceneObject
     /// <summary>Physics layer index (0..31); see the layer table of the physics service.</summary>
     public int Layer { get; set; }
 
+    /// <summary>The object's place in the world and in the hierarchy.</summary>
     public Transform Transform { get; }
 
     /// <summary>The scene this object belongs to; persistent objects belong to the runtime's kept scene.</summary>
@@ -63,6 +66,7 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>()
         where T : class
     {
@@ -77,6 +81,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Finds the first component of type <typeparamref name="T"/> on this object; false when there is none.</summary>
     public bool TryGetComponent<T>(out T component)
         where T : class
     {
@@ -191,6 +196,7 @@ public sealed class SceneObject
     /// <summary>Keeps this object (a root) alive across scene loads.</summary>
     public void KeepAcrossLoads() => Runtime.KeepAcrossLoads(this);
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 
     internal void OnParentChanged() => RefreshHierarchyActive();

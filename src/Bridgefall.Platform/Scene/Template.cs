@@ -17,9 +17,11 @@ public sealed class Template
         this.build = build;
     }
 
+    /// <summary>The name copies are given.</summary>
     public string Name { get; }
 
     internal void Build(SceneObject root) => build(root);
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -35,18 +35,21 @@ public sealed class Transform
     /// <summary>Counts every change to this transform's local values; lets caches notice movement cheaply.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Position relative to the parent (the world without one).</summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
         set { localPosition = MathX.Sanitize(value); Version++; }
     }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
         set { localRotation = MathX.NormalizeSafe(value); Version++; }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
@@ -84,14 +87,17 @@ public sealed class Transform
     /// <summary>Scale in world space, ignoring any skew from rotated parents.</summary>
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
 
+    /// <summary>The world direction of local +Z; setting it turns the transform to look that way.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
         set => Rotation = MathX.LookRotation(value, Vector3.UnitY);
     }
 
+    /// <summary>The world direction of local +X.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>The world direction of local +Y.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>The root of this transform's hierarchy.</summary>
@@ -119,6 +125,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The child at <paramref name="index"/> in sibling order.</summary>
     public Transform GetChild(int index) => children[index];
 
     /// <summary>Finds a direct child by name.</summary>
@@ -209,12 +216,14 @@ public sealed class Transform
         SceneObject.OnParentChanged();
     }
 
+    /// <summary>A point in this transform's local space, in world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
         var p = Vector3.Transform(local * localScale, localRotation) + localPosition;
         return Parent is null ? p : Parent.TransformPoint(p);
     }
 
+    /// <summary>A world point in this transform's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var p = Parent is null ? world : Parent.InverseTransformPoint(world);
@@ -270,6 +279,7 @@ public sealed class Transform
     /// <summary>Turns so that <see cref="Forward"/> points at <paramref name="target"/>.</summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
+    /// <summary>Turns so that <see cref="Forward"/> points at <paramref name="target"/>, keeping <paramref name="worldUp"/> up.</summary>
     public void LookAt(Vector3 target, Vector3 worldUp)
     {
         var dir = target - Position;

@@ -6,10 +6,13 @@ namespace Bridgefall.Platform.Services;
 /// </summary>
 public sealed class DesktopApplicationServices : IApplicationServices
 {
+    /// <summary>Services reporting <paramref name="platform"/>, or the operating system this runs on when null.</summary>
     public DesktopApplicationServices(HostPlatform? platform = null) => Platform = platform ?? Detect();
 
+    /// <inheritdoc/>
     public HostPlatform Platform { get; set; }
 
+    /// <inheritdoc/>
     public bool QuitRequested { get; private set; }
 
     /// <summary>Raised once, at the first <see cref="Quit"/>.</summary>
@@ -22,6 +25,7 @@ public sealed class DesktopApplicationServices : IApplicationServices
         return runtime.GetOrAddService<IApplicationServices>(_ => new DesktopApplicationServices());
     }
 
+    /// <inheritdoc/>
     public void Quit()
     {
         if (QuitRequested)

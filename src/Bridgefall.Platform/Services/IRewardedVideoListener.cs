@@ -9,6 +9,7 @@ public interface IRewardedVideoListener
     /// <summary>A video for <paramref name="placementId"/> is loaded and can be shown.</summary>
     void OnVideoReady(string placementId);
 
+    /// <summary>The video for <paramref name="placementId"/> could not be loaded.</summary>
     void OnVideoLoadFailed(string placementId, VideoLoadError error, string message);
 
     /// <summary>The video is on screen.</summary>
@@ -20,5 +21,6 @@ public interface IRewardedVideoListener
     /// <summary>The video left the screen; only <see cref="VideoCompletion.Completed"/> earns the reward.</summary>
     void OnVideoShowFinished(string placementId, VideoCompletion completion);
 
+    /// <summary>The video for <paramref name="placementId"/> could not be shown.</summary>
     void OnVideoShowFailed(string placementId, VideoShowError error, string message);
 }

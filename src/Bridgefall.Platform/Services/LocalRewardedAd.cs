@@ -11,23 +11,31 @@ public sealed class LocalRewardedAd : IRewardedAd
         AdUnitId = adUnitId;
     }
 
+    /// <inheritdoc/>
     public event Action? Loaded;
 
+    /// <inheritdoc/>
     public event Action<VideoLoadError, string>? FailedToLoad;
 
+    /// <inheritdoc/>
     public event Action<VideoShowError, string>? FailedToShow;
 
+    /// <inheritdoc/>
     public event Action? EarnedReward;
 
+    /// <inheritdoc/>
     public event Action? Closed;
 
+    /// <inheritdoc/>
     public string AdUnitId { get; }
 
+    /// <inheritdoc/>
     public bool IsLoaded { get; private set; }
 
     /// <summary>Whether this video has been shown (a video object shows once).</summary>
     public bool WasShown { get; private set; }
 
+    /// <inheritdoc/>
     public void Load()
     {
         if (!WasShown)
@@ -36,6 +44,7 @@ public sealed class LocalRewardedAd : IRewardedAd
         }
     }
 
+    /// <inheritdoc/>
     public void Show() => network.RequestShow(this);
 
     internal void MarkShown()

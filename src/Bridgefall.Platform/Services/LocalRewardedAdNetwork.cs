@@ -23,10 +23,13 @@ public sealed class LocalRewardedAdNetwork : IRewardedAdNetwork, IFrameSystem
         runtime.AddSystem(this);
     }
 
+    /// <inheritdoc/>
     public FrameStage Stage => FrameStage.BeforeUpdate;
 
+    /// <inheritdoc/>
     public int Order => 1;
 
+    /// <inheritdoc/>
     public bool IsInitialized { get; private set; }
 
     /// <summary>Real seconds a video break lasts; about five.</summary>
@@ -38,6 +41,7 @@ public sealed class LocalRewardedAdNetwork : IRewardedAdNetwork, IFrameSystem
     /// <summary>The video on screen now, or null.</summary>
     public IRewardedAd? Showing { get; private set; }
 
+    /// <summary>True while one of its breaks is on screen.</summary>
     public bool IsShowing => Showing is not null;
 
     /// <summary>Video objects handed out so far.</summary>
@@ -68,18 +72,21 @@ public sealed class LocalRewardedAdNetwork : IRewardedAdNetwork, IFrameSystem
     /// <summary>Ends the running break early.</summary>
     public void CloseBreak() => overlay?.Close();
 
+    /// <inheritdoc/>
     public void Initialize(Action? onComplete) => queue.Post(() =>
     {
         IsInitialized = true;
         onComplete?.Invoke();
     });
 
+    /// <inheritdoc/>
     public IRewardedAd CreateRewardedAd(string adUnitId)
     {
         AdsCreated++;
         return new LocalRewardedAd(this, adUnitId ?? string.Empty);
     }
 
+    /// <inheritdoc/>
     public void Run(GameRuntime runtime) => queue.RunDue();
 
     internal void RequestLoad(LocalRewardedAd ad)

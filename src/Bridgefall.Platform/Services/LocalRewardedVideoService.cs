@@ -26,15 +26,19 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService, IFrameSys
         runtime.AddSystem(this);
     }
 
+    /// <inheritdoc/>
     public FrameStage Stage => FrameStage.BeforeUpdate;
 
+    /// <inheritdoc/>
     public int Order => 0;
 
+    /// <inheritdoc/>
     public bool IsInitialized { get; private set; }
 
     /// <summary>The game identifier given at initialisation, and whether test mode was asked for.</summary>
     public string GameId { get; private set; } = string.Empty;
 
+    /// <summary>The test flag the game initialized with.</summary>
     public bool TestMode { get; private set; }
 
     /// <summary>Real seconds a video break lasts; about five.</summary>
@@ -49,11 +53,13 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService, IFrameSys
     /// <summary>The placement on screen now, or null.</summary>
     public string? ShowingPlacement { get; private set; }
 
+    /// <summary>True while a break is on screen.</summary>
     public bool IsShowing => ShowingPlacement is not null;
 
     /// <summary>Requests received so far.</summary>
     public int LoadRequests { get; private set; }
 
+    /// <summary>Calls to <see cref="Show"/> so far.</summary>
     public int ShowRequests { get; private set; }
 
     /// <summary>The overlay of the break (made at the first show).</summary>
@@ -81,6 +87,7 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService, IFrameSys
     /// <summary>Ends the running break early.</summary>
     public void CloseBreak() => overlay?.Close();
 
+    /// <inheritdoc/>
     public void Initialize(string gameId, bool testMode, IVideoInitListener listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -112,6 +119,7 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService, IFrameSys
         });
     }
 
+    /// <inheritdoc/>
     public void Load(string placementId, IRewardedVideoListener listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -136,6 +144,7 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService, IFrameSys
         }
     }
 
+    /// <inheritdoc/>
     public void Show(string placementId, IRewardedVideoListener listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -164,6 +173,7 @@ public sealed class LocalRewardedVideoService : IRewardedVideoService, IFrameSys
         queue.Post(() => listener.OnVideoShowStarted(placement));
     }
 
+    /// <inheritdoc/>
     public void Run(GameRuntime runtime) => queue.RunDue();
 
     private void CompleteLoad(string placement, IRewardedVideoListener listener)

@@ -107,6 +107,7 @@ public sealed class RewardedBreak : Component, IUpdate
         }
     }
 
+    /// <inheritdoc/>
     public void Update()
     {
         if (!IsRunning)

@@ -9,6 +9,7 @@ namespace Bridgefall.Platform.Testing;
 /// </summary>
 public sealed class HeadlessHost
 {
+    /// <summary>A host with a fresh runtime seeded with <paramref name="seed"/>, stepping <paramref name="frameDelta"/> seconds a frame.</summary>
     public HeadlessHost(ulong seed = 1, float frameDelta = 1f / 30f)
     {
         Runtime = new GameRuntime(seed);
@@ -17,8 +18,10 @@ public sealed class HeadlessHost
         FrameDelta = frameDelta;
     }
 
+    /// <summary>The runtime it steps.</summary>
     public GameRuntime Runtime { get; }
 
+    /// <summary>The scripted input written into the runtime before each frame.</summary>
     public ScriptedInput Input { get; }
 
     /// <summary>Every log line of the run.</summary>

@@ -14,14 +14,17 @@ public sealed class ScriptedInput(InputState state)
     private readonly List<GamepadButton> tappedButtons = [];
     private readonly List<(long Frame, Action<ScriptedInput> Action)> planned = [];
 
+    /// <summary>The input state it writes.</summary>
     public InputState State { get; } = state;
 
+    /// <summary>Holds <paramref name="key"/> down from the next frame.</summary>
     public ScriptedInput Hold(Key key)
     {
         State.SetKey(key, true);
         return this;
     }
 
+    /// <summary>Lets <paramref name="key"/> go from the next frame.</summary>
     public ScriptedInput Release(Key key)
     {
         State.SetKey(key, false);
@@ -36,6 +39,7 @@ public sealed class ScriptedInput(InputState state)
         return this;
     }
 
+    /// <summary>Holds or lets go of a mouse button.</summary>
     public ScriptedInput Mouse(MouseButton button, bool held)
     {
         State.SetMouseButton(button, held);
@@ -50,6 +54,7 @@ public sealed class ScriptedInput(InputState state)
         return this;
     }
 
+    /// <summary>Holds or lets go of a gamepad button.</summary>
     public ScriptedInput Button(GamepadButton button, bool held)
     {
         State.SetButton(button, held);
@@ -64,6 +69,7 @@ public sealed class ScriptedInput(InputState state)
         return this;
     }
 
+    /// <summary>Moves the pointer to window pixel (<paramref name="x"/>, <paramref name="y"/>).</summary>
     public ScriptedInput Point(float x, float y)
     {
         State.SetPointer(new Vector2(x, y));
@@ -77,6 +83,7 @@ public sealed class ScriptedInput(InputState state)
         return this;
     }
 
+    /// <summary>Sets the gamepad's left and right sticks.</summary>
     public ScriptedInput Sticks(Vector2 left, Vector2 right)
     {
         State.SetGamepad(true, left, right);

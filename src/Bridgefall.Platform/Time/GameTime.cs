@@ -25,11 +25,13 @@ public sealed class GameTime
     /// <summary>Game clock in scaled seconds since start.</summary>
     public float Now => (float)NowPrecise;
 
+    /// <summary><see cref="Now"/> in double precision, for timers that must not drift over a long run.</summary>
     public double NowPrecise { get; private set; }
 
     /// <summary>Real seconds since start (not scaled, still clamped per frame).</summary>
     public float UnscaledNow => (float)UnscaledNowPrecise;
 
+    /// <summary><see cref="UnscaledNow"/> in double precision.</summary>
     public double UnscaledNowPrecise { get; private set; }
 
     /// <summary>Scaled seconds of this frame; inside a fixed step, the fixed delta.</summary>

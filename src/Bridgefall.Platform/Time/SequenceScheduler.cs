@@ -24,6 +24,7 @@ public sealed class SequenceScheduler
     /// <summary>Sequences currently running.</summary>
     public int Count => byId.Count;
 
+    /// <summary>True while the sequence has not finished or been stopped.</summary>
     public bool IsRunning(SequenceHandle handle) => byId.ContainsKey(handle.Id);
 
     /// <summary>Starts <paramref name="routine"/> for <paramref name="owner"/>; runs it up to its first wait.</summary>
@@ -48,6 +49,7 @@ public sealed class SequenceScheduler
         return new SequenceHandle(e.Id);
     }
 
+    /// <summary>Stops one sequence; it never resumes.</summary>
     public void Stop(SequenceHandle handle)
     {
         if (byId.TryGetValue(handle.Id, out var e))
@@ -56,6 +58,7 @@ public sealed class SequenceScheduler
         }
     }
 
+    /// <summary>Stops every sequence <paramref name="owner"/> started.</summary>
     public void StopAllOf(Component owner)
     {
         foreach (var e in entries)

@@ -14,12 +14,16 @@ public readonly struct Wait
         Other = other;
     }
 
+    /// <summary>What the sequence waits for.</summary>
     public WaitKind Kind { get; }
 
+    /// <summary>Seconds to wait, for timed waits.</summary>
     public float Duration { get; }
 
+    /// <summary>The test that ends a wait-until or wait-while.</summary>
     public Func<bool>? Condition { get; }
 
+    /// <summary>The sequence waited for, for waits on another sequence.</summary>
     public SequenceHandle Other { get; }
 
     /// <summary>Resume next frame.</summary>

@@ -112,13 +112,18 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Same as <c>Kill(complete: true)</c>.</summary>
     public void Complete() => Kill(complete: true);
 
+    /// <summary>True when both handles name the same run of the same tween.</summary>
     public bool Equals(Tween other) => ReferenceEquals(state, other.state) && version == other.version;
 
+    /// <inheritdoc/>
     public override bool Equals(object? obj) => obj is Tween other && Equals(other);
 
+    /// <inheritdoc/>
     public override int GetHashCode() => HashCode.Combine(state, version);
 
+    /// <summary>True when both handles name the same run of the same tween.</summary>
     public static bool operator ==(Tween left, Tween right) => left.Equals(right);
 
+    /// <summary>True when the handles name different tweens or runs.</summary>
     public static bool operator !=(Tween left, Tween right) => !left.Equals(right);
 }

@@ -23,8 +23,10 @@ public sealed class TweenSystem : IFrameSystem
     /// <summary>The runtime whose clock drives the tweens.</summary>
     public GameRuntime Runtime { get; }
 
+    /// <inheritdoc/>
     public FrameStage Stage => FrameStage.Tweens;
 
+    /// <inheritdoc/>
     public int Order => 0;
 
     /// <summary>Tweens running or waiting out a delay.</summary>
@@ -135,6 +137,7 @@ public sealed class TweenSystem : IFrameSystem
         }
     }
 
+    /// <inheritdoc/>
     public void Run(GameRuntime runtime)
     {
         var scaled = Runtime.Time.DeltaTime;

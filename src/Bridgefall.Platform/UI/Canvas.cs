@@ -14,11 +14,13 @@ public sealed class Canvas : Component, IOnEnable, IOnDisable
     private Vector2 referenceResolution = new(1280f, 720f);
     private float match;
 
+    /// <summary>Drawn over the screen, or placed in the world at a projected point.</summary>
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenOverlay;
 
     /// <summary>Higher draws later (on top) and is hit first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>How UI units map to window pixels.</summary>
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
 
     /// <summary>The window size the layout was designed for.</summary>

@@ -37,6 +37,7 @@ public sealed class EventSystem : IFrameSystem
         }
     }
 
+    /// <inheritdoc/>
     public FrameStage Stage => FrameStage.BeforeUpdate;
 
     /// <summary>Runs before other systems of its stage so the game's updates see this frame's UI state.</summary>
@@ -86,6 +87,7 @@ public sealed class EventSystem : IFrameSystem
             track.Seen = false;
             track.WasHeld = false;
             track.ReleaseAfterPress = false;
+            track.HasHit = false;
             track.Data.PointerId = touchId;
         }
 
@@ -138,20 +140,33 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>The topmost raycast target at a window pixel, or null.</summary>
     public UIGraphic? RaycastAt(Vector2 screen) => UIService.Get(runtime).Raycast(screen);
 
+    /// <inheritdoc/>
     public void Run(GameRuntime runtime)
     {
         var input = this.runtime.Input;
         if (MouseEnabled)
         {
             var position = input.PointerPosition;
-            var hit = RaycastAt(position)?.SceneObject;
+            var changes = false;
             for (var b = 0; b < mouse.Length; b++)
             {
                 var track = mouse[b];
                 track.Position = position;
                 track.Held = input.GetMouseButton((MouseButton)b);
-                Process(track, hit);
+                changes |= track.PressChanges;
             }
+
+            // One hit serves the three buttons; the left one keeps it between frames.
+            var hit = HitUnder(mouse[0], changes);
+            for (var b = 0; b < mouse.Length; b++)
+            {
+                Process(mouse[b], hit);
+            }
+        }
+        else
+        {
+            // Turned back on later, the mouse starts from a fresh hit.
+            mouse[0].HasHit = false;
         }
 
         foreach (var track in touches)
@@ -161,7 +176,7 @@ public sealed class EventSystem : IFrameSystem
                 continue;
             }
 
-            Process(track, RaycastAt(track.Position)?.SceneObject);
+            Process(track, HitUnder(track, track.PressChanges));
             if (track.ReleaseAfterPress)
             {
                 track.ReleaseAfterPress = false;
@@ -172,8 +187,35 @@ public sealed class EventSystem : IFrameSystem
                 ExitAll(track);
                 track.InUse = false;
                 track.Data.Hovered = null;
+                track.HasHit = false;
             }
         }
+    }
+
+    /// <summary>
+    /// The object under a pointer. The raycast runs only when it can give a new answer: the pointer moved, pressed or
+    /// released, the host drew a new draw list since the last hit (a still pointer over a button that moved), or the
+    /// object last hit was hidden or removed. Otherwise the last hit stands, so a headless run with an idle pointer
+    /// lays out nothing.
+    /// </summary>
+    private SceneObject? HitUnder(PointerTrack track, bool pressChanges)
+    {
+        var version = UIService.Get(runtime).DrawListVersion;
+        var last = track.Hit;
+        var stale = !track.HasHit
+            || pressChanges
+            || track.Position != track.HitPosition
+            || version != track.HitDrawListVersion
+            || (last is not null && (last.IsDestroyed || !last.ActiveInHierarchy));
+        if (stale)
+        {
+            track.Hit = RaycastAt(track.Position)?.SceneObject;
+            track.HitPosition = track.Position;
+            track.HitDrawListVersion = version;
+            track.HasHit = true;
+        }
+
+        return track.Hit;
     }
 
     private static bool IsBlocked(SceneObject obj)

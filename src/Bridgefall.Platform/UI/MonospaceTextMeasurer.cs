@@ -6,11 +6,13 @@ namespace Bridgefall.Platform.UI;
 /// size, lines are one font size tall; wrapping breaks at spaces and between wide characters.</summary>
 public sealed class MonospaceTextMeasurer : ITextMeasurer
 {
+    /// <summary>The shared estimate (it keeps no state).</summary>
     public static MonospaceTextMeasurer Instance { get; } = new();
 
     /// <summary>The advance of one character at <paramref name="fontSize"/>.</summary>
     public static float Advance(char c, float fontSize) => IsWide(c) ? fontSize : fontSize * 0.5f;
 
+    /// <summary>Narrow glyphs half the font size wide, CJK a full size, lines one size high; wrapped at <paramref name="maxWidth"/> when it is positive.</summary>
     public Vector2 Measure(string text, float fontSize, float maxWidth)
     {
         ArgumentNullException.ThrowIfNull(text);

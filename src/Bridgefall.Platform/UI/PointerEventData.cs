@@ -19,11 +19,13 @@ public sealed class PointerEventData
         Button = button;
     }
 
+    /// <summary>-1, -2, -3 for the mouse's left, right and middle buttons; the touch id for touches.</summary>
     public int PointerId { get; internal set; }
 
     /// <summary>The mouse button (touches count as the left one).</summary>
     public MouseButton Button { get; }
 
+    /// <summary>Where the pointer is, in window pixels (origin top left).</summary>
     public Vector2 Position { get; internal set; }
 
     /// <summary>Movement since the previous frame.</summary>
@@ -47,6 +49,7 @@ public sealed class PointerEventData
     /// <summary>The object receiving the drag, or null.</summary>
     public SceneObject? DraggedObject { get; internal set; }
 
+    /// <summary>True once a drag began, until the press is released.</summary>
     public bool IsDragging { get; internal set; }
 
     /// <summary>Whether a drag waits until the pointer has moved <see cref="EventSystem.DragThreshold"/> pixels.</summary>

@@ -29,4 +29,16 @@ internal sealed class PointerTrack(int pointerId, MouseButton button, bool track
     public bool ReleaseAfterPress { get; set; }
 
     public Vector2 Position { get; set; }
+
+    /// <summary>The object the last raycast hit, and where and against which draw list it was taken.</summary>
+    public SceneObject? Hit { get; set; }
+
+    public Vector2 HitPosition { get; set; }
+
+    public long HitDrawListVersion { get; set; } = -1;
+
+    public bool HasHit { get; set; }
+
+    /// <summary>True when the held state changes this frame (a press or a release needs a fresh hit).</summary>
+    public bool PressChanges => Held != WasHeld;
 }

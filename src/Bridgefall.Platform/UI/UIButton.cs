@@ -6,8 +6,10 @@ namespace Bridgefall.Platform.UI;
 /// the pointer comes over it (hover sounds).</summary>
 public sealed class UIButton : UISelectable, IPointerClickHandler
 {
+    /// <summary>Called on a click (or <see cref="Click"/>) while the button is interactable.</summary>
     public UIEvent OnClick { get; } = new();
 
+    /// <summary>Called when a pointer comes over the button while it is interactable.</summary>
     public UIEvent OnPointerEntered { get; } = new();
 
     /// <summary>Presses the button from code (keyboard or pad navigation); nothing while not interactable.</summary>
@@ -19,6 +21,7 @@ public sealed class UIButton : UISelectable, IPointerClickHandler
         }
     }
 
+    /// <inheritdoc/>
     public void OnPointerClick(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
@@ -28,6 +31,7 @@ public sealed class UIButton : UISelectable, IPointerClickHandler
         }
     }
 
+    /// <inheritdoc/>
     public override void OnPointerEnter(PointerEventData eventData)
     {
         base.OnPointerEnter(eventData);

@@ -3,7 +3,9 @@ namespace Bridgefall.Platform.UI;
 /// <summary>What a draw item is.</summary>
 public enum UIDrawKind
 {
+    /// <summary>A solid or sprite rectangle, maybe partly filled.</summary>
     Image,
+    /// <summary>A label of a canvas.</summary>
     Text,
 
     /// <summary>A <see cref="UI.WorldText"/> placed at its projected point.</summary>

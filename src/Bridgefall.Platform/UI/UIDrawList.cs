@@ -10,10 +10,13 @@ public sealed class UIDrawList
     private UIDrawItem[] items = new UIDrawItem[64];
     private UIDrawCanvas[] canvases = new UIDrawCanvas[8];
 
+    /// <summary>Items in the list.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Canvas runs in the list (see <see cref="GetCanvas"/>).</summary>
     public int CanvasCount { get; private set; }
 
+    /// <summary>The item at <paramref name="index"/> in draw order.</summary>
     public ref readonly UIDrawItem this[int index]
     {
         get

@@ -11,6 +11,7 @@ public sealed class UIImage : UIGraphic
     /// <summary>Keep the sprite's aspect inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Whether and how the image is drawn partly filled (bars, cooldown dials).</summary>
     public ImageFillMethod FillMethod { get; set; } = ImageFillMethod.None;
 
     /// <summary>The part shown, 0..1 (clamped; not-a-number counts as 0).</summary>

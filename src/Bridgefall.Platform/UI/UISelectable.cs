@@ -14,6 +14,7 @@ public abstract class UISelectable : Component, IPointerEnterHandler, IPointerEx
     private UIGraphic? targetGraphic;
     private SelectableColors colors = SelectableColors.Default;
 
+    /// <summary>Whether it takes presses and clicks; a non-interactable one swallows them and shows its disabled tint.</summary>
     public bool Interactable
     {
         get => interactable;
@@ -45,6 +46,7 @@ public abstract class UISelectable : Component, IPointerEnterHandler, IPointerEx
         }
     }
 
+    /// <summary>The tint for each state, applied to the target graphic.</summary>
     public SelectableColors Colors
     {
         get => colors;
@@ -55,16 +57,20 @@ public abstract class UISelectable : Component, IPointerEnterHandler, IPointerEx
         }
     }
 
+    /// <summary>True while a pointer is over it.</summary>
     public bool IsHovered { get; private set; }
 
+    /// <summary>True while a pointer is held down on it.</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>The state its tint shows.</summary>
     public SelectableState State =>
         !interactable ? SelectableState.Disabled :
         IsPressed ? SelectableState.Pressed :
         IsHovered ? SelectableState.Highlighted :
         SelectableState.Normal;
 
+    /// <inheritdoc/>
     public virtual void OnPointerEnter(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
@@ -75,12 +81,14 @@ public abstract class UISelectable : Component, IPointerEnterHandler, IPointerEx
         }
     }
 
+    /// <inheritdoc/>
     public virtual void OnPointerExit(PointerEventData eventData)
     {
         IsHovered = false;
         ApplyTint();
     }
 
+    /// <inheritdoc/>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
@@ -91,6 +99,7 @@ public abstract class UISelectable : Component, IPointerEnterHandler, IPointerEx
         }
     }
 
+    /// <inheritdoc/>
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         IsPressed = false;

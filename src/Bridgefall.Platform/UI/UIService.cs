@@ -14,6 +14,7 @@ public sealed class UIService
     private readonly List<WorldText> worldTexts = [];
     private readonly UIDrawList hitList = new();
     private long nextOrder;
+    private long drawListFrame = -2;
 
     private UIService(GameRuntime runtime) => this.runtime = runtime;
 
@@ -25,6 +26,10 @@ public sealed class UIService
 
     /// <summary>The list <see cref="BuildDrawList"/> fills.</summary>
     public UIDrawList DrawList { get; } = new();
+
+    /// <summary>Goes up by one each time <see cref="BuildDrawList"/> runs, so a pointer that stayed still knows the
+    /// drawn UI may have moved under it.</summary>
+    public long DrawListVersion { get; private set; }
 
     /// <summary>Live canvases (root and nested) in draw order.</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -47,17 +52,27 @@ public sealed class UIService
     public UIDrawList BuildDrawList()
     {
         Fill(DrawList, raycastOnly: false);
+        drawListFrame = runtime.Time.FrameCount;
+        DrawListVersion++;
         return DrawList;
     }
 
     /// <summary>The topmost shown graphic that takes the pointer at a window pixel, or null.</summary>
+    /// <remarks>Hits what the player sees: the draw list the host built after the last frame when there is one
+    /// (no second layout walk), else a layout of the raycast targets made for this call (headless runs).</remarks>
     public UIGraphic? Raycast(Vector2 screen)
     {
-        Fill(hitList, raycastOnly: true);
-        for (var i = hitList.Count - 1; i >= 0; i--)
+        var list = DrawList;
+        if (drawListFrame < runtime.Time.FrameCount - 1)
         {
-            ref readonly var item = ref hitList[i];
-            if (item.Source is UIGraphic g && item.ScreenRect.Contains(screen))
+            Fill(hitList, raycastOnly: true);
+            list = hitList;
+        }
+
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            ref readonly var item = ref list[i];
+            if (item.Source is UIGraphic { RaycastTarget: true, IsActiveAndEnabled: true } g && item.ScreenRect.Contains(screen))
             {
                 return g;
             }

@@ -17,6 +17,7 @@ public sealed class UISlider : UISelectable, IDragHandler, IInitializePotentialD
     private bool wholeNumbers;
     private SliderDirection direction;
 
+    /// <summary>The value at the start of the track.</summary>
     public float MinValue
     {
         get => minValue;
@@ -30,6 +31,7 @@ public sealed class UISlider : UISelectable, IDragHandler, IInitializePotentialD
         }
     }
 
+    /// <summary>The value at the end of the track.</summary>
     public float MaxValue
     {
         get => maxValue;
@@ -74,6 +76,7 @@ public sealed class UISlider : UISelectable, IDragHandler, IInitializePotentialD
         }
     }
 
+    /// <summary>Which way the value grows along the track.</summary>
     public SliderDirection Direction
     {
         get => direction;
@@ -96,6 +99,7 @@ public sealed class UISlider : UISelectable, IDragHandler, IInitializePotentialD
     /// <summary>One arrow key press; 0 means 1 for whole numbers, else a tenth of the range.</summary>
     public float KeyboardStep { get; set; }
 
+    /// <summary>Called with the new value when it changes (not by <see cref="SetValueWithoutNotify"/>).</summary>
     public UIValueEvent<float> OnValueChanged { get; } = new();
 
     private bool IsHorizontal => direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
@@ -105,6 +109,7 @@ public sealed class UISlider : UISelectable, IDragHandler, IInitializePotentialD
     /// <summary>Sets the value (clamped, rounded) without calling <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
+    /// <inheritdoc/>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
@@ -114,6 +119,7 @@ public sealed class UISlider : UISelectable, IDragHandler, IInitializePotentialD
         }
     }
 
+    /// <inheritdoc/>
     public void OnDrag(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
@@ -123,6 +129,7 @@ public sealed class UISlider : UISelectable, IDragHandler, IInitializePotentialD
         }
     }
 
+    /// <inheritdoc/>
     public void OnInitializePotentialDrag(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);

@@ -9,26 +9,32 @@ public sealed class UIText : UIGraphic
     private string text = string.Empty;
     private float fontSize = 16f;
 
+    /// <summary>A label that lets the pointer through.</summary>
     public UIText() => RaycastTarget = false;
 
+    /// <summary>The text shown (null reads as empty).</summary>
     public string Text { get => text; set => text = value ?? string.Empty; }
 
+    /// <summary>Font size in UI units; zero, negative or non-finite values are ignored.</summary>
     public float FontSize
     {
         get => fontSize;
         set => fontSize = float.IsFinite(value) && value > 0f ? value : fontSize;
     }
 
+    /// <summary>Where the text sits in its rectangle.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
 
     /// <summary>Wrap lines at the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>Colour of the outline drawn around the glyphs.</summary>
     public Vector4 OutlineColor { get; set; } = new(0f, 0f, 0f, 1f);
 
     /// <summary>Outline thickness in UI units; 0 for none.</summary>
     public float OutlineWidth { get; set; }
 
+    /// <summary>Colour of the drop shadow.</summary>
     public Vector4 ShadowColor { get; set; } = new(0f, 0f, 0f, 0.5f);
 
     /// <summary>Shadow offset in UI units (y up); zero for none.</summary>

@@ -10,6 +10,7 @@ public sealed class UIToggle : UISelectable, IPointerClickHandler
     private UIToggleGroup? group;
     private UIGraphic? checkmark;
 
+    /// <summary>Whether the toggle is on; turning it on turns the others of its group off.</summary>
     public bool IsOn
     {
         get => isOn;
@@ -27,6 +28,7 @@ public sealed class UIToggle : UISelectable, IPointerClickHandler
         }
     }
 
+    /// <summary>The group that keeps at most one of its toggles on, or null.</summary>
     public UIToggleGroup? Group
     {
         get => group;
@@ -38,10 +40,13 @@ public sealed class UIToggle : UISelectable, IPointerClickHandler
         }
     }
 
+    /// <summary>Called with the new state when it changes (not by <see cref="SetIsOnWithoutNotify"/>).</summary>
     public UIValueEvent<bool> OnValueChanged { get; } = new();
 
+    /// <summary>Sets <see cref="IsOn"/> without calling <see cref="OnValueChanged"/>.</summary>
     public void SetIsOnWithoutNotify(bool on) => Set(on, notify: false);
 
+    /// <inheritdoc/>
     public void OnPointerClick(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);

@@ -10,6 +10,7 @@ public sealed class UIToggleGroup : Component
     /// <summary>Whether the toggle that is on may be turned off, leaving none on.</summary>
     public bool AllowSwitchOff { get; set; }
 
+    /// <summary>The toggles in the group, in the order they joined.</summary>
     public IReadOnlyList<UIToggle> Toggles => toggles;
 
     /// <summary>The toggle that is on, or null.</summary>

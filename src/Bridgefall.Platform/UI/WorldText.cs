@@ -10,10 +10,13 @@ public sealed class WorldText : Component, IOnEnable, IOnDisable
     private string text = string.Empty;
     private float fontSize = 16f;
 
+    /// <summary>The text shown (null reads as empty).</summary>
     public string Text { get => text; set => text = value ?? string.Empty; }
 
+    /// <summary>Text colour, red, green, blue, alpha in 0..1.</summary>
     public Vector4 Color { get; set; } = Vector4.One;
 
+    /// <summary>Font size in window pixels; zero, negative or non-finite values are ignored.</summary>
     public float FontSize
     {
         get => fontSize;
@@ -29,6 +32,7 @@ public sealed class WorldText : Component, IOnEnable, IOnDisable
     /// <summary>Shown or not; a hidden text keeps its settings.</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>Colour of the outline drawn around the glyphs.</summary>
     public Vector4 OutlineColor { get; set; } = new(0f, 0f, 0f, 1f);
 
     /// <summary>Outline thickness in pixels; 0 for none.</summary>

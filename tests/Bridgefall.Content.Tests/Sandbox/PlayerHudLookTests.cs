@@ -143,7 +143,7 @@ public sealed class PlayerHudLookTests
     }
 
     [Fact]
-    public void A_stick_is_drawn_only_while_a_pointer_holds_it()
+    public void A_stick_is_drawn_only_while_a_pointer_holds_it_as_a_touch_style_stick()
     {
         var probe = Ready();
         var move = RockManager.rockManager!._MoveRocker!;
@@ -169,6 +169,15 @@ public sealed class PlayerHudLookTests
         Assert.Equal(0, StickItems());
         probe.Host.Input.Release(Key.D);
 
+        probe.Host.Input.Point(200f, 600f).Mouse(MouseButton.Left, true);
+        probe.Host.Step();
+        Assert.Equal(0, StickItems());
+        probe.Host.Input.Mouse(MouseButton.Left, false);
+        probe.Host.Step();
+
+        // With touch-style sticks the mouse holds the stick as a finger would.
+        Bridgefall.Game.Core.GameStore.Of(probe.Host.Runtime).SetInt(Bridgefall.Game.Core.GameStoreLimits.TouchSticksKey, 1);
+        probe.Host.Step();
         probe.Host.Input.Point(200f, 600f).Mouse(MouseButton.Left, true);
         probe.Host.Step();
         Assert.True(StickItems() > 20, "the ring and knob show while held");
@@ -230,6 +239,35 @@ public sealed class PlayerHudLookTests
         probe.Host.StepSeconds(hint.ShowSeconds + (hint.FadeSeconds / 2f));
         Assert.InRange(hint.Opacity, 0.2f, 0.8f);
         probe.Host.StepSeconds(hint.FadeSeconds);
+        Assert.False(hint.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_it_faded_the_controls_hint_comes_back_on_f1_or_the_help_button(bool byButton)
+    {
+        var probe = Ready();
+        var hint = probe.Host.Runtime.FindFirst<SandboxHint>()!;
+        probe.Host.StepSeconds(hint.ShowSeconds + hint.FadeSeconds + 0.5f);
+        Assert.False(hint.SceneObject.ActiveSelf);
+
+        if (byButton)
+        {
+            probe.Host.Runtime.FindByName("Help")!.GetComponent<Bridgefall.Platform.UI.UIButton>()!.Click();
+        }
+        else
+        {
+            probe.Host.Input.Tap(Bridgefall.Platform.Input.Key.F1);
+        }
+
+        probe.Host.Step(2);
+        Assert.True(hint.SceneObject.ActiveSelf);
+        Assert.Equal(1f, hint.Opacity);
+
+        // Pressed again while fully shown, it goes away.
+        probe.Host.Input.Tap(Bridgefall.Platform.Input.Key.F1);
+        probe.Host.Step(2);
         Assert.False(hint.SceneObject.ActiveSelf);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Game.Combat;
+using Bridgefall.Game.Core;
 using Bridgefall.Game.Player;
 using Bridgefall.Game.UI;
 using Bridgefall.Platform.Input;
@@ -14,6 +15,15 @@ public sealed class SandboxPlayerTests
     {
         var probe = new SandboxProbe(autoplay: false);
         probe.Host.Step(3);
+        return probe;
+    }
+
+    // The "touch-style sticks" setting: the on-screen sticks take the mouse as they take a finger.
+    private static SandboxProbe ReadyWithTouchSticks()
+    {
+        var probe = Ready();
+        GameStore.Of(probe.Host.Runtime).SetInt(GameStoreLimits.TouchSticksKey, 1);
+        probe.Host.Step();
         return probe;
     }
 
@@ -41,9 +51,9 @@ public sealed class SandboxPlayerTests
     }
 
     [Fact]
-    public void A_mouse_drag_in_the_move_stick_area_works_like_a_touch()
+    public void With_touch_style_sticks_a_mouse_drag_in_the_move_stick_area_works_like_a_touch()
     {
-        var probe = Ready();
+        var probe = ReadyWithTouchSticks();
         var move = RockManager.rockManager!._MoveRocker!;
         var input = probe.Host.Input;
         input.Point(200f, 600f).Mouse(MouseButton.Left, true);
@@ -67,9 +77,9 @@ public sealed class SandboxPlayerTests
     }
 
     [Fact]
-    public void A_mouse_drag_in_the_aim_stick_area_aims_and_fires()
+    public void With_touch_style_sticks_a_mouse_drag_in_the_aim_stick_area_aims_and_fires()
     {
-        var probe = Ready();
+        var probe = ReadyWithTouchSticks();
         var aim = RockManager.rockManager!._RateRocker!;
         var input = probe.Host.Input;
         input.Point(1150f, 480f).Mouse(MouseButton.Left, true);
@@ -88,6 +98,66 @@ public sealed class SandboxPlayerTests
         Assert.Equal(1f, aim.Dir.Y, 2);
     }
 
+    // Low left and low right were the sticks' areas; the middle and the top are the open field.
+    [Theory]
+    [InlineData(200f, 600f)]
+    [InlineData(1150f, 480f)]
+    [InlineData(640f, 150f)]
+    [InlineData(60f, 360f)]
+    [InlineData(1240f, 250f)]
+    public void With_mouse_and_keyboard_the_left_button_fires_toward_the_pointer_anywhere_on_the_field(float x, float y)
+    {
+        var probe = Ready();
+        var ui = RockManager.rockManager!;
+        var input = probe.Host.Input;
+        input.Point(x, y).Mouse(MouseButton.Left, true);
+        probe.Host.Step(4);
+        Assert.True(ui._RateRocker!.IsPointerDown, "the held left button fires");
+        Assert.True(probe.Stat("shotsFired") > 0);
+        Assert.False(ui._MoveRocker!.IsHeld || ui._RateRocker.IsHeld, "no stick takes the click");
+        Assert.False(ui._MoveRocker.DragBar!.ActiveSelf || ui._RateRocker.DragBar!.ActiveSelf, "no stick ring shows");
+        Assert.Equal(MathF.Sign(x - 640f), MathF.Sign(ui._RateRocker.Dir.X));
+        input.Mouse(MouseButton.Left, false);
+        probe.Host.Step();
+        Assert.False(ui._RateRocker.IsPointerDown);
+    }
+
+    [Fact]
+    public void A_click_on_a_hud_button_does_not_fire()
+    {
+        var probe = Ready();
+        var input = probe.Host.Input;
+        input.Point(1280f - 420f + (2 * 96f) - 43f, 720f - 40f - 43f).Mouse(MouseButton.Left, true);
+        probe.Host.Step(3);
+        Assert.False(RockManager.rockManager!._RateRocker!.IsPointerDown);
+        Assert.Equal(0, probe.Stat("shotsFired"));
+    }
+
+    [Fact]
+    public void A_touch_makes_the_sticks_touch_style_and_the_mouse_takes_them_back()
+    {
+        var probe = Ready();
+        var controls = RockManager.rockManager!.SceneObject.GetComponent<DesktopControls>()!;
+        var tracker = InputDeviceTracker.Get(probe.Host.Runtime);
+        Assert.False(controls.TouchStyle);
+        probe.Host.Input.State.SetTouchCount(1);
+        probe.Host.Input.Point(200f, 600f).Mouse(MouseButton.Left, true);
+        probe.Host.Step();
+        Assert.Equal(InputDevice.Touch, tracker.Current);
+        Assert.True(controls.TouchStyle);
+        Assert.True(RockManager.rockManager._MoveRocker!.IsHeld, "the first touch already lands on the stick");
+        probe.Host.Input.State.SetTouchCount(0);
+        probe.Host.Input.Mouse(MouseButton.Left, false);
+        probe.Host.Step();
+        probe.Host.Input.Point(300f, 300f);
+        probe.Host.Step();
+        Assert.Equal(InputDevice.KeyboardMouse, tracker.Current);
+        Assert.False(controls.TouchStyle);
+        probe.Host.Input.Sticks(new Vector2(0f, 0.8f), Vector2.Zero);
+        probe.Host.Step();
+        Assert.Equal(InputDevice.Gamepad, tracker.Current);
+    }
+
     [Fact]
     public void Clicking_a_skill_button_casts_it()
     {
@@ -103,16 +173,73 @@ public sealed class SandboxPlayerTests
         Assert.NotNull(probe.Host.Runtime.FindByName("SkillNova"));
     }
 
-    [Fact]
-    public void Stepping_on_a_pedestal_hands_over_its_weapon()
+    public enum TakeBy
+    {
+        KeyE,
+        GamepadWest,
+        TapOnThePrompt,
+    }
+
+    [Theory]
+    [InlineData(TakeBy.KeyE)]
+    [InlineData(TakeBy.GamepadWest)]
+    [InlineData(TakeBy.TapOnThePrompt)]
+    public void A_pedestal_offers_its_weapon_through_the_take_prompt_and_walking_over_it_changes_nothing(TakeBy how)
     {
         var probe = Ready();
         probe.Player.Transform.Position = Bridgefall.Content.Sandbox.SandboxLayout.PedestalPositions[4];
         probe.Host.Step(3);
-        Assert.Equal(4, LifeRecord.InstanceLifeRecord!.AttackIndex);
+        Assert.Equal(0, LifeRecord.InstanceLifeRecord!.AttackIndex);
+        var prompt = probe.Host.Runtime.FindFirst<Bridgefall.Content.Sandbox.SandboxTakePrompt>()!;
+        Assert.True(prompt.Button!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("E  Take the Storm", prompt.Label!.Text);
+
+        switch (how)
+        {
+            case TakeBy.KeyE:
+                probe.Host.Input.Tap(Key.E);
+                break;
+            case TakeBy.GamepadWest:
+                probe.Host.Input.TapButton(GamepadButton.West);
+                break;
+            default:
+                prompt.Button.Click();
+                break;
+        }
+
+        probe.Host.Step();
+        Assert.Equal(4, LifeRecord.InstanceLifeRecord.AttackIndex);
         var profile = probe.Player.SelfBulletEmitter!.Profile!;
         Assert.StartsWith("Storm", profile.Name, StringComparison.Ordinal);
         Assert.Equal(BulletTags.Player, profile.Bullet.CollisionTags);
+    }
+
+    [Fact]
+    public void Away_from_the_pedestals_the_prompt_hides_and_e_does_nothing()
+    {
+        var probe = Ready();
+        probe.Host.Input.Tap(Key.E);
+        probe.Host.Step(2);
+        var prompt = probe.Host.Runtime.FindFirst<Bridgefall.Content.Sandbox.SandboxTakePrompt>()!;
+        Assert.Null(prompt.Offered);
+        Assert.False(prompt.Button!.SceneObject.ActiveSelf);
+        Assert.Equal(0, LifeRecord.InstanceLifeRecord!.AttackIndex);
+    }
+
+    [Fact]
+    public void Standing_still_at_the_start_no_turret_wakes_and_no_bullet_reaches_the_player()
+    {
+        var probe = Ready();
+        probe.Host.StepSeconds(15f);
+        Assert.Equal(60, LifeRecord.InstanceLifeRecord!.NowHP);
+        var turrets = new List<Bridgefall.Content.Sandbox.TrainingTurret>();
+        probe.Host.Runtime.FindAll(turrets);
+        Assert.All(turrets, t => Assert.False(t.IsAwake));
+
+        // Walking up to the island's turret wakes it.
+        probe.Player.Transform.Position = Bridgefall.Content.Sandbox.SandboxLayout.TurretPositions[3] + new Vector3(-5f, 0f, 0f);
+        probe.Host.Step(2);
+        Assert.Contains(turrets, t => t.IsAwake);
     }
 
     [Fact]

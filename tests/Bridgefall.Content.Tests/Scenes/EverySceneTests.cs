@@ -2,15 +2,26 @@ using Bridgefall.Content;
 using Bridgefall.Content.Scenes;
 using Bridgefall.Content.Tests.Sandbox;
 using Bridgefall.Game.Core;
+using Bridgefall.Platform.Diagnostics;
+using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Testing;
 
 namespace Bridgefall.Content.Tests.Scenes;
 
-/// <summary>Every scene of the catalog loads headless and runs for a while without throwing or logging an error.</summary>
+/// <summary>
+/// Every scene of the catalog builds headless and plays a few hundred frames (by itself where it has an autoplay
+/// driver) without throwing and without logging a single warning or error: a warning is a fault here (a misspelt
+/// state parameter, a missing name, a damaged file), not noise. Build-time checks only have to log an error (or
+/// throw from the builder, which the scene manager logs) to fail here: state graphs check their hooks' parameters on
+/// build and machines check the components beside them on binding; catalogues of templates and data tables do the
+/// same for names a scene asks for.
+/// </summary>
 [Collection(SandboxCollection.Name)]
 public sealed class EverySceneTests
 {
+    private const int Frames = 450;
+
     public static TheoryData<string> SceneNames()
     {
         var data = new TheoryData<string>();
@@ -31,21 +42,29 @@ public sealed class EverySceneTests
 
     [Theory]
     [MemberData(nameof(SceneNames))]
-    public void Scene_runs_ten_seconds_without_exceptions_or_errors(string sceneName)
+    public void Scene_builds_and_plays_without_exceptions_warnings_or_errors(string sceneName)
     {
         GameStatics.ResetForTests();
-        var host = new HeadlessHost(seed: 7);
-        GameContent.Install(host.Runtime);
-        Assert.True(host.Runtime.Scenes.Load(sceneName), $"'{sceneName}' did not load");
-        host.Step(300);
+        try
+        {
+            var host = new HeadlessHost(seed: 7);
+            GameContent.Install(host.Runtime);
+            AutoplaySystem.Enable(host.Runtime);
+            Assert.True(host.Runtime.Scenes.Load(sceneName), $"'{sceneName}' did not load");
+            host.Step(Frames);
 
-        Assert.Equal(sceneName, host.Runtime.Scenes.CurrentName);
-        Assert.True(host.Runtime.ExceptionCount == 0, $"'{sceneName}' threw: {string.Join(" | ", host.LogLines.Lines.Where(l => l.Level == Bridgefall.Platform.Diagnostics.LogLevel.Error).Select(l => l.Message).Take(3))}");
-        Assert.Equal(0, host.Runtime.Log.ErrorCount);
-        Assert.True(host.Runtime.ObjectCount > 0, $"'{sceneName}' built no objects");
-        var tags = TagTable.Of(host.Runtime);
-        var undeclared = host.Runtime.Objects.Where(o => !tags.IsDefined(o.Tag)).Select(o => $"'{o.Name}' ({o.Tag})").Distinct().ToList();
-        Assert.True(undeclared.Count == 0, $"'{sceneName}' tags objects with tags the game never declared: {string.Join(", ", undeclared)}");
-        GameStatics.ResetForTests();
+            var faults = host.LogLines.Lines.Where(l => l.Level is LogLevel.Warning or LogLevel.Error).Select(l => $"{l.Level}: {l.Message}").ToList();
+            Assert.True(faults.Count == 0, $"'{sceneName}' logged {faults.Count} warning(s) or error(s) in {Frames} frames:{Environment.NewLine}{string.Join(Environment.NewLine, faults.Take(5))}");
+            Assert.Equal(0, host.Runtime.ExceptionCount);
+            Assert.Equal(sceneName, host.Runtime.Scenes.CurrentName);
+            Assert.True(host.Runtime.ObjectCount > 0, $"'{sceneName}' built no objects");
+            var tags = TagTable.Of(host.Runtime);
+            var undeclared = host.Runtime.Objects.Where(o => !tags.IsDefined(o.Tag)).Select(o => $"'{o.Name}' ({o.Tag})").Distinct().ToList();
+            Assert.True(undeclared.Count == 0, $"'{sceneName}' tags objects with tags the game never declared: {string.Join(", ", undeclared)}");
+        }
+        finally
+        {
+            GameStatics.ResetForTests();
+        }
     }
 }

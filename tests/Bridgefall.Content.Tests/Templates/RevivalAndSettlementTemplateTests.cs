@@ -39,6 +39,9 @@ public class RevivalAndSettlementTemplateTests
         ads.ShowButton();
         var card = host.Runtime.FindByName("Card")!;
         Assert.True(card.ActiveInHierarchy && parts.Count.SceneObject.ActiveInHierarchy);
+        Assert.Same(card.Transform, parts.Count.Transform.Parent);
+        Assert.Equal(RevivalPanelTemplate.CountCaption, host.Runtime.FindByName("CountCaption")!.GetComponent<UIText>()!.Text);
+        Assert.Same(card.Transform, parts.Card);
         ads.CloseButton();
         Assert.False(card.ActiveInHierarchy);
     }
@@ -97,6 +100,8 @@ public class RevivalAndSettlementTemplateTests
         host.Runtime.Time.TimeScale = 0f;
         parts.Settlement.Settlement(0.5f);
         parts.Panel.SetActive(true);
+        Assert.True(parts.Primary.SceneObject.ActiveInHierarchy && parts.Secondary.SceneObject.ActiveInHierarchy);
+        Assert.True(parts.Primary.Interactable);
         Assert.Equal("50%", parts.Settlement.SettlementText!.Text);
         host.StepSeconds(4f);
         var bar = parts.Settlement.SettlementBar!;

@@ -65,7 +65,7 @@ public sealed class HeadlessRunnerTests : IDisposable
 
     [Theory]
     [InlineData("--dt", "0.05", 100, 5.0)]
-    [InlineData("--dt", "0.5", 10, 1.0)]
+    [InlineData("--dt", "0.1", 10, 1.0)]
     [InlineData("--frames", "0", 0, 0.0)]
     public void Fixed_delta_drives_the_simulated_clock(string option, string value, int frames, double expectedSeconds)
     {
@@ -151,8 +151,62 @@ public sealed class HeadlessRunnerTests : IDisposable
         { ["--dt", "0"], false },
         { ["--dt", "NaN"], false },
         { ["--dt", "2"], false },
+        { ["--dt", "0.11"], false },
         { ["--bogus"], false },
     };
+
+    // Each refusal names the option at fault, so the message says what to change.
+    [Theory]
+    [InlineData("--dt 0.5", "--dt")]
+    [InlineData("--dt 0.100001", "--dt")]
+    [InlineData("--frames abc", "--frames")]
+    [InlineData("--seed x", "--seed")]
+    [InlineData("--scene |", "--scene")]
+    [InlineData("--data-dir |", "--data-dir")]
+    [InlineData("--report |", "--report")]
+    [InlineData("--headless --screenshot a.png --frames 3", "--screenshot")]
+    [InlineData("--record a.rec --replay b.rec", "--replay")]
+    [InlineData("--replay b.rec --seed 4", "--seed")]
+    [InlineData("--replay b.rec --autoplay", "--autoplay")]
+    [InlineData("--replay b.rec --data-dir d", "--data-dir")]
+    public void A_refused_command_line_names_the_option(string line, string flag)
+    {
+        var args = line.Split(' ').Select(a => a == "|" ? "" : a).ToArray();
+        Assert.False(CommandLineOptions.TryParse(args, out _, out var error));
+        Assert.Contains(flag, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("sandbox", "Sandbox", null)]
+    [InlineData("SANDBOX", "Sandbox", null)]
+    [InlineData("Sandbox", "Sandbox", null)]
+    [InlineData("Lab", null, "The scenes are: Sandbox, sandbox2, Lab2")]
+    [InlineData("SANDBOX2", "sandbox2", null)]
+    public void Scene_names_match_ignoring_case_when_only_one_fits(string wanted, string? found, string? message)
+    {
+        string[] names = ["Sandbox", "sandbox2", "Lab2"];
+        Assert.Equal(found, SceneNames.Resolve(names, wanted, out var error));
+        if (message is not null)
+        {
+            Assert.Contains(message, error, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Two_scenes_equal_but_for_case_need_the_exact_name()
+    {
+        string[] names = ["Arena", "ARENA"];
+        Assert.Equal("ARENA", SceneNames.Resolve(names, "ARENA", out _));
+        Assert.Null(SceneNames.Resolve(names, "arena", out var error));
+        Assert.Contains("more than one", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_scene_named_in_other_case_starts()
+    {
+        var report = HeadlessRunner.Execute(Options("--headless", "--scene", "runtimedemo", "--frames", "3"));
+        Assert.Equal("RuntimeDemo", report?.Scene);
+    }
 
     [Theory]
     [MemberData(nameof(CommandLines))]

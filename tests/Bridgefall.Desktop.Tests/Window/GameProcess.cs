@@ -30,6 +30,13 @@ internal static class GameProcess
 
     public static (int ExitCode, string Output) Run(string workingDirectory, string? display, params string[] args)
     {
+        var (code, stdout, stderr) = RunSeparately(workingDirectory, display, args);
+        return (code, stdout + stderr);
+    }
+
+    /// <summary>Like <see cref="Run"/>, with standard output and standard error kept apart.</summary>
+    public static (int ExitCode, string StandardOutput, string StandardError) RunSeparately(string workingDirectory, string? display, params string[] args)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             WorkingDirectory = workingDirectory,
@@ -60,6 +67,6 @@ internal static class GameProcess
             throw new TimeoutException("the game did not finish its frames within three minutes (hung?)");
         }
 
-        return (p.ExitCode, stdout + stderr.Result);
+        return (p.ExitCode, stdout, stderr.Result);
     }
 }

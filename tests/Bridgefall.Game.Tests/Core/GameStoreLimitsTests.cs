@@ -24,6 +24,8 @@ public sealed class GameStoreLimitsTests : IDisposable
     [InlineData("nowChoose", -1, 0)]
     [InlineData("IsBoss1", 5, 1)]
     [InlineData("IsVictory", 1, 1)]
+    [InlineData(GameStoreLimits.HitStopKey, 9, 1)]
+    [InlineData(GameStoreLimits.HitStopKey, -3, 0)]
     public void Stored_ints_read_back_within_what_the_game_accepts(string key, int written, int readBack)
     {
         Write(s => s.SetInt(key, written));

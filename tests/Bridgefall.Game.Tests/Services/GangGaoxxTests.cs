@@ -82,6 +82,26 @@ public class GangGaoxxTests
     }
 
     [Fact]
+    public void A_reward_earned_after_giving_up_grants_nothing_and_the_settlement_stays_paused()
+    {
+        var rig = new Rig();
+        rig.Offer();
+        rig.Watch.Click();
+        Assert.False(rig.Ads.CanTakeInput, "the video covers the offer");
+        rig.Cancel.Click();
+        rig.Network.FinishBreak();
+        rig.Step();
+
+        Assert.False(rig.Player.Move.GetIsLife());
+        Assert.True(rig.Player.Settlement.SceneObject.ActiveSelf);
+        Assert.Equal(0, rig.Player.Record.NowHP);
+        Assert.Equal(0f, rig.Player.Runtime.Time.TimeScale);
+        Assert.Equal(3, rig.Ads.nowNumberOf);
+        Assert.Equal(0, rig.Player.Stat("revivals"));
+        Assert.False(rig.Ads.CanTakeInput);
+    }
+
+    [Fact]
     public void A_video_closed_early_grants_nothing_and_a_new_one_is_loaded()
     {
         var rig = new Rig();

@@ -85,6 +85,29 @@ public class RewardedAdsTests
     }
 
     [Fact]
+    public void A_break_finished_after_giving_up_grants_nothing_and_the_settlement_stays_paused()
+    {
+        var f = new RevivalFixture();
+        f.Die();
+        Assert.True(f.Ads.CanTakeInput);
+        f.Watch.Click();
+        f.Settle(1);
+        Assert.True(f.Videos.IsShowing);
+        Assert.False(f.Ads.CanTakeInput, "the break covers the offer");
+        f.Cancel.Click();
+        f.Videos.FinishBreak();
+        f.Settle();
+
+        Assert.False(f.Player.Move.GetIsLife());
+        Assert.True(f.Player.Settlement.SceneObject.ActiveSelf);
+        Assert.Equal(0, f.Player.Record.NowHP);
+        Assert.Equal(0f, f.TimeScale);
+        Assert.Equal("3/3", f.Count);
+        Assert.Equal(0, f.Player.Stat("revivals"));
+        Assert.False(f.Ads.CanTakeInput);
+    }
+
+    [Fact]
     public void A_break_closed_early_grants_nothing_and_the_offer_can_be_watched_again()
     {
         var f = new RevivalFixture();

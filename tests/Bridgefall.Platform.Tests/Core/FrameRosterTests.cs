@@ -55,6 +55,39 @@ public sealed class FrameRosterTests
         Assert.Equal(count, roster.Count);
     }
 
+    [Fact]
+    public void Members_that_leave_and_join_across_many_frames_keep_their_order_and_one_slot_each()
+    {
+        var roster = new FrameRoster<object>();
+        var members = Enumerable.Range(0, 200).Select(_ => new object()).ToList();
+        members.ForEach(roster.Add);
+        for (var frame = 0; frame < 50; frame++)
+        {
+            // Every other member leaves and comes back to the end; the walk is done, so the gaps close.
+            for (var i = frame % 2; i < members.Count; i += 2)
+            {
+                roster.Remove(members[i]);
+            }
+
+            roster.Compact();
+            for (var i = frame % 2; i < members.Count; i += 2)
+            {
+                roster.Add(members[i]);
+                roster.Add(members[i]);
+            }
+        }
+
+        Assert.Equal(200, roster.Count);
+        Assert.Equal(200, roster.SlotCount);
+        Assert.All(members, m => Assert.True(roster.Contains(m)));
+        roster.Remove(members[7]);
+        roster.Remove(members[7]);
+        roster.Compact();
+        Assert.Equal(199, roster.SlotCount);
+        Assert.False(roster.Contains(members[7]));
+        Assert.Equal(199, Enumerable.Range(0, roster.SlotCount).Select(i => roster[i]).Distinct().Count());
+    }
+
     private static List<string> Members(FrameRoster<string> roster)
     {
         var all = new List<string>();

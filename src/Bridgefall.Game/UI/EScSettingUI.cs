@@ -4,7 +4,8 @@ using Bridgefall.Platform.UI;
 namespace Bridgefall.Game.UI;
 
 /// <summary>
-/// PLACEHOLDER until the pause menu lands: only the exit button that the revival offer disables while it is shown.
+/// The pause menu's settings panel. For now it carries only its exit button, which the revival offers disable while
+/// they are shown; the rest of the panel comes with the pause menu.
 /// </summary>
 public sealed class EScSettingUI : Component
 {

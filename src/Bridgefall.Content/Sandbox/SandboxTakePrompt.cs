@@ -1,0 +1,96 @@
+using Bridgefall.Game.Combat;
+using Bridgefall.Game.Player;
+using Bridgefall.Platform.Input;
+using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.UI;
+
+namespace Bridgefall.Content.Sandbox;
+
+/// <summary>
+/// The take prompt of the training ground: while the living player stands within <see cref="OfferDistance"/> of a
+/// pedestal and the game runs, a prompt names its weapon; E, the gamepad's west button or a tap on the prompt
+/// hands it over. The keys work only while the prompt is shown.
+/// </summary>
+public sealed class SandboxTakePrompt : Component, IStart, IUpdate
+{
+    public float OfferDistance = 1.4f;
+    public UIButton? Button;
+    public UIText? Label;
+
+    private readonly List<WeaponPedestal> pedestals = [];
+    private MainMoveScript? player;
+    private SkillManager? skills;
+    private string[] captions = [];
+
+    /// <summary>The pedestal on offer, or none.</summary>
+    public WeaponPedestal? Offered { get; private set; }
+
+    public void Start()
+    {
+        player = Runtime.FindFirst<MainMoveScript>();
+        skills = player?.GetComponent<SkillManager>();
+        pedestals.Clear();
+        Runtime.FindAll(pedestals);
+        captions = new string[pedestals.Count];
+        for (var i = 0; i < pedestals.Count; i++)
+        {
+            captions[i] = "E  Take the " + pedestals[i].WeaponName;
+        }
+
+        Button?.OnClick.AddListener(TakeOffered);
+        Show(-1);
+    }
+
+    public void Update()
+    {
+        var nearest = -1;
+        if (player is not null && player.IsGateOpen)
+        {
+            var p = player.Transform.Position;
+            var best = OfferDistance * OfferDistance;
+            for (var i = 0; i < pedestals.Count; i++)
+            {
+                var d = pedestals[i].Transform.Position - p;
+                d.Y = 0f;
+                var d2 = d.LengthSquared();
+                if (d2 <= best)
+                {
+                    best = d2;
+                    nearest = i;
+                }
+            }
+        }
+
+        Show(nearest);
+        var input = Runtime.Input;
+        if (Offered is not null && (input.GetKeyDown(Key.E) || input.GetButtonDown(GamepadButton.West)))
+        {
+            TakeOffered();
+        }
+    }
+
+    /// <summary>Takes the weapon on offer, if any; the prompt's tap and keys come here.</summary>
+    public void TakeOffered()
+    {
+        if (Offered is null || skills is null || player is not { IsGateOpen: true })
+        {
+            return;
+        }
+
+        Offered.Take(skills);
+    }
+
+    private void Show(int index)
+    {
+        Offered = index >= 0 ? pedestals[index] : null;
+        if (Label is not null && index >= 0 && !ReferenceEquals(Label.Text, captions[index]))
+        {
+            Label.Text = captions[index];
+        }
+
+        if (Button is not null && Button.SceneObject.ActiveSelf != (index >= 0))
+        {
+            Button.SceneObject.SetActive(index >= 0);
+        }
+    }
+}

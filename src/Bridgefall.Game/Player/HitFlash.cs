@@ -1,0 +1,102 @@
+using System.Numerics;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Game.Player;
+
+/// <summary>
+/// Flashes a struck body white for <see cref="Frames"/> drawn frames through its materials' "_TintColor", then puts
+/// the tint back. Any body can carry it (the player, a training target, an enemy); whatever hurts the body calls
+/// <see cref="Flash"/>. The materials are those of the mesh and model renderers on the object and its children.
+/// </summary>
+public sealed class HitFlash : Component, IStart, IUpdate
+{
+    public static readonly Vector4 White = new(1f, 1f, 1f, 0.9f);
+
+    public int Frames = 2;
+
+    private readonly List<Material> materials = [];
+    private readonly List<Vector4> restTints = [];
+    private readonly List<MeshRenderer> meshScratch = [];
+    private readonly List<ModelRenderer> modelScratch = [];
+    private int framesLeft;
+
+    /// <summary>True while the white is on.</summary>
+    public bool IsFlashing => framesLeft > 0;
+
+    public void Start() => Collect();
+
+    /// <summary>Turns the body white now; a second hit during the flash starts it again.</summary>
+    public void Flash()
+    {
+        if (materials.Count == 0)
+        {
+            Collect();
+        }
+
+        if (framesLeft == 0)
+        {
+            for (var i = 0; i < materials.Count; i++)
+            {
+                restTints[i] = materials[i].GetColor(MaterialProperties.TintColor);
+                materials[i].SetColor(MaterialProperties.TintColor, White);
+            }
+        }
+
+        // The frame of the hit counts as the first white frame.
+        framesLeft = Math.Max(1, Frames);
+    }
+
+    public void Update()
+    {
+        if (framesLeft == 0)
+        {
+            return;
+        }
+
+        framesLeft--;
+        if (framesLeft == 0)
+        {
+            for (var i = 0; i < materials.Count; i++)
+            {
+                materials[i].SetColor(MaterialProperties.TintColor, restTints[i]);
+            }
+        }
+    }
+
+    private void Collect()
+    {
+        materials.Clear();
+        restTints.Clear();
+        meshScratch.Clear();
+        modelScratch.Clear();
+        SceneObject.GetComponentsInChildren(meshScratch, includeHidden: true);
+        SceneObject.GetComponentsInChildren(modelScratch, includeHidden: true);
+        foreach (var r in meshScratch)
+        {
+            if (r.Material is { } m && !m.IsTransparent && !materials.Contains(m))
+            {
+                materials.Add(m);
+            }
+        }
+
+        var found = new List<Material>();
+        foreach (var model in modelScratch)
+        {
+            found.Clear();
+            model.GetMaterials(found);
+            foreach (var m in found)
+            {
+                if (!m.IsTransparent && !materials.Contains(m))
+                {
+                    materials.Add(m);
+                }
+            }
+        }
+
+        for (var i = 0; i < materials.Count; i++)
+        {
+            restTints.Add(Vector4.Zero);
+        }
+    }
+}
