@@ -11,11 +11,10 @@ public sealed class CollSubToParen : Component, IStart
 
     public void Start()
     {
+        _levelmanager = GetComponentInParent<Levelmanager>() ?? _levelmanager;
     }
 
-    public void OnPlayerCollisionEnter(MainMoveScript mms)
-    {
-    }
+    public void OnPlayerCollisionEnter(MainMoveScript mms) => _levelmanager?.OnPlayerCollisionEnter(mms);
 
     public Levelmanager? GetMyLevem() => _levelmanager;
 }

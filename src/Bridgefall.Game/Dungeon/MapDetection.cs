@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Game.Core;
 using Bridgefall.Game.Encounters;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Physics;
@@ -19,15 +20,43 @@ public sealed class MapDetection : Component, IStart, IFixedUpdate
     public int HitCount;
     public MainMoveScript? ThisMa;
 
+    private PhysicsWorld? physics;
+
     public void Start()
     {
+        ThisMa ??= GetComponent<MainMoveScript>();
+        ray = new ViewRay(Transform.Position + PosOffset, -Vector3.UnitY);
     }
 
     public void FixedUpdate()
     {
+        physics ??= PhysicsWorld.Of(Runtime);
+        ray = new ViewRay(Transform.Position + PosOffset, -Vector3.UnitY);
+        HitCount = physics.RaycastAll(ray.Origin, ray.Direction, hits, RayDis, DetectionLayer);
+        for (var i = 0; i < HitCount; i++)
+        {
+            if (hits[i].SceneObject.Tag == GameTags.Map)
+            {
+                SetNoeMapLeve(hits[i].Transform);
+            }
+        }
     }
 
+    /// <summary>Hands a floor hit over: the room it belongs to, when it is not the room last told, is told the player came in.</summary>
     public void SetNoeMapLeve(Transform HitTransform)
     {
+        ArgumentNullException.ThrowIfNull(HitTransform);
+        var floor = HitTransform.SceneObject;
+        var room = floor.GetComponent<Levelmanager>() ?? floor.GetComponent<CollSubToParen>()?._levelmanager;
+        if (room is null || room == NowMap)
+        {
+            return;
+        }
+
+        NowMap = room;
+        if (ThisMa is not null)
+        {
+            room.OnPlayerCollisionEnter(ThisMa);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Game.Player;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Game.Dungeon;
@@ -11,9 +12,20 @@ public sealed class UpdateMinMapPos : Component, IStart, ILateUpdate
 
     public void Start()
     {
+        plTr ??= Runtime.FindFirst<MainMoveScript>()?.Transform;
     }
 
     public void LateUpdate()
     {
+        // The player may come into the scene after the minimap.
+        plTr ??= Runtime.FindFirst<MainMoveScript>()?.Transform;
+        if (plTr is null)
+        {
+            return;
+        }
+
+        var player = plTr.Position;
+        pos = new Vector3(player.X, Transform.Position.Y, player.Z);
+        Transform.Position = pos;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Scene;
@@ -11,11 +12,48 @@ public sealed class Enemy1IdleFSM : StateHook
     public NavAgent? selfNavMeshAgent;
     public bool ForEnemy;
 
+    public override void DeclareStateParameters(StateParameterUses uses) =>
+        uses?.Bool(EnemyStateParameters.IsRun).Bool(EnemyStateParameters.IsAttack).Float(EnemyStateParameters.RunState);
+
     public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state)
     {
+        ArgumentNullException.ThrowIfNull(machine);
+        ArgumentNullException.ThrowIfNull(obj);
+        selfAIProperty ??= obj.GetComponent<EnemyAIProperty>();
+        selfNavMeshAgent ??= obj.GetComponent<NavAgent>();
+        if (selfNavMeshAgent is not null)
+        {
+            selfNavMeshAgent.IsStopped = true;
+        }
+
+        machine.SetFloat(EnemyStateParameters.RunState, obj.Runtime.Random.Range(0f, 1f));
     }
 
     public override void OnStateUpdate(StateMachine machine, SceneObject obj, StateInfo state)
     {
+        ArgumentNullException.ThrowIfNull(machine);
+        ArgumentNullException.ThrowIfNull(obj);
+        if (selfAIProperty?.TargetObj is not { } target)
+        {
+            return;
+        }
+
+        var ready = EnemyChecks.CooldownReady(selfAIProperty, obj.Runtime.Time.Now);
+        if (ForEnemy)
+        {
+            if (Vector3.Distance(obj.Transform.Position, target.Transform.Position) > selfAIProperty.minAttackDis)
+            {
+                machine.SetBool(EnemyStateParameters.IsRun, true);
+            }
+            else if (ready)
+            {
+                machine.SetBool(EnemyStateParameters.IsAttack, true);
+            }
+        }
+        else if (ready)
+        {
+            machine.SetBool(EnemyStateParameters.IsAttack, true);
+            machine.SetBool(EnemyStateParameters.IsRun, true);
+        }
     }
 }
