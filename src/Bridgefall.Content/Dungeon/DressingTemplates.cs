@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
 using Bridgefall.Game.Dungeon;
+using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -28,6 +29,7 @@ public static class DressingTemplates
         var box = o.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.9f, DressingModels.TreeHeight, 0.9f);
         box.Center = new Vector3(0f, DressingModels.TreeHeight / 2f, 0f);
+        Block(o, box.Size, box.Center);
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = DressingModels.Tree;
 
@@ -75,6 +77,14 @@ public static class DressingTemplates
         maxZoom = maxZoom,
     };
 
+    // Paths of the player's bot and of enemies go round solid dressing.
+    private static void Block(SceneObject o, Vector3 size, Vector3 center)
+    {
+        var obstacle = o.AddComponent<NavObstacle>();
+        obstacle.Size = size;
+        obstacle.Center = center;
+    }
+
     private static Template Plain(string name, Mesh mesh) => new(name, o =>
     {
         var r = o.AddComponent<MeshRenderer>();
@@ -87,6 +97,7 @@ public static class DressingTemplates
         var box = o.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0f, size.Y / 2f, 0f);
+        Block(o, size, box.Center);
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = GameLooks.Of(o.Runtime).Outlined;
