@@ -57,17 +57,22 @@ public sealed class RoomMaskTests
         }
 
         // Merged rows keep the count of colliders small.
-        Assert.True(mask.Rectangles().Count <= 4, $"{shape}: {mask.Rectangles().Count} rectangles");
+        Assert.True(mask.Rectangles().Count <= 10, $"{shape}: {mask.Rectangles().Count} rectangles");
     }
 
     [Fact]
-    public void The_shapes_differ_the_ring_has_a_hole_and_the_cross_open_corners()
+    public void The_shapes_differ_and_the_middle_where_a_fallen_player_returns_is_always_floor()
     {
         var size = RoomTemplates.RoomSize;
         var ring = new RoomMask(RoomShape.Ring, size);
         var cross = new RoomMask(RoomShape.Cross, size);
         var notched = new RoomMask(RoomShape.Notched, size);
-        Assert.False(ring.IsFloor(size / 2, size / 2));
+        foreach (var mask in new[] { ring, cross, notched, new RoomMask(RoomShape.Square, size) })
+        {
+            Assert.True(mask.IsFloor(size / 2, size / 2) && mask.IsFloor((size / 2) - 1, (size / 2) - 1));
+        }
+
+        Assert.False(ring.IsFloor((size / 2) + 2, (size / 2) + 2));
         Assert.True(ring.IsFloor(0, 0));
         Assert.False(cross.IsFloor(0, 0));
         Assert.True(cross.IsFloor(size / 2, size / 2));
@@ -79,8 +84,8 @@ public sealed class RoomMaskTests
     public void Inset_counts_the_steps_to_the_nearest_edge_or_hole()
     {
         var ring = new RoomMask(RoomShape.Ring, RoomTemplates.RoomSize);
-        Assert.Equal(1, ring.Inset(0, 9));
-        Assert.Equal(2, ring.Inset(1, 9));
-        Assert.Equal(0, ring.Inset(9, 9));
+        Assert.Equal(1, ring.Inset(0, 5));
+        Assert.Equal(2, ring.Inset(1, 5));
+        Assert.Equal(0, ring.Inset(11, 11));
     }
 }
