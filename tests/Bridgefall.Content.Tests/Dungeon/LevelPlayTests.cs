@@ -32,7 +32,9 @@ public sealed class LevelPlayTests
         var reached = probe.Host.StepUntil(() => probe.Stat("portalReached") >= 1, maxFrames: 15_000);
         Assert.True(reached, $"stats: {string.Join(", ", probe.Host.Runtime.Stats.Select(kv => $"{kv.Key}={kv.Value}"))}\n{probe.Faults()}");
         Assert.Equal(0, probe.Host.Runtime.ExceptionCount);
-        Assert.True(probe.Stat("roomsCleared") >= 5);
+        // The portal shows once the boss room is won; the bot goes for it at once, other rooms or not.
+        Assert.True(probe.Layout.rooms[probe.Layout.boosRoomIndex].GetComponent<Bridgefall.Game.Encounters.Levelmanager>()!.IsCleared);
+        Assert.True(probe.Stat("roomsCleared") >= 2);
         Assert.True(probe.Stat("enemiesKilled") > 0);
     }
 }

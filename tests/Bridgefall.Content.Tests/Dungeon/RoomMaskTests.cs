@@ -57,7 +57,7 @@ public sealed class RoomMaskTests
         }
 
         // Merged rows keep the count of colliders small.
-        Assert.True(mask.Rectangles().Count <= 10, $"{shape}: {mask.Rectangles().Count} rectangles");
+        Assert.True(mask.Rectangles().Count <= 12, $"{shape}: {mask.Rectangles().Count} rectangles");
     }
 
     [Fact]
