@@ -165,4 +165,32 @@ public sealed class LevelPiecesTests
         f.Host.Step(2);
         Assert.Equal(ChaserStateGraph.Die, machine.CurrentStateName);
     }
+
+    [Fact]
+    public void A_tree_between_the_camera_and_the_player_fades_and_comes_back_when_the_player_moves_on()
+    {
+        var f = new ContentFixture();
+        var runtime = f.Host.Runtime;
+        var player = runtime.CreateObject("Player");
+        var camera = runtime.CreateObject("Camera");
+        camera.Transform.Position = -PlayerTemplate.CameraOffset;
+        var clearing = camera.AddComponent<BlockOut>();
+        clearing.Target = player.Transform;
+        clearing.TargetOffset = new Vector3(0f, 0.8f, 0f);
+        clearing.AlongWith = 0.3f;
+        clearing.tagName = DressingTemplates.TallTag;
+        clearing.TestingInterval = 0.2f;
+        var tree = runtime.Spawn(DressingTemplates.Tree, new Vector3(0f, 0f, -2f), Quaternion.Identity);
+        var other = runtime.Spawn(DressingTemplates.Tree, new Vector3(6f, 0f, 0f), Quaternion.Identity);
+        float Alpha(SceneObject o) => o.GetComponent<MeshRenderer>()!.Material!.BaseColor.W;
+
+        f.Host.StepSeconds(0.5f);
+        Assert.Equal(0.3f, Alpha(tree), 3);
+        Assert.Equal(1f, Alpha(other), 3);
+
+        player.Transform.Position = new Vector3(-6f, 0f, 0f);
+        camera.Transform.Position = player.Transform.Position - PlayerTemplate.CameraOffset;
+        f.Host.StepSeconds(0.5f);
+        Assert.Equal(1f, Alpha(tree), 3);
+    }
 }
