@@ -37,4 +37,21 @@ public sealed class LevelPlayTests
         Assert.True(probe.Stat("roomsCleared") >= 2);
         Assert.True(probe.Stat("enemiesKilled") > 0);
     }
+
+    [Fact]
+    public void The_minimap_draws_a_tile_per_room_in_its_look_and_marks_the_room_being_fought_in()
+    {
+        var probe = new LevelProbe(2, autoplay: false);
+        probe.Host.Step(10);
+        var minimap = probe.Host.Runtime.FindFirst<LevelMinimap>()!;
+        var window = minimap.Window!.Transform;
+        var tiles = Enumerable.Range(0, probe.Layout.rooms.Count).Select(i => window.Find($"Room{i}")).ToList();
+        Assert.All(tiles, Assert.NotNull);
+
+        // The player starts in room 0, which seals and fights at once; the boss room shows in the boss look.
+        Bridgefall.Platform.UI.UIImage Image(int i) => tiles[i]!.SceneObject.GetComponent<Bridgefall.Platform.UI.UIImage>()!;
+        Assert.Equal(MinimapLooks.CurrentColor with { W = 0.9f }, Image(0).Color);
+        Assert.Equal(MinimapLooks.BossColor with { W = 0.9f }, Image(probe.Layout.boosRoomIndex).Color);
+        Assert.True(Image(0).Enabled);
+    }
 }
