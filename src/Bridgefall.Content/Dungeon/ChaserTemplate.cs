@@ -70,6 +70,12 @@ public static class ChaserTemplate
         core.dieParsys = DeathBurst(runtime, root.Transform);
         core.lifeBair = EnemyHealthBarTemplate.Build(root, 1.45f);
 
+        // The body on the enemy layer is what skills find by overlap; a trigger, so it pushes nobody around.
+        var body = root.AddComponent<SphereCollider>();
+        body.Radius = 0.55f;
+        body.Center = new Vector3(0f, 0.5f, 0f);
+        body.IsTrigger = true;
+
         var receiver = root.AddComponent<BulletReceiver>();
         receiver.Radius = 0.55f;
         receiver.Center = new Vector3(0f, 0.5f, 0f);

@@ -166,6 +166,26 @@ public sealed class LevelPiecesTests
         Assert.Equal(ChaserStateGraph.Die, machine.CurrentStateName);
     }
 
+    [Theory]
+    [InlineData("SkillBlades")]
+    [InlineData("SkillNova")]
+    [InlineData("SkillLance")]
+    public void Every_hurting_skill_wounds_a_shooter_it_reaches(string skill)
+    {
+        var f = new ContentFixture();
+        var enemy = f.Host.Runtime.Spawn(ChaserTemplate.Template, new Vector3(0f, 0f, 1f), Quaternion.Identity);
+        var core = enemy.GetComponent<EnemyAIProperty>()!;
+        f.Host.StepSeconds(1.2f);
+        Assert.True(core.IsAcitve, "the shooter never finished appearing");
+        var before = core.nowHP;
+
+        Assert.True(TemplateCatalog.For(f.Host.Runtime).TryGet(skill, out var template), $"no template '{skill}'");
+        f.Host.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        f.Host.StepSeconds(0.5f);
+
+        Assert.True(core.nowHP < before, $"{skill} left the shooter at {core.nowHP} of {before}: skills cannot find it");
+    }
+
     [Fact]
     public void A_tree_between_the_camera_and_the_player_fades_and_comes_back_when_the_player_moves_on()
     {
