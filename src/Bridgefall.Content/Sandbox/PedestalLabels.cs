@@ -6,7 +6,7 @@ using Bridgefall.Platform.UI;
 namespace Bridgefall.Content.Sandbox;
 
 /// <summary>
-/// The pedestals' floating names, drawn as pixel-text tags on a dark backing that follow each pedestal's
+/// The pedestals' floating names, drawn as pixel-text tags on a dark backing, each on a world canvas at its pedestal's
 /// <see cref="WorldText"/> point (the world text itself stays hidden and only says where). A tag is kept inside the
 /// window; where it would lie on or against a HUD bar or button or one of the panels in <see cref="KeepClearOf"/> it
 /// moves up just above the piece, or hides when that would take it far from its pedestal, so it never shows half
@@ -20,14 +20,13 @@ public sealed class PedestalLabels : Component, ILateUpdate
     /// <summary>How far a tag may move up off its point to clear a HUD piece, in reference pixels.</summary>
     public const float MaxLift = 90f;
 
-    /// <summary>Below the HUD's canvas, so a button is never drawn under a name.</summary>
-    public const int SortOrder = -1;
+    /// <summary>The HUD's reference screen: tags are sized in its pixels.</summary>
+    public static readonly Vector2 Reference = new(1280f, 720f);
 
     private static readonly string[] HudPieces = ["HPBar", "MPBar", "Gold", "RollButton", "Skill0", "Skill1", "Skill2", "Skill3", "Slot0", "Slot1", "Slot2", "Slot3"];
     private readonly List<RectTransform> blockers = [];
     private readonly List<RectTransform> tags = [];
     private RockManager? boundTo;
-    private SceneObject? layer;
 
     /// <summary>The pedestals' world texts, one tag each.</summary>
     public List<WorldText> Labels { get; } = [];
@@ -47,12 +46,24 @@ public sealed class PedestalLabels : Component, ILateUpdate
         }
 
         MakeTags();
+        var scale = WindowPerReference();
         for (var i = 0; i < Labels.Count; i++)
         {
             var label = Labels[i];
             var tag = tags[i];
             label.Visible = false;
-            var shown = label.IsActiveAndEnabled && label.TryGetScreenPoint(out var point) && Place(tag, point) && LiftClear(tag);
+            var shown = label.IsActiveAndEnabled && label.Text.Length > 0;
+            if (shown)
+            {
+                // Each tag is a world canvas on its pedestal's point, so the drawn picture places it on the camera
+                // the frame shows; only the nudges to stay clear are worked out here.
+                var canvas = tag.Canvas!;
+                canvas.Transform.Position = label.WorldPosition;
+                canvas.WorldPixelsPerUnit = scale;
+                tag.AnchoredPosition = Vector2.Zero;
+                shown = Keep(tag, scale);
+            }
+
             if (tag.SceneObject.ActiveSelf != shown)
             {
                 tag.SceneObject.SetActive(shown);
@@ -105,54 +116,40 @@ public sealed class PedestalLabels : Component, ILateUpdate
         return null;
     }
 
-    private float WindowPerReference()
-    {
-        var canvas = layer?.GetComponent<RectTransform>();
-        var window = canvas?.ScreenRect ?? default;
-        var size = canvas?.Size ?? Vector2.Zero;
-        return size.Y > 0f && window.Height > 0f ? window.Height / size.Y : 1f;
-    }
+    // Window pixels per reference pixel, as on the HUD's canvas (which matches the window's height).
+    private float WindowPerReference() => MathF.Max(Runtime.Input.ScreenSize.Y, 1f) / Reference.Y;
 
-    // Centres the tag on the window point, moved inside the window where it would be cut at an edge.
-    private bool Place(RectTransform tag, Vector2 point)
+    // Moves the tag inside the window where it would be cut at an edge, then clear of the HUD; false when it cannot
+    // be shown clear (or its point cannot be seen).
+    private bool Keep(RectTransform tag, float scale)
     {
-        if (!UiPlacement.ScreenToLocal(layer, point, out var local) || layer?.GetComponent<RectTransform>() is not { } canvas)
+        var rect = tag.ScreenRect;
+        if (rect.Width <= 0f)
         {
             return false;
         }
 
-        var area = canvas.LocalRect;
-        var half = tag.SizeDelta / 2f;
-        var x = Math.Clamp(local.X, area.X + half.X + Gap, MathF.Max(area.X + half.X + Gap, area.XMax - half.X - Gap));
-        if (local.Y < area.Y - half.Y || local.Y > area.YMax + half.Y)
+        var width = Runtime.Input.ScreenSize.X;
+        var edge = Gap * scale;
+        var shift = rect.X < edge ? edge - rect.X : rect.XMax > width - edge ? width - edge - rect.XMax : 0f;
+        if (shift != 0f)
         {
-            return false;
+            tag.AnchoredPosition += new Vector2(shift / scale, 0f);
         }
 
-        tag.AnchoredPosition = new Vector2(x, local.Y);
-        return true;
+        return LiftClear(tag);
     }
 
     private void MakeTags()
     {
-        if (tags.Count == Labels.Count)
-        {
-            return;
-        }
-
-        if (layer is null)
-        {
-            layer = Runtime.CreateObject("PedestalTags", Transform);
-            var canvas = layer.AddComponent<Canvas>();
-            canvas.SortOrder = SortOrder;
-            canvas.ReferenceResolution = new Vector2(1280f, 720f);
-            canvas.MatchWidthOrHeight = 1f;
-            RectTransform.Of(layer).Stretch();
-        }
-
         for (var i = tags.Count; i < Labels.Count; i++)
         {
-            var (box, _, _, _) = SandboxPanels.BackedLabel(Runtime, layer.Transform, $"Tag{i}", Labels[i].Text, new Vector2(0.5f, 0.5f), Vector2.Zero, Labels[i].Color);
+            var holder = Runtime.CreateObject($"Tag{i}", Transform);
+            var canvas = holder.AddComponent<Canvas>();
+            canvas.RenderMode = CanvasRenderMode.WorldSpace;
+            var text = Labels[i].Text;
+            RectTransform.Of(holder).Place(new Vector2(0.5f, 0.5f), new Vector2(SandboxPanels.BackedWidth(text), SandboxPanels.BackedHeight(1)), Vector2.Zero);
+            var (box, _, _, _) = SandboxPanels.BackedLabel(Runtime, holder.Transform, "Box", text, new Vector2(0.5f, 0.5f), Vector2.Zero, Labels[i].Color);
             box.SetActive(false);
             tags.Add(RectTransform.Of(box));
         }
