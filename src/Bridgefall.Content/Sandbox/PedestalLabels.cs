@@ -10,7 +10,7 @@ namespace Bridgefall.Content.Sandbox;
 /// <see cref="WorldText"/> point (the world text itself stays hidden and only says where). A tag is kept inside the
 /// window; where it would lie on or against a HUD bar or button or one of the panels in <see cref="KeepClearOf"/> it
 /// moves up just above the piece, or hides when that would take it far from its pedestal, so it never shows half
-/// under a button.
+/// under a button; of two tags that would crowd each other, the one moved further off its point hides.
 /// </summary>
 public sealed class PedestalLabels : Component, ILateUpdate
 {
@@ -26,6 +26,9 @@ public sealed class PedestalLabels : Component, ILateUpdate
     private static readonly string[] HudPieces = ["HPBar", "MPBar", "Gold", "RollButton", "Skill0", "Skill1", "Skill2", "Skill3", "Slot0", "Slot1", "Slot2", "Slot3"];
     private readonly List<RectTransform> blockers = [];
     private readonly List<RectTransform> tags = [];
+    private readonly List<RectTransform> placed = [];
+    private int[] order = [];
+    private float[] shifts = [];
     private RockManager? boundTo;
 
     /// <summary>The pedestals' world texts, one tag each.</summary>
@@ -52,8 +55,9 @@ public sealed class PedestalLabels : Component, ILateUpdate
             var label = Labels[i];
             var tag = tags[i];
             label.Visible = false;
-            var shown = label.IsActiveAndEnabled && label.Text.Length > 0;
-            if (shown)
+            order[i] = i;
+            shifts[i] = float.PositiveInfinity;
+            if (label.IsActiveAndEnabled && label.Text.Length > 0)
             {
                 // Each tag is a world canvas on its pedestal's point, so the drawn picture places it on the camera
                 // the frame shows; only the nudges to stay clear are worked out here.
@@ -61,7 +65,21 @@ public sealed class PedestalLabels : Component, ILateUpdate
                 canvas.Transform.Position = label.WorldPosition;
                 canvas.WorldPixelsPerUnit = scale;
                 tag.AnchoredPosition = Vector2.Zero;
-                shown = Keep(tag, scale);
+                shifts[i] = Keep(tag, scale);
+            }
+        }
+
+        // The tags that moved least off their points go first; one that would crowd a tag already shown hides.
+        SortByShift(Labels.Count);
+        placed.Clear();
+        for (var k = 0; k < Labels.Count; k++)
+        {
+            var i = order[k];
+            var tag = tags[i];
+            var shown = float.IsFinite(shifts[i]) && Crowding(placed, tag.ScreenRect, Gap * scale) is null;
+            if (shown)
+            {
+                placed.Add(tag);
             }
 
             if (tag.SceneObject.ActiveSelf != shown)
@@ -71,15 +89,31 @@ public sealed class PedestalLabels : Component, ILateUpdate
         }
     }
 
+    private void SortByShift(int count)
+    {
+        for (var i = 1; i < count; i++)
+        {
+            var o = order[i];
+            var j = i - 1;
+            while (j >= 0 && shifts[order[j]] > shifts[o])
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+
+            order[j + 1] = o;
+        }
+    }
+
     /// <summary>True when a window rectangle lies on or within <see cref="Gap"/> of a HUD piece or a kept-clear panel.</summary>
     public bool OnHud(UIRect rect) => Crowding(rect, Gap * WindowPerReference()) is not null;
 
     // A tag on a piece moves up just above it, as long as that keeps it near its pedestal and clear of the rest;
     // false when it cannot be shown clear.
-    private bool LiftClear(RectTransform tag)
+    private bool LiftClear(RectTransform tag, out float lifted)
     {
         var scale = WindowPerReference();
-        var lifted = 0f;
+        lifted = 0f;
         for (var tries = 0; tries < 4; tries++)
         {
             var rect = tag.ScreenRect;
@@ -119,14 +153,14 @@ public sealed class PedestalLabels : Component, ILateUpdate
     // Window pixels per reference pixel, as on the HUD's canvas (which matches the window's height).
     private float WindowPerReference() => MathF.Max(Runtime.Input.ScreenSize.Y, 1f) / Reference.Y;
 
-    // Moves the tag inside the window where it would be cut at an edge, then clear of the HUD; false when it cannot
-    // be shown clear (or its point cannot be seen).
-    private bool Keep(RectTransform tag, float scale)
+    // Moves the tag inside the window where it would be cut at an edge, then clear of the HUD: how far it moved, in
+    // window pixels, or infinity when it cannot be shown clear (or its point cannot be seen).
+    private float Keep(RectTransform tag, float scale)
     {
         var rect = tag.ScreenRect;
         if (rect.Width <= 0f)
         {
-            return false;
+            return float.PositiveInfinity;
         }
 
         var width = Runtime.Input.ScreenSize.X;
@@ -137,11 +171,17 @@ public sealed class PedestalLabels : Component, ILateUpdate
             tag.AnchoredPosition += new Vector2(shift / scale, 0f);
         }
 
-        return LiftClear(tag);
+        return LiftClear(tag, out var lifted) ? MathF.Abs(shift) + (lifted * scale) : float.PositiveInfinity;
     }
 
     private void MakeTags()
     {
+        if (order.Length < Labels.Count)
+        {
+            order = new int[Labels.Count];
+            shifts = new float[Labels.Count];
+        }
+
         for (var i = tags.Count; i < Labels.Count; i++)
         {
             var holder = Runtime.CreateObject($"Tag{i}", Transform);
