@@ -37,6 +37,13 @@ public sealed class PedestalLabels : Component, ILateUpdate
     /// <summary>Other panels the tags keep clear of (the controls hint, the take prompt, the help button).</summary>
     public List<RectTransform> KeepClearOf { get; } = [];
 
+    /// <summary>The take prompt: while it names a pedestal's weapon, that pedestal's tag (over the player) hides.
+    /// Found with the training ground's panels, which the tags also keep clear of.</summary>
+    public SandboxTakePrompt? Prompt { get; private set; }
+
+    /// <summary>The training ground's panels the tags keep clear of, beside the prompt.</summary>
+    public static readonly string[] PanelNames = ["ControlsHint", "Help"];
+
     /// <summary>The tag of label <paramref name="index"/>, once made.</summary>
     public RectTransform? Tag(int index) => index >= 0 && index < tags.Count ? tags[index] : null;
 
@@ -48,6 +55,11 @@ public sealed class PedestalLabels : Component, ILateUpdate
             Bind(hud);
         }
 
+        if (Prompt is null)
+        {
+            BindPanels();
+        }
+
         MakeTags();
         var scale = WindowPerReference();
         for (var i = 0; i < Labels.Count; i++)
@@ -57,7 +69,7 @@ public sealed class PedestalLabels : Component, ILateUpdate
             label.Visible = false;
             order[i] = i;
             shifts[i] = float.PositiveInfinity;
-            if (label.IsActiveAndEnabled && label.Text.Length > 0)
+            if (label.IsActiveAndEnabled && label.Text.Length > 0 && !IsOffered(label))
             {
                 // Each tag is a world canvas on its pedestal's point, so the drawn picture places it on the camera
                 // the frame shows; only the nudges to stay clear are worked out here.
@@ -88,6 +100,9 @@ public sealed class PedestalLabels : Component, ILateUpdate
             }
         }
     }
+
+    private bool IsOffered(WorldText label) =>
+        Prompt?.Offered is { } offered && (label.Anchor ?? label.Transform) == offered.Transform;
 
     private void SortByShift(int count)
     {
@@ -192,6 +207,24 @@ public sealed class PedestalLabels : Component, ILateUpdate
             var (box, _, _, _) = SandboxPanels.BackedLabel(Runtime, holder.Transform, "Box", text, new Vector2(0.5f, 0.5f), Vector2.Zero, Labels[i].Color);
             box.SetActive(false);
             tags.Add(RectTransform.Of(box));
+        }
+    }
+
+    private void BindPanels()
+    {
+        Prompt = Runtime.FindFirst<SandboxTakePrompt>();
+        if (Prompt?.Button is not { } button || button.Transform.Parent is not { } panels)
+        {
+            return;
+        }
+
+        KeepClearOf.Add(RectTransform.Of(button.SceneObject));
+        foreach (var name in PanelNames)
+        {
+            if (panels.Find(name)?.SceneObject.GetComponent<RectTransform>() is { } rect)
+            {
+                KeepClearOf.Add(rect);
+            }
         }
     }
 

@@ -29,18 +29,11 @@ public static class SandboxPanels
         SetCaption(settlement.Secondary, "Quit");
         settlement.Secondary.OnClick.AddListener(() => runtime.GetService<IApplicationServices>()?.Quit());
 
-        var prompt = TakePrompt(runtime, root);
+        TakePrompt(runtime, root);
         var hint = ControlsHint(runtime, root);
-        var help = HelpButton(runtime, root, hint);
+        HelpButton(runtime, root, hint);
         root.AddComponent<SandboxHelpKey>().Hint = hint;
 
-        // The pedestals' names keep clear of these panels as well as of the HUD.
-        if (runtime.FindFirst<PedestalLabels>() is { } names)
-        {
-            names.KeepClearOf.Add(RectTransform.Of(hint.SceneObject));
-            names.KeepClearOf.Add(RectTransform.Of(help.SceneObject));
-            names.KeepClearOf.Add(RectTransform.Of(prompt.Button!.SceneObject));
-        }
     }
 
     private static void SetCaption(UIButton button, string caption)

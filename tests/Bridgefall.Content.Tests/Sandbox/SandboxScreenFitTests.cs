@@ -144,6 +144,22 @@ public sealed class SandboxScreenFitTests
     }
 
     [Fact]
+    public void The_tag_of_the_pedestal_on_offer_gives_way_to_the_take_prompt()
+    {
+        var probe = At(1280, 720);
+        var labels = probe.Host.Runtime.FindFirst<PedestalLabels>()!;
+        Assert.True(labels.Tag(2)!.SceneObject.ActiveSelf);
+        probe.Player.Transform.Position = SandboxLayout.PedestalPositions[2];
+        probe.Host.Step(2);
+        Assert.Equal(3, labels.KeepClearOf.Count);
+        Assert.NotNull(labels.Prompt);
+        Assert.Equal("Rapid Rifle", labels.Prompt.Offered?.WeaponName);
+        Assert.Equal("Rapid Rifle", labels.Labels[2].Text);
+        Assert.False(labels.Tag(2)!.SceneObject.ActiveSelf);
+        Assert.True(labels.Tag(3)!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_tag_hides_rather_than_lie_on_a_skill_button_it_cannot_rise_clear_of()
     {
         var probe = At(1280, 720);
