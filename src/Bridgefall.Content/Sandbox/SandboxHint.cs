@@ -12,13 +12,16 @@ public sealed class SandboxHint : Component, IUpdate
 {
     public float ShowSeconds = 10f;
     public float FadeSeconds = 1.5f;
-    public UIText? Text;
-    public UIImage? Backing;
-
+    private readonly List<Vector4> textColors = [];
+    private readonly List<Vector4> backingColors = [];
     private float shown;
-    private Vector4 textColor;
-    private Vector4 backingColor;
     private bool captured;
+
+    /// <summary>The hint's lines.</summary>
+    public List<UIText> Texts { get; } = [];
+
+    /// <summary>The images behind the lines.</summary>
+    public List<UIImage> Backings { get; } = [];
 
     /// <summary>How much of the hint shows, 1 on arrival down to 0 once faded.</summary>
     public float Opacity { get; private set; } = 1f;
@@ -41,23 +44,31 @@ public sealed class SandboxHint : Component, IUpdate
     {
         if (!captured)
         {
-            textColor = Text?.Color ?? Vector4.One;
-            backingColor = Backing?.Color ?? Vector4.Zero;
+            foreach (var text in Texts)
+            {
+                textColors.Add(text.Color);
+            }
+
+            foreach (var backing in Backings)
+            {
+                backingColors.Add(backing.Color);
+            }
+
             captured = true;
         }
 
         // Real time, so a paused game (a revival offer) still lets the hint go.
         shown += Time.UnscaledDeltaTime;
         Opacity = Math.Clamp(1f - ((shown - ShowSeconds) / FadeSeconds), 0f, 1f);
-        if (Text is not null)
+        for (var i = 0; i < Texts.Count; i++)
         {
-            Text.Color = textColor with { W = textColor.W * Opacity };
-            Text.OutlineColor = Text.OutlineColor with { W = Opacity };
+            Texts[i].Color = textColors[i] with { W = textColors[i].W * Opacity };
+            Texts[i].OutlineColor = Texts[i].OutlineColor with { W = Opacity };
         }
 
-        if (Backing is not null)
+        for (var i = 0; i < Backings.Count; i++)
         {
-            Backing.Color = backingColor with { W = backingColor.W * Opacity };
+            Backings[i].Color = backingColors[i] with { W = backingColors[i].W * Opacity };
         }
 
         if (Opacity <= 0f)

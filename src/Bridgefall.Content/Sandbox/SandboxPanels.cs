@@ -1,5 +1,7 @@
 using System.Numerics;
 using Bridgefall.Content.Templates;
+using Bridgefall.Game.UI;
+using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.Services;
 using Bridgefall.Platform.UI;
@@ -31,13 +33,8 @@ public static class SandboxPanels
         var hint = ControlsHint(runtime, root);
         HelpButton(runtime, root, hint);
         root.AddComponent<SandboxHelpKey>().Hint = hint;
+
     }
-
-    /// <summary>The controls line shown on arrival at the top centre, between the bars and the gold.</summary>
-    public const string ControlsText = "WASD move  Mouse aim/fire  Space roll  1-4 skills  E take  F1 help";
-
-    /// <summary>The offer's keys, on the card under its buttons.</summary>
-    public const string OfferKeysText = "Enter: watch    Backspace: give up";
 
     private static void SetCaption(UIButton button, string caption)
     {
@@ -47,41 +44,110 @@ public static class SandboxPanels
         }
     }
 
-    // Just under the player, who stays at the middle of the screen.
-    private static void TakePrompt(GameRuntime runtime, SceneObject root)
+    /// <summary>Units (reference pixels) of one pixel of the panels' pixel text, the HUD frames' pixel.</summary>
+    public const float Pixel = PlayerHudPixels.Pixel;
+
+    /// <summary>The room between a backed label's text and its backing's edge.</summary>
+    public const float Padding = 2f * Pixel;
+
+    /// <summary>The dark backing of the training ground's labels, over a one-pixel ink edge.</summary>
+    public static readonly Vector4 BackingColor = new(0.11f, 0.1f, 0.17f, 0.9f);
+
+    /// <summary>The controls hint's lines, shown on arrival at the top centre, between the bars and the gold.</summary>
+    public static readonly string[] ControlsLines = ["WASD move  Mouse aim/fire  Space roll", "1-4 skills  E take  F1 help"];
+
+    /// <summary>The controls hint on one line.</summary>
+    public static string ControlsText => string.Join("  ", ControlsLines);
+
+    /// <summary>The offer's keys, on the card under its buttons.</summary>
+    public const string OfferKeysText = "Enter: watch    Backspace: give up";
+
+    /// <summary>Height of a backed label of <paramref name="lines"/> lines of pixel text, its padding included.</summary>
+    public static float BackedHeight(int lines) => (lines * UiPlacement.PixelGlyphHeight * Pixel) + ((lines - 1) * LineGap) + (2f * Padding);
+
+    /// <summary>Width of a backed label holding <paramref name="text"/>, its padding included.</summary>
+    public static float BackedWidth(string text) => UiPlacement.PixelTextWidth(text, Pixel) + (2f * Padding);
+
+    /// <summary>
+    /// A pixel-text line over a dark backing with an ink edge, so it reads over water, grass or a bright effect. The
+    /// text falls back to the regular font where the pixel font lacks a glyph (Chinese).
+    /// </summary>
+    public static (SceneObject Box, UIText Text, UIImage Edge, UIImage Face) BackedLabel(GameRuntime runtime, Transform parent, string name, string text, Vector2 anchor, Vector2 offset, Vector4 color)
     {
-        var button = UIBuilder.Button(runtime, root.Transform, "TakePrompt", string.Empty, 18f, new Vector2(0.5f, 0.5f), new Vector2(300f, 40f), new Vector2(0f, -96f), PromptColor, new Vector4(0.96f, 0.83f, 0.37f, 1f));
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(parent);
+        var box = runtime.CreateObject(name, parent);
+        RectTransform.Of(box).Place(anchor, new Vector2(BackedWidth(text), BackedHeight(1)), offset);
+        var edge = box.AddComponent<UIImage>();
+        edge.Color = PlayerHudPixels.Ink with { W = 0.9f };
+        edge.RaycastTarget = false;
+        var face = PlayerHudPixels.Inset(runtime, box, "Face", Pixel, Pixel, Pixel, Pixel, BackingColor);
+        face.RaycastTarget = false;
+        var label = PixelLabel(runtime, box.Transform, "Text", text, Vector2.Zero, color);
+        return (box, label, edge, face);
+    }
+
+    /// <summary>A centred line of pixel text stretched over its parent.</summary>
+    public static UIText PixelLabel(GameRuntime runtime, Transform parent, string name, string text, Vector2 offset, Vector4 color)
+    {
+        var label = UIBuilder.Label(runtime, parent, name, text, 16f, offset, color);
+        label.SceneObject.AddComponent<PixelTextStyle>().PixelSize = Pixel;
+        return label;
+    }
+
+    private const float LineGap = 2f * Pixel;
+
+    // Just under the player, who stays at the middle of the screen; the prompt sizes itself to its caption.
+    private static SandboxTakePrompt TakePrompt(GameRuntime runtime, SceneObject root)
+    {
+        var (button, label) = FramedButton(runtime, root, "TakePrompt", new Vector2(0.5f, 0.5f), new Vector2(300f, BackedHeight(1) + Pixel), new Vector2(0f, -96f), new Vector4(0.96f, 0.83f, 0.37f, 1f), Pixel);
         var prompt = root.AddComponent<SandboxTakePrompt>();
         prompt.Button = button;
-        prompt.Label = button.Transform.Find("Label")?.SceneObject.GetComponent<UIText>();
+        prompt.Label = label;
         button.SceneObject.SetActive(false);
+        return prompt;
     }
 
     // Under the gold label at the top right.
-    private static void HelpButton(GameRuntime runtime, SceneObject root, SandboxHint hint)
+    private static UIButton HelpButton(GameRuntime runtime, SceneObject root, SandboxHint hint)
     {
-        var button = UIBuilder.Button(runtime, root.Transform, "Help", "?", 24f, new Vector2(1f, 1f), new Vector2(40f, 40f), new Vector2(-44f, -100f), PromptColor, new Vector4(0.96f, 0.94f, 0.91f, 1f));
+        var (button, label) = FramedButton(runtime, root, "Help", new Vector2(1f, 1f), new Vector2(42f, 42f), new Vector2(-44f, -100f), new Vector4(0.96f, 0.94f, 0.91f, 1f), Pixel);
+        label.Text = "?";
         button.OnClick.AddListener(hint.Toggle);
+        return button;
+    }
+
+    // A button with an ink edge, the prompt colour's face and a pixel-text caption named "Label".
+    private static (UIButton Button, UIText Label) FramedButton(GameRuntime runtime, SceneObject root, string name, Vector2 anchor, Vector2 size, Vector2 offset, Vector4 captionColor, float pixel)
+    {
+        var obj = UIBuilder.Element(runtime, root.Transform, name, anchor, size, offset);
+        obj.AddComponent<UIImage>().Color = PlayerHudPixels.Ink;
+        var button = obj.AddComponent<UIButton>();
+        var face = PlayerHudPixels.Inset(runtime, obj, "Face", Pixel, Pixel, Pixel, Pixel, PromptColor);
+        face.RaycastTarget = false;
+        var label = UIBuilder.Label(runtime, obj.Transform, "Label", string.Empty, 16f, Vector2.Zero, captionColor);
+        label.SceneObject.AddComponent<PixelTextStyle>().PixelSize = pixel;
+        return (button, label);
     }
 
     private static SandboxHint ControlsHint(GameRuntime runtime, SceneObject root)
     {
-        var obj = runtime.CreateObject("ControlsHint", root.Transform);
-        RectTransform.Of(obj).Place(new Vector2(0.5f, 1f), new Vector2(560f, 30f), new Vector2(0f, -24f));
-        var backing = obj.AddComponent<UIImage>();
-        backing.Color = new Vector4(0.06f, 0.05f, 0.1f, 0.6f);
-        backing.RaycastTarget = false;
-        var label = runtime.CreateObject("Text", obj.Transform);
-        RectTransform.Of(label).Stretch();
-        var text = label.AddComponent<UIText>();
-        text.Text = ControlsText;
-        text.FontSize = 16f;
-        text.Alignment = TextAlignment.MiddleCenter;
-        text.Wrap = false;
-        text.OutlineWidth = 1f;
-        var hint = obj.AddComponent<SandboxHint>();
-        hint.Text = text;
-        hint.Backing = backing;
+        var width = ControlsLines.Max(BackedWidth);
+        var height = BackedHeight(ControlsLines.Length);
+        var (box, first, edge, face) = BackedLabel(runtime, root.Transform, "ControlsHint", ControlsLines[0], new Vector2(0.5f, 1f), new Vector2(0f, -20f), Vector4.One);
+        RectTransform.Of(box).SizeDelta = new Vector2(width, height);
+        var hint = box.AddComponent<SandboxHint>();
+        hint.Backings.Add(edge);
+        hint.Backings.Add(face);
+        hint.Texts.Add(first);
+        var lineStep = (UiPlacement.PixelGlyphHeight * Pixel) + LineGap;
+        var top = (ControlsLines.Length - 1) * lineStep / 2f;
+        RectTransform.Of(first.SceneObject).AnchoredPosition = new Vector2(0f, top);
+        for (var i = 1; i < ControlsLines.Length; i++)
+        {
+            hint.Texts.Add(PixelLabel(runtime, box.Transform, $"Line{i}", ControlsLines[i], new Vector2(0f, top - (i * lineStep)), Vector4.One));
+        }
+
         return hint;
     }
 }

@@ -86,6 +86,11 @@ public sealed class SandboxTakePrompt : Component, IStart, IUpdate
         if (Label is not null && index >= 0 && !ReferenceEquals(Label.Text, captions[index]))
         {
             Label.Text = captions[index];
+            if (Button?.SceneObject.GetComponent<RectTransform>() is { } rect)
+            {
+                // Wide enough for the longest weapon name, and not much wider for a short one.
+                rect.SizeDelta = rect.SizeDelta with { X = SandboxPanels.BackedWidth(captions[index]) + (2f * SandboxPanels.Padding) };
+            }
         }
 
         if (Button is not null && Button.SceneObject.ActiveSelf != (index >= 0))

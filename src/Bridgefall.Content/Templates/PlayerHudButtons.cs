@@ -14,9 +14,25 @@ namespace Bridgefall.Content.Templates;
 public static class PlayerHudButtons
 {
     public const int SkillCount = 4;
-    public static readonly Vector2 SkillSize = new(86f, 86f);
-    public const float SkillStep = 96f;
-    public static readonly Vector2 FirstSkillOffset = new(-420f, 40f);
+    // Wide enough that the longest name clears the key badge at the top-left corner.
+    public static readonly Vector2 SkillSize = new(96f, 92f);
+    public const float SkillStep = 104f;
+    public static readonly Vector2 FirstSkillOffset = new(-132f - ((SkillCount - 1) * SkillStep), 40f);
+
+    /// <summary>The skill name's centre from the button's centre: up under the top edge, and a little right, away
+    /// from the key badge.</summary>
+    public static readonly Vector2 NameOffset = new(5f, 30f);
+
+    /// <summary>The glyph's centre from the button's centre, with a font pixel of room to the name and the cost.</summary>
+    public static readonly Vector2 GlyphOffset = new(0f, 1f);
+
+    /// <summary>The MP cost pill at the bottom of the face, and how far above the button's bottom edge it sits.</summary>
+    public static readonly Vector2 PillSize = new(60f, 20f);
+    public const float PillLift = 6f;
+
+    /// <summary>The key badge's size and its offset out of the button's top-left corner.</summary>
+    public static readonly Vector2 KeySize = new(18f, 18f);
+    public static readonly Vector2 KeyOffset = new(-6f, 6f);
     public static readonly Vector2 RollSize = new(104f, 104f);
     public static readonly Vector2 RollOffset = new(-70f, 330f);
     public static readonly string[] SkillNames = ["Shield", "Blades", "Nova", "Lance"];
@@ -114,20 +130,20 @@ public static class PlayerHudButtons
         var content = Holder(runtime, button);
         var face = SkillFaces[id];
         PlayerHudPixels.Frame(runtime, content, face, pieces);
-        pieces.Add(PlayerHudTemplate.Label(runtime, content, "Name", SkillNames[id], 16f, PlayerHudTemplate.White, new Vector2(0f, 27f)));
+        pieces.Add(PlayerHudTemplate.Label(runtime, content, "Name", SkillNames[id], 16f, PlayerHudTemplate.White, NameOffset));
         var glyphMain = id == 1 ? Steel : SkillGlyphs[id];
         var glyphDark = id == 1 ? SkillGlyphs[id] : PlayerHudPixels.Shade(face, 0.7f);
-        PlayerHudPixels.Glyph(runtime, content, PlayerHudGlyphs.Skills[id], 3f, glyphMain, Vector4.One, glyphDark, pieces, new Vector2(0f, 2f));
+        PlayerHudPixels.Glyph(runtime, content, PlayerHudGlyphs.Skills[id], 3f, glyphMain, Vector4.One, glyphDark, pieces, GlyphOffset);
 
-        var pill = PlayerHudTemplate.Element(runtime, content, "CostPill", new Vector2(0.5f, 0f), new Vector2(60f, 20f), new Vector2(0f, 6f));
+        var pill = PlayerHudTemplate.Element(runtime, content, "CostPill", new Vector2(0.5f, 0f), PillSize, new Vector2(0f, PillLift));
         var pillImage = pill.AddComponent<UIImage>();
         pillImage.Color = PlayerHudPixels.Ink with { W = 0.85f };
         pillImage.RaycastTarget = false;
         PlayerHudTemplate.Label(runtime, pill, "Unit", "MP", 16f, PlayerHudTemplate.MpColor, new Vector2(-13f, 0f), outline: false);
 
         // The cost stays a direct child of the button (the HUD is looked up by these paths); it sinks with the face.
-        var cost = PlayerHudTemplate.Label(runtime, button, "Cost", string.Empty, 16f, CostColor, new Vector2(14f, -27f), outline: false);
-        var key = PlayerHudTemplate.Element(runtime, button, "Key", new Vector2(0f, 1f), new Vector2(18f, 18f), new Vector2(-6f, 6f));
+        var cost = PlayerHudTemplate.Label(runtime, button, "Cost", string.Empty, 16f, CostColor, new Vector2(14f, PillLift + (PillSize.Y / 2f) - (SkillSize.Y / 2f)), outline: false);
+        var key = PlayerHudTemplate.Element(runtime, button, "Key", new Vector2(0f, 1f), KeySize, KeyOffset);
         var keyImage = key.AddComponent<UIImage>();
         keyImage.Color = PlayerHudPixels.Ink;
         keyImage.RaycastTarget = false;

@@ -8,7 +8,8 @@ internal sealed record CommandLineOptions
 {
     public const string Usage =
         "usage: Bridgefall [--scene NAME] [--seed N] [--headless] [--frames N] [--dt SECONDS] [--autoplay]\n" +
-        "                  [--screenshot PATH] [--report PATH] [--data-dir DIR] [--record FILE | --replay FILE]";
+        "                  [--screenshot PATH] [--report PATH] [--data-dir DIR] [--record FILE | --replay FILE]\n" +
+        "                  [--window-size WxH]";
 
     /// <summary>The most frames one run takes; a headless run keeps every frame's time for the report.</summary>
     public const int MaxFrames = 10_000_000;
@@ -38,6 +39,16 @@ internal sealed record CommandLineOptions
     public string? ReplayPath { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The window's size on opening, in pixels; the default size when null.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>The smallest window the game opens (the window's own minimum size).</summary>
+    public const int MinWindowWidth = 320;
+    public const int MinWindowHeight = 180;
+
+    /// <summary>The largest window side the game opens.</summary>
+    public const int MaxWindowSide = 16384;
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string? error)
     {
@@ -72,6 +83,7 @@ internal sealed record CommandLineOptions
                     "--data-dir" => options with { DataDir = NotEmpty(a, Next(), "a folder") },
                     "--record" => options with { RecordPath = NotEmpty(a, Next(), "a file path") },
                     "--replay" => options with { ReplayPath = NotEmpty(a, Next(), "a file path") },
+                    "--window-size" => options with { WindowSize = ParseWindowSize(Next()) },
                     "--help" or "-h" => options with { ShowHelp = true },
                     _ => throw new FormatException($"unknown option {a}"),
                 };
@@ -93,6 +105,11 @@ internal sealed record CommandLineOptions
         if (options.Headless && options.ScreenshotPath is not null)
         {
             return "--screenshot needs a window; it cannot be used with --headless";
+        }
+
+        if (options.Headless && options.WindowSize is not null)
+        {
+            return "--window-size needs a window; it cannot be used with --headless";
         }
 
         if (options.ReplayPath is not null)
@@ -137,6 +154,20 @@ internal sealed record CommandLineOptions
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) && v > 0f && v <= GameTime.MaxFrameDelta
             ? v
             : throw new FormatException($"--dt must be a number of seconds above 0 and at most {GameTime.MaxFrameDelta.ToString(CultureInfo.InvariantCulture)} (the longest frame the game runs), not '{Shorten(s)}'");
+
+    private static (int Width, int Height) ParseWindowSize(string s)
+    {
+        var x = s.IndexOfAny(['x', 'X']);
+        if (x > 0 &&
+            int.TryParse(s.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
+            w is >= MinWindowWidth and <= MaxWindowSide && h is >= MinWindowHeight and <= MaxWindowSide)
+        {
+            return (w, h);
+        }
+
+        throw new FormatException($"--window-size must be WIDTHxHEIGHT in pixels, from {MinWindowWidth}x{MinWindowHeight} to {MaxWindowSide}x{MaxWindowSide}, not '{Shorten(s)}'");
+    }
 
     private static string Shorten(string s) => s.Length <= 40 ? s : string.Concat(s.AsSpan(0, 40), "…");
 }

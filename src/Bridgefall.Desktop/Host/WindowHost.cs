@@ -28,7 +28,8 @@ internal static class WindowHost
         }
 
         options = run.Options;
-        using var session = WindowSession.Open(options, out var error);
+        var (width, height) = options.WindowSize ?? (WindowSession.DefaultWidth, WindowSession.DefaultHeight);
+        using var session = WindowSession.Open(options, out var error, width, height);
         if (session is null)
         {
             Console.Error.WriteLine(error);

@@ -226,7 +226,7 @@ public sealed class PlayerHudLookTests
         var labels = probe.Host.Runtime.FindFirst<PedestalLabels>()!;
         probe.Host.Step();
         Assert.Equal(6, labels.Labels.Count);
-        Assert.Equal(onHud, labels.OnHud(new Vector2(x, y)));
+        Assert.Equal(onHud, labels.OnHud(new Bridgefall.Platform.UI.UIRect(x - 20f, y - 8f, 40f, 16f)));
     }
 
     [Fact]

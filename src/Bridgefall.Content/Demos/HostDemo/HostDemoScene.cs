@@ -31,7 +31,7 @@ public sealed class HostDemoScene : ISceneDefinition
 
     public const string ChineseLabel = "像素风格渲染演示：中文标签";
 
-    public const string KeyHint = "F11 全屏  F9 截图  Esc 暂停";
+    public const string KeyHint = "F11 全屏  F9 截图";
 
     public static readonly Vector4 FloorLight = new(0.36f, 0.56f, 0.52f, 1f);
 
