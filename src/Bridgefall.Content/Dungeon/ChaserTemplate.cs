@@ -1,9 +1,12 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
+using Bridgefall.Content.Templates;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
+using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
+using Bridgefall.Platform.Audio;
 using Bridgefall.Platform.Effects;
 using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
@@ -68,6 +71,7 @@ public static class ChaserTemplate
         core.cdR = 0.75f;
         core.StartPsys = EntrySparks(runtime, root.Transform);
         core.dieParsys = DeathBurst(runtime, root.Transform);
+        core.deathBurst = DeathSound(runtime);
         core.lifeBair = EnemyHealthBarTemplate.Build(root, 1.45f);
 
         // The body on the enemy layer is what skills find by overlap; a trigger, so it pushes nobody around.
@@ -104,6 +108,19 @@ public static class ChaserTemplate
         e.GravityModifier = -0.4f;
         e.SimulationSpace = SimulationSpace.World;
         return e;
+    }
+
+    // The crunch of a kill, on an object of its own so that hiding the dead body does not cut it short; the
+    // body's own burst of pixel cubes is the death effect above.
+    private static BreakBurst DeathSound(GameRuntime runtime)
+    {
+        var obj = runtime.CreateObject("ChaserDeathSound");
+        var speaker = obj.AddComponent<AudioSource>();
+        speaker.PlayOnAwake = false;
+        var sound = obj.AddComponent<BreakBurst>();
+        sound.Speaker = speaker;
+        sound.Sound = FeedbackEffects.Break;
+        return sound;
     }
 
     private static ParticleEffect DeathBurst(GameRuntime runtime, Transform parent)

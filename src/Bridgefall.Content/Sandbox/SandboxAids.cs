@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Templates;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Player;
 using Bridgefall.Game.Services;
@@ -17,16 +18,6 @@ public sealed class SandboxAids : Component, IStart, IUpdate
 {
     private MainMoveScript? player;
     private SkillManager? skills;
-    private PlayerState? state;
-    private BreakBurst? splash;
-    private bool splashed;
-
-    /// <summary>Height of the water surface the player drops into.</summary>
-    public float WaterHeight = -7f;
-
-    /// <summary>How far below the floor a falling player sends up the splash.</summary>
-    public float SplashDepth = -3f;
-
     /// <summary>The islands: centre and half size on the ground plane.</summary>
     public List<(Vector3 Centre, Vector2 HalfSize)> Islands = [];
 
@@ -36,13 +27,6 @@ public sealed class SandboxAids : Component, IStart, IUpdate
     {
         player = Runtime.FindFirst<MainMoveScript>();
         skills = Runtime.FindFirst<SkillManager>();
-        state = player?.GetComponent<PlayerState>();
-        if (player is not null)
-        {
-            player.deathBurst ??= SandboxEffects.Burst(Runtime, "PlayerBurst", new Vector4(0.25f, 0.5f, 0.88f, 1f), new Vector4(0.95f, 0.8f, 0.65f, 1f), SandboxEffects.Break);
-        }
-
-        splash = SandboxEffects.SplashBurst(Runtime);
         GrantSkills();
     }
 
@@ -69,7 +53,6 @@ public sealed class SandboxAids : Component, IStart, IUpdate
         }
 
         TrackIsland();
-        SplashUnderAFallingPlayer();
 
         var ads = RockManager.rockManager?.Gao;
         if (ads is { CanTakeInput: true, CanleBu: { } giveUp } && giveUp.SceneObject.ActiveInHierarchy)
@@ -135,24 +118,6 @@ public sealed class SandboxAids : Component, IStart, IUpdate
         for (var i = 0; i < 4; i++)
         {
             skills?.UpdateSkillS(i, 0);
-        }
-    }
-
-    // The fall hook returns the player before it reaches the water far below; the splash rises under it while the
-    // camera still looks at the gap, once per fall.
-    private void SplashUnderAFallingPlayer()
-    {
-        if (state?.GetState() != PlayerStateE.Empty)
-        {
-            splashed = false;
-            return;
-        }
-
-        var p = player!.Transform.Position;
-        if (!splashed && p.Y < SplashDepth)
-        {
-            splashed = true;
-            splash?.Play(new Vector3(p.X, WaterHeight + 0.1f, p.Z));
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bridgefall.Content.Looks;
 using Bridgefall.Content.Models;
 using Bridgefall.Content.Patterns;
+using Bridgefall.Content.Templates;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Player;
@@ -17,6 +18,9 @@ namespace Bridgefall.Content.Sandbox;
 /// <summary>Builders for the training ground's pieces: floors, the bridge, rocks, pedestals and turrets.</summary>
 public static class SandboxPieces
 {
+    /// <summary>Height of the water surface under the islands.</summary>
+    public const float WaterHeight = -7f;
+
     public static readonly Vector4 Grass = new(0.36f, 0.66f, 0.3f, 1f);
     public static readonly Vector4 Earth = new(0.45f, 0.31f, 0.2f, 1f);
     public static readonly Vector4 Plank = new(0.62f, 0.45f, 0.28f, 1f);
@@ -124,7 +128,7 @@ public static class SandboxPieces
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var obj = runtime.CreateObject("Water");
-        obj.Transform.Position = new Vector3(0f, -7f, 15f);
+        obj.Transform.Position = new Vector3(0f, WaterHeight, 15f);
         var m = new Material(Material.ToonShader, "Water") { BaseColor = Water };
         var size = (int)SandboxLayout.IslandSize;
         WaterLook.Apply(m, WaterLight, WaterFoam, [Shore(SandboxLayout.IslandA, size), Shore(SandboxLayout.IslandB, size)]);
@@ -203,7 +207,7 @@ public static class SandboxPieces
         var shadow = body.AddComponent<ShadowBlob>();
         shadow.Radius = 0.8f;
         target.Flash = obj.AddComponent<HitFlash>();
-        target.Burst = SandboxEffects.Burst(runtime, "TurretBurst", new Vector4(0.85f, 0.36f, 0.32f, 1f), new Vector4(1f, 0.82f, 0.5f, 1f), SandboxEffects.Break);
+        target.Burst = FeedbackEffects.Burst(runtime, "TurretBurst", new Vector4(0.85f, 0.36f, 0.32f, 1f), new Vector4(1f, 0.82f, 0.5f, 1f), FeedbackEffects.Break);
 
         var gun = runtime.CreateObject("Gun", obj.Transform);
         gun.Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);

@@ -77,7 +77,7 @@ public sealed class Level1Scene : ISceneDefinition
         layout.BossPosOffset = [];
         yield return 0.6f;
 
-        var parts = LevelPlayer.Spawn(runtime, PlayerStart, runStartsHere: true, basevalue: 0f);
+        var parts = LevelPlayer.Spawn(runtime, PlayerStart, runStartsHere: true, basevalue: 0f, waterHeight: WaterPlane.Height);
         parts.Player.SceneObject.AddComponent<FloorProbeAttach>();
         parts.Player.nowMaxLength = 0;
 

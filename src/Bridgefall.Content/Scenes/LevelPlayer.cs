@@ -16,6 +16,9 @@ namespace Bridgefall.Content.Scenes;
 /// </summary>
 public static class LevelPlayer
 {
+    private static readonly Vector4 PlayerBurstColor = new(0.25f, 0.5f, 0.88f, 1f);
+    private static readonly Vector4 PlayerBurstLight = new(0.95f, 0.8f, 0.65f, 1f);
+
     /// <summary>What <see cref="Spawn"/> made, for a scene to add its own touches.</summary>
     public readonly record struct Parts(
         MainMoveScript Player,
@@ -31,7 +34,8 @@ public static class LevelPlayer
     /// <param name="runStartsHere">True in the scene a run starts in (it holds the run record); later levels and shops continue the run.</param>
     /// <param name="basevalue">The settlement panel's share for this level: (n − 1) / 5 in level n.</param>
     /// <param name="isBoss5">True in the last level, whose settlement follows the final boss.</param>
-    public static Parts Spawn(GameRuntime runtime, Vector3 start, bool runStartsHere, float basevalue, bool isBoss5 = false)
+    /// <param name="waterHeight">The surface of the water under the level, where a fall sends up a splash; null when there is none.</param>
+    public static Parts Spawn(GameRuntime runtime, Vector3 start, bool runStartsHere, float basevalue, bool isBoss5 = false, float? waterHeight = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var cameraObj = runtime.CreateObject("Main Camera");
@@ -55,6 +59,13 @@ public static class LevelPlayer
 
         var respawn = runtime.CreateObject("RespawnEffect");
         move.ResetPart = PlayerEffects.Respawn(respawn);
+        move.deathBurst = FeedbackEffects.Burst(runtime, "PlayerBurst", PlayerBurstColor, PlayerBurstLight, FeedbackEffects.Break);
+        if (waterHeight is { } surface)
+        {
+            var splash = runtime.CreateObject("FallSplash").AddComponent<FallSplash>();
+            splash.WaterHeight = surface;
+            splash.Player = playerObj.GetComponent<PlayerState>();
+        }
 
         var panels = runtime.CreateObject("Panels");
         var canvas = panels.AddComponent<Canvas>();

@@ -187,6 +187,20 @@ public sealed class LevelPiecesTests
     }
 
     [Fact]
+    public void A_killed_shooter_bursts_and_sounds_its_crunch_once()
+    {
+        var f = new ContentFixture();
+        var core = f.Host.Runtime.Spawn(ChaserTemplate.Template).GetComponent<EnemyAIProperty>()!;
+        f.Host.StepSeconds(1.2f);
+        core.BossHitToPlayerSkill(core.MaxHP);
+        core.BossHitToPlayerSkill(core.MaxHP);
+        f.Host.StepSeconds(1.5f);
+
+        f.Host.Runtime.Stats.TryGetValue("bursts", out var bursts);
+        Assert.Equal(1, bursts);
+    }
+
+    [Fact]
     public void A_tree_between_the_camera_and_the_player_fades_and_comes_back_when_the_player_moves_on()
     {
         var f = new ContentFixture();

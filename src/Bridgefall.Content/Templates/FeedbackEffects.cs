@@ -4,10 +4,10 @@ using Bridgefall.Platform.Audio;
 using Bridgefall.Platform.Effects;
 using Bridgefall.Platform.Scene;
 
-namespace Bridgefall.Content.Sandbox;
+namespace Bridgefall.Content.Templates;
 
-/// <summary>The training ground's feedback pieces: the burst and crack of a break or death, and the splash.</summary>
-public static class SandboxEffects
+/// <summary>The feedback pieces every scene shares: the burst and crunch of a break or death, and the splash of a fall into water.</summary>
+public static class FeedbackEffects
 {
     /// <summary>A short falling crunch: a noisy square dropping in pitch.</summary>
     public static AudioClip Break { get; } = Synth.Render("Break", new SynthSound
