@@ -79,7 +79,6 @@ public sealed class PlatformMaage : Component
     private IEnumerator<Wait> PlatformMove()
     {
         var target = IsUpMove ? UpPos : DownPos;
-        var share = Math.Clamp(MoveSpeed, 0f, 1f);
         while (PlatformObjs is { IsDestroyed: false } walkway)
         {
             var t = walkway.Transform;
@@ -90,7 +89,8 @@ public sealed class PlatformMaage : Component
                 yield break;
             }
 
-            t.Position += (target - t.Position) * share;
+            // The share is read every frame: a bridge whose speed is changed mid-move takes the new one at once.
+            t.Position += (target - t.Position) * Math.Clamp(MoveSpeed, 0f, 1f);
             yield return Wait.Frame;
         }
 

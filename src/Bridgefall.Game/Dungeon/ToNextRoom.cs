@@ -1,10 +1,5 @@
-using System.Numerics;
-using Bridgefall.Game.Combat;
-using Bridgefall.Game.Core;
-using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Scene;
-using Bridgefall.Platform.Tweening;
 
 namespace Bridgefall.Game.Dungeon;
 
@@ -23,27 +18,17 @@ public sealed class ToNextRoom : Component, IStart, IOnEnable, IUpdate
 
     public void Start()
     {
-        playerM ??= Runtime.FindFirst<MainMoveScript>()?.SceneObject;
+        playerM = PortalSteps.Player(Runtime, playerM);
         selfAm = GetComponent<StateMachine>();
         chufa = false;
         startD = false;
     }
 
-    public void OnEnable()
-    {
-        selfAm ??= GetComponent<StateMachine>();
-        selfAm?.SetBool("IsShow", true);
-    }
+    public void OnEnable() => selfAm = PortalSteps.Show(this, selfAm);
 
     public void Update()
     {
-        if (chufa || !startD)
-        {
-            return;
-        }
-
-        playerM ??= Runtime.FindFirst<MainMoveScript>()?.SceneObject;
-        if (playerM is not null && Vector3.Distance(playerM.Transform.Position, Transform.Position) <= TriggerDistance)
+        if (PortalSteps.ShouldFire(Runtime, ref playerM, Transform.Position, TriggerDistance, chufa, startD))
         {
             ToNextRooms();
         }
@@ -54,9 +39,6 @@ public sealed class ToNextRoom : Component, IStart, IOnEnable, IUpdate
     public void ToNextRooms()
     {
         chufa = true;
-        // A portal whose loading screen was left unset still takes the player on, through the scene's own.
-        ladsc ??= Runtime.FindFirst<LoadingScenne>(includeHidden: true);
-        ladsc?.LoadNextLeaverByName(NextLeveName);
-        MainCamera.Find(Runtime, ref mainCamera)?.KillTweens(Runtime, complete: false);
+        ladsc = PortalSteps.Leave(Runtime, ladsc, NextLeveName, ref mainCamera);
     }
 }

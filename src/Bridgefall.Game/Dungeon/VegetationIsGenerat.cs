@@ -50,6 +50,7 @@ public sealed class VegetationIsGenerat : Component, IStart, IUpdate
             return;
         }
 
+        // A count below 0 (a kind whose range starts below 0) places nothing rather than one stray item.
         var kind = allVegetation[index];
         if (count > 0)
         {

@@ -86,6 +86,10 @@ public sealed partial class Levelmanager
     /// Where a ring or line enemy planned at <paramref name="spot"/> stands: on this room's floor straight below the
     /// spot, looked for downward from the kind's query height; <paramref name="fallback"/> when the floor is not there.
     /// </summary>
+    /// <remarks>
+    /// The spots of a shape lie at height 0, so a probe starting one unit below them would miss every floor at or
+    /// above −1 and stack the whole shape on its fallback point; the probe starts at the query height instead.
+    /// </remarks>
     private Vector3 Probe(Vector3 spot, EnemyAIProperty? core, Vector3 fallback)
     {
         var origin = new Vector3(spot.X, core?.rayH ?? 0f, spot.Z);

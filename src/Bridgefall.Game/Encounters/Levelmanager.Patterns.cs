@@ -37,13 +37,7 @@ public sealed partial class Levelmanager
 
     public PutInInformation PutInCircular(PutInInformation pf)
     {
-        if (pf.NumberOf <= 0)
-        {
-            return pf;
-        }
-
-        var first = Fetch(pf.EnemyID, out var core);
-        if (first is null)
+        if (!FetchKindValues(pf, out var core))
         {
             return pf;
         }
@@ -76,12 +70,7 @@ public sealed partial class Levelmanager
 
     public PutInInformation PointOnThe(PutInInformation pf)
     {
-        if (pf.NumberOf <= 0)
-        {
-            return pf;
-        }
-
-        if (Fetch(pf.EnemyID, out var core) is null)
+        if (!FetchKindValues(pf, out var core))
         {
             return pf;
         }
@@ -97,12 +86,7 @@ public sealed partial class Levelmanager
 
     public PutInInformation RectangleOnThe(PutInInformation pf)
     {
-        if (pf.NumberOf <= 0)
-        {
-            return pf;
-        }
-
-        if (Fetch(pf.EnemyID, out var core) is null)
+        if (!FetchKindValues(pf, out var core))
         {
             return pf;
         }
@@ -205,6 +189,16 @@ public sealed partial class Levelmanager
         return true;
     }
 
+    /// <summary>
+    /// The first fetch of a shaped entry, for its kind's query values; false when there is nothing to place (no
+    /// enemies, or a kind without a template, which the entry is then handed back unchanged for).
+    /// </summary>
+    private bool FetchKindValues(in PutInInformation pf, out EnemyAIProperty? core)
+    {
+        core = null;
+        return pf.NumberOf > 0 && Fetch(pf.EnemyID, out core) is not null;
+    }
+
     /// <summary>A hidden instance of the kind and its enemy core, if it has one.</summary>
     private SceneObject? Fetch(int eid, out EnemyAIProperty? core)
     {
@@ -226,6 +220,12 @@ public sealed partial class Levelmanager
             FacePlayer(enemy.Transform);
         }
 
+        Enlist(enemy, core);
+    }
+
+    /// <summary>Links the enemy to this room and the player, shows it and registers it under the next id.</summary>
+    private void Enlist(SceneObject enemy, EnemyAIProperty? core)
+    {
         if (core is not null)
         {
             core.levelmanager = this;
@@ -247,6 +247,8 @@ public sealed partial class Levelmanager
             return;
         }
 
+        // Measured on the ground plane: the turn is about the vertical axis, so a height difference between enemy and
+        // player must not add to it (it would turn a spawn on a lower floor past the player).
         var forward = t.Forward;
         var toPlayer = playerO.Transform.Position - t.Position;
         toPlayer.Y = 0f;

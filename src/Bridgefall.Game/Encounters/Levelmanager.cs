@@ -280,18 +280,13 @@ public sealed partial class Levelmanager : Component, IStart, IUpdate
 
             boss.Transform.Position = roomPos + OffsetAt(ranomRoom.BossPosOffset, i);
             FacePlayer(boss.Transform);
-            if (boss.GetComponent<EnemyAIProperty>() is { } core)
+            var core = boss.GetComponent<EnemyAIProperty>();
+            if (core is not null)
             {
-                core.levelmanager = this;
-                core.TargetObj = playerO;
-                core.OnSceneId = nowId;
                 core.thisMap = floor;
             }
 
-            boss.SetActive(true);
-            EnemyDic[nowId] = boss;
-            nowId += 1;
-            Runtime.Count("enemiesSpawned");
+            Enlist(boss, core);
         }
 
         for (var j = 0; j < ranomRoom.BossRoomActive.Count; j++)

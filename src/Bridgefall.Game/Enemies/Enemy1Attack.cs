@@ -48,8 +48,14 @@ public sealed class Enemy1Attack : StateHook
         }
 
         var t = state.NormalizedTime;
-        if (!attackIsRun && StartInvAttack <= t && t < EndAttack)
+        if (!attackIsRun)
         {
+            if (t < StartInvAttack || t >= EndAttack)
+            {
+                // Not firing and outside the window: nothing more this frame.
+                return;
+            }
+
             if (target is not null
                 && !EnemyChecks.LineOfSightClear(PhysicsWorld.For(obj.Runtime), obj.Transform.Position, target.Transform.Position, RayHitOffset, hitLayer))
             {

@@ -216,15 +216,7 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
         }
 
         Killed();
-        if (levelmanager is null)
-        {
-            Destroy(SceneObject);
-        }
-        else if (!levelmanager.DesEnemy(OnSceneId))
-        {
-            // Placed by a room, so its pool still holds it: hide it for reuse instead of destroying a pooled copy.
-            SceneObject.SetActive(false);
-        }
+        VanishNow();
     }
 
     public bool ForAttack()
@@ -300,7 +292,8 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
     }
 
     // The room hides and unregisters its enemy; one placed by hand is removed. A room's enemy is a pooled copy even
-    // when the room no longer knows it, so it is hidden rather than left standing at no health.
+    // when the room no longer knows it, so it is hidden (kept for reuse) rather than destroyed or left standing at
+    // no health.
     private void VanishNow()
     {
         if (levelmanager is null)

@@ -57,7 +57,10 @@ internal sealed class LayoutFixture
     public RoomM Record(int index) => Layout.rooms[index].GetComponent<RoomM>()!;
 
     /// <summary>A room template: a floor of the given half size tagged "Map", its record and four anchors.</summary>
-    public static Template Room(string name, float halfSize) => new(name, o =>
+    public static Template Room(string name, float halfSize) => new(name, o => BuildRoom(o, halfSize, AnchorReach));
+
+    /// <summary>Makes <paramref name="o"/> a room: its floor, its record and four anchors <paramref name="anchorReach"/> out, in side order.</summary>
+    public static RoomM BuildRoom(SceneObject o, float halfSize, float anchorReach)
     {
         o.Tag = GameTags.Map;
         o.Layer = GameLayers.Map;
@@ -69,8 +72,10 @@ internal sealed class LayoutFixture
         for (var s = 0; s < sides.Length; s++)
         {
             var anchor = o.Runtime.CreateObject($"Anchor{s}", o.Transform);
-            anchor.Transform.LocalPosition = sides[s] * AnchorReach;
+            anchor.Transform.LocalPosition = sides[s] * anchorReach;
             record.DirList.Add(anchor.Transform);
         }
-    });
+
+        return record;
+    }
 }

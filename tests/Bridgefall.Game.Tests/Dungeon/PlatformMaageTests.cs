@@ -105,6 +105,21 @@ public sealed class PlatformMaageTests
     }
 
     [Fact]
+    public void A_stalled_walkway_takes_a_new_speed_in_its_running_move()
+    {
+        var bridge = Bridge(new Vector3(1f, 0f, 0f), new Vector3(9f, 0f, 0f), moveSpeed: 0f);
+        bridge.SetStartMove(true);
+        var move = bridge.MoveTie;
+        host.Step(3);
+        Assert.Equal(bridge.DownPos, Walkway(bridge));
+
+        bridge.MoveSpeed = 1f;
+        host.Step(2);
+        Assert.Equal(bridge.UpPos, Walkway(bridge));
+        Assert.False(host.Runtime.Sequences.IsRunning(move));
+    }
+
+    [Fact]
     public void A_new_order_stops_the_running_move()
     {
         var bridge = Bridge(new Vector3(1f, 0f, 0f), new Vector3(9f, 0f, 0f), moveSpeed: 0.1f);

@@ -18,14 +18,20 @@ public class ShengDianTests
         return (host, saver, RenderSettings.For(host.Runtime));
     }
 
-    [Fact]
-    public void Normal_play_is_half_scale_at_thirty_frames_with_no_drawn_limit()
+    // Normal play: half scale (240 rows), thirty frames a second, drawing not held back.
+    private static void AssertNormal(HeadlessHost host, ShengDian saver, RenderSettings settings)
     {
-        var (host, saver, settings) = Rig();
         Assert.False(saver.IsDaiJi);
         Assert.Equal(240, settings.RenderScale);
         Assert.Equal(30, host.Runtime.Time.TargetFrameRate);
         Assert.Equal(0, settings.DrawnFrameRateLimit);
+    }
+
+    [Fact]
+    public void Normal_play_is_half_scale_at_thirty_frames_with_no_drawn_limit()
+    {
+        var (host, saver, settings) = Rig();
+        AssertNormal(host, saver, settings);
     }
 
     [Fact]
@@ -50,10 +56,7 @@ public class ShengDianTests
 
         host.Input.Tap(Key.Space);
         host.Step();
-        Assert.False(saver.IsDaiJi);
-        Assert.Equal(240, settings.RenderScale);
-        Assert.Equal(30, host.Runtime.Time.TargetFrameRate);
-        Assert.Equal(0, settings.DrawnFrameRateLimit);
+        AssertNormal(host, saver, settings);
     }
 
     [Fact]

@@ -135,18 +135,23 @@ public class VegetationIsGeneratTests
         Assert.Single(placed);
     }
 
-    [Fact]
-    public void Kinds_are_placed_in_order_and_an_empty_count_range_is_skipped_in_one_frame()
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(-2, -2)]
+    public void Kinds_are_placed_in_order_and_an_empty_or_negative_count_is_skipped_in_one_frame(int min, int max)
     {
+        // A count below 0 places nothing, as an empty range does, rather than one stray item.
         var first = new List<SceneObject>();
+        var second = new List<SceneObject>();
         var third = new List<SceneObject>();
-        var room = Rig([Kind("Tuft", 1, 2, first), Kind("Nothing", 0, 0), Kind("Stump", 1, 2, third)]);
+        var room = Rig([Kind("Tuft", 1, 2, first), Kind("Nothing", min, max, second), Kind("Stump", 1, 2, third)]);
         room.Host.Step();
         Assert.Single(first);
         Assert.Equal(1, room.Dressing.index);
         room.Host.Step();
         Assert.Equal(2, room.Dressing.index);
         Assert.True(room.Host.StepUntil(() => room.Dressing.IsComplete, 200));
+        Assert.Empty(second);
         Assert.Single(third);
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Bridgefall.Game.Core;
 using Bridgefall.Game.Dungeon;
 using Bridgefall.Game.Encounters;
+using Bridgefall.Game.Tests.Dungeon;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Scene;
 using Xunit;
@@ -13,20 +13,7 @@ public sealed class GeneratedLevelEncounterTests
 {
     private static Template RoomTemplate(string name, float half) => new(name, o =>
     {
-        o.Tag = GameTags.Map;
-        o.Layer = GameLayers.Map;
-        var floor = o.AddComponent<BoxCollider>();
-        floor.Size = new Vector3(half * 2f, 1f, half * 2f);
-        floor.Center = new Vector3(0f, -0.5f, 0f);
-        var record = o.AddComponent<RoomM>();
-        Vector3[] sides = [Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitX];
-        foreach (var side in sides)
-        {
-            var anchor = o.Runtime.CreateObject("Anchor", o.Transform);
-            anchor.Transform.LocalPosition = side * half;
-            record.DirList.Add(anchor.Transform);
-        }
-
+        LayoutFixture.BuildRoom(o, half, anchorReach: half);
         var lm = o.AddComponent<Levelmanager>();
         lm.maxR = half - 1f;
         lm.maxTryCount = 16;

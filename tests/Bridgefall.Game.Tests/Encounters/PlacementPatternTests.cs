@@ -175,6 +175,27 @@ public sealed class PlacementPatternTests
     }
 
     [Theory]
+    [InlineData(4f)]
+    [InlineData(-4f)]
+    public void Enemies_turn_to_face_the_player_on_the_ground_plane_across_a_height_difference(float playerHeight)
+    {
+        // The turn is about the vertical axis: the player standing higher or lower must not add to it.
+        var fx = Ready();
+        fx.Player.Player.Position = new Vector3(0f, playerHeight, -9f);
+
+        fx.Controller.PutInCircular(Entry(OnType.Circular, 4));
+        fx.Controller.RanomOnThe(Entry(OnType.ranom, 4));
+
+        Assert.Equal(8, fx.Controller.EnemyDic.Count);
+        foreach (var enemy in fx.Controller.EnemyDic.Values)
+        {
+            var toPlayer = fx.Player.Player.Position - enemy.Transform.Position;
+            toPlayer.Y = 0f;
+            Assert.True(Vector3.Dot(Vector3.Normalize(toPlayer), enemy.Transform.Forward) > 0.999f);
+        }
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Scattered_and_point_enemies_face_the_player_unless_headings_are_random(bool random)

@@ -190,6 +190,27 @@ public class ChasingShooterTests
     }
 
     [Fact]
+    public void An_attack_whose_window_is_empty_leaves_its_emitter_as_it_was()
+    {
+        // Not firing and outside the window, the state does nothing: it does not stop a gun it never started.
+        var (f, enemy, machine, gun) = AttackRig(false, () => new Enemy1Attack { StartInvAttack = 0.5f, EndAttack = 0.5f });
+        Ready(enemy, f);
+        f.Host.StepUntil(() => machine.IsInState("Attack"), 10);
+        machine.SetBool(EnemyStateParameters.IsRun, false);
+        gun.Play(true);
+
+        var playing = new List<bool>();
+        while (machine.IsInState("Attack"))
+        {
+            f.Host.Step();
+            playing.Add(gun.IsPlaying);
+        }
+
+        Assert.True(playing.Count > 2);
+        Assert.All(playing, Assert.True);
+    }
+
+    [Fact]
     public void A_graph_missing_a_parameter_of_the_chasers_hooks_fails_its_build()
     {
         var builder = new StateGraphBuilder("Misspelt")
