@@ -13,6 +13,9 @@ namespace Bridgefall.Content.Dungeon;
 /// </summary>
 public sealed class LevelMinimap : Component, IUpdate
 {
+    /// <summary>The minimap's top-right corner, under the HUD's gold label (which holds the corner itself).</summary>
+    public static readonly Vector2 Corner = new(-20f, -74f);
+
     /// <summary>UI units per world unit.</summary>
     public float Scale = 0.55f;
 
@@ -136,7 +139,7 @@ public sealed class LevelMinimap : Component, IUpdate
         RectTransform.Of(root).Stretch();
 
         var size = new Vector2(150f, 110f);
-        var frame = UIBuilder.Element(runtime, root.Transform, "MinimapFrame", new Vector2(1f, 1f), size + new Vector2(6f, 6f), new Vector2(-14f, -14f));
+        var frame = UIBuilder.Element(runtime, root.Transform, "MinimapFrame", new Vector2(1f, 1f), size + new Vector2(6f, 6f), Corner);
         var frameImage = frame.AddComponent<UIImage>();
         frameImage.Color = SharedColors.UiFrame;
         frameImage.RaycastTarget = false;
