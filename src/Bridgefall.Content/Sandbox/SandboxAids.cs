@@ -11,8 +11,8 @@ namespace Bridgefall.Content.Sandbox;
 
 /// <summary>
 /// Training-ground helpers that are not part of a real run: all four skills owned from the start, M (or the
-/// gamepad's Select) refills MP, K takes a training hit, the respawn point follows the island the player stands on, the revival offer is
-/// answered with Enter (watch) or Backspace (give up) as well as with its buttons, and R (or Start) begins a new run after the settlement.
+/// gamepad's Select) refills MP, K takes a training hit, the respawn point follows the island the player stands on, and R (or Start)
+/// begins a new run after the settlement.
 /// </summary>
 public sealed class SandboxAids : Component, IStart, IUpdate
 {
@@ -53,19 +53,6 @@ public sealed class SandboxAids : Component, IStart, IUpdate
         }
 
         TrackIsland();
-
-        var ads = RockManager.rockManager?.Gao;
-        if (ads is { CanTakeInput: true, CanleBu: { } giveUp } && giveUp.SceneObject.ActiveInHierarchy)
-        {
-            if (input.GetKeyDown(Key.Enter) && ads._showAdButton is { Interactable: true } watch)
-            {
-                watch.Click();
-            }
-            else if (input.GetKeyDown(Key.Backspace))
-            {
-                giveUp.Click();
-            }
-        }
 
         if (!player.GetIsLife() && player.SettlementUI is { ActiveInHierarchy: true }
             && (input.GetKeyDown(Key.R) || input.GetButtonDown(GamepadButton.Start)))

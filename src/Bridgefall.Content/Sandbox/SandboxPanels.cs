@@ -21,7 +21,6 @@ public static class SandboxPanels
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(root);
-        UIBuilder.Label(runtime, offer.Card, "Keys", OfferKeysText, 16f, RevivalPanelTemplate.KeyHintOffset, new Vector4(0.75f, 0.75f, 0.85f, 1f));
 
         settlement.Hint.Text = "R or Start: a new run";
         SetCaption(settlement.Primary, "New run");
@@ -59,8 +58,6 @@ public static class SandboxPanels
     /// <summary>The controls hint on one line.</summary>
     public static string ControlsText => string.Join("  ", ControlsLines);
 
-    /// <summary>The offer's keys, on the card under its buttons.</summary>
-    public const string OfferKeysText = "Enter: watch    Backspace: give up";
 
     /// <summary>Height of a backed label of <paramref name="lines"/> lines of pixel text, its padding included.</summary>
     public static float BackedHeight(int lines) => (lines * UiPlacement.PixelGlyphHeight * Pixel) + ((lines - 1) * LineGap) + (2f * Padding);

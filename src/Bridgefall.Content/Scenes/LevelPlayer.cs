@@ -74,6 +74,8 @@ public static class LevelPlayer
         canvas.MatchWidthOrHeight = 1f;
         RectTransform.Of(panels).Stretch();
         var offer = RevivalPanelTemplate.Build(runtime, panels.Transform, hud.Root.Gao!);
+        UIBuilder.Label(runtime, offer.Card, "Keys", RevivalOfferKeys.HintText, 16f, RevivalPanelTemplate.KeyHintOffset, new Vector4(0.75f, 0.75f, 0.85f, 1f));
+        panels.AddComponent<RevivalOfferKeys>();
         var settlement = SettlementPanelTemplate.Build(runtime, panels.Transform, basevalue, isBoss5);
         move.SettlementUI = settlement.Panel;
         return new Parts(move, skills, hud, record, offer, settlement, panels);

@@ -95,7 +95,7 @@ public sealed class SandboxRevivalTests
         var ads = RockManager.rockManager!.Gao!;
         var card = ads.CanleBu!.Transform.Find("Card")!.SceneObject;
         var keys = card.Transform.Find("Keys")!.SceneObject.GetComponent<Bridgefall.Platform.UI.UIText>()!;
-        Assert.Equal(Bridgefall.Content.Sandbox.SandboxPanels.OfferKeysText, keys.Text);
+        Assert.Equal(Bridgefall.Content.Templates.RevivalOfferKeys.HintText, keys.Text);
         Assert.Equal("3/3", ads.numberText!.Text);
 
         LoseTheLastPoint(probe);
