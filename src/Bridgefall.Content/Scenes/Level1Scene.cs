@@ -9,6 +9,7 @@ using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.Services;
 
 namespace Bridgefall.Content.Scenes;
 
@@ -80,6 +81,11 @@ public sealed class Level1Scene : ISceneDefinition
         var parts = LevelPlayer.Spawn(runtime, PlayerStart, runStartsHere: true, basevalue: 0f, waterHeight: WaterPlane.Height);
         parts.Player.SceneObject.AddComponent<FloorProbeAttach>();
         parts.Player.nowMaxLength = 0;
+
+        // Until the home scene exists, the settlement's buttons start a new run here or leave the game.
+        parts.Settlement.Primary.OnClick.AddListener(() => runtime.Scenes.Load(SceneName));
+        parts.Settlement.Secondary.OnClick.AddListener(() => runtime.GetService<IApplicationServices>()?.Quit());
+        parts.Settlement.Hint.Text = string.Empty;
 
         if (Camera.Main(runtime)?.SceneObject is { } camera)
         {

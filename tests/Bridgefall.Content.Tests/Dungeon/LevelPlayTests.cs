@@ -22,6 +22,24 @@ public sealed class LevelPlayTests
         Assert.Equal(0, probe.Host.Runtime.ExceptionCount);
     }
 
+    [Fact]
+    public void The_settlement_of_a_run_over_starts_a_new_run_in_Level1()
+    {
+        var probe = new LevelProbe(2, autoplay: false);
+        Assert.True(probe.Loaded);
+        probe.Host.Step(3);
+        var first = probe.Layout;
+        var settlement = probe.Host.Runtime.FindFirst<Bridgefall.Game.Economy.SettlementUI>(includeHidden: true)!;
+        settlement.SceneObject.SetActive(true);
+        var newRun = settlement.Transform.Find("Primary")!.SceneObject.GetComponent<Bridgefall.Platform.UI.UIButton>()!;
+        newRun.Click();
+        probe.Host.Step(3);
+
+        Assert.Equal("Level1", probe.Host.Runtime.Scenes.CurrentName);
+        Assert.NotSame(first, probe.Layout);
+        Assert.Equal(0, probe.Host.Runtime.ExceptionCount);
+    }
+
     [Theory]
     [InlineData(1UL)]
     [InlineData(3UL)]
