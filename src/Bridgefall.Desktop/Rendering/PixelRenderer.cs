@@ -25,6 +25,8 @@ internal sealed class PixelRenderer : IDisposable
     private static readonly Quaternion DefaultRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 55f * MathF.PI / 180f);
 
     private readonly GpuMeshCache meshes = new();
+    private readonly StaticBatcher staticBatches = new();
+    private readonly StaticBatchDrawer staticDrawer = new();
     private readonly ToonShader toon = new();
     private readonly Shader spriteShader;
     private readonly Shader compositeShader;
@@ -85,8 +87,14 @@ internal sealed class PixelRenderer : IDisposable
     /// <summary>Where the last picture was seen from: the main camera blended between logic frames and snapped to whole pixels.</summary>
     public ViewPose DrawnView { get; private set; }
 
-    /// <summary>Draw calls issued for meshes in the last frame (one per mesh or model part).</summary>
+    /// <summary>Draw calls issued for meshes in the last frame (one per mesh, model part or merged static chunk in view).</summary>
     public int MeshDrawCalls { get; private set; }
+
+    /// <summary>Merges the static geometry under <see cref="StaticBatch"/> roots into a few draws.</summary>
+    public StaticBatcher StaticBatches => staticBatches;
+
+    /// <summary>Off: every mesh is drawn on its own (for comparing; also off when the merged shader did not compile).</summary>
+    public bool Batching { get; set; } = true;
 
     /// <summary>Sprites (bullets, particles, batch points) and beam segments drawn in the last frame.</summary>
     public int SpriteCount { get; private set; }
@@ -169,13 +177,29 @@ internal sealed class PixelRenderer : IDisposable
         clipFar = far;
         Rlgl.DisableBackfaceCulling();
 
-        CollectMeshes(world, eye);
+        var batching = Batching && staticDrawer.Available;
+        if (batching)
+        {
+            staticBatches.Update(world);
+        }
+        else if (staticBatches.MemberCount > 0)
+        {
+            staticBatches.Reset();
+        }
+
+        CollectMeshes(world, eye, batching);
         var toLight = -Vector3.Normalize(settings.LightDirection);
         toon.SetScene(RenderSpace.Point(toLight), settings.LightColor, settings.AmbientColor, RenderSpace.Point(eye), settings.ToonBands);
         MeshDrawCalls = 0;
         foreach (var item in opaque)
         {
             DrawMesh(item);
+        }
+
+        if (batching)
+        {
+            staticDrawer.SetScene(RenderSpace.Point(toLight), settings.LightColor, settings.AmbientColor, RenderSpace.Point(eye), settings.ToonBands);
+            MeshDrawCalls += staticDrawer.Draw(staticBatches, new ViewFrustum(view, (float)t.Width / t.Height, near, far));
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -209,6 +233,7 @@ internal sealed class PixelRenderer : IDisposable
     {
         targets?.Dispose();
         meshes.Dispose();
+        staticDrawer.Dispose();
         splats.Dispose();
         beams.Dispose();
         toon.Dispose();
@@ -228,7 +253,7 @@ internal sealed class PixelRenderer : IDisposable
         targets = SceneTargets.Create(width, height);
     }
 
-    private void CollectMeshes(RenderWorld world, Vector3 eye)
+    private void CollectMeshes(RenderWorld world, Vector3 eye, bool batching)
     {
         opaque.Clear();
         transparent.Clear();
@@ -237,7 +262,7 @@ internal sealed class PixelRenderer : IDisposable
         for (var n = 0; n < meshRenderers.Count; n++)
         {
             var r = meshRenderers[n];
-            if (!r.Visible || !r.IsActiveAndEnabled || r.Mesh is null || r.Material is null)
+            if (!r.Visible || !r.IsActiveAndEnabled || r.Mesh is null || r.Material is null || (batching && staticBatches.Skips(n)))
             {
                 continue;
             }

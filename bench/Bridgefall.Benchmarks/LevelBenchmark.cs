@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using System.Numerics;
+using Bridgefall.Content.HostDemo;
+using Bridgefall.Desktop.Host;
+using Bridgefall.Desktop.Rendering;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.Testing;
+
+namespace Bridgefall.Benchmarks;
+
+/// <summary>
+/// A level's cost. Headless: building a six-room level for seeds 1–20 (p50 and max milliseconds) and merging an
+/// eight-room level's static geometry. In a 1280x720 window (a child with LP_NUM_THREADS=8, see
+/// <see cref="WindowBenchmarkChild"/>): one room in view with 30 moving enemies and 2,000 bullets, no frame cap,
+/// one logic frame per drawn frame, each mesh drawn on its own and then with static geometry merged (fps, p99
+/// frame ms, mesh draw calls). The level is a stand-in (<see cref="SyntheticLevel"/>) of the same make as the
+/// game's rooms: tiles, border, underside and 80 dressing pieces a room.
+/// </summary>
+internal sealed class LevelBenchmark : IBenchmark
+{
+    private const int GenerationRooms = 6;
+    private const int DrawnRooms = 8;
+    private const int Enemies = 30;
+    private const int Bullets = 2000;
+
+    public string Name => "level";
+
+    public string Description => "level build for seeds 1-20 (p50/max ms); a room with 30 enemies and 2,000 bullets drawn unmerged and merged (fps, p99, draw calls)";
+
+    public void Run(BenchmarkContext context)
+    {
+        if (!WindowBenchmarkChild.IsChild)
+        {
+            Generation(context);
+            WindowBenchmarkChild.Run(Name, context);
+            return;
+        }
+
+        Draw(context);
+    }
+
+    private static void Generation(BenchmarkContext context)
+    {
+        // One untimed build first, so the timings are of warm code.
+        SyntheticLevel.Build(new HeadlessHost(seed: 99).Runtime, GenerationRooms, 99);
+        var times = new List<double>();
+        for (var seed = 1; seed <= 20; seed++)
+        {
+            var host = new HeadlessHost(seed: (ulong)seed);
+            var started = Stopwatch.GetTimestamp();
+            SyntheticLevel.Build(host.Runtime, GenerationRooms, seed);
+            times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
+
+        times.Sort();
+        context.Report("generation_ms_p50", times[times.Count / 2]);
+        context.Report("generation_ms_max", times[^1]);
+
+        var level = new HeadlessHost(seed: 1);
+        SyntheticLevel.Build(level.Runtime, DrawnRooms, 1);
+        level.Step();
+        var batcher = new StaticBatcher();
+        var merge = Stopwatch.GetTimestamp();
+        batcher.Update(RenderWorld.For(level.Runtime));
+        context.Report("merge_ms", Stopwatch.GetElapsedTime(merge).TotalMilliseconds);
+        context.Report("static_renderers", batcher.MemberCount);
+        context.Report("static_groups", batcher.Groups.Count);
+        var quiet = Stopwatch.GetTimestamp();
+        const int quietFrames = 200;
+        for (var i = 0; i < quietFrames; i++)
+        {
+            batcher.Update(RenderWorld.For(level.Runtime));
+        }
+
+        context.Report("merge_check_ms_per_frame", Stopwatch.GetElapsedTime(quiet).TotalMilliseconds / quietFrames);
+    }
+
+    private static void Draw(BenchmarkContext context)
+    {
+        Console.WriteLine($"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS")}");
+        var options = new CommandLineOptions { DataDir = Path.Combine(Path.GetTempPath(), "bridgefall-level-bench") };
+        using var session = WindowSession.Open(options, out var error) ?? throw new InvalidOperationException(error);
+        session.Uncapped = true;
+        session.LockStep = true;
+        var runtime = session.Runtime;
+        var centres = SyntheticLevel.Build(runtime, DrawnRooms, 1);
+        var room = centres[0];
+        Populate(runtime, room);
+
+        var warmup = context.Quick ? 60 : 240;
+        var frames = context.Quick ? 240 : 1200;
+        var times = new double[frames];
+        foreach (var batching in new[] { false, true })
+        {
+            session.Renderer.Batching = batching;
+            for (var i = 0; i < warmup; i++)
+            {
+                session.Step();
+            }
+
+            double scene = 0;
+            var clock = new Stopwatch();
+            var total = Stopwatch.StartNew();
+            for (var i = 0; i < frames; i++)
+            {
+                clock.Restart();
+                session.Step();
+                times[i] = clock.Elapsed.TotalMilliseconds;
+                scene += session.Renderer.LastScenePassMs;
+            }
+
+            total.Stop();
+            Array.Sort(times);
+            var suffix = batching ? "merged" : "unmerged";
+            WindowBenchmarkChild.Figure($"fps_{suffix}", frames / total.Elapsed.TotalSeconds);
+            WindowBenchmarkChild.Figure($"frame_ms_p99_{suffix}", times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)]);
+            WindowBenchmarkChild.Figure($"frame_ms_median_{suffix}", times[frames / 2]);
+            WindowBenchmarkChild.Figure($"scene_pass_ms_mean_{suffix}", scene / frames);
+            WindowBenchmarkChild.Figure($"mesh_draw_calls_{suffix}", session.Renderer.MeshDrawCalls);
+            WindowBenchmarkChild.Figure($"sprites_{suffix}", session.Renderer.SpriteCount);
+        }
+
+        if (Environment.GetEnvironmentVariable("BRIDGEFALL_LEVEL_SHOT") is { Length: > 0 } shot)
+        {
+            session.Step(shot, 1);
+        }
+    }
+
+    /// <summary>The main camera over the room, the moving enemies in it, and the bullet field.</summary>
+    private static void Populate(GameRuntime runtime, Vector3 room)
+    {
+        var eye = runtime.CreateObject("Main Camera");
+        eye.Tag = Camera.MainCameraTag;
+        eye.Transform.Position = room + new Vector3(0f, 24f, -17f);
+        eye.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 55f * MathF.PI / 180f);
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = 30f;
+
+        var body = Shapes.Box(new Vector3(0.7f, 0.9f, 0.7f), new Vector4(0.85f, 0.3f, 0.35f, 1f));
+        for (var i = 0; i < Enemies; i++)
+        {
+            var enemy = runtime.CreateObject("Enemy");
+            var r = enemy.AddComponent<MeshRenderer>();
+            r.Mesh = body;
+            r.Material = new Material();
+            r.CastShadowBlob = true;
+            var mover = enemy.AddComponent<LevelMover>();
+            mover.Centre = room;
+            mover.Radius = 1.5f + (i % 5);
+            mover.Phase = i * 0.7f;
+        }
+
+        var field = runtime.CreateObject("Bullets");
+        field.Transform.Position = room;
+        field.AddComponent<HostDemoBullets>().Count = Bullets;
+    }
+}
