@@ -121,8 +121,21 @@ internal sealed class LevelBenchmark : IBenchmark
             WindowBenchmarkChild.Figure($"sprites_{suffix}", session.Renderer.SpriteCount);
         }
 
+        // BRIDGEFALL_LEVEL_SHOT=path.png saves the room with everything standing still, drawn both ways, to compare.
         if (Environment.GetEnvironmentVariable("BRIDGEFALL_LEVEL_SHOT") is { Length: > 0 } shot)
         {
+            var movers = new List<LevelMover>();
+            runtime.FindAll(movers);
+            foreach (var mover in movers)
+            {
+                mover.Enabled = false;
+            }
+
+            runtime.FindFirst<HostDemoBullets>()!.Count = 0;
+            session.Step();
+            session.Renderer.Batching = false;
+            session.Step(Path.ChangeExtension(shot, ".unmerged.png"), 1);
+            session.Renderer.Batching = true;
             session.Step(shot, 1);
         }
     }

@@ -5,7 +5,7 @@ namespace Bridgefall.Desktop.Rendering;
 
 /// <summary>
 /// The lit mesh shader for merged static geometry: the toon shader's own source, changed only to take the outline
-/// colour and object code from each vertex (raylib's tangent slot) instead of from a uniform, so merged objects keep
+/// colour and object code from each vertex (raylib's tangent slot, passed on unblended) instead of from a uniform, so merged objects keep
 /// their own outlines. <see cref="Available"/> is false when the toon source no longer has the shape this expects;
 /// the renderer then draws every mesh on its own.
 /// </summary>
@@ -78,11 +78,11 @@ internal sealed class BatchShader : IDisposable
 
         var body = main + MainOpening.Length;
         vertex = normalizedVertex[..(version + 1)] +
-                 "in vec4 vertexTangent;\nout vec4 outlineCode;\n" +
+                 "in vec4 vertexTangent;\nflat out vec4 outlineCode;\n" +
                  normalizedVertex[(version + 1)..body] +
                  "\n    outlineCode = vertexTangent;" +
                  normalizedVertex[body..];
-        fragment = toonFragment.Replace(OutlineUniform, "in vec4 outlineCode;", StringComparison.Ordinal);
+        fragment = toonFragment.Replace(OutlineUniform, "flat in vec4 outlineCode;", StringComparison.Ordinal);
         return true;
     }
 

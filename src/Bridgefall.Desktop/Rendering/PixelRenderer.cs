@@ -334,11 +334,11 @@ internal sealed class PixelRenderer : IDisposable
         return 0.6f * MathF.Max(size.X, size.Z);
     }
 
-    /// <summary>Object codes cycle through 1..127; the top bit says the object wants an outline.</summary>
+    /// <summary>Object codes cycle through 1..63 (merged static pieces have the codes above); the top bit says the object wants an outline.</summary>
     private static float CodeFor(Material material, int index)
     {
         var wantsOutline = material.GetColor(MaterialProperties.OutlineColor).W > 0.004f;
-        return (index % 127) + 1 + (wantsOutline ? 128 : 0);
+        return (index % (StaticBatcher.FirstMergedCode - 1)) + 1 + (wantsOutline ? 128 : 0);
     }
 
     private void DrawMesh(in DrawItem item)

@@ -19,6 +19,9 @@ internal sealed class StaticBatcher
     /// <summary>Side of the square ground cells a large root is split into, so each part can be skipped out of view.</summary>
     public const float CellSize = 32f;
 
+    /// <summary>Object codes 1 up to this one less are for meshes drawn on their own; merged pieces use the rest up to 127.</summary>
+    public const int FirstMergedCode = 64;
+
     private readonly Dictionary<MeshRenderer, StaticMember> known = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticMember> members = [];
     private readonly Dictionary<StaticGroup.GroupKey, StaticGroup> groupsByKey = [];
@@ -27,6 +30,7 @@ internal sealed class StaticBatcher
     private readonly List<MeshRenderer> pruned = [];
     private StaticMember?[] entries = new StaticMember?[256];
     private int entryCount;
+    private int serials;
     private RenderWorld? world;
 
     /// <summary>Groups with at least one member, each holding <see cref="StaticGroup.ChunkCount"/> filled chunks.</summary>
@@ -81,10 +85,18 @@ internal sealed class StaticBatcher
             entries[n] = entry;
         }
 
-        for (var i = members.Count - 1; i >= 0; i--)
+        // Members are kept in the order they were found, so groups fill in a stable order.
+        var kept = 0;
+        for (var i = 0; i < members.Count; i++)
         {
-            Track(members[i], i);
+            var m = members[i];
+            if (Track(m))
+            {
+                members[kept++] = m;
+            }
         }
+
+        members.RemoveRange(kept, members.Count - kept);
 
         for (var i = groups.Count - 1; i >= 0; i--)
         {
@@ -149,19 +161,20 @@ internal sealed class StaticBatcher
         }
 
         entry.Root = root;
+        entry.Serial = serials++;
         members.Add(entry);
         Snapshot(entry);
     }
 
-    private void Track(StaticMember m, int index)
+    /// <summary>Notes what changed about a member; false when it is no longer one (destroyed, or moved out from under its root).</summary>
+    private bool Track(StaticMember m)
     {
         var r = m.Renderer;
         if (r.SceneObject.IsDestroyed)
         {
             Leave(m);
             known.Remove(r);
-            members.RemoveAt(index);
-            return;
+            return false;
         }
 
         if (!ReferenceEquals(m.Parent, r.Transform.Parent))
@@ -173,8 +186,7 @@ internal sealed class StaticBatcher
             if (marker is not { Batched: true })
             {
                 m.Root = null;
-                members.RemoveAt(index);
-                return;
+                return false;
             }
 
             m.Root = marker;
@@ -196,6 +208,8 @@ internal sealed class StaticBatcher
         {
             Join(m);
         }
+
+        return true;
     }
 
     private static bool Drawable(StaticMember m)
@@ -209,11 +223,22 @@ internal sealed class StaticBatcher
         var r = m.Renderer;
         var mesh = r.Mesh;
         var material = r.Material;
-        if (Drawable(m) != m.Drawable || ChainVersion(r.Transform) != m.ChainVersion ||
-            !ReferenceEquals(mesh, m.Mesh) || (mesh is not null && mesh.Version != m.MeshVersion) ||
+        if (Drawable(m) != m.Drawable || !ReferenceEquals(mesh, m.Mesh) || (mesh is not null && mesh.Version != m.MeshVersion) ||
             !ReferenceEquals(material, m.Material))
         {
             return true;
+        }
+
+        var chain = ChainVersion(r.Transform);
+        if (chain != m.ChainVersion)
+        {
+            // A pose written again unchanged (a script that sets it every frame) is no move.
+            if (!m.Eligible || r.Transform.LocalToWorld != m.World)
+            {
+                return true;
+            }
+
+            m.ChainVersion = chain;
         }
 
         if (material is null || material.Version == m.MaterialVersion)
@@ -320,7 +345,7 @@ internal sealed class StaticBatcher
                 chunk.Reset();
             }
 
-            chunk.Append(m.Mesh!, m.World, m.NormalMatrix, OutlineAttribute(m.Outline, i));
+            chunk.Append(m.Mesh!, m.World, m.NormalMatrix, OutlineAttribute(m.Outline, m.Serial));
         }
 
         // Spare chunks from a larger past go back, so their GPU copies are freed.
@@ -334,10 +359,14 @@ internal sealed class StaticBatcher
         CountMerged();
     }
 
-    /// <summary>The outline colour with the object code in alpha, as a lone mesh writes it: 1..127, plus 128 when outlined.</summary>
-    internal static Vector4 OutlineAttribute(Vector4 outline, int memberIndex)
+    /// <summary>
+    /// The outline colour with the object code in alpha (plus 128 when outlined), as a lone mesh writes it. Merged
+    /// pieces take codes from <see cref="FirstMergedCode"/> up and meshes drawn on their own the codes below, so an
+    /// enemy never shares a code with the floor under it and always gets its outline.
+    /// </summary>
+    internal static Vector4 OutlineAttribute(Vector4 outline, int serial)
     {
-        var code = (memberIndex % 127) + 1 + (outline.W > 0.004f ? 128 : 0);
+        var code = FirstMergedCode + (serial % (128 - FirstMergedCode)) + (outline.W > 0.004f ? 128 : 0);
         return new Vector4(outline.X, outline.Y, outline.Z, code / 255f);
     }
 

@@ -21,6 +21,9 @@ internal sealed class StaticMember(MeshRenderer renderer)
     /// <summary>The group whose buffers hold it; null while it is drawn on its own (or not at all).</summary>
     public StaticGroup? Group;
 
+    /// <summary>Order of arrival among members, for its object code.</summary>
+    public int Serial;
+
     public bool Drawable;
     public bool Eligible;
     public bool HasChanged;
