@@ -60,20 +60,66 @@ internal sealed class LevelBenchmark : IBenchmark
         var level = new HeadlessHost(seed: 1);
         SyntheticLevel.Build(level.Runtime, DrawnRooms, 1);
         level.Step();
+        new StaticBatcher().Update(RenderWorld.For(level.Runtime), level.Runtime.Time.FrameCount);
         var batcher = new StaticBatcher();
         var merge = Stopwatch.GetTimestamp();
-        batcher.Update(RenderWorld.For(level.Runtime));
+        batcher.Update(RenderWorld.For(level.Runtime), level.Runtime.Time.FrameCount);
         context.Report("merge_ms", Stopwatch.GetElapsedTime(merge).TotalMilliseconds);
         context.Report("static_renderers", batcher.MemberCount);
         context.Report("static_groups", batcher.Groups.Count);
-        var quiet = Stopwatch.GetTimestamp();
         const int quietFrames = 200;
+        double quietMs = 0;
         for (var i = 0; i < quietFrames; i++)
         {
-            batcher.Update(RenderWorld.For(level.Runtime));
+            level.Step();
+            var quiet = Stopwatch.GetTimestamp();
+            batcher.Update(RenderWorld.For(level.Runtime), level.Runtime.Time.FrameCount);
+            quietMs += Stopwatch.GetElapsedTime(quiet).TotalMilliseconds;
         }
 
-        context.Report("merge_check_ms_per_frame", Stopwatch.GetElapsedTime(quiet).TotalMilliseconds / quietFrames);
+        context.Report("merge_check_ms_per_logic_frame", quietMs / quietFrames);
+
+        // After every logic frame of an interpolated window the renderers' poses are taken.
+        var poses = new PoseHistory { Merged = batcher };
+        poses.Capture(level.Runtime);
+        var capture = Stopwatch.GetTimestamp();
+        for (var i = 0; i < quietFrames; i++)
+        {
+            poses.Capture(level.Runtime);
+        }
+
+        context.Report("pose_capture_ms_per_logic_frame", Stopwatch.GetElapsedTime(capture).TotalMilliseconds / quietFrames);
+
+        // View clearing fades one stump: its room's group is filled again without it, then with it.
+        var stumps = new List<MeshRenderer>();
+        level.Runtime.FindAll(stumps);
+        var stump = stumps.First(r => r.Name == "Stump");
+        stump.Material!.SetAlpha(MaterialProperties.BaseColor, 0.4f);
+        level.Step();
+        var refill = Stopwatch.GetTimestamp();
+        batcher.Update(RenderWorld.For(level.Runtime), level.Runtime.Time.FrameCount);
+        context.Report("refill_one_group_ms", Stopwatch.GetElapsedTime(refill).TotalMilliseconds);
+        stump.Material.SetAlpha(MaterialProperties.BaseColor, 1f);
+        for (var i = 0; i <= StaticBatcher.SettleFrames; i++)
+        {
+            level.Step();
+            batcher.Update(RenderWorld.For(level.Runtime), level.Runtime.Time.FrameCount);
+        }
+
+        context.Report("stump_merged_again", batcher.Skips(IndexOf(RenderWorld.For(level.Runtime), stump)) ? 1 : 0);
+    }
+
+    private static int IndexOf(RenderWorld world, MeshRenderer r)
+    {
+        for (var i = 0; i < world.MeshRenderers.Count; i++)
+        {
+            if (ReferenceEquals(world.MeshRenderers[i], r))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private static void Draw(BenchmarkContext context)
@@ -99,7 +145,7 @@ internal sealed class LevelBenchmark : IBenchmark
                 session.Step();
             }
 
-            double scene = 0;
+            double scene = 0, update = 0;
             var clock = new Stopwatch();
             var total = Stopwatch.StartNew();
             for (var i = 0; i < frames; i++)
@@ -108,6 +154,7 @@ internal sealed class LevelBenchmark : IBenchmark
                 session.Step();
                 times[i] = clock.Elapsed.TotalMilliseconds;
                 scene += session.Renderer.LastScenePassMs;
+                update += session.LastUpdateMs;
             }
 
             total.Stop();
@@ -117,6 +164,7 @@ internal sealed class LevelBenchmark : IBenchmark
             WindowBenchmarkChild.Figure($"frame_ms_p99_{suffix}", times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)]);
             WindowBenchmarkChild.Figure($"frame_ms_median_{suffix}", times[frames / 2]);
             WindowBenchmarkChild.Figure($"scene_pass_ms_mean_{suffix}", scene / frames);
+            WindowBenchmarkChild.Figure($"update_ms_mean_{suffix}", update / frames);
             WindowBenchmarkChild.Figure($"mesh_draw_calls_{suffix}", session.Renderer.MeshDrawCalls);
             WindowBenchmarkChild.Figure($"sprites_{suffix}", session.Renderer.SpriteCount);
         }

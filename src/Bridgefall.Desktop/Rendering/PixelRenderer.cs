@@ -56,6 +56,7 @@ internal sealed class PixelRenderer : IDisposable
 
     public PixelRenderer()
     {
+        poses.Merged = staticBatches;
         spriteShader = Raylib.LoadShaderFromMemory(ShaderSources.SpriteVertex, ShaderSources.SpriteFragment);
         compositeShader = Raylib.LoadShaderFromMemory(null, ShaderSources.CompositeFragment);
         if (spriteShader.Id == Rlgl.GetShaderIdDefault() || compositeShader.Id == Rlgl.GetShaderIdDefault())
@@ -180,7 +181,7 @@ internal sealed class PixelRenderer : IDisposable
         var batching = Batching && staticDrawer.Available;
         if (batching)
         {
-            staticBatches.Update(world);
+            staticBatches.Update(world, runtime.Time.FrameCount);
         }
         else if (staticBatches.MemberCount > 0)
         {

@@ -31,6 +31,7 @@ internal sealed class StaticBatcher
     private StaticMember?[] entries = new StaticMember?[256];
     private int entryCount;
     private int serials;
+    private long trackedFrame = -1;
     private RenderWorld? world;
 
     /// <summary>Groups with at least one member, each holding <see cref="StaticGroup.ChunkCount"/> filled chunks.</summary>
@@ -51,8 +52,15 @@ internal sealed class StaticBatcher
     /// </summary>
     public bool Skips(int index) => (uint)index < (uint)entryCount && entries[index]?.Group is not null;
 
-    /// <summary>Takes stock of <paramref name="renderWorld"/> and refills the groups that changed.</summary>
-    public void Update(RenderWorld renderWorld)
+    /// <summary>Whether <paramref name="renderer"/> is held in a group's buffers now.</summary>
+    public bool Holds(MeshRenderer renderer) => known.TryGetValue(renderer, out var entry) && entry.Group is not null;
+
+    /// <summary>
+    /// Takes stock of <paramref name="renderWorld"/> and refills the groups that changed. Pieces change only in
+    /// logic frames, so the members are looked over again only when <paramref name="logicFrame"/> (the runtime's frame
+    /// count) or the number of renderers moved since the last call; pictures drawn between logic frames skip that.
+    /// </summary>
+    public void Update(RenderWorld renderWorld, long logicFrame)
     {
         ArgumentNullException.ThrowIfNull(renderWorld);
         if (!ReferenceEquals(renderWorld, world))
@@ -62,6 +70,12 @@ internal sealed class StaticBatcher
         }
 
         var renderers = renderWorld.MeshRenderers;
+        if (logicFrame == trackedFrame && renderers.Count == entryCount)
+        {
+            return;
+        }
+
+        trackedFrame = logicFrame;
         if (entries.Length < renderers.Count)
         {
             entries = new StaticMember?[Math.Max(renderers.Count, entries.Length * 2)];
@@ -71,7 +85,14 @@ internal sealed class StaticBatcher
         for (var n = 0; n < renderers.Count; n++)
         {
             var r = renderers[n];
-            if (!known.TryGetValue(r, out var entry))
+            var entry = entries[n];
+            if (entry is not null && ReferenceEquals(entry.Renderer, r) && (entry.Root is not null || ReferenceEquals(entry.Parent, r.Transform.Parent)))
+            {
+                // The list rarely changes between frames: the same renderer at the same place needs no look-up.
+                continue;
+            }
+
+            if (!known.TryGetValue(r, out entry))
             {
                 entry = new StaticMember(r);
                 known[r] = entry;
@@ -134,6 +155,7 @@ internal sealed class StaticBatcher
         Array.Clear(entries);
         entryCount = 0;
         MergedCount = 0;
+        trackedFrame = -1;
         world = null;
     }
 

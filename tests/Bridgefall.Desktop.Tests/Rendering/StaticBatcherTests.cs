@@ -43,7 +43,7 @@ public sealed class StaticBatcherTests
             for (var i = 0; i < count; i++)
             {
                 Host.Step();
-                Batcher.Update(World);
+                Batcher.Update(World, Host.Runtime.Time.FrameCount);
             }
         }
 
@@ -313,5 +313,24 @@ public sealed class StaticBatcherTests
         Assert.Equal(2, group.ChunkCount);
         Assert.All(group.Chunks.Take(group.ChunkCount), c => Assert.True(c.VertexCount <= BatchChunk.MaxVertices));
         Assert.Equal(count * dense.VertexCount, group.Chunks.Take(group.ChunkCount).Sum(c => c.VertexCount));
+    }
+
+    [Fact]
+    public void Poses_are_taken_of_pieces_drawn_alone_but_not_of_merged_ones()
+    {
+        var level = new Level();
+        var room = level.Root(Vector3.Zero);
+        var piece = level.Piece(room.Transform, Vector3.Zero);
+        level.Piece(room.Transform, Vector3.One);
+        level.Piece(null, Vector3.One);
+        var poses = new PoseHistory { Merged = level.Batcher };
+        level.Frame();
+        poses.Capture(level.Host.Runtime);
+        Assert.Equal(1, poses.Tracked);
+
+        piece.Transform.Position += Vector3.UnitY;
+        level.Frame();
+        poses.Capture(level.Host.Runtime);
+        Assert.Equal(2, poses.Tracked);
     }
 }
