@@ -7,7 +7,10 @@ public sealed class ToNextScencelByName : Component
 {
     public string NextName = string.Empty;
 
+    /// <summary>Loads <see cref="NextName"/> (it replaces the current scene at the end of the frame) and lets game time run.</summary>
     public void ToNextScenne()
     {
+        Runtime.Scenes.Load(NextName);
+        Time.TimeScale = 1f;
     }
 }

@@ -1,3 +1,4 @@
+using Bridgefall.Game.Core;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Game.Dungeon;
@@ -9,5 +10,10 @@ public sealed class TongGuanLeve : Component, IAwake
 
     public void Awake()
     {
+        var store = GameStore.Of(Runtime);
+        if (!store.HasKey(BossName) || store.GetInt(BossName, 0) != 1)
+        {
+            SceneObject.SetActive(false);
+        }
     }
 }
