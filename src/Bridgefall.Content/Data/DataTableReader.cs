@@ -1,5 +1,7 @@
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Bridgefall.Content.Data;
 
@@ -16,7 +18,24 @@ public static class DataTableReader
         RespectNullableAnnotations = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        IncludeFields = true,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RequireEveryField } },
     };
+
+    /// <summary>
+    /// Game records read straight from a table (a difficulty row is the encounter's own <c>Difficulty</c>) are plain
+    /// public fields without serializer attributes; every one of them must be written in the file.
+    /// </summary>
+    private static void RequireEveryField(JsonTypeInfo info)
+    {
+        foreach (var property in info.Properties)
+        {
+            if (property.AttributeProvider is FieldInfo)
+            {
+                property.IsRequired = true;
+            }
+        }
+    }
 
     /// <summary>Parses <paramref name="bytes"/> of <paramref name="file"/> as <typeparamref name="T"/>.</summary>
     public static T Read<T>(string file, byte[] bytes)

@@ -1,3 +1,4 @@
+using Bridgefall.Content.Dungeon;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Templates;
@@ -21,5 +22,13 @@ public static class ContentTemplates
         catalog.Add(PlayerSkillTemplates.Blades);
         catalog.Add(PlayerSkillTemplates.Nova);
         catalog.Add(PlayerSkillTemplates.Lance);
+        foreach (var t in RoomTemplates.All.Concat(BridgeTemplates.All).Concat(DressingTemplates.All))
+        {
+            catalog.Add(t);
+        }
+
+        catalog.Add(ChaserTemplate.Template);
+        catalog.Add(Enemy, ChaserTemplate.KindId, ChaserTemplate.Template);
+        catalog.Add(EnemyHealthBarTemplate.Chip);
     }
 }

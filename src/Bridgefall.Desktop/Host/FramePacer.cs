@@ -1,3 +1,5 @@
+using Bridgefall.Platform.Time;
+
 namespace Bridgefall.Desktop.Host;
 
 /// <summary>
@@ -65,6 +67,36 @@ internal sealed class FramePacer
         LogicDelta = (float)step;
         Alpha = (float)Math.Clamp(accumulated / step, 0, 1);
         return frames;
+    }
+
+    /// <summary>
+    /// The rate the window waits for after each picture (0: no wait, the display's own rate). Uncapped draws never
+    /// wait; lock step waits for the logic rate; a drawn-rate limit (the power saver's) lowers either, but never below
+    /// the rate at which each picture can still catch up on the logic frames due, so the game never slows down.
+    /// </summary>
+    public static int DrawnRate(bool uncapped, bool lockStep, int logicRate, int drawnLimit)
+    {
+        if (uncapped)
+        {
+            return 0;
+        }
+
+        var wanted = lockStep ? Math.Max(0, logicRate) : 0;
+        if (drawnLimit <= 0)
+        {
+            return wanted;
+        }
+
+        // In lock step a picture's logic frame takes the picture's time, up to the runtime's largest delta; blended,
+        // a picture catches up on at most MaxLogicFramesPerDraw fixed steps.
+        var least = (int)MathF.Ceiling(1f / GameTime.MaxFrameDelta);
+        if (!lockStep && logicRate > 0)
+        {
+            least = Math.Max(least, (logicRate + MaxLogicFramesPerDraw - 1) / MaxLogicFramesPerDraw);
+        }
+
+        var limit = Math.Max(drawnLimit, least);
+        return wanted > 0 ? Math.Min(wanted, limit) : limit;
     }
 
     /// <summary>Draws the latest logic frame as it is (a screenshot of the last frame of a run).</summary>

@@ -298,10 +298,10 @@ internal sealed class WindowSession : IDisposable
     }
 
     // Lock step waits for the runtime's target rate; blended frames are drawn as often as the display takes them
-    // (its vertical sync where the driver has one).
+    // (its vertical sync where the driver has one); the power saver's drawn-rate limit lowers either.
     private void ApplyFrameRate(bool lockStep)
     {
-        var wanted = Uncapped || !lockStep ? 0 : Runtime.Time.TargetFrameRate;
+        var wanted = FramePacer.DrawnRate(Uncapped, lockStep, Runtime.Time.TargetFrameRate, RenderSettings.For(Runtime).DrawnFrameRateLimit);
         if (wanted != appliedFrameRate)
         {
             // The pacer keeps the rate, polling the devices while it waits; raylib itself does not wait.

@@ -12,6 +12,9 @@ public static class GameTags
 
     public const string Enemy = "Enemy";
 
+    /// <summary>Dressing tall enough to hide the player; the view clearing fades it.</summary>
+    public const string Tall = "Tall";
+
     /// <summary>Declares the game's tags in <paramref name="table"/>: floors are walkable, colliding particles seek the player.</summary>
     public static void Declare(TagTable table)
     {
@@ -19,6 +22,7 @@ public static class GameTags
         table.Define(Player);
         table.Define(Map);
         table.Define(Enemy);
+        table.Define(Tall);
         table.WalkableTag = Map;
         table.ParticleTargetTag = Player;
     }

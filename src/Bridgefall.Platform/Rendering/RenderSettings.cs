@@ -23,6 +23,12 @@ public sealed class RenderSettings
         set => runtime.Time.TargetFrameRate = value;
     }
 
+    /// <summary>
+    /// The most pictures per second the host draws (0: as many as the display takes). The logic keeps its own rate;
+    /// a power saver lowers this one.
+    /// </summary>
+    public int DrawnFrameRateLimit { get; set; }
+
     /// <summary>Direction the light travels in (from the light towards the scene).</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.45f, -1f, 0.6f));
 

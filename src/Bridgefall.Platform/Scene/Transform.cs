@@ -128,6 +128,18 @@ public sealed class Transform
     /// <summary>The child at <paramref name="index"/> in sibling order.</summary>
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Moves this transform to the front of its parent's children, so it is drawn before its siblings.</summary>
+    public void SetAsFirstSibling()
+    {
+        if (Parent is not { } parent || parent.children[0] == this)
+        {
+            return;
+        }
+
+        parent.children.Remove(this);
+        parent.children.Insert(0, this);
+    }
+
     /// <summary>Finds a direct child by name.</summary>
     public Transform? Find(string name)
     {

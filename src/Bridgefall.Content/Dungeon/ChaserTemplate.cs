@@ -1,0 +1,124 @@
+using System.Numerics;
+using Bridgefall.Content.Looks;
+using Bridgefall.Game.Combat;
+using Bridgefall.Game.Core;
+using Bridgefall.Game.Enemies;
+using Bridgefall.Platform.Animation;
+using Bridgefall.Platform.Effects;
+using Bridgefall.Platform.Navigation;
+using Bridgefall.Platform.Physics;
+using Bridgefall.Platform.Projectiles;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Content.Dungeon;
+
+/// <summary>
+/// The chasing shooter (enemy kind 1): the enemy core with 4 health, a navigation agent, its state machine, the
+/// barrel's emitter, a bullet receiver for the player's shots, the health bar over its head, its entry sparks and
+/// its death burst.
+/// </summary>
+public static class ChaserTemplate
+{
+    public const int KindId = 1;
+
+    public static readonly Template Template = new("ChasingShooter", Build);
+
+    private static void Build(SceneObject root)
+    {
+        var runtime = root.Runtime;
+        root.Tag = GameTags.Enemy;
+        root.Layer = GameLayers.Enemy;
+
+        var model = runtime.CreateObject("Model", root.Transform);
+        var renderer = model.AddComponent<ModelRenderer>();
+
+        // Its own look, so that its fades and flashes leave the other enemies alone.
+        var material = GameLooks.Own(GameLooks.Of(runtime).Outlined, "ChasingShooter");
+        ChaserModel.AddParts(renderer, material);
+        model.AddComponent<ChaserPoseDriver>();
+        root.AddComponent<ShadowBlob>().Radius = 0.55f;
+
+        var muzzle = runtime.CreateObject("Muzzle", root.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0.55f, 0.75f);
+        var emitter = muzzle.AddComponent<BulletEmitter>();
+        emitter.Profile = ChaserPatterns.Shot();
+
+        var agent = root.AddComponent<NavAgent>();
+        agent.Speed = 2.6f;
+        agent.Acceleration = 10f;
+        agent.AngularSpeed = 360f;
+        agent.StoppingDistance = 0.4f;
+        agent.Radius = 0.45f;
+
+        var core = root.AddComponent<EnemyAIProperty>();
+        core.EID = KindId;
+        core.MaxHP = 4;
+        core.nowHP = 4;
+        core.minAttackTime = 1.8f;
+        core.AttackTimeOffset = 1.2f;
+        core.FindEnemyTime = 3.5f;
+        core.minAttackDis = 6.5f;
+        core.WanderTime = 2f;
+        core.WanderTimeOffset = 1f;
+        core.minPutOnTheR = 2.5f;
+        core.rayH = 5f;
+        core.selfMesh = renderer;
+        core.CDetection = true;
+        core.cdR = 0.75f;
+        core.StartPsys = EntrySparks(runtime, root.Transform);
+        core.dieParsys = DeathBurst(runtime, root.Transform);
+        core.lifeBair = EnemyHealthBarTemplate.Build(root, 1.45f);
+
+        var receiver = root.AddComponent<BulletReceiver>();
+        receiver.Radius = 0.55f;
+        receiver.Center = new Vector3(0f, 0.5f, 0f);
+        receiver.CollisionMask = BulletTags.Player;
+        receiver.Bind(core.BossHitToPlayerAttack);
+
+        root.AddComponent<StateMachine>().Graph = Graph.Value;
+    }
+
+    private static readonly Lazy<StateGraph> Graph = new(ChaserStateGraph.Build);
+
+    private static ParticleEffect EntrySparks(GameRuntime runtime, Transform parent)
+    {
+        var obj = runtime.CreateObject("EntrySparks", parent);
+        var e = obj.AddComponent<ParticleEffect>();
+        e.PlayOnAwake = false;
+        e.Looping = true;
+        e.EmissionRate = 30f;
+        e.Shape = ParticleShape.Circle;
+        e.ShapeRadius = 0.7f;
+        e.StartSpeed = new ValueRange(0.8f, 2f);
+        e.StartLifetime = new ValueRange(0.35f, 0.6f);
+        e.StartSize = 0.1f;
+        e.StartColor = new ColorRange(ChaserModel.MossLight, new Vector4(1f, 1f, 0.85f, 1f));
+        e.ColorOverLifetime = ColorGradient.FadeOut();
+        e.GravityModifier = -0.4f;
+        e.SimulationSpace = SimulationSpace.World;
+        return e;
+    }
+
+    private static ParticleEffect DeathBurst(GameRuntime runtime, Transform parent)
+    {
+        var obj = runtime.CreateObject("DeathBurst", parent);
+        obj.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        var e = obj.AddComponent<ParticleEffect>();
+        e.PlayOnAwake = false;
+        e.Looping = false;
+        e.Duration = 0.4f;
+        e.EmissionRate = 0f;
+        e.Bursts.Add(new ParticleBurst(0f, 26));
+        e.Shape = ParticleShape.Hemisphere;
+        e.ShapeRadius = 0.5f;
+        e.StartSpeed = new ValueRange(2.5f, 5f);
+        e.StartLifetime = new ValueRange(0.4f, 0.7f);
+        e.StartSize = 0.15f;
+        e.StartColor = new ColorRange(ChaserModel.Moss, ChaserModel.MossLight);
+        e.ColorOverLifetime = ColorGradient.FadeOut();
+        e.GravityModifier = 1.2f;
+        e.SimulationSpace = SimulationSpace.World;
+        return e;
+    }
+}

@@ -1,0 +1,359 @@
+using System.Numerics;
+using Bridgefall.Game.Combat;
+using Bridgefall.Game.Dungeon;
+using Bridgefall.Game.Encounters;
+using Bridgefall.Game.Player;
+using Bridgefall.Game.UI;
+using Bridgefall.Platform.Core;
+using Bridgefall.Platform.Input;
+using Bridgefall.Platform.Navigation;
+using Bridgefall.Platform.Projectiles;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Content.Dungeon;
+
+/// <summary>
+/// Plays a level through the gamepad, as a person would: walks over the bridges to the nearest room not yet won,
+/// fights there (keeps its distance from the nearest enemy, aims and fires at it, rolls away from bullets, casts
+/// skills when MP allows), waits for what the chest throws to reach it, and steps into the portal once it shows.
+/// It answers the revival offer (watching while revivals remain) and begins the level again after a settlement.
+/// Counts "portalReached" once per level when the portal fires.
+/// </summary>
+public sealed class LevelAutoplay : IAutoplayDriver
+{
+    private const float FireRange = 15f;
+    private const float KeepAway = 5f;
+    private const float RollCooldown = 1.2f;
+    private const float SkillCooldown = 3f;
+    private const float RepathSeconds = 0.5f;
+    private const float CollectSeconds = 1.5f;
+
+    private readonly RandomSource random;
+    private readonly List<Vector3> corners = [];
+    private readonly List<SceneObject> enemies = [];
+    private Vector3 pathGoal = new(float.NaN, 0f, float.NaN);
+    private int cornerIndex;
+    private float repathAt;
+    private float nextRollAt;
+    private float nextSkillAt;
+    private float strafeSign = 1f;
+    private float strafeFlipAt;
+    private float quietSince = -1f;
+    private float settledAt = -1f;
+    private float nextWatchPress;
+    private bool portalCounted;
+    private GamepadButton? held;
+
+    public LevelAutoplay(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        random = runtime.Random.Fork();
+    }
+
+    public void Drive(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var input = runtime.Input;
+        if (held is { } b)
+        {
+            input.SetButton(b, false);
+            held = null;
+        }
+
+        CountPortal(runtime);
+        if (runtime.Time.TimeScale < 0.01f)
+        {
+            input.SetGamepad(true, Vector2.Zero, Vector2.Zero);
+            AnswerPause(runtime);
+            return;
+        }
+
+        var player = runtime.FindFirst<MainMoveScript>();
+        if (player is null || !player.GetIsLife())
+        {
+            input.SetGamepad(true, Vector2.Zero, Vector2.Zero);
+            return;
+        }
+
+        var now = runtime.Time.Now;
+        var pos = player.Transform.Position;
+        var target = NearestEnemy(runtime, pos, out var enemyDistance);
+        Vector2 move;
+        var aim = Vector2.Zero;
+        if (target is not null)
+        {
+            quietSince = -1f;
+            var to = Flat(target.Transform.Position - pos);
+            if (enemyDistance <= FireRange)
+            {
+                aim = Normalized(to);
+            }
+
+            move = Fight(runtime, pos, target.Transform.Position, enemyDistance, now);
+        }
+        else
+        {
+            if (quietSince < 0f)
+            {
+                quietSince = now;
+            }
+
+            // After a room is won, stand still a moment: what the chest throws flies to the player.
+            move = now - quietSince < CollectSeconds ? Vector2.Zero : Travel(runtime, pos, now);
+        }
+
+        input.SetGamepad(true, move, aim);
+        Buttons(runtime, pos, aim, now);
+    }
+
+    private Vector2 Fight(GameRuntime runtime, Vector3 pos, Vector3 enemy, float distance, float now)
+    {
+        if (now >= strafeFlipAt)
+        {
+            strafeSign = random.Chance(50) ? 1f : -1f;
+            strafeFlipAt = now + random.Range(1.2f, 2.6f);
+        }
+
+        var away = Normalized(Flat(pos - enemy));
+        var side = new Vector2(-away.Y, away.X) * strafeSign;
+        var radial = distance < KeepAway - 1f ? 1f : distance > KeepAway + 3f ? -1f : 0f;
+        var want = Normalized((away * radial) + (side * 0.8f));
+
+        // Never step off the floor: try the wanted way, then turn towards the room's middle.
+        var nav = NavigationWorld.Of(runtime);
+        var probe = pos + (new Vector3(want.X, 0f, want.Y) * 1.6f);
+        if (nav.IsWalkable(probe))
+        {
+            return want;
+        }
+
+        strafeSign = -strafeSign;
+        var room = runtime.FindFirst<RanomRoom>()?.lastLeve;
+        if (room is not null)
+        {
+            var centre = room.Transform.Position;
+            if (nav.SamplePosition(centre + (new Vector3(away.X, 0f, away.Y) * 3f), 4f, out var safe))
+            {
+                return Follow(runtime, pos, safe, now);
+            }
+        }
+
+        return Vector2.Zero;
+    }
+
+    private Vector2 Travel(GameRuntime runtime, Vector3 pos, float now)
+    {
+        var portal = runtime.FindFirst<ToNextRoom2>();
+        if (portal is { SceneObject.ActiveInHierarchy: true })
+        {
+            return Follow(runtime, pos, portal.Transform.Position, now);
+        }
+
+        var layout = runtime.FindFirst<RanomRoom>();
+        if (layout is null || NextRoom(layout) is not { } goal)
+        {
+            return Vector2.Zero;
+        }
+
+        return Follow(runtime, pos, goal, now);
+    }
+
+    /// <summary>The centre of the room not yet won that is fewest bridges away from the room the player is in.</summary>
+    private static Vector3? NextRoom(RanomRoom layout)
+    {
+        var start = layout.lastLeve?.GetComponent<RoomM>()?.Iindex ?? 0;
+        var seen = new bool[layout.rooms.Count];
+        var queue = new Queue<int>();
+        queue.Enqueue(start);
+        if (start < seen.Length)
+        {
+            seen[start] = true;
+        }
+
+        while (queue.Count > 0)
+        {
+            var i = queue.Dequeue();
+            var room = layout.rooms[i];
+            if (room.GetComponent<Levelmanager>() is { } encounter && !IsWon(encounter))
+            {
+                return FloorNear(room);
+            }
+
+            if (room.GetComponent<RoomM>() is not { } record)
+            {
+                continue;
+            }
+
+            foreach (var next in record.dirDoor)
+            {
+                if (next >= 0 && next < seen.Length && !seen[next])
+                {
+                    seen[next] = true;
+                    queue.Enqueue(next);
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A room is won once every wave is out and nobody it placed is left.</summary>
+    public static bool IsWon(Levelmanager room) => room is { ThisStructOver2: true, EnemyDic.Count: 0 };
+
+    // A room's middle may be open air (the ring); aim a little off it, toward the first anchor.
+    private static Vector3 FloorNear(SceneObject room)
+    {
+        var centre = room.Transform.Position;
+        if (room.GetComponent<RoomM>() is { DirList.Count: > 0 } record)
+        {
+            return Vector3.Lerp(centre, record.DirList[0].Position, 0.5f);
+        }
+
+        return centre;
+    }
+
+    private Vector2 Follow(GameRuntime runtime, Vector3 pos, Vector3 goal, float now)
+    {
+        if (now >= repathAt || Vector3.DistanceSquared(goal, pathGoal) > 1f)
+        {
+            pathGoal = goal;
+            repathAt = now + RepathSeconds;
+            corners.Clear();
+            NavigationWorld.Of(runtime).CalculatePath(pos, goal, corners);
+            cornerIndex = 0;
+        }
+
+        while (cornerIndex < corners.Count && Flat(corners[cornerIndex] - pos).Length() < 0.4f)
+        {
+            cornerIndex++;
+        }
+
+        var next = cornerIndex < corners.Count ? corners[cornerIndex] : goal;
+        var to = Flat(next - pos);
+        return to.Length() < 0.3f ? Vector2.Zero : Normalized(to);
+    }
+
+    private void Buttons(GameRuntime runtime, Vector3 pos, Vector2 aim, float now)
+    {
+        if (now >= nextRollAt && EnemyBulletNear(runtime, pos, 1.6f))
+        {
+            Press(runtime, GamepadButton.South);
+            nextRollAt = now + RollCooldown;
+            return;
+        }
+
+        if (now >= nextSkillAt && aim != Vector2.Zero && (LifeRecord.InstanceLifeRecord?.GetMPPercentage() ?? 0f) > 0.5f)
+        {
+            Press(runtime, random.Range(0, 4) switch
+            {
+                0 => GamepadButton.LeftShoulder,
+                1 => GamepadButton.RightShoulder,
+                2 => GamepadButton.North,
+                _ => GamepadButton.East,
+            });
+            nextSkillAt = now + SkillCooldown;
+        }
+    }
+
+    private void Press(GameRuntime runtime, GamepadButton button)
+    {
+        runtime.Input.SetButton(button, true);
+        held = button;
+    }
+
+    private SceneObject? NearestEnemy(GameRuntime runtime, Vector3 pos, out float distance)
+    {
+        enemies.Clear();
+        runtime.FindAllWithTag(Bridgefall.Game.Core.GameTags.Enemy, enemies);
+        SceneObject? best = null;
+        distance = float.MaxValue;
+        foreach (var e in enemies)
+        {
+            if (!e.ActiveInHierarchy || e.GetComponent<Bridgefall.Game.Enemies.EnemyAIProperty>() is { nowHP: <= 0 })
+            {
+                continue;
+            }
+
+            var d = Flat(e.Transform.Position - pos).Length();
+            if (d < distance)
+            {
+                distance = d;
+                best = e;
+            }
+        }
+
+        return best;
+    }
+
+    private void CountPortal(GameRuntime runtime)
+    {
+        if (!portalCounted && runtime.FindFirst<ToNextRoom2>() is { chufa: true })
+        {
+            portalCounted = true;
+            runtime.Count("portalReached");
+        }
+    }
+
+    private void AnswerPause(GameRuntime runtime)
+    {
+        var ads = RockManager.rockManager?.Gao;
+        if (ads?.CanleBu is { } giveUp && giveUp.SceneObject.ActiveSelf)
+        {
+            var now = runtime.Time.UnscaledNow;
+            if (ads.nowNumberOf <= 0)
+            {
+                giveUp.Click();
+            }
+            else if (ads._showAdButton is { Interactable: true } watch && now >= nextWatchPress)
+            {
+                watch.Click();
+                nextWatchPress = now + 8f;
+            }
+
+            return;
+        }
+
+        var player = runtime.FindFirst<MainMoveScript>();
+        if (player is null || player.GetIsLife())
+        {
+            return;
+        }
+
+        if (settledAt < 0f)
+        {
+            settledAt = runtime.Time.UnscaledNow;
+        }
+        else if (runtime.Time.UnscaledNow - settledAt > 1.5f)
+        {
+            settledAt = -1f;
+            runtime.Scenes.Load(runtime.Scenes.CurrentName);
+        }
+    }
+
+    private static bool EnemyBulletNear(GameRuntime runtime, Vector3 p, float radius)
+    {
+        var world = BulletWorld.For(runtime);
+        var r2 = radius * radius;
+        for (var i = 0; i < world.Count; i++)
+        {
+            var b = world.BulletAt(i);
+            if ((b.CollisionTags & BulletTags.Enemy) == 0)
+            {
+                continue;
+            }
+
+            var d = b.Position - p;
+            d.Y = 0f;
+            if (d.LengthSquared() <= r2)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Vector2 Normalized(Vector2 v) => v.LengthSquared() > 1e-8f ? Vector2.Normalize(v) : Vector2.Zero;
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}

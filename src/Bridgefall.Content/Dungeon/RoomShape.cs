@@ -1,0 +1,17 @@
+namespace Bridgefall.Content.Dungeon;
+
+/// <summary>The outline of a room island on its grid of one-unit tiles.</summary>
+public enum RoomShape
+{
+    /// <summary>Every tile.</summary>
+    Square,
+
+    /// <summary>Four wide arms meeting in the middle; the corners are open air.</summary>
+    Cross,
+
+    /// <summary>A square with a hole in the middle that drops to the water.</summary>
+    Ring,
+
+    /// <summary>A square with one corner quarter missing.</summary>
+    Notched,
+}

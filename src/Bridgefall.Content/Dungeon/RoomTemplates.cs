@@ -1,0 +1,132 @@
+using System.Numerics;
+using Bridgefall.Content.Looks;
+using Bridgefall.Game.Core;
+using Bridgefall.Game.Dungeon;
+using Bridgefall.Game.Encounters;
+using Bridgefall.Platform.Physics;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Content.Dungeon;
+
+/// <summary>
+/// The meadow's room islands: four shapes of about 18 × 18 and the larger boss arena. Each room's root is its floor
+/// (tagged "Map", colliders on the root) with its record, its encounter controller and its dressing; four bridge
+/// anchors in side order +z, +x, −z, −x; a minimap tile; the island mesh with its earth below.
+/// </summary>
+public static class RoomTemplates
+{
+    public const int RoomSize = 18;
+    public const int BossSize = 24;
+
+    /// <summary>Grid step of the level along x and z.</summary>
+    public const float GridStep = 26f;
+
+    /// <summary>Anchors stand this far inside a room's edge, so a bridge overlaps both floors a little.</summary>
+    public const float AnchorInset = 0.5f;
+
+    public static readonly Template Square = Room("MeadowSquare", RoomShape.Square, RoomSize, 11);
+    public static readonly Template Cross = Room("MeadowCross", RoomShape.Cross, RoomSize, 23);
+    public static readonly Template Ring = Room("MeadowRing", RoomShape.Ring, RoomSize, 37);
+    public static readonly Template Notched = Room("MeadowNotched", RoomShape.Notched, RoomSize, 41);
+
+    /// <summary>The boss arena's floor: whichever room the layout makes the boss room grows into it (<see cref="BossArena"/>).</summary>
+    public static readonly RoomMask BossMask = new(RoomShape.Square, BossSize);
+
+    private static readonly Lazy<Mesh> BossMeshLazy = new(() => IslandModel.Build(BossMask, Palettes.Meadow, 53, "MeadowBoss"));
+
+    public static Mesh BossMesh => BossMeshLazy.Value;
+
+    public static IReadOnlyList<Template> Rooms => [Square, Cross, Ring, Notched];
+
+    public static IEnumerable<Template> All => [Square, Cross, Ring, Notched];
+
+    /// <summary>Half the walkable width, the distance from a room's centre to its anchors.</summary>
+    public static float AnchorReach(int size) => (size / 2f) - AnchorInset;
+
+    private static Template Room(string name, RoomShape shape, int size, int seed)
+    {
+        var mask = new RoomMask(shape, size);
+        var mesh = new Lazy<Mesh>(() => IslandModel.Build(mask, Palettes.Meadow, seed, name));
+        var rects = mask.Rectangles();
+        return new Template(name, o => Build(o, mask, rects, mesh.Value));
+    }
+
+    /// <summary>Adds the floor colliders of <paramref name="rects"/> (tiles of a grid <paramref name="size"/> wide) to a room's root.</summary>
+    public static List<BoxCollider> AddFloor(SceneObject root, IEnumerable<(int X, int Z, int W, int D)> rects, int size)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(rects);
+        var half = size / 2f;
+        var made = new List<BoxCollider>();
+        foreach (var (x, z, w, d) in rects)
+        {
+            var box = root.AddComponent<BoxCollider>();
+            box.Size = new Vector3(w, 1f, d);
+            box.Center = new Vector3(x + (w / 2f) - half, -0.5f, z + (d / 2f) - half);
+            made.Add(box);
+        }
+
+        return made;
+    }
+
+    private static void Build(SceneObject root, RoomMask mask, List<(int X, int Z, int W, int D)> rects, Mesh mesh)
+    {
+        var runtime = root.Runtime;
+        root.Tag = GameTags.Map;
+        root.Layer = GameLayers.Map;
+        var half = mask.Size / 2f;
+        var floor = AddFloor(root, rects, mask.Size);
+
+        var look = root.AddComponent<MeshRenderer>();
+        look.Mesh = mesh;
+        look.Material = GameLooks.Of(runtime).Outlined;
+
+        var record = root.AddComponent<RoomM>();
+        var reach = AnchorReach(mask.Size);
+        Vector3[] sides = [Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitX];
+        for (var s = 0; s < sides.Length; s++)
+        {
+            var anchor = runtime.CreateObject($"Anchor{s}", root.Transform);
+            anchor.Transform.LocalPosition = sides[s] * reach;
+            record.DirList.Add(anchor.Transform);
+        }
+
+        var tiles = MinimapLooks.Of(runtime);
+        var tile = runtime.CreateObject("MinimapTile", root.Transform);
+        var tileRenderer = tile.AddComponent<MeshRenderer>();
+        tileRenderer.Mesh = Shapes.Quad(new Vector2(mask.Size, mask.Size));
+        tileRenderer.Material = tiles.Unvisited;
+
+        // The HUD corner draws the tiles; the world camera never shows them.
+        tileRenderer.Enabled = false;
+        tile.AddComponent<MinimapTile>().Size = mask.Size;
+
+        var encounter = root.AddComponent<Levelmanager>();
+        encounter.maxR = half - 2f;
+        encounter.Rrandom = false;
+        encounter.minDelayTime = 0.4f;
+        encounter.maxDelayTime = 0.8f;
+        encounter.OnRadius = 3f;
+        encounter.MaxOnRadius = half - 2.5f;
+        encounter.maxTryCount = 16;
+        encounter.bossmater = tiles.Boss;
+        encounter.tongguomater = tiles.Cleared;
+        encounter.nowRoommater = tiles.Current;
+        encounter.minMapMr = tileRenderer;
+        encounter.boxObj = TemplateCatalog.Of(runtime).TryGet(ChestName, out var chest) ? chest : null;
+
+        var arena = root.AddComponent<BossArena>();
+        arena.Floor = floor;
+        arena.Look = look;
+        arena.Tile = tile.GetComponent<MinimapTile>();
+
+        var dressing = root.AddComponent<VegetationIsGenerat>();
+        dressing.RadiusOf = half - 1.2f;
+        dressing.GeneralAllVegetation = DressingTemplates.RoomList(dressing.RadiusOf);
+        dressing.bosRoomallVegetation = DressingTemplates.BossList(dressing.RadiusOf);
+    }
+
+    /// <summary>The chest a cleared room drops, once its template is in the catalogue.</summary>
+    public const string ChestName = "Chest";
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Bridgefall.Content.Dungeon;
+using Bridgefall.Content.Templates;
+using Bridgefall.Game.Core;
+using Bridgefall.Game.Dungeon;
+using Bridgefall.Game.Encounters;
+using Bridgefall.Platform.Input;
+using Bridgefall.Platform.Physics;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Content.Scenes;
+
+/// <summary>
+/// The first level: six meadow islands laid out at random on a 26-unit grid and joined by bridges, the chasing
+/// shooters' pool and the level's difficulty rows, the player where the run starts, the water below, the exit
+/// portal in the boss room, the minimap in the HUD's corner, view clearing for trees and the power saver.
+/// </summary>
+public sealed class Level1Scene : ISceneDefinition
+{
+    public const string SceneName = "Level1";
+
+    /// <summary>Where the portal leads until the shop scenes exist: this level again.</summary>
+    public const string NextScene = "Level1";
+
+    public const int RoomCount = 6;
+
+    public string Name => SceneName;
+
+    public int Order => 21;
+
+    public Func<GameRuntime, IAutoplayDriver>? Autoplay { get; } = static r => new LevelAutoplay(r);
+
+    public IEnumerable<float> Build(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var level = LevelData.Resolve(runtime, Name, palette: "meadow",
+            rooms: [.. RoomTemplates.Rooms.Select(t => t.Name)], difficultyFile: "Level1.difficulty.json");
+        var physics = PhysicsWorld.Of(runtime);
+        physics.SetLayerCollision(GameLayers.Player, GameLayers.Map, false);
+        var render = RenderSettings.For(runtime);
+        render.BackgroundColor = new Vector4(0.55f, 0.78f, 0.95f, 1f);
+        runtime.Time.TargetFrameRate = 30;
+        yield return 0.2f;
+
+        var pool = runtime.CreateObject("EnemyLoop").AddComponent<EnemyLoop>();
+        foreach (var (kind, kindPool) in level.Enemies)
+        {
+            pool.AllEnemyLs.Add(new AllEnemy { id = kind, enemyO = kindPool.Template });
+        }
+
+        pool.DifficultyLs = level.Difficulty.Rows;
+        yield return 0.4f;
+
+        var water = WaterPlane.Build(runtime);
+        var portal = PortalTemplate.Build(runtime, NextScene);
+        var walker = runtime.CreateObject("RoomWalker");
+        var layout = runtime.CreateObject("Rooms").AddComponent<RanomRoom>();
+        layout.waterObj = water;
+        layout.IsLava = false;
+        layout.yPosPffset = WaterPlane.Height;
+        layout.ZoomMultiples = 2.2f;
+        layout.roomTemplates = [.. level.Rooms];
+        layout.roomNumber = RoomCount;
+        layout.generatorPoint = walker.Transform;
+        layout.xOffset = RoomTemplates.GridStep;
+        layout.zOffset = RoomTemplates.GridStep;
+        layout.PlatformMGameObj = BridgeTemplates.Bridge;
+        layout.PortalObj = portal;
+        layout.portYOffset = 0f;
+
+        // No boss yet on this level: the boss room's empty list releases it as soon as the player comes in.
+        layout.BossList = [];
+        layout.BossPosOffset = [];
+        yield return 0.6f;
+
+        var parts = LevelPlayer.Spawn(runtime, new Vector3(0f, 0f, -3f), runStartsHere: true, basevalue: 0f);
+        var probe = parts.Player.SceneObject.AddComponent<MapDetection>();
+        probe.PosOffset = new Vector3(0f, 1f, 0f);
+        probe.RayDis = 3f;
+        probe.DetectionLayer = PhysicsLayers.MaskOf(GameLayers.Map);
+        parts.Player.nowMaxLength = 0;
+
+        if (Camera.Main(runtime)?.SceneObject is { } camera)
+        {
+            var clearing = camera.AddComponent<BlockOut>();
+            clearing.Target = parts.Player.Transform;
+            clearing.TargetOffset = new Vector3(0f, 0.8f, 0f);
+            clearing.AlongWith = 0.3f;
+            clearing.tagName = DressingTemplates.TallTag;
+            clearing.TestingInterval = 0.2f;
+        }
+
+        LevelMinimap.Build(runtime);
+        var saver = runtime.CreateObject("PowerSaver").AddComponent<ShengDian>();
+        saver.GameRenderSettings = render;
+        saver.maxTimeOffset = 30f;
+        saver.LasttargetFrameRate = 30;
+        saver.ShenDiantargetFrameRate = 10;
+        saver.renderSc = 0.5f;
+        yield return 1f;
+    }
+}
