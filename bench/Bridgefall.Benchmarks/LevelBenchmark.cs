@@ -1,32 +1,29 @@
 using System.Diagnostics;
 using System.Numerics;
+using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.HostDemo;
+using Bridgefall.Content.Scenes;
 using Bridgefall.Desktop.Host;
-using Bridgefall.Desktop.Rendering;
-using Bridgefall.Platform.Rendering;
+using Bridgefall.Game.Dungeon;
 using Bridgefall.Platform.Scene;
-using Bridgefall.Platform.Testing;
 
 namespace Bridgefall.Benchmarks;
 
 /// <summary>
-/// A level's cost. Headless: building a six-room level for seeds 1–20 (p50 and max milliseconds) and merging an
-/// eight-room level's static geometry. In a 1280x720 window (a child with LP_NUM_THREADS=8, see
-/// <see cref="WindowBenchmarkChild"/>): one room in view with 30 moving enemies and 2,000 bullets, no frame cap,
-/// one logic frame per drawn frame, each mesh drawn on its own and then with static geometry merged (fps, p99
-/// frame ms, mesh draw calls). The level is a stand-in (<see cref="SyntheticLevel"/>) of the same make as the
-/// game's rooms: tiles, border, underside and 80 dressing pieces a room.
+/// Level1's cost. Headless: the level is built for seeds 1–20 and the logic frame that lays the rooms out (the
+/// layout's start: rooms spawned from their templates, bridges, the boss room, the water sized) is timed, p50 and
+/// max. In a 1280x720 window (a child with LP_NUM_THREADS=8, see <see cref="WindowBenchmarkChild"/>): the start
+/// room once its dressing is down and no fight runs, 30 chasing shooters standing in it (their behaviour switched
+/// and state machines off so the player lives) and 2,000 bullets, drawn unmerged and merged (<see cref="LevelDrawSampler"/>).
 /// </summary>
 internal sealed class LevelBenchmark : IBenchmark
 {
-    private const int GenerationRooms = 6;
-    private const int DrawnRooms = 8;
     private const int Enemies = 30;
     private const int Bullets = 2000;
 
     public string Name => "level";
 
-    public string Description => "level build for seeds 1-20 (p50/max ms); a room with 30 enemies and 2,000 bullets drawn unmerged and merged (fps, p99, draw calls)";
+    public string Description => "Level1: layout ms for seeds 1-20 (p50/max); a cleared room with 30 enemies and 2,000 bullets unmerged and merged (fps, p99, draw calls)";
 
     public void Run(BenchmarkContext context)
     {
@@ -40,176 +37,119 @@ internal sealed class LevelBenchmark : IBenchmark
         Draw(context);
     }
 
+    private static CommandLineOptions Options(ulong seed) => new()
+    {
+        Scene = Level1Scene.SceneName,
+        Seed = seed,
+        DataDir = Path.Combine(Path.GetTempPath(), "bridgefall-level-bench"),
+    };
+
     private static void Generation(BenchmarkContext context)
     {
-        // One untimed build first, so the timings are of warm code.
-        SyntheticLevel.Build(new HeadlessHost(seed: 99).Runtime, GenerationRooms, 99);
-        var times = new List<double>();
-        for (var seed = 1; seed <= 20; seed++)
+        // Seed 0 warms the code up and is not counted.
+        var layout = new List<double>();
+        var load = new List<double>();
+        for (var seed = 0UL; seed <= 20; seed++)
         {
-            var host = new HeadlessHost(seed: (ulong)seed);
-            var started = Stopwatch.GetTimestamp();
-            SyntheticLevel.Build(host.Runtime, GenerationRooms, seed);
-            times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-        }
-
-        times.Sort();
-        context.Report("generation_ms_p50", times[times.Count / 2]);
-        context.Report("generation_ms_max", times[^1]);
-
-        var level = new HeadlessHost(seed: 1);
-        SyntheticLevel.Build(level.Runtime, DrawnRooms, 1);
-        level.Step();
-        new StaticBatcher().Update(RenderWorld.For(level.Runtime), level.Runtime.Time.FrameCount);
-        var batcher = new StaticBatcher();
-        var merge = Stopwatch.GetTimestamp();
-        batcher.Update(RenderWorld.For(level.Runtime), level.Runtime.Time.FrameCount);
-        context.Report("merge_ms", Stopwatch.GetElapsedTime(merge).TotalMilliseconds);
-        context.Report("static_renderers", batcher.MemberCount);
-        context.Report("static_groups", batcher.Groups.Count);
-        const int quietFrames = 200;
-        double quietMs = 0;
-        for (var i = 0; i < quietFrames; i++)
-        {
-            level.Step();
-            var quiet = Stopwatch.GetTimestamp();
-            batcher.Update(RenderWorld.For(level.Runtime), level.Runtime.Time.FrameCount);
-            quietMs += Stopwatch.GetElapsedTime(quiet).TotalMilliseconds;
-        }
-
-        context.Report("merge_check_ms_per_logic_frame", quietMs / quietFrames);
-
-        // After every logic frame of an interpolated window the renderers' poses are taken.
-        var poses = new PoseHistory { Merged = batcher };
-        poses.Capture(level.Runtime);
-        var capture = Stopwatch.GetTimestamp();
-        for (var i = 0; i < quietFrames; i++)
-        {
-            poses.Capture(level.Runtime);
-        }
-
-        context.Report("pose_capture_ms_per_logic_frame", Stopwatch.GetElapsedTime(capture).TotalMilliseconds / quietFrames);
-
-        // View clearing fades one stump: its room's group is filled again without it, then with it.
-        var stumps = new List<MeshRenderer>();
-        level.Runtime.FindAll(stumps);
-        var stump = stumps.First(r => r.Name == "Stump");
-        stump.Material!.SetAlpha(MaterialProperties.BaseColor, 0.4f);
-        level.Step();
-        var refill = Stopwatch.GetTimestamp();
-        batcher.Update(RenderWorld.For(level.Runtime), level.Runtime.Time.FrameCount);
-        context.Report("refill_one_group_ms", Stopwatch.GetElapsedTime(refill).TotalMilliseconds);
-        stump.Material.SetAlpha(MaterialProperties.BaseColor, 1f);
-        for (var i = 0; i <= StaticBatcher.SettleFrames; i++)
-        {
-            level.Step();
-            batcher.Update(RenderWorld.For(level.Runtime), level.Runtime.Time.FrameCount);
-        }
-
-        context.Report("stump_merged_again", batcher.Skips(IndexOf(RenderWorld.For(level.Runtime), stump)) ? 1 : 0);
-    }
-
-    private static int IndexOf(RenderWorld world, MeshRenderer r)
-    {
-        for (var i = 0; i < world.MeshRenderers.Count; i++)
-        {
-            if (ReferenceEquals(world.MeshRenderers[i], r))
+            var runtime = GameBootstrap.Create(Options(seed));
+            try
             {
-                return i;
+                var started = Stopwatch.GetTimestamp();
+                if (!GameBootstrap.LoadStartScene(runtime, Options(seed)))
+                {
+                    throw new InvalidOperationException("Level1 did not load");
+                }
+
+                double layoutMs = -1;
+                for (var frame = 0; frame < 600 && layoutMs < 0; frame++)
+                {
+                    var before = Stopwatch.GetTimestamp();
+                    runtime.Frame(1f / 30f);
+                    if (runtime.FindFirst<RanomRoom>() is { rooms.Count: > 0 })
+                    {
+                        layoutMs = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
+                    }
+                }
+
+                if (layoutMs < 0)
+                {
+                    throw new InvalidOperationException($"Level1 laid no rooms out for seed {seed}");
+                }
+
+                if (seed > 0)
+                {
+                    layout.Add(layoutMs);
+                    load.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                }
+            }
+            finally
+            {
+                GameBootstrap.Shutdown(runtime);
             }
         }
 
-        return -1;
+        layout.Sort();
+        load.Sort();
+        context.Report("generation_ms_p50", layout[layout.Count / 2]);
+        context.Report("generation_ms_max", layout[^1]);
+        context.Report("load_to_layout_ms_p50", load[load.Count / 2]);
+        context.Report("load_to_layout_ms_max", load[^1]);
     }
 
     private static void Draw(BenchmarkContext context)
     {
         Console.WriteLine($"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS")}");
-        var options = new CommandLineOptions { DataDir = Path.Combine(Path.GetTempPath(), "bridgefall-level-bench") };
+        var options = Options(1);
         using var session = WindowSession.Open(options, out var error) ?? throw new InvalidOperationException(error);
         session.Uncapped = true;
         session.LockStep = true;
         var runtime = session.Runtime;
-        var centres = SyntheticLevel.Build(runtime, DrawnRooms, 1);
-        var room = centres[0];
-        Populate(runtime, room);
-
-        var warmup = context.Quick ? 60 : 240;
-        var frames = context.Quick ? 240 : 1200;
-        var times = new double[frames];
-        foreach (var batching in new[] { false, true })
+        if (!GameBootstrap.LoadStartScene(runtime, options))
         {
-            session.Renderer.Batching = batching;
-            for (var i = 0; i < warmup; i++)
-            {
-                session.Step();
-            }
-
-            double scene = 0, update = 0;
-            var clock = new Stopwatch();
-            var total = Stopwatch.StartNew();
-            for (var i = 0; i < frames; i++)
-            {
-                clock.Restart();
-                session.Step();
-                times[i] = clock.Elapsed.TotalMilliseconds;
-                scene += session.Renderer.LastScenePassMs;
-                update += session.LastUpdateMs;
-            }
-
-            total.Stop();
-            Array.Sort(times);
-            var suffix = batching ? "merged" : "unmerged";
-            WindowBenchmarkChild.Figure($"fps_{suffix}", frames / total.Elapsed.TotalSeconds);
-            WindowBenchmarkChild.Figure($"frame_ms_p99_{suffix}", times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)]);
-            WindowBenchmarkChild.Figure($"frame_ms_median_{suffix}", times[frames / 2]);
-            WindowBenchmarkChild.Figure($"scene_pass_ms_mean_{suffix}", scene / frames);
-            WindowBenchmarkChild.Figure($"update_ms_mean_{suffix}", update / frames);
-            WindowBenchmarkChild.Figure($"mesh_draw_calls_{suffix}", session.Renderer.MeshDrawCalls);
-            WindowBenchmarkChild.Figure($"sprites_{suffix}", session.Renderer.SpriteCount);
+            throw new InvalidOperationException("Level1 did not load");
         }
 
-        // BRIDGEFALL_LEVEL_SHOT=path.png saves the room with everything standing still, drawn both ways, to compare.
+        // Loading, the layout, then the dressing scattered over a few frames.
+        for (var i = 0; i < 150; i++)
+        {
+            session.Step();
+        }
+
+        var layout = runtime.FindFirst<RanomRoom>() ?? throw new InvalidOperationException("Level1 has no layout");
+        var room = layout.rooms[0].Transform.Position;
+        Populate(runtime, room);
+        var merged = session.Renderer.StaticBatches;
+        LevelDrawSampler.Measure(session, context.Quick);
+        WindowBenchmarkChild.Figure("static_renderers", merged.MemberCount);
+        WindowBenchmarkChild.Figure("static_groups", merged.Groups.Count);
+
         if (Environment.GetEnvironmentVariable("BRIDGEFALL_LEVEL_SHOT") is { Length: > 0 } shot)
         {
-            var movers = new List<LevelMover>();
-            runtime.FindAll(movers);
-            foreach (var mover in movers)
-            {
-                mover.Enabled = false;
-            }
-
-            runtime.FindFirst<HostDemoBullets>()!.Count = 0;
-            session.Step();
-            session.Renderer.Batching = false;
-            session.Step(Path.ChangeExtension(shot, ".unmerged.png"), 1);
-            session.Renderer.Batching = true;
             session.Step(shot, 1);
         }
     }
 
-    /// <summary>The main camera over the room, the moving enemies in it, and the bullet field.</summary>
+    /// <summary>Thirty chasing shooters on a ring in the room, standing (behaviour off), and the bullet field.</summary>
     private static void Populate(GameRuntime runtime, Vector3 room)
     {
-        var eye = runtime.CreateObject("Main Camera");
-        eye.Tag = Camera.MainCameraTag;
-        eye.Transform.Position = room + new Vector3(0f, 24f, -17f);
-        eye.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 55f * MathF.PI / 180f);
-        var camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = 30f;
-
-        var body = Shapes.Box(new Vector3(0.7f, 0.9f, 0.7f), new Vector4(0.85f, 0.3f, 0.35f, 1f));
+        var behaviours = new List<Component>();
         for (var i = 0; i < Enemies; i++)
         {
-            var enemy = runtime.CreateObject("Enemy");
-            var r = enemy.AddComponent<MeshRenderer>();
-            r.Mesh = body;
-            r.Material = new Material();
-            r.CastShadowBlob = true;
-            var mover = enemy.AddComponent<LevelMover>();
-            mover.Centre = room;
-            mover.Radius = 1.5f + (i % 5);
-            mover.Phase = i * 0.7f;
+            var angle = i * (MathF.Tau / Enemies);
+            var radius = 3f + (2.5f * (i % 3));
+            var at = room + new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
+            var enemy = runtime.Spawn(ChaserTemplate.Template, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle));
+            behaviours.Clear();
+            enemy.GetComponentsInChildren(behaviours, includeHidden: true);
+            foreach (var c in behaviours)
+            {
+                // Only the looks stay on: no state machine, no shooting, no contact damage.
+                var space = c.GetType().Namespace ?? string.Empty;
+                if (!space.StartsWith("Bridgefall.Platform.Rendering", StringComparison.Ordinal) && !space.StartsWith("Bridgefall.Content", StringComparison.Ordinal))
+                {
+                    c.Enabled = false;
+                }
+            }
         }
 
         var field = runtime.CreateObject("Bullets");

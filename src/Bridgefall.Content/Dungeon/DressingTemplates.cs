@@ -28,6 +28,9 @@ public static class DressingTemplates
         var box = o.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.9f, DressingModels.TreeHeight, 0.9f);
         box.Center = new Vector3(0f, DressingModels.TreeHeight / 2f, 0f);
+
+        // Merged while opaque; the view clearing's fade draws it on its own until it is whole again.
+        o.AddComponent<StaticBatch>();
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = DressingModels.Tree;
 
@@ -77,6 +80,8 @@ public static class DressingTemplates
 
     private static Template Plain(string name, Mesh mesh) => new(name, o =>
     {
+        // Dressing stands still once placed: the renderer may merge it with the island under it.
+        o.AddComponent<StaticBatch>();
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = GameLooks.Of(o.Runtime).Outlined;
@@ -87,6 +92,7 @@ public static class DressingTemplates
         var box = o.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0f, size.Y / 2f, 0f);
+        o.AddComponent<StaticBatch>();
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = GameLooks.Of(o.Runtime).Outlined;

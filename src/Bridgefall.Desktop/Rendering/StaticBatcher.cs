@@ -6,7 +6,8 @@ namespace Bridgefall.Desktop.Rendering;
 
 /// <summary>
 /// Merges the opaque mesh renderers below <see cref="StaticBatch"/> roots into world-space buffers, one group per
-/// root, ground cell and look, so a level of thousands of pieces costs a few draws. Called once a frame before the
+/// ground cell and look (a room's island and the dressing scattered over it as roots of their own merge alike), so a
+/// level of thousands of pieces costs a few draws. Called once a frame before the
 /// mesh pass: it finds renderers new to it, notices members shown, hidden, moved, re-meshed or given another look
 /// (a changed one leaves its group and is drawn on its own until it has stood still for <see cref="SettleFrames"/>
 /// frames; a see-through one until it is opaque again), and refills only the groups whose members changed.
@@ -16,7 +17,7 @@ internal sealed class StaticBatcher
     /// <summary>Frames a changed member must stay as it is before it is merged again (a bridge that has risen).</summary>
     public const int SettleFrames = 20;
 
-    /// <summary>Side of the square ground cells a large root is split into, so each part can be skipped out of view.</summary>
+    /// <summary>Side of the square ground cells static geometry is grouped by, so each cell can be skipped out of view.</summary>
     public const float CellSize = 32f;
 
     /// <summary>Object codes 1 up to this one less are for meshes drawn on their own; merged pieces use the rest up to 127.</summary>
@@ -315,7 +316,7 @@ internal sealed class StaticBatcher
 
     private void Join(StaticMember m)
     {
-        var key = new StaticGroup.GroupKey(m.Root!, m.CellX, m.CellZ, m.Look);
+        var key = new StaticGroup.GroupKey(m.CellX, m.CellZ, m.Look);
         if (!groupsByKey.TryGetValue(key, out var group))
         {
             group = new StaticGroup(key);

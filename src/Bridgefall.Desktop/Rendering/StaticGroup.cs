@@ -1,8 +1,6 @@
-using Bridgefall.Platform.Rendering;
-
 namespace Bridgefall.Desktop.Rendering;
 
-/// <summary>Renderers under one static root, in one cell of the ground, with one look: drawn as one call per chunk.</summary>
+/// <summary>Static renderers in one cell of the ground with one look, whatever root they stand under: drawn as one call per chunk.</summary>
 internal sealed class StaticGroup(StaticGroup.GroupKey key)
 {
     public GroupKey Key { get; } = key;
@@ -22,5 +20,5 @@ internal sealed class StaticGroup(StaticGroup.GroupKey key)
     /// <summary>How many times the buffers were filled.</summary>
     public int Builds { get; set; }
 
-    internal readonly record struct GroupKey(StaticBatch Root, int CellX, int CellZ, MaterialLook Look);
+    internal readonly record struct GroupKey(int CellX, int CellZ, MaterialLook Look);
 }

@@ -97,19 +97,19 @@ public sealed class StaticBatcherTests
         ["see-through"] = (l, room) => l.Piece(room, Vector3.One, new Material { BaseColor = new Vector4(0.4f, 0.7f, 0.3f, 0.5f) }),
     };
 
-    public static TheoryData<string, bool> Splits => new()
+    public static TheoryData<string, bool, int> Splits => new()
     {
-        { "another look", true },
-        { "another ground cell", true },
-        { "another room", true },
-        { "a subtree kept apart", false },
-        { "unlit", true },
-        { "see-through", false },
+        { "another look", true, 2 },
+        { "another ground cell", true, 2 },
+        { "another room", true, 1 },
+        { "a subtree kept apart", false, 1 },
+        { "unlit", true, 2 },
+        { "see-through", false, 1 },
     };
 
     [Theory]
     [MemberData(nameof(Splits))]
-    public void A_piece_unlike_the_others_gets_a_group_of_its_own_or_none(string name, bool merged)
+    public void A_piece_that_looks_different_or_stands_elsewhere_gets_a_group_of_its_own_or_none(string name, bool merged, int groups)
     {
         var level = new Level();
         var room = level.Root(Vector3.Zero);
@@ -119,7 +119,7 @@ public sealed class StaticBatcherTests
 
         Assert.True(level.Merged(first), name);
         Assert.Equal(merged, level.Merged(other));
-        Assert.Equal(merged ? 2 : 1, level.Batcher.Groups.Count);
+        Assert.Equal(groups, level.Batcher.Groups.Count);
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public sealed class StaticBatcherTests
     {
         var level = new Level();
         var room = level.Root(Vector3.Zero);
-        var other = level.Root(new Vector3(0f, 0f, 1f));
+        var other = level.Root(new Vector3(0f, 0f, StaticBatcher.CellSize));
         var pieces = Enumerable.Range(0, 3).Select(i => level.Piece(room.Transform, new Vector3(i, 0f, 0f), mesh: Shapes.Box(Vector3.One))).ToList();
         level.Piece(other.Transform, Vector3.Zero);
         level.Frame(3);
