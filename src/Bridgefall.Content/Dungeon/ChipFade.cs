@@ -20,7 +20,7 @@ public sealed class ChipFade : Component, IUpdate
         }
 
         var c = Image.Color;
-        c.W = Math.Clamp(1f - machine.NormalizedTime, 0f, 1f);
+        c.W = machine.IsInState(EnemyHealthBarTemplate.Show) ? Math.Clamp(1.2f - machine.NormalizedTime, 0f, 1f) : 1f;
         Image.Color = c;
     }
 }

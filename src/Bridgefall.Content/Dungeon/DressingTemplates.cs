@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
 using Bridgefall.Game.Dungeon;
+using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -28,6 +29,7 @@ public static class DressingTemplates
         var box = o.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.9f, DressingModels.TreeHeight, 0.9f);
         box.Center = new Vector3(0f, DressingModels.TreeHeight / 2f, 0f);
+        Block(o, box.Size, box.Center);
 
         // Merged while opaque; the view clearing's fade draws it on its own until it is whole again.
         o.AddComponent<StaticBatch>();
@@ -78,6 +80,14 @@ public static class DressingTemplates
         maxZoom = maxZoom,
     };
 
+    // Paths of the player's bot and of enemies go round solid dressing.
+    private static void Block(SceneObject o, Vector3 size, Vector3 center)
+    {
+        var obstacle = o.AddComponent<NavObstacle>();
+        obstacle.Size = size;
+        obstacle.Center = center;
+    }
+
     private static Template Plain(string name, Mesh mesh) => new(name, o =>
     {
         // Dressing stands still once placed: the renderer may merge it with the island under it.
@@ -92,6 +102,7 @@ public static class DressingTemplates
         var box = o.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0f, size.Y / 2f, 0f);
+        Block(o, size, box.Center);
         o.AddComponent<StaticBatch>();
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;

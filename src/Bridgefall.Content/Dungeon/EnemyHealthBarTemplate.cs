@@ -28,29 +28,35 @@ public static class EnemyHealthBarTemplate
     public static readonly Template Chip = new("HealthChip", o =>
     {
         RectTransform.Of(o).Stretch();
-        var unMask = o.Runtime.CreateObject("Lost", o.Transform);
-        RectTransform.Of(unMask).Stretch();
-        var lost = unMask.AddComponent<UIImage>();
-        lost.Color = ChipColor;
-        lost.FillMethod = ImageFillMethod.Horizontal;
-        lost.RaycastTarget = false;
-        var keep = o.Runtime.CreateObject("Kept", o.Transform);
-        RectTransform.Of(keep).Stretch();
-        var kept = keep.AddComponent<UIImage>();
-        kept.Color = SharedColors.Hp;
-        kept.FillMethod = ImageFillMethod.Horizontal;
-        kept.RaycastTarget = false;
+
+        // The pale band reaches the old health; the new health is drawn over it, so only the loss shows.
+        var oldObj = o.Runtime.CreateObject("Old", o.Transform);
+        RectTransform.Of(oldObj).Stretch();
+        var old = oldObj.AddComponent<UIImage>();
+        old.Color = ChipColor;
+        old.FillMethod = ImageFillMethod.Horizontal;
+        old.RaycastTarget = false;
+        var nowObj = o.Runtime.CreateObject("Now", o.Transform);
+        RectTransform.Of(nowObj).Stretch();
+        var now = nowObj.AddComponent<UIImage>();
+        now.Color = SharedColors.Hp;
+        now.FillMethod = ImageFillMethod.Horizontal;
+        now.RaycastTarget = false;
         var machine = o.AddComponent<StateMachine>();
         machine.Graph = ChipGraph;
         var effect = o.AddComponent<BloodStripEffect>();
         effect.thisAm = machine;
-        effect.unMask = lost;
-        effect.masked = kept;
-        o.AddComponent<ChipFade>().Image = lost;
+        effect.unMask = now;
+        effect.masked = old;
+        o.AddComponent<ChipFade>().Image = old;
     });
 
     private static readonly StateGraph ChipGraph = new StateGraphBuilder("HealthChip")
-        .State(Show, 0.35f).Hook(() => new LifeEffectDieFSM())
+        .Bool(EnemyStateParameters.Show)
+        .State("Wait", 1f, loop: true)
+        .State(Show, 0.4f).Hook(() => new LifeEffectDieFSM())
+        .Entry("Wait")
+        .Transition("Wait", Show).IfTrue(EnemyStateParameters.Show)
         .Build();
 
     /// <summary>Builds the bar over <paramref name="enemy"/>, <paramref name="height"/> units above its feet.</summary>

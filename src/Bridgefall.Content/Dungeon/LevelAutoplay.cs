@@ -159,7 +159,7 @@ public sealed class LevelAutoplay : IAutoplayDriver
     }
 
     /// <summary>The centre of the room not yet won that is fewest bridges away from the room the player is in.</summary>
-    private static Vector3? NextRoom(RanomRoom layout)
+    public static Vector3? NextRoom(RanomRoom layout)
     {
         var start = layout.lastLeve?.GetComponent<RoomM>()?.Iindex ?? 0;
         var seen = new bool[layout.rooms.Count];
@@ -198,7 +198,7 @@ public sealed class LevelAutoplay : IAutoplayDriver
     }
 
     /// <summary>A room is won once every wave is out and nobody it placed is left.</summary>
-    public static bool IsWon(Levelmanager room) => room is { ThisStructOver2: true, EnemyDic.Count: 0 };
+    public static bool IsWon(Levelmanager room) => room is { IsCleared: true };
 
     // A room's middle may be open air (the ring); aim a little off it, toward the first anchor.
     private static Vector3 FloorNear(SceneObject room)

@@ -5,6 +5,7 @@ using Bridgefall.Game.Core;
 using Bridgefall.Game.Dungeon;
 using Bridgefall.Game.Encounters;
 using Bridgefall.Platform.Input;
+using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -25,6 +26,9 @@ public sealed class Level1Scene : ISceneDefinition
 
     public const int RoomCount = 6;
 
+    /// <summary>On the first room's floor, off its middle (the ring's middle is a hole).</summary>
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -6f);
+
     public string Name => SceneName;
 
     public int Order => 21;
@@ -41,15 +45,14 @@ public sealed class Level1Scene : ISceneDefinition
         var render = RenderSettings.For(runtime);
         render.BackgroundColor = new Vector4(0.55f, 0.78f, 0.95f, 1f);
         runtime.Time.TargetFrameRate = 30;
+
+        // Paths keep well clear of island edges and the ring's hole: the player stops short of an edge it would fall off.
+        NavigationWorld.Of(runtime).AgentRadius = 0.7f;
         yield return 0.2f;
 
         var pool = runtime.CreateObject("EnemyLoop").AddComponent<EnemyLoop>();
-        foreach (var (kind, kindPool) in level.Enemies)
-        {
-            pool.AllEnemyLs.Add(new AllEnemy { id = kind, enemyO = kindPool.Template });
-        }
-
-        pool.DifficultyLs = level.Difficulty.Rows;
+        pool.UsePools(level.Enemies);
+        pool.DifficultyLs.AddRange(level.Difficulty.Rows);
         yield return 0.4f;
 
         var water = WaterPlane.Build(runtime);
@@ -74,11 +77,8 @@ public sealed class Level1Scene : ISceneDefinition
         layout.BossPosOffset = [];
         yield return 0.6f;
 
-        var parts = LevelPlayer.Spawn(runtime, new Vector3(0f, 0f, -3f), runStartsHere: true, basevalue: 0f);
-        var probe = parts.Player.SceneObject.AddComponent<MapDetection>();
-        probe.PosOffset = new Vector3(0f, 1f, 0f);
-        probe.RayDis = 3f;
-        probe.DetectionLayer = PhysicsLayers.MaskOf(GameLayers.Map);
+        var parts = LevelPlayer.Spawn(runtime, PlayerStart, runStartsHere: true, basevalue: 0f);
+        parts.Player.SceneObject.AddComponent<FloorProbeAttach>();
         parts.Player.nowMaxLength = 0;
 
         if (Camera.Main(runtime)?.SceneObject is { } camera)
@@ -92,6 +92,7 @@ public sealed class Level1Scene : ISceneDefinition
         }
 
         LevelMinimap.Build(runtime);
+        LoadingScreenTemplate.Build(runtime, NextScene);
         var saver = runtime.CreateObject("PowerSaver").AddComponent<ShengDian>();
         saver.GameRenderSettings = render;
         saver.maxTimeOffset = 30f;
