@@ -61,13 +61,10 @@ public sealed partial class Levelmanager : Component, IStart, IUpdate
 
     public void Start()
     {
-        playerO ??= Runtime.FindFirst<MainMoveScript>()?.SceneObject;
-        ranomRoom ??= Runtime.FindFirst<RanomRoom>();
-        thisRoomM ??= GetComponent<RoomM>();
-        _enemyLoop ??= Runtime.FindFirst<EnemyLoop>();
-        IsStructFinish2 = false;
-        ThisStructOver2 = false;
-        if (IsBossRoom)
+        // The flags start false from their initializers and are not reset here: the floor probe may report the
+        // player in a physics step that comes before this room's first frame, and that entry must stand.
+        ResolveReferences();
+        if (IsBossRoom && !cleared)
         {
             SetTile(bossmater);
         }
@@ -104,6 +101,7 @@ public sealed partial class Levelmanager : Component, IStart, IUpdate
     public void OnPlayerCollisionEnter(MainMoveScript mms)
     {
         ArgumentNullException.ThrowIfNull(mms);
+        ResolveReferences();
         mms.NowMapPos = RoomPosition();
         mms.nowMaxLength = Math.Max(mms.nowMaxLength, thisRoomM?.StepLength ?? 0);
         if (!ThisStructOver2 && !IsStructFinish2)
@@ -203,6 +201,14 @@ public sealed partial class Levelmanager : Component, IStart, IUpdate
     /// <summary>This room's place in the level directory; the controller's own position for a room placed by hand.</summary>
     public Vector3 RoomPosition() =>
         ranomRoom is not null && thisRoomM is not null ? ranomRoom.GetRoomPos(thisRoomM.Iindex) : Transform.Position;
+
+    private void ResolveReferences()
+    {
+        playerO ??= Runtime.FindFirst<MainMoveScript>()?.SceneObject;
+        ranomRoom ??= Runtime.FindFirst<RanomRoom>();
+        thisRoomM ??= GetComponent<RoomM>();
+        _enemyLoop ??= Runtime.FindFirst<EnemyLoop>();
+    }
 
     /// <summary>
     /// The room is won once every wave is out, the registry is empty and no timed sequence still has an enemy to

@@ -35,6 +35,21 @@ public sealed class EncounterFlowTests
     }
 
     [Fact]
+    public void An_entry_reported_before_the_room_first_frame_still_starts_the_fight()
+    {
+        var fx = Scattered(2, 1, 1);
+        fx.Controller.thisRoomM = null;
+
+        fx.Enter(); // the floor probe's physics step can come before the room's start
+        fx.Step();
+
+        Assert.Same(fx.Room.Record, fx.Controller.thisRoomM);
+        Assert.Equal(2, fx.Controller.EnemyDic.Count);
+        Assert.True(fx.Controller.ThisStructOver2);
+        Assert.False(fx.BridgeCollider.Enabled);
+    }
+
+    [Fact]
     public void Enemies_are_registered_from_id_zero_and_ids_keep_growing_across_waves()
     {
         var fx = Scattered(2, 3, 1);
