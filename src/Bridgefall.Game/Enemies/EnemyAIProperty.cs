@@ -68,7 +68,7 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
     public SkillManager? playerSM;
     public SceneObject? thisMap;
 
-    /// <summary>Flashes the body white on every accepted hit; defaults to the one on the same object.</summary>
+    /// <summary>Flashes the body white on every accepted hit; defaults to the one on the object or below it, else one added at the first hit.</summary>
     public HitFlash? hitFlash;
 
     /// <summary>The burst and sound of a death, on an object of its own; may be empty.</summary>
@@ -92,7 +92,7 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
     {
         nowAttackCount = 1;
         FindCollaborators();
-        hitFlash ??= GetComponent<HitFlash>();
+        hitFlash ??= GetComponent<HitFlash>() ?? GetComponentInChildren<HitFlash>(includeHidden: true);
         lastSkillTime = lastAttackTime = Time.Now;
         SetNextAttackTime();
     }
@@ -319,10 +319,12 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
         lifeBair?.SetHPBair(MaxHP > 0 ? (float)nowHP / MaxHP : 0f);
         playerSM?.AddMp(MpPerHit);
 
-        // A body that vanished with this hit is not flashed: its white would wait for it in the pool.
+        // A body that vanished with this hit is not flashed: its white would wait for it in the pool. Every struck
+        // enemy flashes, so a template without a flash of its own gets one at its first hit.
         if (SceneObject.ActiveInHierarchy && !SceneObject.IsDestroyed)
         {
-            hitFlash?.Flash();
+            hitFlash ??= SceneObject.AddComponent<HitFlash>();
+            hitFlash.Flash();
         }
     }
 

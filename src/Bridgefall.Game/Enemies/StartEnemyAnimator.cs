@@ -28,7 +28,8 @@ public sealed class StartEnemyAnimator : StateHook
         var effect = selfEAIP?.StartPsys;
         if (effect is not null)
         {
-            var p = obj.Transform.Position;
+            // The effect keeps its own x and z and drops to just above the floor.
+            var p = effect.Transform.Position;
             pos = new Vector3(p.X, EffectHeight, p.Z);
             effect.Transform.Position = pos;
             effect.Play();

@@ -24,7 +24,14 @@ public sealed class HitFlash : Component, IStart, IUpdate
     /// <summary>True while the white is on.</summary>
     public bool IsFlashing => framesLeft > 0;
 
-    public void Start() => Collect();
+    // A flash before the first frame has collected already; collecting again would lose its rest tints.
+    public void Start()
+    {
+        if (materials.Count == 0)
+        {
+            Collect();
+        }
+    }
 
     /// <summary>Turns the body white now; a second hit during the flash starts it again.</summary>
     public void Flash()

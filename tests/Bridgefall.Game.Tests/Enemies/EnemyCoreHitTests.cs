@@ -192,4 +192,18 @@ public class EnemyCoreHitTests
         Assert.Equal(enemy.MaxHP, enemy.nowHP);
         Assert.Equal(GameTags.Enemy, enemy.SceneObject.Tag);
     }
+
+    [Fact]
+    public void An_enemy_built_without_a_flash_still_flashes_white_when_struck_and_back_after()
+    {
+        var f = new EnemyFixture();
+        var enemy = f.Spawn(new Vector3(6f, 0f, 6f), withFlash: false);
+        f.StepUntilActive(enemy);
+        var body = enemy.selfMesh!.Parts[0].Material;
+        var rest = body.GetColor("_TintColor");
+        enemy.BossHitToPlayerSkill(1);
+        Assert.Equal(HitFlash.White, body.GetColor("_TintColor"));
+        f.Host.Step(4);
+        Assert.Equal(rest, body.GetColor("_TintColor"));
+    }
 }

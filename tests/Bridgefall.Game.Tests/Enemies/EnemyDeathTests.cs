@@ -263,4 +263,34 @@ public class EnemyDeathTests
         enemy.BossHitToPlayerSkill(1);
         Assert.Equal(enemy.MaxHP, enemy.nowHP);
     }
+
+    [Fact]
+    public void A_one_hit_enemy_struck_while_appearing_goes_to_its_death_and_never_joins_the_fight()
+    {
+        var f = new EnemyFixture();
+        var enemy = f.Spawn(new Vector3(1f, 0f, 0f), setup: e =>
+        {
+            e.CDetection = true;
+            e.cdR = 2f;
+        });
+        var machine = enemy.GetComponent<StateMachine>()!;
+        f.Host.Step(5);
+        enemy.HitDesToAnim(default, Vector3.Zero);
+        f.Host.Step(2);
+        Assert.Equal("Die", machine.CurrentStateName);
+        Assert.False(enemy.IsAcitve);
+        Assert.Equal(0, f.Stat("playerHits"));
+        Assert.Equal(1, f.Stat(EnemyAIProperty.KilledStat));
+    }
+
+    [Fact]
+    public void A_death_through_the_animation_counts_once_when_the_room_takes_the_enemy_back()
+    {
+        var (f, enemy) = Active(e => e.dieParsys = Effect(e, "DieFx"));
+        Register(Room(f), enemy);
+        enemy.BossHitToPlayerSkill(enemy.MaxHP);
+        Assert.True(f.Host.StepUntil(() => !enemy.SceneObject.ActiveSelf, 100));
+        Assert.False(enemy.SceneObject.IsDestroyed);
+        Assert.Equal(1, f.Stat(EnemyAIProperty.KilledStat));
+    }
 }

@@ -64,7 +64,7 @@ internal sealed class EnemyFixture
         .Build();
 
     /// <summary>An enemy copy with a body of its own material (outlined), a hit flash, a bullet receiver for player bullets and an agent.</summary>
-    public static Template Template(StateGraph? graph = null, Action<EnemyAIProperty>? setup = null) => new("TestEnemy", root =>
+    public static Template Template(StateGraph? graph = null, Action<EnemyAIProperty>? setup = null, bool withFlash = true) => new("TestEnemy", root =>
     {
         root.Tag = GameTags.Enemy;
         root.Layer = GameLayers.Enemy;
@@ -80,7 +80,11 @@ internal sealed class EnemyFixture
         core.minAttackTime = 1f;
         core.minAttackDis = 4f;
         core.FindEnemyTime = 3f;
-        root.AddComponent<HitFlash>();
+        if (withFlash)
+        {
+            root.AddComponent<HitFlash>();
+        }
+
         var receiver = root.AddComponent<BulletReceiver>();
         receiver.CollisionMask = BulletTags.Player;
         receiver.Radius = 0.5f;
@@ -100,8 +104,8 @@ internal sealed class EnemyFixture
         Bullet = new BulletSettings { Speed = 0.01f, Lifetime = 5f, CollisionTags = 0 },
     };
 
-    public EnemyAIProperty Spawn(Vector3 at, StateGraph? graph = null, Action<EnemyAIProperty>? setup = null) =>
-        Runtime.Spawn(Template(graph, setup), at, Quaternion.Identity).GetComponent<EnemyAIProperty>()!;
+    public EnemyAIProperty Spawn(Vector3 at, StateGraph? graph = null, Action<EnemyAIProperty>? setup = null, bool withFlash = true) =>
+        Runtime.Spawn(Template(graph, setup, withFlash), at, Quaternion.Identity).GetComponent<EnemyAIProperty>()!;
 
     /// <summary>Steps until the enemy has left its appearing state.</summary>
     public void StepUntilActive(EnemyAIProperty enemy)
