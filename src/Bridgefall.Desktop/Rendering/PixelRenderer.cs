@@ -94,7 +94,10 @@ internal sealed class PixelRenderer : IDisposable
     /// <summary>Merges the static geometry under <see cref="StaticBatch"/> roots into a few draws.</summary>
     public StaticBatcher StaticBatches => staticBatches;
 
-    /// <summary>Off: every mesh is drawn on its own (for comparing; also off when the merged shader did not compile).</summary>
+    /// <summary>
+    /// Merging static geometry and skipping meshes out of view. Off: every mesh is drawn on its own, in view or not,
+    /// as before either existed (for comparing; merging is also off when the merged shader did not compile).
+    /// </summary>
     public bool Batching { get; set; } = true;
 
     /// <summary>Sprites (bullets, particles, batch points) and beam segments drawn in the last frame.</summary>
@@ -188,7 +191,8 @@ internal sealed class PixelRenderer : IDisposable
             staticBatches.Reset();
         }
 
-        CollectMeshes(world, eye, batching);
+        var frustum = new ViewFrustum(view, (float)t.Width / t.Height, near, far);
+        CollectMeshes(world, eye, batching, Batching ? frustum : null);
         var toLight = -Vector3.Normalize(settings.LightDirection);
         toon.SetScene(RenderSpace.Point(toLight), settings.LightColor, settings.AmbientColor, RenderSpace.Point(eye), settings.ToonBands);
         MeshDrawCalls = 0;
@@ -200,7 +204,7 @@ internal sealed class PixelRenderer : IDisposable
         if (batching)
         {
             staticDrawer.SetScene(RenderSpace.Point(toLight), settings.LightColor, settings.AmbientColor, RenderSpace.Point(eye), settings.ToonBands);
-            MeshDrawCalls += staticDrawer.Draw(staticBatches, new ViewFrustum(view, (float)t.Width / t.Height, near, far));
+            MeshDrawCalls += staticDrawer.Draw(staticBatches, frustum);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -254,7 +258,7 @@ internal sealed class PixelRenderer : IDisposable
         targets = SceneTargets.Create(width, height);
     }
 
-    private void CollectMeshes(RenderWorld world, Vector3 eye, bool batching)
+    private void CollectMeshes(RenderWorld world, Vector3 eye, bool batching, ViewFrustum? frustum)
     {
         opaque.Clear();
         transparent.Clear();
@@ -269,6 +273,11 @@ internal sealed class PixelRenderer : IDisposable
             }
 
             var m = poses.World(r, r.Transform.LocalToWorld);
+            if (frustum is { } view && !view.Intersects(r.Mesh.BoundsMin, r.Mesh.BoundsMax, m))
+            {
+                continue;
+            }
+
             Add(r.Mesh, r.Material, m, CodeFor(r.Material, objectIndex++), eye);
         }
 

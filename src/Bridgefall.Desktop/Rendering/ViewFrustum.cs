@@ -39,6 +39,19 @@ internal readonly struct ViewFrustum
         Inside(near, min, max) && Inside(far, min, max) && Inside(left, min, max) &&
         Inside(right, min, max) && Inside(bottom, min, max) && Inside(top, min, max);
 
+    /// <summary>Whether the box <paramref name="min"/>..<paramref name="max"/> of a mesh's own space, placed by <paramref name="world"/>, may show.</summary>
+    public bool Intersects(Vector3 min, Vector3 max, in Matrix4x4 world)
+    {
+        // The world box around the placed box: its centre moved, its half sizes through the matrix's absolute values.
+        var centre = Vector3.Transform((min + max) * 0.5f, world);
+        var half = (max - min) * 0.5f;
+        var extent = new Vector3(
+            (MathF.Abs(world.M11) * half.X) + (MathF.Abs(world.M21) * half.Y) + (MathF.Abs(world.M31) * half.Z),
+            (MathF.Abs(world.M12) * half.X) + (MathF.Abs(world.M22) * half.Y) + (MathF.Abs(world.M32) * half.Z),
+            (MathF.Abs(world.M13) * half.X) + (MathF.Abs(world.M23) * half.Y) + (MathF.Abs(world.M33) * half.Z));
+        return Intersects(centre - extent, centre + extent);
+    }
+
     private static Plane Through(Vector3 point, Vector3 normal)
     {
         var n = Vector3.Normalize(normal);

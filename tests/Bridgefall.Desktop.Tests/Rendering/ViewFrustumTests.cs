@@ -38,4 +38,23 @@ public sealed class ViewFrustumTests
         Assert.False(frustum.Intersects(new Vector3(38f, -2f, -6f), new Vector3(50f, 1f, 6f)));
         Assert.False(frustum.Intersects(new Vector3(-6f, -2f, 38f), new Vector3(6f, 1f, 50f)));
     }
+
+    public static TheoryData<string, Vector3, float, Vector3, bool> Placed => new()
+    {
+        { "a unit box ahead", new Vector3(0f, 0f, 10f), 0f, Vector3.One, true },
+        { "a unit box behind", new Vector3(0f, 0f, -10f), 0f, Vector3.One, false },
+        { "beside the view but long enough to reach in", new Vector3(20f, 0f, 10f), 0f, new Vector3(40f, 1f, 1f), true },
+        { "beside the view, short", new Vector3(20f, 0f, 10f), 0f, Vector3.One, false },
+        { "beside the view, long but turned away", new Vector3(20f, 0f, 10f), 90f, new Vector3(40f, 1f, 1f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placed))]
+    public void A_mesh_box_is_tested_where_its_matrix_places_it(string name, Vector3 at, float yawDegrees, Vector3 scale, bool seen)
+    {
+        var frustum = new ViewFrustum(new ViewPose(Vector3.Zero, Quaternion.Identity, 30f), 16f / 9f, 0.1f, 100f);
+        var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(at);
+
+        Assert.True(seen == frustum.Intersects(new Vector3(-0.5f), new Vector3(0.5f), world), name);
+    }
 }
