@@ -4,7 +4,9 @@ using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.HostDemo;
 using Bridgefall.Content.Scenes;
 using Bridgefall.Desktop.Host;
+using Bridgefall.Desktop.Rendering;
 using Bridgefall.Game.Dungeon;
+using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Benchmarks;
@@ -88,12 +90,46 @@ internal sealed class LevelBenchmark : IBenchmark
             }
         }
 
+        Refill(context);
         layout.Sort();
         load.Sort();
         context.Report("generation_ms_p50", layout[layout.Count / 2]);
         context.Report("generation_ms_max", layout[^1]);
         context.Report("load_to_layout_ms_p50", load[load.Count / 2]);
         context.Report("load_to_layout_ms_max", load[^1]);
+    }
+
+    /// <summary>The cost of the view clearing fading one tree: its group is filled again without it, then with it.</summary>
+    private static void Refill(BenchmarkContext context)
+    {
+        var runtime = GameBootstrap.Create(Options(1));
+        try
+        {
+            GameBootstrap.LoadStartScene(runtime, Options(1));
+            var world = RenderWorld.For(runtime);
+            var batcher = new StaticBatcher();
+            for (var i = 0; i < 150; i++)
+            {
+                runtime.Frame(1f / 30f);
+                batcher.Update(world, runtime.Time.FrameCount);
+            }
+
+            var trees = new List<MeshRenderer>();
+            runtime.FindAll(trees);
+            var tree = trees.First(r => r.SceneObject.Tag == DressingTemplates.TallTag && batcher.Holds(r));
+            var group = batcher.Groups.First(g => g.Members.Any(m => m.Renderer == tree));
+            context.Report("tree_group_vertices", group.Chunks.Take(group.ChunkCount).Sum(c => c.VertexCount));
+            tree.Material!.SetAlpha(MaterialProperties.BaseColor, 0.3f);
+            runtime.Frame(1f / 30f);
+            var started = Stopwatch.GetTimestamp();
+            batcher.Update(world, runtime.Time.FrameCount);
+            context.Report("refill_tree_ms", Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            context.Report("static_groups_level1", batcher.Groups.Count);
+        }
+        finally
+        {
+            GameBootstrap.Shutdown(runtime);
+        }
     }
 
     private static void Draw(BenchmarkContext context)

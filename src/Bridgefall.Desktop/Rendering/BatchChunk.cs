@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Bridgefall.Desktop.Rendering;
 
@@ -41,6 +42,8 @@ internal sealed class BatchChunk
     }
 
     /// <summary>Appends a mesh's vertices moved into the world by <paramref name="world"/> (its normals by <paramref name="normalMatrix"/>).</summary>
+    // Refills come one at a time (a tree fading), too rarely for the tiered JIT to get round to optimising this loop.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Append(Platform.Rendering.Mesh mesh, in Matrix4x4 world, in Matrix4x4 normalMatrix, Vector4 outline)
     {
         var start = VertexCount;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -96,6 +97,7 @@ internal sealed unsafe class StaticBatchDrawer : IDisposable
         return gpu;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static RlMesh Upload(BatchChunk chunk)
     {
         var count = chunk.VertexCount;

@@ -59,7 +59,7 @@ internal sealed class StaticBatcher
     /// <summary>
     /// Takes stock of <paramref name="renderWorld"/> and refills the groups that changed. Pieces change only in
     /// logic frames, so the members are looked over again only when <paramref name="logicFrame"/> (the runtime's frame
-    /// count) or the number of renderers moved since the last call; pictures drawn between logic frames skip that.
+    /// count) or the list of renderers changed since the last call; pictures drawn between logic frames skip that.
     /// </summary>
     public void Update(RenderWorld renderWorld, long logicFrame)
     {
@@ -71,7 +71,7 @@ internal sealed class StaticBatcher
         }
 
         var renderers = renderWorld.MeshRenderers;
-        if (logicFrame == trackedFrame && renderers.Count == entryCount)
+        if (logicFrame == trackedFrame && SameRenderers(renderers))
         {
             return;
         }
@@ -158,6 +158,25 @@ internal sealed class StaticBatcher
         MergedCount = 0;
         trackedFrame = -1;
         world = null;
+    }
+
+    /// <summary>Whether the list holds the very renderers it held at the last look, in the same places.</summary>
+    private bool SameRenderers(IReadOnlyList<MeshRenderer> renderers)
+    {
+        if (renderers.Count != entryCount)
+        {
+            return false;
+        }
+
+        for (var n = 0; n < renderers.Count; n++)
+        {
+            if (!ReferenceEquals(entries[n]?.Renderer, renderers[n]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The sum of the transform versions up the hierarchy: it moves whenever the world pose may have.</summary>
