@@ -51,6 +51,7 @@ internal sealed class LevelBenchmark : IBenchmark
         // Seed 0 warms the code up and is not counted.
         var layout = new List<double>();
         var load = new List<double>();
+        var alone = new List<double>();
         for (var seed = 0UL; seed <= 20; seed++)
         {
             var runtime = GameBootstrap.Create(Options(seed));
@@ -82,6 +83,7 @@ internal sealed class LevelBenchmark : IBenchmark
                 {
                     layout.Add(layoutMs);
                     load.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                    alone.Add(LayoutAlone(runtime));
                 }
             }
             finally
@@ -93,10 +95,42 @@ internal sealed class LevelBenchmark : IBenchmark
         Refill(context);
         layout.Sort();
         load.Sort();
+        alone.Sort();
+        context.Report("layout_start_ms_p50", alone[alone.Count / 2]);
+        context.Report("layout_start_ms_max", alone[^1]);
         context.Report("generation_ms_p50", layout[layout.Count / 2]);
         context.Report("generation_ms_max", layout[^1]);
         context.Report("load_to_layout_ms_p50", load[load.Count / 2]);
         context.Report("load_to_layout_ms_max", load[^1]);
+    }
+
+    /// <summary>
+    /// The layout's start alone, timed on a second layout set up like the level's on an object that is off (so the
+    /// runtime does not start it by itself): six rooms spawned from their templates, bridges, the boss room.
+    /// </summary>
+    private static double LayoutAlone(GameRuntime runtime)
+    {
+        var level = runtime.FindFirst<RanomRoom>()!;
+        var holder = runtime.CreateObject("LayoutProbe");
+        holder.SetActive(false);
+        var probe = holder.AddComponent<RanomRoom>();
+        probe.waterObj = level.waterObj;
+        probe.IsLava = level.IsLava;
+        probe.yPosPffset = level.yPosPffset;
+        probe.ZoomMultiples = level.ZoomMultiples;
+        probe.roomTemplates = level.roomTemplates;
+        probe.roomNumber = level.roomNumber;
+        probe.generatorPoint = runtime.CreateObject("ProbeWalker").Transform;
+        probe.generatorPoint.Position = new Vector3(0f, 0f, 1000f);
+        probe.xOffset = level.xOffset;
+        probe.zOffset = level.zOffset;
+        probe.PlatformMGameObj = level.PlatformMGameObj;
+        probe.PortalObj = level.PortalObj;
+        probe.portYOffset = level.portYOffset;
+        var started = Stopwatch.GetTimestamp();
+        probe.Start();
+        var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        return probe.rooms.Count == level.roomNumber ? ms : throw new InvalidOperationException($"the second layout placed {probe.rooms.Count} rooms");
     }
 
     /// <summary>The cost of the view clearing fading one tree: its group is filled again without it, then with it.</summary>
