@@ -15,6 +15,7 @@ public sealed class BossArena : Component, IStart
 {
     public List<BoxCollider> Floor = [];
     public MeshRenderer? Look;
+    public MeshRenderer? Foam;
     public MinimapTile? Tile;
 
     public bool IsArena { get; private set; }
@@ -36,6 +37,11 @@ public sealed class BossArena : Component, IStart
         if (Look is not null)
         {
             Look.Mesh = RoomTemplates.BossMesh;
+        }
+
+        if (Foam is not null)
+        {
+            Foam.Mesh = RoomTemplates.BossFoam;
         }
 
         if (Tile is not null)

@@ -12,12 +12,13 @@ public static class ChaserModel
 {
     public const float Voxel = 0.1f;
 
-    public static readonly Vector4 Moss = Hex.Color("#6f9a3a");
-    public static readonly Vector4 MossDark = Hex.Color("#4a6e28");
-    public static readonly Vector4 MossLight = Hex.Color("#9cc452");
+    public static readonly Vector4 Moss = Hex.Color("#56702a");
+    public static readonly Vector4 MossDark = Hex.Color("#38491c");
+    public static readonly Vector4 MossLight = Hex.Color("#8ea23e");
     public static readonly Vector4 Barrel = Hex.Color("#2c2a36");
     public static readonly Vector4 BarrelRim = Hex.Color("#ffb02e");
     public static readonly Vector4 Eye = Hex.Color("#fff4d8");
+    public static readonly Vector4 Belly = Hex.Color("#d8cf9a");
     public static readonly Vector4 Pupil = Hex.Color("#14121c");
 
     public static readonly string[] PartNames = ["Body", "Barrel", "FootL", "FootR"];
@@ -71,6 +72,15 @@ public static class ChaserModel
 
                     g.Set(x, y, z, color);
                 }
+            }
+        }
+
+        // A pale belly on the front, so the body stands off the grass.
+        for (var x = 3; x <= 5; x++)
+        {
+            for (var y = 1; y <= 3; y++)
+            {
+                g.Set(x, y, w - 1, Belly);
             }
         }
 

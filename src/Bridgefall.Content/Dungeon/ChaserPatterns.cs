@@ -26,7 +26,7 @@ public static class ChaserPatterns
         p.Bullet.CollisionTags = BulletTags.Enemy;
         p.Bullet.Lifetime = Reach / p.Bullet.Speed;
         p.Shot.BulletCount = 3;
-        p.Shot.FanAngle = 36f;
+        p.Shot.FanAngle = 44f;
 
         // One volley per attack: the firing window is shorter than the repeat.
         p.Shot.RepeatInterval = 0.9f;

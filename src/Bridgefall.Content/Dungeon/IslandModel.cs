@@ -62,14 +62,14 @@ public static class IslandModel
     {
         if (layer == 0)
         {
-            var tone = ((x + z) & 1) == 0 ? palette.FloorBase : Vector4.Lerp(palette.FloorBase, palette.FloorLight, 0.35f);
+            var tone = ((x + z) & 1) == 0 ? palette.FloorBase : Vector4.Lerp(palette.FloorBase, palette.FloorLight, 0.16f);
             if (noise > 0.86f)
             {
-                tone = Vector4.Lerp(tone, palette.FloorLight, 0.6f);
+                tone = Vector4.Lerp(tone, palette.FloorLight, 0.3f);
             }
             else if (noise < 0.1f)
             {
-                tone = Vector4.Lerp(tone, palette.FloorDark, 0.5f);
+                tone = Vector4.Lerp(tone, palette.FloorDark, 0.3f);
             }
 
             if (inset == 1)

@@ -27,6 +27,8 @@ public sealed class LevelAutoplay : IAutoplayDriver
     private const float SkillCooldown = 3f;
     private const float RepathSeconds = 0.5f;
     private const float CollectSeconds = 1.5f;
+    private const float RollReach = 5.5f;
+    private const float EdgeLookAhead = 2.2f;
 
     private readonly RandomSource random;
     private readonly List<Vector3> corners = [];
@@ -103,7 +105,7 @@ public sealed class LevelAutoplay : IAutoplayDriver
         }
 
         input.SetGamepad(true, move, aim);
-        Buttons(runtime, pos, aim, now);
+        Buttons(runtime, pos, move, aim, now);
     }
 
     private Vector2 Fight(GameRuntime runtime, Vector3 pos, Vector3 enemy, float distance, float now)
@@ -121,7 +123,7 @@ public sealed class LevelAutoplay : IAutoplayDriver
 
         // Never step off the floor: try the wanted way, then turn towards the room's middle.
         var nav = NavigationWorld.Of(runtime);
-        var probe = pos + (new Vector3(want.X, 0f, want.Y) * 1.6f);
+        var probe = pos + (new Vector3(want.X, 0f, want.Y) * EdgeLookAhead);
         if (nav.IsWalkable(probe))
         {
             return want;
@@ -233,9 +235,11 @@ public sealed class LevelAutoplay : IAutoplayDriver
         return to.Length() < 0.3f ? Vector2.Zero : Normalized(to);
     }
 
-    private void Buttons(GameRuntime runtime, Vector3 pos, Vector2 aim, float now)
+    private void Buttons(GameRuntime runtime, Vector3 pos, Vector2 move, Vector2 aim, float now)
     {
-        if (now >= nextRollAt && EnemyBulletNear(runtime, pos, 1.6f))
+        // A roll carries the player several units along its way: only where the floor goes on that far.
+        var rollEnd = pos + (new Vector3(move.X, 0f, move.Y) * RollReach);
+        if (now >= nextRollAt && move != Vector2.Zero && EnemyBulletNear(runtime, pos, 1.6f) && NavigationWorld.Of(runtime).IsWalkable(rollEnd))
         {
             Press(runtime, GamepadButton.South);
             nextRollAt = now + RollCooldown;

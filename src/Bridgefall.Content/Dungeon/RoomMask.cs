@@ -107,8 +107,9 @@ public sealed class RoomMask
             // Arms half as wide as the room.
             RoomShape.Cross => dx < size / 4f || dz < size / 4f,
 
-            // A hole a third of the room wide.
-            RoomShape.Ring => dx > size / 6f || dz > size / 6f,
+            // A moat round a middle dais, crossed by four causeways; the middle stays floor, since a player who
+            // falls comes back at the room's centre.
+            RoomShape.Ring => !(MathF.Max(dx, dz) > 1.5f && MathF.Max(dx, dz) <= size / 5f && MathF.Min(dx, dz) > 1f),
 
             // The +x, +z quarter is cut away, leaving the middle of every side.
             RoomShape.Notched => !(x > c + 1.5f && z > c + 1.5f),

@@ -9,7 +9,7 @@ public enum RoomShape
     /// <summary>Four wide arms meeting in the middle; the corners are open air.</summary>
     Cross,
 
-    /// <summary>A square with a hole in the middle that drops to the water.</summary>
+    /// <summary>A square with a moat round a middle dais that drops to the water, crossed by four causeways.</summary>
     Ring,
 
     /// <summary>A square with one corner quarter missing.</summary>

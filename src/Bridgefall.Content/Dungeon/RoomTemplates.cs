@@ -34,8 +34,14 @@ public static class RoomTemplates
     public static readonly RoomMask BossMask = new(RoomShape.Square, BossSize);
 
     private static readonly Lazy<Mesh> BossMeshLazy = new(() => IslandModel.Build(BossMask, Palettes.Meadow, 53, "MeadowBoss"));
+    private static readonly Lazy<Mesh> BossFoamLazy = new(() => FoamModel.Build(BossMask, Palettes.Meadow, 53, "MeadowBossFoam"));
 
     public static Mesh BossMesh => BossMeshLazy.Value;
+
+    public static Mesh BossFoam => BossFoamLazy.Value;
+
+    /// <summary>How thin the foam film is drawn, as a share of its one-unit voxels.</summary>
+    public const float FoamThickness = 0.05f;
 
     public static IReadOnlyList<Template> Rooms => [Square, Cross, Ring, Notched];
 
@@ -48,8 +54,9 @@ public static class RoomTemplates
     {
         var mask = new RoomMask(shape, size);
         var mesh = new Lazy<Mesh>(() => IslandModel.Build(mask, Palettes.Meadow, seed, name));
+        var foam = new Lazy<Mesh>(() => FoamModel.Build(mask, Palettes.Meadow, seed, name + "Foam"));
         var rects = mask.Rectangles();
-        return new Template(name, o => Build(o, mask, rects, mesh.Value));
+        return new Template(name, o => Build(o, mask, rects, mesh.Value, foam.Value));
     }
 
     /// <summary>Adds the floor colliders of <paramref name="rects"/> (tiles of a grid <paramref name="size"/> wide) to a room's root.</summary>
@@ -70,7 +77,7 @@ public static class RoomTemplates
         return made;
     }
 
-    private static void Build(SceneObject root, RoomMask mask, List<(int X, int Z, int W, int D)> rects, Mesh mesh)
+    private static void Build(SceneObject root, RoomMask mask, List<(int X, int Z, int W, int D)> rects, Mesh mesh, Mesh foamMesh)
     {
         var runtime = root.Runtime;
         root.Tag = GameTags.Map;
@@ -83,6 +90,15 @@ public static class RoomTemplates
         var look = root.AddComponent<MeshRenderer>();
         look.Mesh = mesh;
         look.Material = GameLooks.Of(runtime).Outlined;
+
+        // Foam on the water round the island; it rides the water's swell.
+        var foam = runtime.CreateObject("Foam", root.Transform);
+        foam.Transform.LocalPosition = new Vector3(0f, WaterPlane.Height + 0.04f, 0f);
+        foam.Transform.LocalScale = new Vector3(1f, FoamThickness, 1f);
+        var foamRenderer = foam.AddComponent<MeshRenderer>();
+        foamRenderer.Mesh = foamMesh;
+        foamRenderer.Material = GameLooks.Of(runtime).Toon(Vector4.One);
+        foam.AddComponent<WaterDrift>();
 
         var record = root.AddComponent<RoomM>();
         var reach = AnchorReach(mask.Size);
@@ -121,6 +137,7 @@ public static class RoomTemplates
         var arena = root.AddComponent<BossArena>();
         arena.Floor = floor;
         arena.Look = look;
+        arena.Foam = foamRenderer;
         arena.Tile = tile.GetComponent<MinimapTile>();
 
         var dressing = root.AddComponent<VegetationIsGenerat>();

@@ -19,7 +19,7 @@ public static class WaterPlane
     {
         const int n = 48;
         var deep = SandboxPieces.Water;
-        var light = Vector4.Lerp(deep, Palettes.Meadow.PlaneLight, 0.25f);
+        var light = Vector4.Lerp(deep, Palettes.Meadow.PlaneLight, 0.4f);
         var g = new VoxelGrid(n, 1, n);
         for (var z = 0; z < n; z++)
         {

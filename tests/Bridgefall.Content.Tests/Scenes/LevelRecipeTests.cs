@@ -1,3 +1,4 @@
+using Bridgefall.Content.Data;
 using System.Numerics;
 using Bridgefall.Content.Scenes;
 using Bridgefall.Content.Templates;
@@ -23,6 +24,7 @@ public sealed class LevelRecipeTests
         GameStatics.ResetForTests();
         var host = new HeadlessHost(seed: 3);
         GameContent.Install(host.Runtime);
+        UseTwoKindTable(host.Runtime);
         var catalog = TemplateCatalog.Of(host.Runtime);
         catalog.Add(Room);
         catalog.Add(ContentTemplates.Enemy, 1, Chaser);
@@ -32,6 +34,22 @@ public sealed class LevelRecipeTests
         }
 
         return host;
+    }
+
+    // A table planning kinds 1 and 6, whatever the shipped level plans; the other files as shipped.
+    private static void UseTwoKindTable(GameRuntime runtime)
+    {
+        const string table = """
+            { "rows": [ { "EnemyId": [1, 6], "number": [2, 2], "Impact": [0.5, 0.5], "Interval": 5, "TimeOutCOount": 2,
+              "BigWaveNumber": 1, "BigWaveNumberInfluence": 0.5, "WaveNumber": 1, "WaveNumberInfluence": 0.3 } ] }
+            """;
+        string Shipped(string file) => System.Text.Encoding.UTF8.GetString(DataFileSource.Embedded.Read(file));
+        GameData.Use(runtime, DataFileSource.FromMemory(new Dictionary<string, string>
+        {
+            ["Level1.difficulty.json"] = table,
+            [GameData.TextsFile] = Shipped(GameData.TextsFile),
+            [GameData.PricesFile] = Shipped(GameData.PricesFile),
+        }));
     }
 
     private static void Register(HeadlessHost host, string palette, string room)
