@@ -12,9 +12,9 @@ using Bridgefall.Platform.Scene;
 namespace Bridgefall.Benchmarks;
 
 /// <summary>
-/// Level1's cost. Headless: the level is built for seeds 1–20 and the logic frame that lays the rooms out (the
-/// layout's start: rooms spawned from their templates, bridges, the boss room, the water sized) is timed, p50 and
-/// max. In a 1280x720 window (a child with LP_NUM_THREADS=8, see <see cref="WindowBenchmarkChild"/>): the start
+/// Level1's cost. Headless: the level is built for seeds 1–20; timed, p50 and max, are the logic frame that lays the
+/// rooms out (with everything else that starts in it), the layout's start alone (rooms spawned from their templates,
+/// bridges, the boss room, the water sized) and the load up to the layout; and a tree's refill when it fades. In a 1280x720 window (a child with LP_NUM_THREADS=8, see <see cref="WindowBenchmarkChild"/>): the start
 /// room once its dressing is down and no fight runs, 30 chasing shooters standing in it (their behaviour switched
 /// and state machines off so the player lives) and 2,000 bullets, drawn unmerged and merged (<see cref="LevelDrawSampler"/>).
 /// </summary>
