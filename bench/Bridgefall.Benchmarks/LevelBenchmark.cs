@@ -6,6 +6,8 @@ using Bridgefall.Content.Scenes;
 using Bridgefall.Desktop.Host;
 using Bridgefall.Desktop.Rendering;
 using Bridgefall.Game.Dungeon;
+using Bridgefall.Game.Encounters;
+using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
@@ -193,15 +195,46 @@ internal sealed class LevelBenchmark : IBenchmark
         WindowBenchmarkChild.Figure("static_renderers", merged.MemberCount);
         WindowBenchmarkChild.Figure("static_groups", merged.Groups.Count);
 
+        // BRIDGEFALL_LEVEL_SHOT=path.png saves the room drawn merged, and a logic frame before unmerged beside it.
         if (Environment.GetEnvironmentVariable("BRIDGEFALL_LEVEL_SHOT") is { Length: > 0 } shot)
         {
+            session.Renderer.Batching = false;
+            session.Step(Path.ChangeExtension(shot, ".unmerged.png"), 1);
+            session.Renderer.Batching = true;
             session.Step(shot, 1);
         }
     }
 
-    /// <summary>Thirty chasing shooters on a ring in the room, standing (behaviour off), and the bullet field.</summary>
+    /// <summary>
+    /// No fight anywhere (every room's encounter off, as in a cleared room), thirty chasing shooters on a ring in the
+    /// room, standing (behaviour off), and the bullet field.
+    /// </summary>
     private static void Populate(GameRuntime runtime, Vector3 room)
     {
+        var encounters = new List<Levelmanager>();
+        runtime.FindAll(encounters, includeHidden: true);
+        foreach (var encounter in encounters)
+        {
+            encounter.Enabled = false;
+        }
+
+        var spawned = new List<SceneObject>();
+        foreach (var o in runtime.Objects)
+        {
+            if (o.Name == ChaserTemplate.Template.Name && o.ActiveSelf)
+            {
+                spawned.Add(o);
+            }
+        }
+
+        // Enemies a wave already brought in leave, so only the thirty below stand in the room.
+        foreach (var o in spawned)
+        {
+            o.SetActive(false);
+        }
+
+        runtime.GetService<BulletWorld>()?.Clear();
+
         var behaviours = new List<Component>();
         for (var i = 0; i < Enemies; i++)
         {
