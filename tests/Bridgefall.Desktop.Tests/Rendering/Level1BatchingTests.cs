@@ -10,6 +10,7 @@ using Bridgefall.Platform.Testing;
 namespace Bridgefall.Desktop.Tests.Rendering;
 
 /// <summary>Level1 as the renderer's batcher sees it: islands and dressing merged, trees leaving while the view clearing fades them.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class Level1BatchingTests
 {
     [Fact]
@@ -49,5 +50,6 @@ public sealed class Level1BatchingTests
         tree.Material.SetAlpha(MaterialProperties.BaseColor, 1f);
         Frame(StaticBatcher.SettleFrames + 1);
         Assert.True(batcher.Holds(tree));
+        GameStatics.ResetForTests();
     }
 }
