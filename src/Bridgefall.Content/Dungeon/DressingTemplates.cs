@@ -30,6 +30,9 @@ public static class DressingTemplates
         box.Size = new Vector3(0.9f, DressingModels.TreeHeight, 0.9f);
         box.Center = new Vector3(0f, DressingModels.TreeHeight / 2f, 0f);
         Block(o, box.Size, box.Center);
+
+        // Merged while opaque; the view clearing's fade draws it on its own until it is whole again.
+        o.AddComponent<StaticBatch>();
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = DressingModels.Tree;
 
@@ -87,6 +90,8 @@ public static class DressingTemplates
 
     private static Template Plain(string name, Mesh mesh) => new(name, o =>
     {
+        // Dressing stands still once placed: the renderer may merge it with the island under it.
+        o.AddComponent<StaticBatch>();
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = GameLooks.For(o.Runtime).Outlined;
@@ -98,6 +103,7 @@ public static class DressingTemplates
         box.Size = size;
         box.Center = new Vector3(0f, size.Y / 2f, 0f);
         Block(o, size, box.Center);
+        o.AddComponent<StaticBatch>();
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = GameLooks.For(o.Runtime).Outlined;

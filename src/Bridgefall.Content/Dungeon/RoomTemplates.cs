@@ -85,6 +85,8 @@ public static class RoomTemplates
         var half = mask.Size / 2f;
         var floor = AddFloor(root, rects, mask.Size);
 
+        // The island stands still: the renderer may merge it with its dressing into a few draws.
+        root.AddComponent<StaticBatch>();
         var look = root.AddComponent<MeshRenderer>();
         look.Mesh = mesh;
         look.Material = GameLooks.For(runtime).Outlined;

@@ -25,6 +25,8 @@ internal sealed class PixelRenderer : IDisposable
     private static readonly Quaternion DefaultRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 55f * MathF.PI / 180f);
 
     private readonly GpuMeshCache meshes = new();
+    private readonly StaticBatcher staticBatches = new();
+    private readonly StaticBatchDrawer staticDrawer = new();
     private readonly ToonShader toon = new();
     private readonly Shader spriteShader;
     private readonly Shader compositeShader;
@@ -54,6 +56,7 @@ internal sealed class PixelRenderer : IDisposable
 
     public PixelRenderer()
     {
+        poses.Merged = staticBatches;
         spriteShader = Raylib.LoadShaderFromMemory(ShaderSources.SpriteVertex, ShaderSources.SpriteFragment);
         compositeShader = Raylib.LoadShaderFromMemory(null, ShaderSources.CompositeFragment);
         if (spriteShader.Id == Rlgl.GetShaderIdDefault() || compositeShader.Id == Rlgl.GetShaderIdDefault())
@@ -85,8 +88,17 @@ internal sealed class PixelRenderer : IDisposable
     /// <summary>Where the last picture was seen from: the main camera blended between logic frames and snapped to whole pixels.</summary>
     public ViewPose DrawnView { get; private set; }
 
-    /// <summary>Draw calls issued for meshes in the last frame (one per mesh or model part).</summary>
+    /// <summary>Draw calls issued for meshes in the last frame (one per mesh, model part or merged static chunk in view).</summary>
     public int MeshDrawCalls { get; private set; }
+
+    /// <summary>Merges the static geometry under <see cref="StaticBatch"/> roots into a few draws.</summary>
+    public StaticBatcher StaticBatches => staticBatches;
+
+    /// <summary>
+    /// Merging static geometry and skipping meshes out of view. Off: every mesh is drawn on its own, in view or not,
+    /// as before either existed (for comparing; merging is also off when the merged shader did not compile).
+    /// </summary>
+    public bool Batching { get; set; } = true;
 
     /// <summary>Sprites (bullets, particles, batch points) and beam segments drawn in the last frame.</summary>
     public int SpriteCount { get; private set; }
@@ -169,7 +181,18 @@ internal sealed class PixelRenderer : IDisposable
         clipFar = far;
         Rlgl.DisableBackfaceCulling();
 
-        CollectMeshes(world, eye);
+        var batching = Batching && staticDrawer.Available;
+        if (batching)
+        {
+            staticBatches.Update(world, runtime.Time.FrameCount);
+        }
+        else if (staticBatches.MemberCount > 0)
+        {
+            staticBatches.Reset();
+        }
+
+        var frustum = new ViewFrustum(view, (float)t.Width / t.Height, near, far);
+        CollectMeshes(world, eye, batching, Batching ? frustum : null);
         var toLight = -Vector3.Normalize(settings.LightDirection);
         toon.SetScene(RenderSpace.Point(toLight), settings.LightColor, settings.AmbientColor, RenderSpace.Point(eye), settings.ToonBands);
         MeshDrawCalls = 0;
@@ -180,6 +203,12 @@ internal sealed class PixelRenderer : IDisposable
         foreach (var item in opaque)
         {
             DrawMesh(item);
+        }
+
+        if (batching)
+        {
+            staticDrawer.SetScene(RenderSpace.Point(toLight), settings.LightColor, settings.AmbientColor, RenderSpace.Point(eye), settings.ToonBands);
+            MeshDrawCalls += staticDrawer.Draw(staticBatches, frustum);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -214,6 +243,7 @@ internal sealed class PixelRenderer : IDisposable
     {
         targets?.Dispose();
         meshes.Dispose();
+        staticDrawer.Dispose();
         splats.Dispose();
         beams.Dispose();
         toon.Dispose();
@@ -233,7 +263,7 @@ internal sealed class PixelRenderer : IDisposable
         targets = SceneTargets.Create(width, height);
     }
 
-    private void CollectMeshes(RenderWorld world, Vector3 eye)
+    private void CollectMeshes(RenderWorld world, Vector3 eye, bool batching, ViewFrustum? frustum)
     {
         opaque.Clear();
         transparent.Clear();
@@ -242,12 +272,17 @@ internal sealed class PixelRenderer : IDisposable
         for (var n = 0; n < meshRenderers.Count; n++)
         {
             var r = meshRenderers[n];
-            if (!r.Visible || !r.IsActiveAndEnabled || r.Mesh is null || r.Material is null)
+            if (!r.Visible || !r.IsActiveAndEnabled || r.Mesh is null || r.Material is null || (batching && staticBatches.Skips(n)))
             {
                 continue;
             }
 
             var m = poses.World(r, r.Transform.LocalToWorld);
+            if (frustum is { } view && !view.Intersects(r.Mesh.BoundsMin, r.Mesh.BoundsMax, m))
+            {
+                continue;
+            }
+
             Add(r.Mesh, r.Material, m, CodeFor(r.Material, objectIndex++), eye);
         }
 
@@ -314,11 +349,11 @@ internal sealed class PixelRenderer : IDisposable
         return 0.6f * MathF.Max(size.X, size.Z);
     }
 
-    /// <summary>Object codes cycle through 1..127; the top bit says the object wants an outline.</summary>
+    /// <summary>Object codes cycle through 1..63 (merged static pieces have the codes above); the top bit says the object wants an outline.</summary>
     private static float CodeFor(Material material, int index)
     {
         var wantsOutline = material.GetColor(MaterialProperties.OutlineColor).W > 0.004f;
-        return (index % 127) + 1 + (wantsOutline ? 128 : 0);
+        return (index % (StaticBatcher.FirstMergedCode - 1)) + 1 + (wantsOutline ? 128 : 0);
     }
 
     private void DrawMesh(in DrawItem item)

@@ -52,6 +52,9 @@ internal sealed class PoseHistory
     /// <summary>Whether drawing blends at all (false at 1: the latest frame is drawn as it stands).</summary>
     public bool Blending => alpha < 1f;
 
+    /// <summary>Static geometry merged into buffers stands still and is not blended: its poses are not taken.</summary>
+    public StaticBatcher? Merged { get; set; }
+
     /// <summary>Objects whose poses were taken at the latest snapshot (renderers, blobs, cameras, lines).</summary>
     public int Tracked => transforms.Count + views.Count + lines.Count;
 
@@ -65,7 +68,7 @@ internal sealed class PoseHistory
         for (var n = 0; n < meshRenderers.Count; n++)
         {
             var r = meshRenderers[n];
-            if (r.Visible && r.IsActiveAndEnabled)
+            if (r.Visible && r.IsActiveAndEnabled && Merged?.Holds(r) != true)
             {
                 transforms.Record(r, TransformPose.Of(r.Transform.LocalToWorld), TransformContinues);
             }
