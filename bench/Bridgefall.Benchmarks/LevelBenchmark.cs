@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Bridgefall.Content.Dungeon;
-using Bridgefall.Content.HostDemo;
+using Bridgefall.Content.Demos.HostDemo;
 using Bridgefall.Content.Scenes;
 using Bridgefall.Desktop.Host;
 using Bridgefall.Desktop.Rendering;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Bridgefall.Content.HostDemo;
+using Bridgefall.Content.Demos.HostDemo;
 using Bridgefall.Desktop.Host;
 using Bridgefall.Desktop.Rendering;
 using Bridgefall.Platform.Rendering;
