@@ -2,6 +2,7 @@ using System.Numerics;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Animation;
+using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Scene;
 
@@ -30,6 +31,10 @@ internal sealed class Enemy2Fixture
         bool withHurt = true)
     {
         F = new EnemyFixture();
+
+        // The player rig's floor becomes walkable, so the agent really walks to its points.
+        TagTable.For(F.Runtime).WalkableTag = GameTags.Map;
+        NavigationWorld.For(F.Runtime).Rebuild();
         if (wall is { } w)
         {
             Wall(F, w);
