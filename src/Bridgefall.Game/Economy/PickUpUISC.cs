@@ -9,7 +9,7 @@ namespace Bridgefall.Game.Economy;
 /// The pickup prompt: names the weapon item offered and, on a tap or click on the panel (or E, or the gamepad's
 /// west button), swaps the player's weapon for it. It hides when the player walks beyond <see cref="offDis"/>.
 /// </summary>
-public sealed class PickUpUISC : Component, IUpdate, IPointerClickHandler
+public sealed class PickUpUISC : Component, IUpdate
 {
     public UIText? PromptText;
     public UIText? BulletNameText;
@@ -87,9 +87,7 @@ public sealed class PickUpUISC : Component, IUpdate, IPointerClickHandler
         }
     }
 
-    public void OnPointerClick(PointerEventData eventData) => Take();
-
-    /// <summary>Gives the player the offered weapon; with nothing offered a tap does nothing.</summary>
+    /// <summary>A tap or click on the panel: gives the player the offered weapon; with nothing offered it does nothing.</summary>
     public void Take()
     {
         if (nowBD is not { } item || item.SceneObject.IsDestroyed)
