@@ -54,9 +54,17 @@ public sealed class ChestLook : Component, IStart, ILateUpdate
         switch (pose.State)
         {
             case ChestStateGraph.Opening:
-                // Overshoots a little past wide open and settles back.
-                lidAngle = -115f * MathF.Sin(t * MathF.PI * 0.6f) / MathF.Sin(MathF.PI * 0.6f);
-                scale = 1f + (0.12f * MathF.Sin(t * MathF.PI));
+                if (box.isOPen)
+                {
+                    // Overshoots a little past wide open and settles back.
+                    lidAngle = -115f * MathF.Sin(t * MathF.PI * 0.6f) / MathF.Sin(MathF.PI * 0.6f);
+                    scale = 1f + (0.12f * MathF.Sin(t * MathF.PI));
+                }
+                else
+                {
+                    lidAngle = -8f * MathF.Abs(MathF.Sin(t * MathF.PI * 4f));
+                }
+
                 break;
             case ChestStateGraph.Open:
                 lidAngle = -115f;

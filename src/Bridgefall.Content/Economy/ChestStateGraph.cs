@@ -4,8 +4,10 @@ using Bridgefall.Platform.Animation;
 namespace Bridgefall.Content.Economy;
 
 /// <summary>
-/// The chest's states: closed (a slow breathing glint), opening when the player comes near (the lid flies up),
-/// fading on "IsDie" (it sinks and shrinks away over the two seconds before it is removed).
+/// The chest's states: closed (a slow bob), opening when the player comes near (the lid flies up; an expired chest
+/// only shudders), then fading on "IsDie" (it sinks and shrinks away before it is removed), or staying open for a
+/// long-lived chest. The chest raises "IsDie" in the same frame it opens, before its look raises "IsOpen", so
+/// either leads into the opening.
 /// </summary>
 public static class ChestStateGraph
 {
@@ -25,7 +27,7 @@ public static class ChestStateGraph
         .State(Fading, FadingSeconds)
         .Entry(Closed)
         .Transition(Closed, Opening).IfTrue(IsOpen)
-        .Transition(Closed, Fading).IfTrue(BoxSC.IsDie)
+        .Transition(Closed, Opening).IfTrue(BoxSC.IsDie)
         .Transition(Opening, Fading).ExitTime(1f).IfTrue(BoxSC.IsDie)
         .Transition(Opening, Open).ExitTime(1f)
         .Transition(Open, Fading).IfTrue(BoxSC.IsDie)

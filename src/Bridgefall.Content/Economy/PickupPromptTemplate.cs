@@ -16,8 +16,8 @@ namespace Bridgefall.Content.Economy;
 /// </summary>
 public static class PickupPromptTemplate
 {
-    public const int PromptTextId = 206;
-    public const string PromptDefault = "E  Take";
+    public const int PromptTextId = 50;
+    public const string PromptDefault = "Tap, click or E to take";
     public const float OfferEndDistance = 2.2f;
 
     private static readonly Vector4 KeyColor = new(0.96f, 0.83f, 0.37f, 1f);
@@ -40,7 +40,7 @@ public static class PickupPromptTemplate
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(parent);
         var height = SandboxPanels.BackedHeight(2);
-        var obj = UIBuilder.Element(runtime, parent.Transform, "PickupPrompt", new Vector2(0.5f, 0.5f), new Vector2(260f, height + PlayerHudPixels.Pixel), new Vector2(0f, -110f));
+        var obj = UIBuilder.Element(runtime, parent.Transform, "PickupPrompt", new Vector2(0.5f, 0.5f), new Vector2(MathF.Max(260f, SandboxPanels.BackedWidth(PromptDefault) + (4f * PlayerHudPixels.Pixel)), height + PlayerHudPixels.Pixel), new Vector2(0f, -110f));
         obj.AddComponent<UIImage>().Color = PlayerHudPixels.Ink;
         var button = obj.AddComponent<UIButton>();
         var face = PlayerHudPixels.Inset(runtime, obj, "Face", PlayerHudPixels.Pixel, PlayerHudPixels.Pixel, PlayerHudPixels.Pixel, PlayerHudPixels.Pixel, SandboxPanels.PromptColor);
@@ -50,6 +50,11 @@ public static class PickupPromptTemplate
         var prompt = obj.AddComponent<PickUpUISC>();
         prompt.PromptText = SandboxPanels.PixelLabel(runtime, obj.Transform, "Prompt", PromptDefault, new Vector2(0f, lineStep * 0.5f), KeyColor);
         prompt.BulletNameText = SandboxPanels.PixelLabel(runtime, obj.Transform, "Name", string.Empty, new Vector2(0f, -lineStep * 0.5f), Vector4.One);
+        if (AllLanguage.instanceAllLanguage is { } table && table.IsLiveIn(runtime) && table.GetTextStringByID(PromptTextId) is { } caption)
+        {
+            prompt.PromptText.Text = caption;
+        }
+
         prompt.offDis = OfferEndDistance;
         button.OnClick.AddListener(prompt.Take);
         obj.SetActive(false);

@@ -16,7 +16,7 @@ namespace Bridgefall.Content.Economy;
 public static class WeaponItemTemplates
 {
     /// <summary>Text ids of the six weapon names, in weapon order.</summary>
-    public static readonly int[] NameTextIds = [200, 201, 202, 203, 204, 205];
+    public static readonly int[] NameTextIds = [40, 41, 42, 43, 44, 45];
 
     public const float OfferDistance = 1.6f;
     public const float Lifetime = 60f;
