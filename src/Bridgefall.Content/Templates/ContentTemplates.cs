@@ -30,5 +30,6 @@ public static class ContentTemplates
         catalog.Add(ChaserTemplate.Template);
         catalog.Add(Enemy, ChaserTemplate.KindId, ChaserTemplate.Template);
         catalog.Add(EnemyHealthBarTemplate.Chip);
+        Economy.EconomyTemplates.Register(catalog);
     }
 }
