@@ -9,7 +9,7 @@ namespace Bridgefall.Content.Scenes;
 /// <summary>
 /// Puts the language table into a scene: the live <see cref="AllLanguage"/> (made from "texts.json" with the two
 /// interface sounds; a later scene's copy removes itself) and the scene's <see cref="AllTextSC"/>, whose label list
-/// <see cref="SceneTextLabels"/> fills before the first frame.
+/// <see cref="SceneTextLabels"/> fills before the first frame, and its <see cref="AllUpdateText"/> for the dynamic texts.
 /// </summary>
 public static class SceneTexts
 {
@@ -34,6 +34,7 @@ public static class SceneTexts
         var filler = runtime.CreateObject("SceneTexts");
         var texts = filler.AddComponent<AllTextSC>();
         filler.AddComponent<SceneTextLabels>().Texts = texts;
+        filler.AddComponent<AllUpdateText>();
         return texts;
     }
 
