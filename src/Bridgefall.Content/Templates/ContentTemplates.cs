@@ -31,5 +31,6 @@ public static class ContentTemplates
         catalog.Add(Enemy, ChaserTemplate.KindId, ChaserTemplate.Template);
         catalog.Add(Enemy, WandererTemplate.KindId, WandererTemplate.Template);
         catalog.Add(EnemyHealthBarTemplate.Chip);
+        Economy.EconomyTemplates.Register(catalog);
     }
 }
