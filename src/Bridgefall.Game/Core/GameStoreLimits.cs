@@ -16,9 +16,6 @@ public static class GameStoreLimits
 
     public const float MaxVolumeDb = 20f;
 
-    /// <summary>Languages of the text table (English, Simplified Chinese).</summary>
-    public const int LanguageCount = 2;
-
     /// <summary>The frame rate setting: <see cref="FrameRateDisplay"/> (the default) draws at the display's rate between logic frames, <see cref="FrameRateThirty"/> draws each logic frame once.</summary>
     public const string FrameRateKey = "FrameRate";
 
@@ -41,7 +38,8 @@ public static class GameStoreLimits
             store.Clamp(volume, MinVolumeDb, MaxVolumeDb);
         }
 
-        store.Clamp("nowChoose", 0, LanguageCount - 1);
+        // "nowChoose" is left to the language table, which falls back to its default for an index it lacks and
+        // writes that back; clamping here would turn a damaged 7 into the last language instead.
         store.Clamp(FrameRateKey, FrameRateDisplay, FrameRateThirty);
         store.Clamp(TouchSticksKey, 0, 1);
         store.Clamp(HitStopKey, 0, 1);

@@ -20,8 +20,9 @@ public sealed class GameStoreLimitsTests : IDisposable
     [InlineData("GoldCOINS", -50, 0)]
     [InlineData("GoldCOINS", 205, 205)]
     [InlineData("GoldCOINS", int.MaxValue, GameStoreLimits.MaxGoldTenths)]
-    [InlineData("nowChoose", 7, 1)]
-    [InlineData("nowChoose", -1, 0)]
+    // The language index is the language table's to judge: it falls back to its default for one it lacks.
+    [InlineData("nowChoose", 7, 7)]
+    [InlineData("nowChoose", -1, -1)]
     [InlineData("IsBoss1", 5, 1)]
     [InlineData("IsVictory", 1, 1)]
     [InlineData(GameStoreLimits.HitStopKey, 9, 1)]
