@@ -78,6 +78,7 @@ public static class PickupTemplates
 
         var look = root.AddComponent<PickupLook>();
         look.Model = model.Transform;
+        look.PopColor = color;
         Sparkle(runtime, model.Transform, color);
         look.Trail = Trail(runtime, root.Transform, color);
     }

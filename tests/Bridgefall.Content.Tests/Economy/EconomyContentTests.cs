@@ -122,4 +122,23 @@ public sealed class EconomyContentTests
         r.Runtime.FindAll(prompts, includeHidden: true);
         Assert.Single(prompts);
     }
+
+    [Fact]
+    public void A_collected_coin_pops_its_number_which_rises_and_goes()
+    {
+        var r = new Rig();
+        var record = r.Runtime.FindFirst<LifeRecord>()!;
+        var gold = record.GoldCOINS;
+        var coin = r.Runtime.Spawn(PickupTemplates.Coin, new Vector3(1f, 0f, 0f), Quaternion.Identity);
+        Assert.True(r.F.Host.StepUntil(() => coin.IsDestroyed, 200));
+        Assert.Equal(gold + 10, record.GoldCOINS);
+        var pop = r.Runtime.FindFirst<PickupPopNumber>();
+        Assert.NotNull(pop);
+        Assert.Equal("+1", pop.Label!.Text);
+        var y = pop.Transform.Position.Y;
+        r.F.Host.StepSeconds(0.3f);
+        Assert.True(pop.Transform.Position.Y > y);
+        r.F.Host.StepSeconds(0.6f);
+        Assert.True(pop.SceneObject.IsDestroyed);
+    }
 }
