@@ -37,7 +37,8 @@ public sealed class PickUpUISC : Component, IUpdate
     public void Update()
     {
         var input = Runtime.Input;
-        if (nowBD is not null && (input.GetKeyDown(Key.E) || input.GetButtonDown(GamepadButton.West)))
+        // The keys wait while the game is paused (the revival offer or a menu is up), as the player does.
+        if (nowBD is not null && Runtime.Time.TimeScale > 0.01f && (input.GetKeyDown(Key.E) || input.GetButtonDown(GamepadButton.West)))
         {
             Take();
             return;
