@@ -15,6 +15,7 @@ using Xunit;
 
 namespace Bridgefall.Content.Tests.Economy;
 
+[Collection(Bridgefall.Content.Tests.Sandbox.SandboxCollection.Name)]
 public sealed class EconomyContentTests
 {
     private sealed class Rig
