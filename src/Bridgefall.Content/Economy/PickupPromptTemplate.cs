@@ -51,11 +51,9 @@ public static class PickupPromptTemplate
         var prompt = obj.AddComponent<PickUpUISC>();
         prompt.PromptText = SandboxPanels.PixelLabel(runtime, obj.Transform, "Prompt", PromptDefault, new Vector2(0f, lineStep * 0.5f), KeyColor);
         prompt.BulletNameText = SandboxPanels.PixelLabel(runtime, obj.Transform, "Name", string.Empty, new Vector2(0f, -lineStep * 0.5f), Vector4.One);
-        if (AllLanguage.instanceAllLanguage is { } table && table.IsLiveIn(runtime) && table.GetTextStringByID(PromptTextId) is { } caption)
-        {
-            prompt.PromptText.Text = caption;
-        }
-
+        var caption = obj.AddComponent<PromptCaption>();
+        caption.Label = prompt.PromptText;
+        caption.TextId = PromptTextId;
         prompt.offDis = OfferEndDistance;
         button.OnClick.AddListener(prompt.Take);
         obj.SetActive(false);
