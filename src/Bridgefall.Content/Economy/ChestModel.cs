@@ -6,7 +6,7 @@ namespace Bridgefall.Content.Economy;
 /// <summary>The chest's voxel parts: a banded wooden body with a gold lock plate, and its lid, hinged at the back.</summary>
 public static class ChestModel
 {
-    public const float Voxel = 0.1f;
+    public const float Voxel = 0.13f;
 
     public static readonly Vector4 Wood = new(0.55f, 0.33f, 0.17f, 1f);
     public static readonly Vector4 WoodDark = new(0.38f, 0.22f, 0.12f, 1f);
@@ -14,7 +14,7 @@ public static class ChestModel
     public static readonly Vector4 Gold = new(1f, 0.8f, 0.3f, 1f);
 
     /// <summary>Where the lid's hinge sits on the body, at its back top edge.</summary>
-    public static readonly Vector3 Hinge = new(0f, 0.6f, -0.4f);
+    public static readonly Vector3 Hinge = new(0f, 6f * Voxel, -4f * Voxel);
 
     public static readonly Lazy<Mesh> Body = new(() =>
     {

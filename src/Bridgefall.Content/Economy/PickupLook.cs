@@ -18,9 +18,11 @@ public sealed class PickupLook : Component, IStart, ILateUpdate
     public float BobSpeed = 3f;
     public float SpinSpeed = 120f;
     public float Lift = 0.35f;
+    public Vector4 PopColor = Vector4.One;
 
     private JInbiSC? pickup;
     private float phase;
+    private bool popped;
 
     public void Start()
     {
@@ -40,6 +42,7 @@ public sealed class PickupLook : Component, IStart, ILateUpdate
         var now = Runtime.Time.Now;
         Model.LocalPosition = new Vector3(0f, Lift + (BobHeight * MathF.Sin((now * BobSpeed) + phase)), 0f);
         Model.LocalRotation = MathX.Yaw((now * SpinSpeed) + (phase * 57.3f));
+        PopWhenCollected(now);
         if (Trail is not null && pickup is not null && pickup.onMove != Trail.IsPlaying)
         {
             if (pickup.onMove)
@@ -51,5 +54,19 @@ public sealed class PickupLook : Component, IStart, ILateUpdate
                 Trail.Stop();
             }
         }
+    }
+
+    // A pulled pickup within its collect distance is taken this frame (its removal waits for the frame's end).
+    private void PopWhenCollected(float now)
+    {
+        if (popped || pickup is not { onMove: true, plTr: { SceneObject.IsDestroyed: false } player }
+            || now - pickup.startTime >= pickup.LifeTime
+            || Vector3.Distance(player.Position, Transform.Position) > pickup.desDis)
+        {
+            return;
+        }
+
+        popped = true;
+        PickupPopNumber.Spawn(Runtime, Transform.Position, pickup.addValue, PopColor);
     }
 }

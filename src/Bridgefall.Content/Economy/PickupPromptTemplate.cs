@@ -39,22 +39,21 @@ public static class PickupPromptTemplate
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(parent);
-        var height = SandboxPanels.BackedHeight(2);
+        var height = SandboxPanels.BackedHeight(2) + (2f * PlayerHudPixels.Pixel);
         var obj = UIBuilder.Element(runtime, parent.Transform, "PickupPrompt", new Vector2(0.5f, 0.5f), new Vector2(MathF.Max(260f, SandboxPanels.BackedWidth(PromptDefault) + (4f * PlayerHudPixels.Pixel)), height + PlayerHudPixels.Pixel), new Vector2(0f, -110f));
         obj.AddComponent<UIImage>().Color = PlayerHudPixels.Ink;
         var button = obj.AddComponent<UIButton>();
         var face = PlayerHudPixels.Inset(runtime, obj, "Face", PlayerHudPixels.Pixel, PlayerHudPixels.Pixel, PlayerHudPixels.Pixel, PlayerHudPixels.Pixel, SandboxPanels.PromptColor);
         face.RaycastTarget = false;
 
-        var lineStep = height / 3.2f;
+        // Line centres half a line (and half the gap) either side of the middle.
+        var lineStep = (UiPlacement.PixelGlyphHeight * PlayerHudPixels.Pixel) + (3f * PlayerHudPixels.Pixel);
         var prompt = obj.AddComponent<PickUpUISC>();
         prompt.PromptText = SandboxPanels.PixelLabel(runtime, obj.Transform, "Prompt", PromptDefault, new Vector2(0f, lineStep * 0.5f), KeyColor);
         prompt.BulletNameText = SandboxPanels.PixelLabel(runtime, obj.Transform, "Name", string.Empty, new Vector2(0f, -lineStep * 0.5f), Vector4.One);
-        if (AllLanguage.instanceAllLanguage is { } table && table.IsLiveIn(runtime) && table.GetTextStringByID(PromptTextId) is { } caption)
-        {
-            prompt.PromptText.Text = caption;
-        }
-
+        var caption = obj.AddComponent<PromptCaption>();
+        caption.Label = prompt.PromptText;
+        caption.TextId = PromptTextId;
         prompt.offDis = OfferEndDistance;
         button.OnClick.AddListener(prompt.Take);
         obj.SetActive(false);

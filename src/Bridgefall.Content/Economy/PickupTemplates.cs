@@ -44,7 +44,7 @@ public static class PickupTemplates
             }
         }
 
-        return g.BuildMesh(0.07f, new Vector3(2.5f, 2.5f, 0.5f), "Coin");
+        return g.BuildMesh(0.09f, new Vector3(2.5f, 2.5f, 0.5f), "Coin");
     });
 
     public static readonly Template ManaOrb = new("ManaOrb", root => Build(root, DaoJuType.MP, 3, Mana, ManaMesh.Value));
@@ -78,6 +78,7 @@ public static class PickupTemplates
 
         var look = root.AddComponent<PickupLook>();
         look.Model = model.Transform;
+        look.PopColor = color;
         Sparkle(runtime, model.Transform, color);
         look.Trail = Trail(runtime, root.Transform, color);
     }
@@ -102,7 +103,7 @@ public static class PickupTemplates
             }
         }
 
-        return g.BuildMesh(0.07f, new Vector3(2f, 2f, 2f), name);
+        return g.BuildMesh(0.1f, new Vector3(2f, 2f, 2f), name);
     }
 
     private static void Sparkle(GameRuntime runtime, Transform parent, Vector4 color)

@@ -15,6 +15,7 @@ using Xunit;
 
 namespace Bridgefall.Content.Tests.Economy;
 
+[Collection(Bridgefall.Content.Tests.Sandbox.SandboxCollection.Name)]
 public sealed class EconomyContentTests
 {
     private sealed class Rig
@@ -22,15 +23,17 @@ public sealed class EconomyContentTests
         public Rig()
         {
             F = new ContentFixture(seed: 5);
-            var r = F.Host.Runtime;
-            var floor = r.CreateObject("Floor");
-            floor.Tag = "Map";
-            floor.Layer = GameLayers.Map;
-            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            floor.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
-            LevelPlayer.Spawn(r, start: Vector3.Zero, runStartsHere: true, basevalue: 0.2f);
+            F.Host.Build(r =>
+            {
+                var floor = r.CreateObject("Floor");
+                floor.Tag = "Map";
+                floor.Layer = GameLayers.Map;
+                floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+                floor.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
+                LevelPlayer.Spawn(r, start: Vector3.Zero, runStartsHere: true, basevalue: 0.2f);
+            });
             F.Host.Step(3);
-            Player = r.FindFirst<MainMoveScript>()!.Transform;
+            Player = Runtime.FindFirst<MainMoveScript>()!.Transform;
         }
 
         public ContentFixture F { get; }
@@ -121,5 +124,38 @@ public sealed class EconomyContentTests
         var prompts = new List<PickUpUISC>();
         r.Runtime.FindAll(prompts, includeHidden: true);
         Assert.Single(prompts);
+    }
+
+    [Fact]
+    public void A_collected_coin_pops_its_number_which_rises_and_goes()
+    {
+        var r = new Rig();
+        var record = r.Runtime.FindFirst<LifeRecord>()!;
+        var gold = record.GoldCOINS;
+        var coin = r.Runtime.Spawn(PickupTemplates.Coin, new Vector3(1f, 0f, 0f), Quaternion.Identity);
+        Assert.True(r.F.Host.StepUntil(() => coin.IsDestroyed, 200));
+        Assert.Equal(gold + 10, record.GoldCOINS);
+        var pop = r.Runtime.FindFirst<PickupPopNumber>();
+        Assert.NotNull(pop);
+        Assert.Equal("+1", pop.Label!.Text);
+        var y = pop.Transform.Position.Y;
+        r.F.Host.StepSeconds(0.3f);
+        Assert.True(pop.Transform.Position.Y > y);
+        r.F.Host.StepSeconds(0.6f);
+        Assert.True(pop.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void In_Chinese_the_prompt_shows_the_caption_and_the_weapon_name_from_the_text_table()
+    {
+        var r = new Rig();
+        var table = Bridgefall.Game.UI.AllLanguage.instanceAllLanguage!;
+        Assert.True(table.SetChoose(1), $"live {table.IsLiveIn(r.Runtime)} count {table.LanguageCount} dict {table.LanguageDic.Count} 41={table.GetTextStringByID(41)}");
+        r.Runtime.Spawn(WeaponItemTemplates.All[1], new Vector3(1f, 0f, 0f), Quaternion.Identity);
+        r.F.Host.Step(3);
+        var prompt = r.Runtime.FindFirst<PickUpUISC>()!;
+        Assert.Equal("散弹枪", prompt.BulletNameText!.Text);
+        Assert.Contains("E", prompt.PromptText!.Text, StringComparison.Ordinal);
+        Assert.Contains("拾取", prompt.PromptText.Text, StringComparison.Ordinal);
     }
 }

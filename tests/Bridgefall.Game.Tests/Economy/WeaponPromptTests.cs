@@ -121,6 +121,19 @@ public sealed class WeaponPromptTests
     }
 
     [Fact]
+    public void The_keys_wait_while_the_game_is_paused()
+    {
+        var r = new Rig();
+        r.Item("Storm", 1, new Vector3(1f, 0f, 0f));
+        r.F.Host.Step(2);
+        r.F.Runtime.Time.TimeScale = 0f;
+        r.F.Host.Input.Tap(Key.E);
+        r.F.Host.Step(2);
+        Assert.Equal(0, r.F.Record.AttackIndex);
+        Assert.NotNull(r.Prompt.nowBD);
+    }
+
+    [Fact]
     public void A_tap_with_nothing_offered_does_nothing()
     {
         var r = new Rig();
