@@ -30,5 +30,9 @@ public static class ContentTemplates
         catalog.Add(ChaserTemplate.Template);
         catalog.Add(Enemy, ChaserTemplate.KindId, ChaserTemplate.Template);
         catalog.Add(EnemyHealthBarTemplate.Chip);
+        catalog.Add(BruteTemplate.Template);
+        catalog.Add(Enemy, BruteTemplate.KindId, BruteTemplate.Template);
+        catalog.Add(SpikerTemplate.Template);
+        catalog.Add(Enemy, SpikerTemplate.KindId, SpikerTemplate.Template);
     }
 }
