@@ -46,7 +46,7 @@ public static class BruteStateGraph
 
     public static StateGraph Build() => new StateGraphBuilder("MultiAttackBrute")
         .Bool(EnemyStateParameters.IsRun).Bool(EnemyStateParameters.IsDie).Bool(IsVolley).Bool(IsSlam).Bool(IsSpread)
-        .State(Appear, 0.9f).Hook(() => new StartEnemyAnimator())
+        .State(Appear, 0.9f).Hook(() => new StartEnemyAnimator()).Hook(() => new BruteSwing())
         .State(Idle, 1f, loop: true).Hook(() => new PBIdleFSM { Attack2Dis = NearDistance })
         .State(Move, 0.7f, loop: true).Hook(() => new PBMoveFSM
         {
@@ -63,7 +63,7 @@ public static class BruteStateGraph
         .Event(HitOpen, SlamOpen).Event(HitClose, SlamClose)
         .State(Spread, SpreadSeconds).Hook(() => new BruteArm { Emitter = 2 })
         .Hook(() => new Enemy3AttackFSM { AttackOnly = true, AttackRtoTar = true, StartInvAttack = SpreadFrom, EndAttack = SpreadTo, stateName = IsSpread, exitStopAttack = true })
-        .State(Die, 0.8f).Hook(() => new EnemyDieFSM { playPas = 0.15f, DieTime = 0.9f, IsStopAttack = true })
+        .State(Die, 0.8f).Hook(() => new EnemyDieFSM { playPas = 0.15f, DieTime = 0.9f, IsStopAttack = true }).Hook(() => new BruteSwing())
         .Entry(Appear)
         .FromAnyState(Die).IfTrue(EnemyStateParameters.IsDie)
         .Transition(Appear, Idle).ExitTime(1f)

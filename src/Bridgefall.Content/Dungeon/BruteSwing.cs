@@ -7,7 +7,8 @@ namespace Bridgefall.Content.Dungeon;
 
 /// <summary>
 /// Opens the brute's slam hitbox (<see cref="PBAttack1"/>) at the state's "HitOpen" event and closes it at "HitClose"
-/// or when the state is left early, so the fists hurt only while they land.
+/// or when the state is left early, so the fists hurt only while they land. The appearing and dying states carry it
+/// too, so a copy hidden mid-slam and shown again by the pool starts with its hitbox closed.
 /// </summary>
 public sealed class BruteSwing : StateHook
 {

@@ -231,6 +231,25 @@ public sealed class BruteAndSpikerTests
     }
 
     [Fact]
+    public void A_brute_hidden_mid_slam_comes_back_from_the_pool_with_its_hitbox_closed()
+    {
+        var a = new Arena();
+        var brute = a.Spawn(BruteTemplate.Template.Name, new Vector3(0f, 0f, 6f));
+        a.Active(brute);
+        var machine = brute.GetComponent<StateMachine>()!;
+        var volume = brute.GetComponentInChildren<PBAttack1>(includeHidden: true)!.GetComponent<Collider>()!;
+        machine.SetBool(BruteStateGraph.IsSlam, true);
+        Assert.True(a.F.Host.StepUntil(() => volume.Enabled, 120), "the slam never opened its hitbox");
+
+        brute.SceneObject.SetActive(false);
+        a.F.Host.Step();
+        brute.SceneObject.SetActive(true);
+        a.F.Host.Step();
+        Assert.Equal(BruteStateGraph.Appear, machine.CurrentStateName);
+        Assert.False(volume.Enabled);
+    }
+
+    [Fact]
     public void The_slam_marker_shows_during_the_raise_under_the_hitbox()
     {
         var (show, fill, centre, radius) = BruteTelegraph.Mark(BruteStateGraph.Slam, BruteStateGraph.SlamOpen / 2f);
