@@ -32,5 +32,9 @@ public static class ContentTemplates
         catalog.Add(Enemy, WandererTemplate.KindId, WandererTemplate.Template);
         catalog.Add(EnemyHealthBarTemplate.Chip);
         Economy.EconomyTemplates.Register(catalog);
+        catalog.Add(BruteTemplate.Template);
+        catalog.Add(Enemy, BruteTemplate.KindId, BruteTemplate.Template);
+        catalog.Add(SpikerTemplate.Template);
+        catalog.Add(Enemy, SpikerTemplate.KindId, SpikerTemplate.Template);
     }
 }

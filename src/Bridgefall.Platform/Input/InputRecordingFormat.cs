@@ -6,15 +6,15 @@ using Bridgefall.Platform.Storage;
 namespace Bridgefall.Platform.Input;
 
 /// <summary>
-/// The input recording file: a header (magic, format version, then the length, bytes and check byte of the run's
-/// start), then one record per frame and, when the run ended normally, an end record. A frame record is its tag, the
+/// The input recording file: a header (magic, format version, then the length, bytes and 32-bit check of the run's
+/// start, whose every damaged byte must be caught: it decides the whole replay), then one record per frame and, when the run ended normally, an end record. A frame record is its tag, the
 /// payload's length, the payload and a check byte; the payload holds only what changed since the previous frame (a
 /// bit mask of the parts present, then those parts), so a frame where nothing changed takes four bytes.
 /// </summary>
 public static class InputRecordingFormat
 {
     /// <summary>The format version written after <see cref="Magic"/>; a recording of another version is refused.</summary>
-    public const byte Version = 1;
+    public const byte Version = 2;
     /// <summary>The first byte of a frame record.</summary>
     public const byte FrameTag = 0xF1;
     /// <summary>The first byte of the end record, written only when the run ended normally.</summary>
@@ -88,7 +88,9 @@ public static class InputRecordingFormat
         var n = Magic.Length + 1 + WriteVarint(lead[(Magic.Length + 1)..], bytes.Length);
         stream.Write(lead[..n]);
         stream.Write(bytes);
-        stream.WriteByte(Check(bytes));
+        Span<byte> check = stackalloc byte[4];
+        BinaryPrimitives.WriteUInt32LittleEndian(check, Hash(bytes));
+        stream.Write(check);
     }
 
     /// <summary>Reads the header; a file that is not a recording, or one whose header is damaged, throws with the reason.</summary>
@@ -112,15 +114,15 @@ public static class InputRecordingFormat
             throw new InputRecordingDamagedException("the recording's header has an impossible length");
         }
 
-        var bytes = new byte[length + 1];
+        var bytes = new byte[length + 4];
         if (stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) < bytes.Length)
         {
             throw new InputRecordingDamagedException("the recording's header is cut short");
         }
 
-        if (Check(bytes.AsSpan(0, length)) != bytes[length])
+        if (Hash(bytes.AsSpan(0, length)) != BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(length)))
         {
-            throw new InputRecordingDamagedException("the recording's header is damaged (its check byte does not match)");
+            throw new InputRecordingDamagedException("the recording's header is damaged (its check does not match)");
         }
 
         try
@@ -560,8 +562,14 @@ public static class InputRecordingFormat
             : throw new EndOfStreamException();
     }
 
-    // FNV-1a, folded to a byte: enough to tell a damaged record from a good one.
+    // FNV-1a, folded to a byte: enough to tell a damaged frame record from a good one.
     private static byte Check(ReadOnlySpan<byte> bytes)
+    {
+        var h = Hash(bytes);
+        return (byte)(h ^ (h >> 8) ^ (h >> 16) ^ (h >> 24));
+    }
+
+    private static uint Hash(ReadOnlySpan<byte> bytes)
     {
         var h = 2166136261u;
         foreach (var b in bytes)
@@ -569,6 +577,6 @@ public static class InputRecordingFormat
             h = (h ^ b) * 16777619u;
         }
 
-        return (byte)(h ^ (h >> 8) ^ (h >> 16) ^ (h >> 24));
+        return h;
     }
 }

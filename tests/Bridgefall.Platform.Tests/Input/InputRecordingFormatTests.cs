@@ -191,11 +191,38 @@ public sealed class InputRecordingFormatTests
     [Theory]
     [InlineData(new byte[0], "not an input recording")]
     [InlineData(new byte[] { (byte)'B', (byte)'F', (byte)'R', (byte)'E', (byte)'C', 9 }, "format 9")]
-    [InlineData(new byte[] { (byte)'B', (byte)'F', (byte)'R', (byte)'E', (byte)'C', 1, 40, 1, 2 }, "cut short")]
-    [InlineData(new byte[] { (byte)'B', (byte)'F', (byte)'R', (byte)'E', (byte)'C', 1, 0xFF, 0xFF, 0xFF, 0x7F }, "impossible length")]
+    [InlineData(new byte[] { (byte)'B', (byte)'F', (byte)'R', (byte)'E', (byte)'C', InputRecordingFormat.Version, 40, 1, 2 }, "cut short")]
+    [InlineData(new byte[] { (byte)'B', (byte)'F', (byte)'R', (byte)'E', (byte)'C', InputRecordingFormat.Version, 0xFF, 0xFF, 0xFF, 0x7F }, "impossible length")]
     public void A_header_that_is_not_a_recordings_says_why(byte[] bytes, string reason)
     {
         var ex = Assert.Throws<InputRecordingDamagedException>(() => InputRecordingFormat.ReadHeader(new MemoryStream(bytes)));
         Assert.Contains(reason, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_damaged_byte_of_the_header_is_caught()
+    {
+        using var good = new MemoryStream();
+        InputRecordingFormat.WriteHeader(good, Header);
+        var bytes = good.ToArray();
+        var missed = new List<string>();
+        for (var at = 0; at < bytes.Length; at++)
+        {
+            foreach (var flip in (ReadOnlySpan<byte>)[0x01, 0x5A, 0x80, 0xFF])
+            {
+                var damaged = (byte[])bytes.Clone();
+                damaged[at] ^= flip;
+                try
+                {
+                    InputRecordingFormat.ReadHeader(new MemoryStream(damaged));
+                    missed.Add($"byte {at} ^ 0x{flip:X2}");
+                }
+                catch (InputRecordingDamagedException)
+                {
+                }
+            }
+        }
+
+        Assert.True(missed.Count == 0, $"a damaged header read as good: {string.Join(", ", missed.Take(8))}");
     }
 }
