@@ -30,6 +30,7 @@ public sealed class SkillManager : Component, IStart
     public Template? Skill2Obj;
     public Template? Skill4Obj;
     public MainMoveScript? selfMain;
+    public Economy.PickUpUISC? puu;
 
     private readonly RatioLabel mpLabel = new();
 
