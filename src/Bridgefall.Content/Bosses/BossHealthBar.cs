@@ -66,12 +66,16 @@ public sealed class BossHealthBar : Component, IUpdate
         canvas.MatchWidthOrHeight = 1f;
         RectTransform.Of(root).Stretch();
 
-        var panel = UIBuilder.Element(runtime, root.Transform, "BossBar", new Vector2(0.5f, 1f), new Vector2(Width + 8f, 44f), new Vector2(0f, -36f));
-        var frame = UIBuilder.Panel(runtime, panel.Transform, "Frame", new Vector2(Width + 8f, 20f), new Vector2(0f, -10f), SharedColors.UiFrame);
+        // A dark backing keeps the name readable over a bright scene (the boss's own hit flash included).
+        var panel = UIBuilder.Element(runtime, root.Transform, "BossBar", new Vector2(0.5f, 1f), new Vector2(Width + 16f, 50f), new Vector2(0f, -40f));
+        var backing = panel.AddComponent<UIImage>();
+        backing.Color = SharedColors.UiPanel with { W = 0.85f };
+        backing.RaycastTarget = false;
+        var frame = UIBuilder.Panel(runtime, panel.Transform, "Frame", new Vector2(Width + 6f, 18f), new Vector2(0f, -12f), SharedColors.UiFrame);
         frame.RaycastTarget = false;
         var chip = Bar(runtime, frame.SceneObject, "Chip", new Vector4(1f, 0.93f, 0.8f, 1f));
         var fill = Bar(runtime, frame.SceneObject, "Fill", GunnerModel.Visor);
-        var label = UIBuilder.Label(runtime, panel.Transform, "Name", name, 18f, new Vector2(0f, 12f), SharedColors.UiText);
+        var label = UIBuilder.Label(runtime, panel.Transform, "Name", name, 16f, new Vector2(0f, 11f), SharedColors.UiText);
         label.RaycastTarget = false;
 
         var bar = root.AddComponent<BossHealthBar>();

@@ -19,12 +19,12 @@ public static class GunnerPatterns
 
     public const float Reach = 13f;
 
-    /// <summary>Five orbs 14° apart, aimed, three volleys 0.6 s apart.</summary>
+    /// <summary>Five orbs 22° apart, aimed, a volley every 0.6 s.</summary>
     public static EmitterProfile Fan()
     {
         var p = Base("GunnerFan", FanColor, speed: 6f, size: 0.5f, hit: 0.3f);
         p.Shot.BulletCount = 5;
-        p.Shot.FanAngle = 56f;
+        p.Shot.FanAngle = 88f;
         p.Shot.RepeatInterval = 0.6f;
         p.Shot.StartDelay = 0.45f;
         p.EnsureValid();

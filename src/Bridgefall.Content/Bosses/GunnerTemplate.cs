@@ -27,7 +27,7 @@ public static class GunnerTemplate
 {
     public const int KindId = 1;
 
-    public const int MaxHealth = 70;
+    public const int MaxHealth = 1400;
 
     public const string DisplayName = "IRON GUNNER";
 
@@ -50,6 +50,9 @@ public static class GunnerTemplate
         GunnerModel.AddParts(renderer, material);
         model.AddComponent<GunnerPoseDriver>();
         root.AddComponent<ShadowBlob>().Radius = 1.4f;
+
+        // One white frame a hit: under steady fire a longer flash would hide the gunner's colours altogether.
+        root.AddComponent<HitFlash>().Frames = 1;
 
         var agent = root.AddComponent<NavAgent>();
         agent.Speed = 2.4f;
