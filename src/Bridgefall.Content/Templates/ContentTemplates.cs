@@ -32,5 +32,7 @@ public static class ContentTemplates
         catalog.Add(EnemyHealthBarTemplate.Chip);
         catalog.Add(Bosses.GunnerTemplate.Template);
         catalog.Add(Boss, Bosses.GunnerTemplate.KindId, Bosses.GunnerTemplate.Template);
+        catalog.Add(Bosses.SentinelTemplate.Template);
+        catalog.Add(Enemy, Bosses.SentinelTemplate.KindId, Bosses.SentinelTemplate.Template);
     }
 }
