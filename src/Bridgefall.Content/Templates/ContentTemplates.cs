@@ -29,6 +29,7 @@ public static class ContentTemplates
 
         catalog.Add(ChaserTemplate.Template);
         catalog.Add(Enemy, ChaserTemplate.KindId, ChaserTemplate.Template);
+        catalog.Add(Enemy, WandererTemplate.KindId, WandererTemplate.Template);
         catalog.Add(EnemyHealthBarTemplate.Chip);
         catalog.Add(Bosses.GunnerTemplate.Template);
         catalog.Add(Boss, Bosses.GunnerTemplate.KindId, Bosses.GunnerTemplate.Template);
