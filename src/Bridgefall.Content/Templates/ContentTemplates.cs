@@ -35,5 +35,9 @@ public static class ContentTemplates
         catalog.Add(Boss, Bosses.GunnerTemplate.KindId, Bosses.GunnerTemplate.Template);
         catalog.Add(Bosses.SentinelTemplate.Template);
         catalog.Add(Enemy, Bosses.SentinelTemplate.KindId, Bosses.SentinelTemplate.Template);
+        catalog.Add(BruteTemplate.Template);
+        catalog.Add(Enemy, BruteTemplate.KindId, BruteTemplate.Template);
+        catalog.Add(SpikerTemplate.Template);
+        catalog.Add(Enemy, SpikerTemplate.KindId, SpikerTemplate.Template);
     }
 }

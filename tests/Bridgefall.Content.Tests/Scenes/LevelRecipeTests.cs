@@ -19,6 +19,9 @@ public sealed class LevelRecipeTests
     private static readonly Template Chaser = new("ChasingShooter", _ => { });
     private static readonly Template PlainChaser = new("PlainChaser", _ => { });
 
+    // A kind the game does not ship, so a test can leave it out of the catalogue.
+    private const int UnshippedKind = 99;
+
     private static HeadlessHost Host(bool withPlainChaser)
     {
         GameStatics.ResetForTests();
@@ -30,17 +33,17 @@ public sealed class LevelRecipeTests
         catalog.Add(ContentTemplates.Enemy, 1, Chaser);
         if (withPlainChaser)
         {
-            catalog.Add(ContentTemplates.Enemy, 6, PlainChaser);
+            catalog.Add(ContentTemplates.Enemy, UnshippedKind, PlainChaser);
         }
 
         return host;
     }
 
-    // A table planning kinds 1 and 6, whatever the shipped level plans; the other files as shipped.
+    // A table planning kinds 1 and 99, whatever the shipped level plans; the other files as shipped.
     private static void UseTwoKindTable(GameRuntime runtime)
     {
         const string table = """
-            { "rows": [ { "EnemyId": [1, 6], "number": [2, 2], "Impact": [0.5, 0.5], "Interval": 5, "TimeOutCOount": 2,
+            { "rows": [ { "EnemyId": [1, 99], "number": [2, 2], "Impact": [0.5, 0.5], "Interval": 5, "TimeOutCOount": 2,
               "BigWaveNumber": 1, "BigWaveNumberInfluence": 0.5, "WaveNumber": 1, "WaveNumberInfluence": 0.3 } ] }
             """;
         string Shipped(string file) => System.Text.Encoding.UTF8.GetString(DataFileSource.Embedded.Read(file));
@@ -89,7 +92,7 @@ public sealed class LevelRecipeTests
     }
 
     [Theory]
-    [InlineData("meadow", "RoomSquare", false, "Scene 'TestLevel': TestLevel asks for enemy template 6, which is missing.")]
+    [InlineData("meadow", "RoomSquare", false, "Scene 'TestLevel': TestLevel asks for enemy template 99, which is missing.")]
     [InlineData("meadow", "RoomCros", true, "Scene 'TestLevel': TestLevel asks for template 'RoomCros', which is missing.")]
     [InlineData("medow", "RoomSquare", true, "Scene 'TestLevel': TestLevel asks for palette 'medow', which is missing.")]
     public void A_name_the_level_lacks_fails_its_build(string palette, string room, bool withPlainChaser, string error)

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Bridgefall.Content.Looks;
+using Bridgefall.Game.Combat;
+using Bridgefall.Game.Core;
+using Bridgefall.Game.Enemies;
+using Bridgefall.Game.Player;
+using Bridgefall.Platform.Animation;
+using Bridgefall.Platform.Navigation;
+using Bridgefall.Platform.Physics;
+using Bridgefall.Platform.Projectiles;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Content.Dungeon;
+
+/// <summary>
+/// The plain chaser, a spiker (enemy kind 6): the enemy core with 2 health that hurts by touching (contact damage),
+/// a quick navigation agent, its state machine, a bullet receiver, the health bar, entry sparks, death burst and crunch.
+/// </summary>
+public static class SpikerTemplate
+{
+    public const int KindId = 6;
+
+    /// <summary>How close its spikes reach: the core strikes a player whose centre comes this near.</summary>
+    public const float ContactReach = 0.8f;
+
+    public static readonly Template Template = new("PlainChaser", Build);
+
+    private static readonly Lazy<StateGraph> Graph = new(SpikerStateGraph.Build);
+
+    private static void Build(SceneObject root)
+    {
+        var runtime = root.Runtime;
+        root.Tag = GameTags.Enemy;
+        root.Layer = GameLayers.Enemy;
+
+        var model = runtime.CreateObject("Model", root.Transform);
+        var renderer = model.AddComponent<ModelRenderer>();
+        SpikerModel.AddParts(renderer, GameLooks.Own(GameLooks.For(runtime).Outlined, "PlainChaser"));
+        model.AddComponent<SpikerPoseDriver>();
+        root.AddComponent<ShadowBlob>().Radius = 0.4f;
+
+        var agent = root.AddComponent<NavAgent>();
+        agent.Speed = 3.3f;
+        agent.Acceleration = 14f;
+        agent.AngularSpeed = 540f;
+        agent.StoppingDistance = 0.2f;
+        agent.Radius = 0.35f;
+
+        var core = root.AddComponent<EnemyAIProperty>();
+        core.EID = KindId;
+        core.MaxHP = 2;
+        core.nowHP = 2;
+        core.minAttackDis = 0.5f;
+        core.minPutOnTheR = 2.5f;
+        core.rayH = 5f;
+        core.selfMesh = renderer;
+        core.CDetection = true;
+        core.cdR = ContactReach;
+        core.StartPsys = BruteEffects.EntrySparks(runtime, root.Transform, SpikerModel.Spike, 0.5f);
+        core.dieParsys = BruteEffects.DeathBurst(runtime, root.Transform, SpikerModel.Purple, SpikerModel.SpikeTip, 0.35f, 18);
+        core.deathBurst = BruteEffects.DeathSound(runtime, "SpikerDeathSound");
+        core.lifeBair = EnemyHealthBarTemplate.Build(root, 1.05f);
+
+        root.AddComponent<HitFlash>();
+
+        // The body on the enemy layer is what skills find by overlap; a trigger, so it pushes nobody around.
+        var body = root.AddComponent<SphereCollider>();
+        body.Radius = 0.4f;
+        body.Center = new Vector3(0f, 0.4f, 0f);
+        body.IsTrigger = true;
+
+        var receiver = root.AddComponent<BulletReceiver>();
+        receiver.Radius = 0.42f;
+        receiver.Center = new Vector3(0f, 0.4f, 0f);
+        receiver.CollisionMask = BulletTags.Player;
+        receiver.Bind(core.BossHitToPlayerAttack);
+
+        root.AddComponent<StateMachine>().Graph = Graph.Value;
+    }
+}
