@@ -78,6 +78,7 @@ public static class LevelPlayer
         panels.AddComponent<RevivalOfferKeys>();
         var settlement = SettlementPanelTemplate.Build(runtime, panels.Transform, basevalue, isBoss5);
         move.SettlementUI = settlement.Panel;
+        SceneTexts.Install(runtime);
         return new Parts(move, skills, hud, record, offer, settlement, panels);
     }
 

@@ -39,5 +39,6 @@ public static class ContentTemplates
         catalog.Add(Enemy, BruteTemplate.KindId, BruteTemplate.Template);
         catalog.Add(SpikerTemplate.Template);
         catalog.Add(Enemy, SpikerTemplate.KindId, SpikerTemplate.Template);
+        Economy.EconomyTemplates.Register(catalog);
     }
 }

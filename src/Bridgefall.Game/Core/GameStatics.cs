@@ -12,5 +12,6 @@ public static class GameStatics
         LifeRecord.instanceLifeRecord = null;
         TestTextSC.instanceLifeRecord = null;
         RockManager.rockManager = null;
+        AllLanguage.instanceAllLanguage = null;
     }
 }

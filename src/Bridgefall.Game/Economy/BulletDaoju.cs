@@ -1,5 +1,7 @@
 using System.Numerics;
 using Bridgefall.Game.Combat;
+using Bridgefall.Game.Core;
+using Bridgefall.Game.UI;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Game.Economy;
@@ -19,9 +21,6 @@ public sealed class BulletDaoju : Component, IStart, IUpdate
     public float lisfeTime;
     public float startTime;
     public bool showIsSlef;
-
-    /// <summary>Looks a text up by id in the current language; null when no table is live or it lacks the id.</summary>
-    public static Func<GameRuntime, int, string?> TextLookup { get; set; } = static (_, _) => null;
 
     public void Start()
     {
@@ -77,7 +76,7 @@ public sealed class BulletDaoju : Component, IStart, IUpdate
     /// <summary>The name in the current language; the name held so far when no table is live.</summary>
     public void UpdateTextString()
     {
-        if (TextLookup(Runtime, TextID) is { } text)
+        if (AllLanguage.instanceAllLanguage is { } table && table.IsLiveIn(Runtime) && table.GetTextStringByID(TextID) is { } text)
         {
             tex = text;
         }

@@ -1,4 +1,5 @@
 using Bridgefall.Game.Combat;
+using Bridgefall.Game.Core;
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
@@ -15,6 +16,8 @@ public sealed class PickUpUISC : Component, IUpdate
     public UIText? BulletNameText;
     public BulletDaoju? nowBD;
     public float offDis;
+
+    private SkillManager? skills;
 
     /// <summary>The prompt the player's skill manager holds, else the first one in the scene, shown or hidden.</summary>
     public static PickUpUISC? Find(GameRuntime runtime, SkillManager? skills)
@@ -37,7 +40,8 @@ public sealed class PickUpUISC : Component, IUpdate
     public void Update()
     {
         var input = Runtime.Input;
-        if (nowBD is not null && (input.GetKeyDown(Key.E) || input.GetButtonDown(GamepadButton.West)))
+        // The keys wait while the game is paused (the revival offer or a menu is up), as the player does.
+        if (nowBD is not null && Runtime.Time.TimeScale > 0.01f && (input.GetKeyDown(Key.E) || input.GetButtonDown(GamepadButton.West)))
         {
             Take();
             return;
@@ -50,7 +54,7 @@ public sealed class PickUpUISC : Component, IUpdate
             return;
         }
 
-        var skills = Runtime.FindFirst<SkillManager>();
+        skills = LiveRef.OrNull(skills) ?? Runtime.FindFirst<SkillManager>();
         if (skills is not null && nowBD.DistanceTo(skills) >= offDis)
         {
             nowBD.StartRetiev();

@@ -166,7 +166,11 @@ public sealed partial class Levelmanager : Component, IStart, IUpdate
             return;
         }
 
-        Runtime.Spawn(boxObj, RoomPosition() + posOffset, Quaternion.Identity);
+        var chest = Runtime.Spawn(boxObj, RoomPosition() + posOffset, Quaternion.Identity);
+        if (chest.GetComponent<Economy.BoxSC>() is { } box)
+        {
+            box.pltr = playerO?.Transform;
+        }
     }
 
     public void OpenAllCollider()

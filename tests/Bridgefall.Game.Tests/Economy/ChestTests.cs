@@ -227,3 +227,21 @@ public sealed class ChestTests
         return all.Where(c => !c.SceneObject.IsDestroyed).ToList();
     }
 }
+
+public sealed class ChestDropTests
+{
+    [Fact]
+    public void A_won_room_drops_its_chest_at_the_room_with_the_player_set()
+    {
+        var f = new PlayerFixture();
+        var room = f.Runtime.CreateObject("Room");
+        room.Transform.Position = new Vector3(5f, 0f, 5f);
+        var encounter = room.AddComponent<Bridgefall.Game.Encounters.Levelmanager>();
+        encounter.boxObj = new Template("Chest", o => o.AddComponent<BoxSC>().IsLongLife = true);
+        f.Host.Step();
+        encounter.PutOnTheBox(new Vector3(-4f, 0f, 0f));
+        var box = f.Runtime.FindFirst<BoxSC>()!;
+        Assert.Same(f.Player, box.pltr);
+        Assert.Equal(new Vector3(1f, 0f, 5f), box.Transform.Position);
+    }
+}

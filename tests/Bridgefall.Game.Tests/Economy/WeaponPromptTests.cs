@@ -121,6 +121,19 @@ public sealed class WeaponPromptTests
     }
 
     [Fact]
+    public void The_keys_wait_while_the_game_is_paused()
+    {
+        var r = new Rig();
+        r.Item("Storm", 1, new Vector3(1f, 0f, 0f));
+        r.F.Host.Step(2);
+        r.F.Runtime.Time.TimeScale = 0f;
+        r.F.Host.Input.Tap(Key.E);
+        r.F.Host.Step(2);
+        Assert.Equal(0, r.F.Record.AttackIndex);
+        Assert.NotNull(r.Prompt.nowBD);
+    }
+
+    [Fact]
     public void A_tap_with_nothing_offered_does_nothing()
     {
         var r = new Rig();
@@ -144,5 +157,43 @@ public sealed class WeaponPromptTests
         Assert.True(item.SceneObject.IsDestroyed);
         Assert.Null(r.Prompt.nowBD);
         Assert.False(r.Prompt.SceneObject.ActiveSelf);
+    }
+}
+
+public sealed class WeaponNameTextTests
+{
+    [Fact]
+    public void Item_names_come_from_the_live_table_follow_a_language_change_and_keep_their_text_without_one()
+    {
+        var f = new PlayerFixture();
+        var item = f.Runtime.CreateObject("Gun").AddComponent<BulletDaoju>();
+        item.TextID = 201;
+        item.tex = "Scatter";
+        item.lisfeTime = 60f;
+        item.RetrieveDis = 2f;
+        var missing = f.Runtime.CreateObject("Odd").AddComponent<BulletDaoju>();
+        missing.TextID = 999;
+        missing.tex = "Odd gun";
+        missing.lisfeTime = 60f;
+        missing.Transform.Position = new Vector3(30f, 0f, 0f);
+        var panel = f.Runtime.CreateObject("Prompt");
+        var prompt = panel.AddComponent<PickUpUISC>();
+        prompt.offDis = 3f;
+        prompt.BulletNameText = f.Runtime.CreateObject("Name", panel.Transform).AddComponent<UIText>();
+        panel.SetActive(false);
+        f.Host.Step(2);
+        Assert.Equal("Scatter", item.tex);
+
+        var table = f.Runtime.CreateObject("Language").AddComponent<Bridgefall.Game.UI.AllLanguage>();
+        table.allTextString = [new(201, "Scatter", "散射枪")];
+        table.BuildDictionary();
+        f.Host.Step();
+        table.SetChoose(1);
+        item.UpdateTextString();
+        prompt.UpdateTextString();
+        missing.UpdateTextString();
+        Assert.Equal("散射枪", item.tex);
+        Assert.Equal("散射枪", prompt.BulletNameText.Text);
+        Assert.Equal("Odd gun", missing.tex);
     }
 }
