@@ -19,13 +19,13 @@ public static class GunnerPatterns
 
     public const float Reach = 13f;
 
-    /// <summary>Five orbs 22° apart, aimed, a volley every 0.6 s.</summary>
+    /// <summary>Five orbs 22° apart, aimed, a volley every 0.75 s.</summary>
     public static EmitterProfile Fan()
     {
         var p = Base("GunnerFan", FanColor, speed: 6f, size: 0.5f, hit: 0.3f);
         p.Shot.BulletCount = 5;
         p.Shot.FanAngle = 88f;
-        p.Shot.RepeatInterval = 0.6f;
+        p.Shot.RepeatInterval = 0.75f;
         p.Shot.StartDelay = 0.45f;
         p.EnsureValid();
         return p;
@@ -45,14 +45,14 @@ public static class GunnerPatterns
         return p;
     }
 
-    /// <summary>Four arms turning at 70° a second, a pair of bullets every 0.16 s.</summary>
+    /// <summary>Four arms turning at 70° a second, a bullet on each every 0.22 s.</summary>
     public static EmitterProfile Spiral()
     {
         var p = Base("GunnerSpiral", SpiralColor, speed: 4.2f, size: 0.4f, hit: 0.24f);
         p.Shot.Spread = SpreadKind.Ring;
         p.Shot.BulletCount = 4;
         p.Shot.SpinDegreesPerSecond = 70f;
-        p.Shot.RepeatInterval = 0.16f;
+        p.Shot.RepeatInterval = 0.22f;
         p.Shot.StartDelay = 0.5f;
         p.EnsureValid();
         return p;

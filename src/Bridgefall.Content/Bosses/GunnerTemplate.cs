@@ -66,8 +66,8 @@ public static class GunnerTemplate
         core.IsBoss1 = true;
         core.MaxHP = MaxHealth;
         core.nowHP = MaxHealth;
-        core.minAttackTime = 1.1f;
-        core.AttackTimeOffset = 0.9f;
+        core.minAttackTime = 1.5f;
+        core.AttackTimeOffset = 1f;
         core.FindEnemyTime = 3f;
         core.minAttackDis = 9f;
         core.WanderTime = 1.2f;
