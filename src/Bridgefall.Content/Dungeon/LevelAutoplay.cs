@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Dungeon;
+using Bridgefall.Game.Economy;
+using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Encounters;
 using Bridgefall.Game.Player;
 using Bridgefall.Game.UI;
@@ -23,6 +25,12 @@ public sealed class LevelAutoplay : IAutoplayDriver
 {
     private const float FireRange = 15f;
     private const float KeepAway = 5f;
+
+    // A boss's patterns open out with distance: the gaps are wider and there is more time to read them.
+    private const float BossKeepAway = 8f;
+    private const float WeaponReach = 14f;
+    private const float WeaponGiveUpSeconds = 6f;
+    private const int StartingWeapon = 0;
     private const float RollCooldown = 1.2f;
     private const float SkillCooldown = 3f;
     private const float RepathSeconds = 0.5f;
@@ -37,6 +45,7 @@ public sealed class LevelAutoplay : IAutoplayDriver
     private int cornerIndex;
     private float repathAt;
     private float nextRollAt;
+    private float weaponChaseSince = -1f;
     private float nextSkillAt;
     private float strafeSign = 1f;
     private float strafeFlipAt;
@@ -91,7 +100,8 @@ public sealed class LevelAutoplay : IAutoplayDriver
                 aim = Normalized(to);
             }
 
-            move = Fight(runtime, pos, target.Transform.Position, enemyDistance, now);
+            var keep = target.GetComponent<EnemyAIProperty>() is { IsBoss1: true } ? BossKeepAway : KeepAway;
+            move = Fight(runtime, pos, target.Transform.Position, enemyDistance, now, keep);
         }
         else
         {
@@ -101,14 +111,52 @@ public sealed class LevelAutoplay : IAutoplayDriver
             }
 
             // After a room is won, stand still a moment: what the chest throws flies to the player.
-            move = now - quietSince < CollectSeconds ? Vector2.Zero : Travel(runtime, pos, now);
+            move = now - quietSince < CollectSeconds ? Vector2.Zero
+                : WeaponOnOffer(runtime, pos, now) is { } item ? Follow(runtime, pos, item, now)
+                : Travel(runtime, pos, now);
+            TakeOfferedWeapon(runtime);
         }
 
         input.SetGamepad(true, move, aim);
         Buttons(runtime, pos, move, aim, now);
     }
 
-    private Vector2 Fight(GameRuntime runtime, Vector3 pos, Vector3 enemy, float distance, float now)
+    // Only while the player still holds the starting weapon: any weapon found is better, a found one is kept.
+    private static bool WantsWeapon => LifeRecord.InstanceLifeRecord?.AttackIndex == StartingWeapon;
+
+    private Vector3? WeaponOnOffer(GameRuntime runtime, Vector3 pos, float now)
+    {
+        if (!WantsWeapon)
+        {
+            return null;
+        }
+
+        var item = runtime.FindFirst<BulletDaoju>();
+        if (item is not { SceneObject.ActiveInHierarchy: true } || Vector3.Distance(item.Transform.Position, pos) > WeaponReach)
+        {
+            weaponChaseSince = -1f;
+            return null;
+        }
+
+        if (weaponChaseSince < 0f)
+        {
+            weaponChaseSince = now;
+        }
+
+        // One out of reach (over a gap, say) is left behind rather than walked at for ever.
+        return now - weaponChaseSince < WeaponGiveUpSeconds ? item.Transform.Position : null;
+    }
+
+    private void TakeOfferedWeapon(GameRuntime runtime)
+    {
+        if (WantsWeapon && held is null
+            && runtime.FindFirst<PickUpUISC>() is { nowBD: not null, SceneObject.ActiveInHierarchy: true })
+        {
+            Press(runtime, GamepadButton.West);
+        }
+    }
+
+    private Vector2 Fight(GameRuntime runtime, Vector3 pos, Vector3 enemy, float distance, float now, float keepAway)
     {
         if (now >= strafeFlipAt)
         {
@@ -118,7 +166,7 @@ public sealed class LevelAutoplay : IAutoplayDriver
 
         var away = Normalized(Flat(pos - enemy));
         var side = new Vector2(-away.Y, away.X) * strafeSign;
-        var radial = distance < KeepAway - 1f ? 1f : distance > KeepAway + 3f ? -1f : 0f;
+        var radial = distance < keepAway - 1f ? 1f : distance > keepAway + 3f ? -1f : 0f;
         var want = Normalized((away * radial) + (side * 0.8f));
 
         // Never step off the floor: try the wanted way, then turn towards the room's middle.

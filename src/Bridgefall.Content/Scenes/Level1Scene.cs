@@ -1,9 +1,11 @@
 using System.Numerics;
+using Bridgefall.Content.Bosses;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Templates;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Dungeon;
 using Bridgefall.Game.Encounters;
+using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
@@ -16,7 +18,7 @@ namespace Bridgefall.Content.Scenes;
 /// <summary>
 /// The first level: six meadow islands laid out at random on a 26-unit grid and joined by bridges, the chasing
 /// shooters' pool and the level's difficulty rows, the player where the run starts, the water below, the exit
-/// portal in the boss room, the minimap in the HUD's corner, view clearing for trees and the power saver.
+/// portal and the iron gunner with its HUD bar in the boss room, the minimap in the HUD's corner, view clearing for trees and the power saver.
 /// </summary>
 public sealed class Level1Scene : ISceneDefinition
 {
@@ -73,9 +75,12 @@ public sealed class Level1Scene : ISceneDefinition
         layout.PortalObj = portal;
         layout.portYOffset = 0f;
 
-        // No boss yet on this level: the boss room's empty list releases it as soon as the player comes in.
-        layout.BossList = [];
-        layout.BossPosOffset = [];
+        // The iron gunner waits hidden until the player comes into the boss room, which brings it out.
+        var boss = runtime.Spawn(GunnerTemplate.Template, new Vector3(0f, -50f, 0f), Quaternion.Identity);
+        boss.SetActive(false);
+        layout.BossList = [boss];
+        layout.BossPosOffset = [GunnerTemplate.ArenaOffset];
+        BossHealthBar.Build(runtime, boss.GetComponent<EnemyAIProperty>()!, GunnerTemplate.DisplayName);
         yield return 0.6f;
 
         var parts = LevelPlayer.Spawn(runtime, PlayerStart, runStartsHere: true, basevalue: 0f, waterHeight: WaterPlane.Height);

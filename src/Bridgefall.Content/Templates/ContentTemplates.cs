@@ -31,10 +31,14 @@ public static class ContentTemplates
         catalog.Add(Enemy, ChaserTemplate.KindId, ChaserTemplate.Template);
         catalog.Add(Enemy, WandererTemplate.KindId, WandererTemplate.Template);
         catalog.Add(EnemyHealthBarTemplate.Chip);
-        Economy.EconomyTemplates.Register(catalog);
+        catalog.Add(Bosses.GunnerTemplate.Template);
+        catalog.Add(Boss, Bosses.GunnerTemplate.KindId, Bosses.GunnerTemplate.Template);
+        catalog.Add(Bosses.SentinelTemplate.Template);
+        catalog.Add(Enemy, Bosses.SentinelTemplate.KindId, Bosses.SentinelTemplate.Template);
         catalog.Add(BruteTemplate.Template);
         catalog.Add(Enemy, BruteTemplate.KindId, BruteTemplate.Template);
         catalog.Add(SpikerTemplate.Template);
         catalog.Add(Enemy, SpikerTemplate.KindId, SpikerTemplate.Template);
+        Economy.EconomyTemplates.Register(catalog);
     }
 }

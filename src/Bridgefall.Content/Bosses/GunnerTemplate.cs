@@ -1,0 +1,172 @@
+using System.Numerics;
+using Bridgefall.Content.Dungeon;
+using Bridgefall.Content.Looks;
+using Bridgefall.Content.Templates;
+using Bridgefall.Game.Combat;
+using Bridgefall.Game.Core;
+using Bridgefall.Game.Enemies;
+using Bridgefall.Game.Player;
+using Bridgefall.Platform.Animation;
+using Bridgefall.Platform.Audio;
+using Bridgefall.Platform.Effects;
+using Bridgefall.Platform.Navigation;
+using Bridgefall.Platform.Physics;
+using Bridgefall.Platform.Projectiles;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Content.Bosses;
+
+/// <summary>
+/// The first boss, the iron gunner: the enemy core with <see cref="MaxHealth"/> health that stores "IsBoss1" when
+/// killed, a navigation agent, the wander point of the wandering families, the attack chooser with one emitter per
+/// attack state, its state machine, a bullet receiver, contact damage, entry sparks and a death burst. Its health
+/// shows on the HUD (<see cref="BossHealthBar"/>) rather than over its head.
+/// </summary>
+public static class GunnerTemplate
+{
+    public const int KindId = 1;
+
+    public const int MaxHealth = 1400;
+
+    public const string DisplayName = "IRON GUNNER";
+
+    /// <summary>Where the boss stands in its arena, from the room's centre: on the far side of the middle.</summary>
+    public static readonly Vector3 ArenaOffset = new(0f, 0f, 2f);
+
+    public static readonly Template Template = new("IronGunner", Build);
+
+    private static readonly Lazy<StateGraph> Graph = new(GunnerStateGraph.Build);
+
+    private static void Build(SceneObject root)
+    {
+        var runtime = root.Runtime;
+        root.Tag = GameTags.Enemy;
+        root.Layer = GameLayers.Enemy;
+
+        var model = runtime.CreateObject("Model", root.Transform);
+        var renderer = model.AddComponent<ModelRenderer>();
+        var material = GameLooks.Own(GameLooks.For(runtime).Outlined, "IronGunner");
+        GunnerModel.AddParts(renderer, material);
+        model.AddComponent<GunnerPoseDriver>();
+        root.AddComponent<ShadowBlob>().Radius = 1.4f;
+
+        // One white frame a hit: under steady fire a longer flash would hide the gunner's colours altogether.
+        root.AddComponent<HitFlash>().Frames = 1;
+
+        var agent = root.AddComponent<NavAgent>();
+        agent.Speed = 2.4f;
+        agent.Acceleration = 8f;
+        agent.AngularSpeed = 240f;
+        agent.StoppingDistance = 0.3f;
+        agent.Radius = 0.9f;
+
+        var core = root.AddComponent<EnemyAIProperty>();
+        core.EID = KindId;
+        core.IsBoss1 = true;
+        core.MaxHP = MaxHealth;
+        core.nowHP = MaxHealth;
+        core.minAttackTime = 1.5f;
+        core.AttackTimeOffset = 1f;
+        core.FindEnemyTime = 3f;
+        core.minAttackDis = 9f;
+        core.WanderTime = 1.2f;
+        core.WanderTimeOffset = 1f;
+        core.minPutOnTheR = 3f;
+        core.rayH = 5f;
+        core.selfMesh = renderer;
+        core.CDetection = true;
+        core.cdR = 1.3f;
+        core.deathBurstHeight = 1.2f;
+        core.StartPsys = Sparks(runtime, root.Transform, looping: true);
+        core.dieParsys = Sparks(runtime, root.Transform, looping: false);
+        core.deathBurst = DeathSound(runtime);
+
+        var wander = root.AddComponent<Enemy2SpecialProperty>();
+        wander.minR = 4f;
+        wander.rayH = 5f;
+        wander.wanderAngle = 70f;
+
+        var chooser = root.AddComponent<SkillBullet>();
+        AddEmitter(runtime, root, chooser, "FanMuzzle", new Vector3(0f, 0.6f, 1.2f), GunnerPatterns.Fan(), 3f);
+        AddEmitter(runtime, root, chooser, "RingMuzzle", new Vector3(0f, 0.6f, 0f), GunnerPatterns.Ring(), 2f);
+        AddEmitter(runtime, root, chooser, "SpiralMuzzle", new Vector3(0f, 0.6f, 0f), GunnerPatterns.Spiral(), 1.5f);
+        AddEmitter(runtime, root, chooser, "NovaMuzzle", new Vector3(0f, 0.6f, 0f), GunnerPatterns.Nova(), 0f);
+
+        var body = root.AddComponent<SphereCollider>();
+        body.Radius = 1.2f;
+        body.Center = new Vector3(0f, 1.2f, 0f);
+        body.IsTrigger = true;
+
+        var receiver = root.AddComponent<BulletReceiver>();
+        receiver.Radius = 1.2f;
+        receiver.Center = new Vector3(0f, 1f, 0f);
+        receiver.CollisionMask = BulletTags.Player;
+        receiver.Bind(core.BossHitToPlayerAttack);
+
+        root.AddComponent<StateMachine>().Graph = Graph.Value;
+    }
+
+    // A named attack gets a weight; the nova is reached only by a blink, so it has none.
+    private static void AddEmitter(GameRuntime runtime, SceneObject root, SkillBullet chooser, string name, Vector3 at, EmitterProfile profile, float weight)
+    {
+        var muzzle = runtime.CreateObject(name, root.Transform);
+        muzzle.Transform.LocalPosition = at;
+        var emitter = muzzle.AddComponent<BulletEmitter>();
+        emitter.Profile = profile;
+        var i = chooser.BES.Count;
+        chooser.BES.Add(emitter);
+        if (i < GunnerStateGraph.ChooserNames.Length)
+        {
+            chooser.stateNames.Add(GunnerStateGraph.ChooserNames[i]);
+            chooser.ProbabilityOf.Add(weight);
+        }
+    }
+
+    private static BreakBurst DeathSound(GameRuntime runtime)
+    {
+        var obj = runtime.CreateObject("GunnerDeathSound");
+        var speaker = obj.AddComponent<AudioSource>();
+        speaker.PlayOnAwake = false;
+        var sound = obj.AddComponent<BreakBurst>();
+        sound.Speaker = speaker;
+        sound.Sound = FeedbackEffects.Break;
+        return sound;
+    }
+
+    private static ParticleEffect Sparks(GameRuntime runtime, Transform parent, bool looping)
+    {
+        var obj = runtime.CreateObject(looping ? "EntrySparks" : "DeathBurst", parent);
+        obj.Transform.LocalPosition = new Vector3(0f, looping ? 0f : 1.2f, 0f);
+        var e = obj.AddComponent<ParticleEffect>();
+        e.PlayOnAwake = false;
+        e.Looping = looping;
+        e.SimulationSpace = SimulationSpace.World;
+        e.StartSize = looping ? 0.14f : 0.22f;
+        e.ColorOverLifetime = ColorGradient.FadeOut();
+        if (looping)
+        {
+            e.EmissionRate = 50f;
+            e.Shape = ParticleShape.Circle;
+            e.ShapeRadius = 1.5f;
+            e.StartSpeed = new ValueRange(1f, 2.5f);
+            e.StartLifetime = new ValueRange(0.4f, 0.8f);
+            e.StartColor = new ColorRange(GunnerModel.Visor, GunnerModel.Muzzle);
+            e.GravityModifier = -0.4f;
+        }
+        else
+        {
+            e.Duration = 0.6f;
+            e.EmissionRate = 0f;
+            e.Bursts.Add(new ParticleBurst(0f, 60));
+            e.Shape = ParticleShape.Hemisphere;
+            e.ShapeRadius = 1.1f;
+            e.StartSpeed = new ValueRange(3f, 7f);
+            e.StartLifetime = new ValueRange(0.5f, 1f);
+            e.StartColor = new ColorRange(GunnerModel.Iron, GunnerModel.Brass);
+            e.GravityModifier = 1.2f;
+        }
+
+        return e;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Bridgefall.Game.Enemies;
+using Bridgefall.Platform.Animation;
+using Bridgefall.Platform.Physics;
+using Bridgefall.Platform.Projectiles;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Game.Bosses;
+
+/// <summary>
+/// The single-emitter boss's attack state: plays its one emitter once inside the firing window, raising the skill on
+/// every n-th attack (<see cref="EnemyAIProperty.ForAttack"/>), and stops it at the window's end.
+/// </summary>
+public sealed class Boss1AttackFSM : StateHook
+{
+    public EnemyAIProperty? selfAIProperty;
+    public BulletEmitter? selfBulletEmitter;
+    public int hitLayer;
+    public Vector3 RayHitOffset;
+    public float StartInvAttack;
+    public float EndAttack;
+    public bool exitStopAttack;
+    public bool AttackRtoTar;
+    public bool attackIsRun;
+
+    public override void DeclareStateParameters(StateParameterUses uses) =>
+        uses?.Bool(EnemyStateParameters.IsRun).Bool(EnemyStateParameters.IsAttack).Bool(BossStateParameters.IsSkill);
+
+    public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state)
+    {
+        ArgumentNullException.ThrowIfNull(machine);
+        ArgumentNullException.ThrowIfNull(obj);
+        selfAIProperty ??= obj.GetComponent<EnemyAIProperty>();
+        selfBulletEmitter ??= obj.GetComponent<BulletEmitter>() ?? obj.GetComponentInChildren<BulletEmitter>();
+        attackIsRun = false;
+        machine.SetBool(EnemyStateParameters.IsAttack, false);
+        if (selfAIProperty is not null)
+        {
+            selfAIProperty.lastAttackTime = obj.Runtime.Time.Now;
+            selfAIProperty.SetNextAttackTime();
+        }
+    }
+
+    public override void OnStateUpdate(StateMachine machine, SceneObject obj, StateInfo state)
+    {
+        ArgumentNullException.ThrowIfNull(machine);
+        ArgumentNullException.ThrowIfNull(obj);
+        var target = selfAIProperty?.TargetObj;
+        if (AttackRtoTar && target is not null)
+        {
+            BossMoves.FaceFully(obj.Transform, target.Transform.Position);
+        }
+
+        // Normalized time grows past 1 on a looping state, so the window opens once a visit.
+        var t = state.NormalizedTime;
+        if (!attackIsRun && t >= StartInvAttack && t < EndAttack)
+        {
+            if (target is not null
+                && !EnemyChecks.LineOfSightClear(PhysicsWorld.For(obj.Runtime), obj.Transform.Position, target.Transform.Position, RayHitOffset, hitLayer))
+            {
+                machine.SetBool(EnemyStateParameters.IsRun, true);
+            }
+
+            selfBulletEmitter?.Play(true);
+            if (selfAIProperty?.ForAttack() == true)
+            {
+                machine.SetBool(BossStateParameters.IsSkill, true);
+            }
+
+            attackIsRun = true;
+        }
+
+        if (t >= EndAttack && attackIsRun)
+        {
+            selfBulletEmitter?.Stop(true);
+            attackIsRun = false;
+        }
+    }
+
+    public override void OnStateExit(StateMachine machine, SceneObject obj, StateInfo state)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (exitStopAttack)
+        {
+            selfBulletEmitter?.Stop(true);
+            attackIsRun = false;
+        }
+
+        if (selfAIProperty is not null)
+        {
+            selfAIProperty.lastAttackTime = obj.Runtime.Time.Now;
+            selfAIProperty.SetNextAttackTime();
+        }
+    }
+}
