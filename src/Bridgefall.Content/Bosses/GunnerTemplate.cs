@@ -52,7 +52,7 @@ public static class GunnerTemplate
         root.AddComponent<ShadowBlob>().Radius = 1.4f;
 
         // One white frame a hit: under steady fire a longer flash would hide the gunner's colours altogether.
-        root.AddComponent<HitFlash>().Frames = 1;
+        root.AddComponent<HitFlash>();
 
         var agent = root.AddComponent<NavAgent>();
         agent.Speed = 2.4f;

@@ -15,11 +15,15 @@ public sealed class HitFlash : Component, IStart, IUpdate
 
     public int Frames = 2;
 
+    /// <summary>Frames after a flash in which further hits do not flash, so a body under steady fire flickers instead of staying white.</summary>
+    public int RestFrames = 4;
+
     private readonly List<Material> materials = [];
     private readonly List<Vector4> restTints = [];
     private readonly List<MeshRenderer> meshScratch = [];
     private readonly List<ModelRenderer> modelScratch = [];
     private int framesLeft;
+    private int restLeft;
 
     /// <summary>True while the white is on.</summary>
     public bool IsFlashing => framesLeft > 0;
@@ -33,9 +37,14 @@ public sealed class HitFlash : Component, IStart, IUpdate
         }
     }
 
-    /// <summary>Turns the body white now; a second hit during the flash starts it again.</summary>
+    /// <summary>Turns the body white now; a hit while it is white, or resting after a flash, changes nothing.</summary>
     public void Flash()
     {
+        if (framesLeft > 0 || restLeft > 0)
+        {
+            return;
+        }
+
         if (materials.Count == 0)
         {
             Collect();
@@ -58,12 +67,18 @@ public sealed class HitFlash : Component, IStart, IUpdate
     {
         if (framesLeft == 0)
         {
+            if (restLeft > 0)
+            {
+                restLeft--;
+            }
+
             return;
         }
 
         framesLeft--;
         if (framesLeft == 0)
         {
+            restLeft = Math.Max(0, RestFrames);
             for (var i = 0; i < materials.Count; i++)
             {
                 materials[i].SetColor(MaterialProperties.TintColor, restTints[i]);

@@ -74,6 +74,21 @@ public class HitFeedbackTests
     }
 
     [Fact]
+    public void Under_steady_fire_the_body_flickers_two_white_frames_then_rests_instead_of_staying_white()
+    {
+        var rig = new Rig();
+        var pattern = new System.Text.StringBuilder();
+        for (var i = 0; i < 12; i++)
+        {
+            rig.Flash.Flash();
+            pattern.Append(rig.Tint == HitFlash.White ? 'W' : '.');
+            rig.Player.Host.Step();
+        }
+
+        Assert.Equal("WW....WW....", pattern.ToString());
+    }
+
+    [Fact]
     public void A_hit_the_shield_takes_does_not_flash()
     {
         var rig = new Rig();
