@@ -38,7 +38,7 @@ public static class BruteTemplate
         BruteModel.AddParts(renderer, GameLooks.Own(looks.Outlined, "MultiAttackBrute"));
         model.AddComponent<BrutePoseDriver>();
         root.AddComponent<ShadowBlob>().Radius = 0.8f;
-        BruteEffects.Marker(runtime, root.Transform, looks.Glow(SharedColors.Danger)).SceneObject.AddComponent<BruteTelegraph>();
+        EnemyEffects.Marker(runtime, root.Transform, looks.Glow(SharedColors.Danger)).SceneObject.AddComponent<BruteTelegraph>();
 
         var chooser = root.AddComponent<SkillBullet>();
         chooser.stateNames = [.. BruteStateGraph.Attacks];
@@ -72,9 +72,9 @@ public static class BruteTemplate
         core.rayH = 5f;
         core.selfMesh = renderer;
         core.selfSB = chooser;
-        core.StartPsys = BruteEffects.EntrySparks(runtime, root.Transform, BruteModel.Gold, 0.9f);
-        core.dieParsys = BruteEffects.DeathBurst(runtime, root.Transform, BruteModel.Slate, BruteModel.Gold, 0.6f, 34);
-        core.deathBurst = BruteEffects.DeathSound(runtime, "BruteDeathSound");
+        core.StartPsys = EnemyEffects.EntrySparks(runtime, root.Transform, BruteModel.Gold, 0.9f);
+        core.dieParsys = EnemyEffects.DeathBurst(runtime, root.Transform, BruteModel.Slate, BruteModel.Gold, 0.6f, 34);
+        core.deathBurst = EnemyEffects.DeathSound(runtime, "BruteDeathSound");
         core.lifeBair = EnemyHealthBarTemplate.Build(root, 1.75f);
 
         root.AddComponent<HitFlash>();

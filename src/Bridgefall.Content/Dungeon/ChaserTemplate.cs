@@ -1,13 +1,9 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
-using Bridgefall.Content.Templates;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
-using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Audio;
-using Bridgefall.Platform.Effects;
 using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
@@ -69,9 +65,9 @@ public static class ChaserTemplate
         core.selfMesh = renderer;
         core.CDetection = true;
         core.cdR = 0.75f;
-        core.StartPsys = EntrySparks(runtime, root.Transform);
-        core.dieParsys = DeathBurst(runtime, root.Transform);
-        core.deathBurst = DeathSound(runtime);
+        core.StartPsys = EnemyEffects.EntrySparks(runtime, root.Transform, ChaserModel.MossLight, 0.7f);
+        core.dieParsys = EnemyEffects.DeathBurst(runtime, root.Transform, ChaserModel.Moss, ChaserModel.MossLight, 0.5f, 26);
+        core.deathBurst = EnemyEffects.DeathSound(runtime, "ChaserDeathSound");
         core.lifeBair = EnemyHealthBarTemplate.Build(root, 1.45f);
 
         // The body on the enemy layer is what skills find by overlap; a trigger, so it pushes nobody around.
@@ -90,58 +86,4 @@ public static class ChaserTemplate
     }
 
     private static readonly Lazy<StateGraph> Graph = new(ChaserStateGraph.Build);
-
-    private static ParticleEffect EntrySparks(GameRuntime runtime, Transform parent)
-    {
-        var obj = runtime.CreateObject("EntrySparks", parent);
-        var e = obj.AddComponent<ParticleEffect>();
-        e.PlayOnAwake = false;
-        e.Looping = true;
-        e.EmissionRate = 30f;
-        e.Shape = ParticleShape.Circle;
-        e.ShapeRadius = 0.7f;
-        e.StartSpeed = new ValueRange(0.8f, 2f);
-        e.StartLifetime = new ValueRange(0.35f, 0.6f);
-        e.StartSize = 0.1f;
-        e.StartColor = new ColorRange(ChaserModel.MossLight, new Vector4(1f, 1f, 0.85f, 1f));
-        e.ColorOverLifetime = ColorGradient.FadeOut();
-        e.GravityModifier = -0.4f;
-        e.SimulationSpace = SimulationSpace.World;
-        return e;
-    }
-
-    // The crunch of a kill, on an object of its own so that hiding the dead body does not cut it short; the
-    // body's own burst of pixel cubes is the death effect above.
-    private static BreakBurst DeathSound(GameRuntime runtime)
-    {
-        var obj = runtime.CreateObject("ChaserDeathSound");
-        var speaker = obj.AddComponent<AudioSource>();
-        speaker.PlayOnAwake = false;
-        var sound = obj.AddComponent<BreakBurst>();
-        sound.Speaker = speaker;
-        sound.Sound = FeedbackEffects.Break;
-        return sound;
-    }
-
-    private static ParticleEffect DeathBurst(GameRuntime runtime, Transform parent)
-    {
-        var obj = runtime.CreateObject("DeathBurst", parent);
-        obj.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        var e = obj.AddComponent<ParticleEffect>();
-        e.PlayOnAwake = false;
-        e.Looping = false;
-        e.Duration = 0.4f;
-        e.EmissionRate = 0f;
-        e.Bursts.Add(new ParticleBurst(0f, 26));
-        e.Shape = ParticleShape.Hemisphere;
-        e.ShapeRadius = 0.5f;
-        e.StartSpeed = new ValueRange(2.5f, 5f);
-        e.StartLifetime = new ValueRange(0.4f, 0.7f);
-        e.StartSize = 0.15f;
-        e.StartColor = new ColorRange(ChaserModel.Moss, ChaserModel.MossLight);
-        e.ColorOverLifetime = ColorGradient.FadeOut();
-        e.GravityModifier = 1.2f;
-        e.SimulationSpace = SimulationSpace.World;
-        return e;
-    }
 }

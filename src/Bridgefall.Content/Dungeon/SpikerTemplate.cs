@@ -57,9 +57,9 @@ public static class SpikerTemplate
         core.selfMesh = renderer;
         core.CDetection = true;
         core.cdR = ContactReach;
-        core.StartPsys = BruteEffects.EntrySparks(runtime, root.Transform, SpikerModel.Spike, 0.5f);
-        core.dieParsys = BruteEffects.DeathBurst(runtime, root.Transform, SpikerModel.Purple, SpikerModel.SpikeTip, 0.35f, 18);
-        core.deathBurst = BruteEffects.DeathSound(runtime, "SpikerDeathSound");
+        core.StartPsys = EnemyEffects.EntrySparks(runtime, root.Transform, SpikerModel.Spike, 0.5f);
+        core.dieParsys = EnemyEffects.DeathBurst(runtime, root.Transform, SpikerModel.Purple, SpikerModel.SpikeTip, 0.35f, 18);
+        core.deathBurst = EnemyEffects.DeathSound(runtime, "SpikerDeathSound");
         core.lifeBair = EnemyHealthBarTemplate.Build(root, 1.05f);
 
         root.AddComponent<HitFlash>();

@@ -1,13 +1,9 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
-using Bridgefall.Content.Templates;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
-using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Audio;
-using Bridgefall.Platform.Effects;
 using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
@@ -72,9 +68,9 @@ public static class WandererTemplate
         core.selfMesh = renderer;
         core.CDetection = true;
         core.cdR = 0.6f;
-        core.StartPsys = EntrySparks(runtime, root.Transform);
-        core.dieParsys = DeathBurst(runtime, root.Transform);
-        core.deathBurst = DeathSound(runtime);
+        core.StartPsys = EnemyEffects.EntrySparks(runtime, root.Transform, WandererModel.OchreLight, 0.6f);
+        core.dieParsys = EnemyEffects.DeathBurst(runtime, root.Transform, WandererModel.Ochre, WandererModel.OchreLight, 0.8f, 28);
+        core.deathBurst = EnemyEffects.DeathSound(runtime, "WandererDeathSound");
         core.lifeBair = EnemyHealthBarTemplate.Build(root, 1.95f);
 
         // Wander points stay between 4 units and the attack range from the player, turned up to 70° either way;
@@ -98,58 +94,5 @@ public static class WandererTemplate
         receiver.Bind(core.BossHitToPlayerAttack);
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
-    }
-
-    private static ParticleEffect EntrySparks(GameRuntime runtime, Transform parent)
-    {
-        var obj = runtime.CreateObject("EntrySparks", parent);
-        var e = obj.AddComponent<ParticleEffect>();
-        e.PlayOnAwake = false;
-        e.Looping = true;
-        e.EmissionRate = 30f;
-        e.Shape = ParticleShape.Circle;
-        e.ShapeRadius = 0.6f;
-        e.StartSpeed = new ValueRange(0.8f, 2.2f);
-        e.StartLifetime = new ValueRange(0.35f, 0.6f);
-        e.StartSize = 0.1f;
-        e.StartColor = new ColorRange(WandererModel.OchreLight, new Vector4(1f, 1f, 0.85f, 1f));
-        e.ColorOverLifetime = ColorGradient.FadeOut();
-        e.GravityModifier = -0.4f;
-        e.SimulationSpace = SimulationSpace.World;
-        return e;
-    }
-
-    // The crunch of a kill, on an object of its own so that hiding the dead body does not cut it short.
-    private static BreakBurst DeathSound(GameRuntime runtime)
-    {
-        var obj = runtime.CreateObject("WandererDeathSound");
-        var speaker = obj.AddComponent<AudioSource>();
-        speaker.PlayOnAwake = false;
-        var sound = obj.AddComponent<BreakBurst>();
-        sound.Speaker = speaker;
-        sound.Sound = FeedbackEffects.Break;
-        return sound;
-    }
-
-    private static ParticleEffect DeathBurst(GameRuntime runtime, Transform parent)
-    {
-        var obj = runtime.CreateObject("DeathBurst", parent);
-        obj.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
-        var e = obj.AddComponent<ParticleEffect>();
-        e.PlayOnAwake = false;
-        e.Looping = false;
-        e.Duration = 0.4f;
-        e.EmissionRate = 0f;
-        e.Bursts.Add(new ParticleBurst(0f, 28));
-        e.Shape = ParticleShape.Hemisphere;
-        e.ShapeRadius = 0.5f;
-        e.StartSpeed = new ValueRange(2.5f, 5f);
-        e.StartLifetime = new ValueRange(0.4f, 0.7f);
-        e.StartSize = 0.15f;
-        e.StartColor = new ColorRange(WandererModel.Ochre, WandererModel.OchreLight);
-        e.ColorOverLifetime = ColorGradient.FadeOut();
-        e.GravityModifier = 1.2f;
-        e.SimulationSpace = SimulationSpace.World;
-        return e;
     }
 }

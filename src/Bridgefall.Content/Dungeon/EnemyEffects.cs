@@ -9,10 +9,10 @@ using Bridgefall.Platform.Scene;
 namespace Bridgefall.Content.Dungeon;
 
 /// <summary>
-/// The entry sparks, death burst and kill crunch of the brute and the spiker, in each one's own colours, and the
-/// danger-red ground marker of their wind-ups.
+/// The entry sparks, death burst and kill crunch every enemy family wears in its own colours, and the danger-red
+/// ground marker of a wind-up.
 /// </summary>
-public static class BruteEffects
+public static class EnemyEffects
 {
     public static ParticleEffect EntrySparks(GameRuntime runtime, Transform parent, Vector4 color, float radius)
     {
