@@ -27,6 +27,10 @@ public sealed class PedestalLabels : Component, ILateUpdate
     private readonly List<RectTransform> blockers = [];
     private readonly List<RectTransform> tags = [];
     private readonly List<RectTransform> placed = [];
+    private readonly List<UIText> tagTexts = [];
+    private readonly List<int> tagIds = [];
+    private readonly List<string> tagNames = [];
+    private readonly List<BackedWidthFit> tagFits = [];
     private int[] order = [];
     private float[] shifts = [];
     private RockManager? boundTo;
@@ -204,9 +208,28 @@ public sealed class PedestalLabels : Component, ILateUpdate
             canvas.RenderMode = CanvasRenderMode.WorldSpace;
             var text = Labels[i].Text;
             RectTransform.Of(holder).Place(new Vector2(0.5f, 0.5f), new Vector2(SandboxPanels.BackedWidth(text), SandboxPanels.BackedHeight(1)), Vector2.Zero);
-            var (box, _, _, _) = SandboxPanels.BackedLabel(Runtime, holder.Transform, "Box", text, new Vector2(0.5f, 0.5f), Vector2.Zero, Labels[i].Color);
+            var (box, label, _, _) = SandboxPanels.BackedLabel(Runtime, holder.Transform, "Box", text, new Vector2(0.5f, 0.5f), Vector2.Zero, Labels[i].Color);
             box.SetActive(false);
             tags.Add(RectTransform.Of(box));
+            tagTexts.Add(label);
+            tagIds.Add(SandboxTexts.IdOf(text));
+            tagNames.Add(text);
+            var fit = holder.AddComponent<BackedWidthFit>();
+            fit.Texts.Add(label);
+            fit.Boxes.Add(RectTransform.Of(holder));
+            fit.Boxes.Add(RectTransform.Of(box));
+            tagFits.Add(fit);
+        }
+
+        // The tags' names follow the chosen language (the table's text is kept, so this allocates nothing).
+        for (var i = 0; i < tagTexts.Count; i++)
+        {
+            var shown = SandboxTexts.ShownFor(tagIds[i], tagNames[i]);
+            if (!ReferenceEquals(shown, tagTexts[i].Text))
+            {
+                tagTexts[i].Text = shown;
+                tagFits[i].Fit();
+            }
         }
     }
 

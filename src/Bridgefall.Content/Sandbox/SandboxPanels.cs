@@ -63,7 +63,32 @@ public static class SandboxPanels
     public static float BackedHeight(int lines) => (lines * UiPlacement.PixelGlyphHeight * Pixel) + ((lines - 1) * LineGap) + (2f * Padding);
 
     /// <summary>Width of a backed label holding <paramref name="text"/>, its padding included.</summary>
-    public static float BackedWidth(string text) => UiPlacement.PixelTextWidth(text, Pixel) + (2f * Padding);
+    public static float BackedWidth(string text) => TextWidth(text) + (2f * Padding);
+
+    /// <summary>The labels' font size, at which a line the pixel font cannot draw (Chinese) shows in the regular font.</summary>
+    public const float FontSize = 16f;
+
+    /// <summary>
+    /// Width of a line as the host draws it: pixel text when every character is printable ASCII, else the regular
+    /// font (the bundled one gives a wide glyph the font size and any other half of it).
+    /// </summary>
+    public static float TextWidth(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return 0f;
+        }
+
+        var ascii = true;
+        var halves = 0;
+        foreach (var c in text)
+        {
+            ascii &= c is >= ' ' and <= '~';
+            halves += c < 0x80 ? 1 : 2;
+        }
+
+        return ascii ? UiPlacement.PixelTextWidth(text, Pixel) : halves * FontSize / 2f;
+    }
 
     /// <summary>
     /// A pixel-text line over a dark backing with an ink edge, so it reads over water, grass or a bright effect. The
@@ -87,7 +112,7 @@ public static class SandboxPanels
     /// <summary>A centred line of pixel text stretched over its parent.</summary>
     public static UIText PixelLabel(GameRuntime runtime, Transform parent, string name, string text, Vector2 offset, Vector4 color)
     {
-        var label = UIBuilder.Label(runtime, parent, name, text, 16f, offset, color);
+        var label = UIBuilder.Label(runtime, parent, name, text, FontSize, offset, color);
         label.SceneObject.AddComponent<PixelTextStyle>().PixelSize = Pixel;
         return label;
     }
@@ -122,7 +147,7 @@ public static class SandboxPanels
         var button = obj.AddComponent<UIButton>();
         var face = PlayerHudPixels.Inset(runtime, obj, "Face", Pixel, Pixel, Pixel, Pixel, PromptColor);
         face.RaycastTarget = false;
-        var label = UIBuilder.Label(runtime, obj.Transform, "Label", string.Empty, 16f, Vector2.Zero, captionColor);
+        var label = UIBuilder.Label(runtime, obj.Transform, "Label", string.Empty, FontSize, Vector2.Zero, captionColor);
         label.SceneObject.AddComponent<PixelTextStyle>().PixelSize = pixel;
         return (button, label);
     }
@@ -144,6 +169,10 @@ public static class SandboxPanels
         {
             hint.Texts.Add(PixelLabel(runtime, box.Transform, $"Line{i}", ControlsLines[i], new Vector2(0f, top - (i * lineStep)), Vector4.One));
         }
+
+        var fit = box.AddComponent<BackedWidthFit>();
+        fit.Texts.AddRange(hint.Texts);
+        fit.Boxes.Add(RectTransform.Of(box));
 
         return hint;
     }

@@ -21,6 +21,7 @@ public sealed class SandboxTakePrompt : Component, IStart, IUpdate
     private MainMoveScript? player;
     private SkillManager? skills;
     private string[] captions = [];
+    private int captionsLanguage = -1;
 
     /// <summary>The pedestal on offer, or none.</summary>
     public WeaponPedestal? Offered { get; private set; }
@@ -32,11 +33,7 @@ public sealed class SandboxTakePrompt : Component, IStart, IUpdate
         pedestals.Clear();
         Runtime.FindAll(pedestals);
         captions = new string[pedestals.Count];
-        for (var i = 0; i < pedestals.Count; i++)
-        {
-            captions[i] = "E  Take the " + pedestals[i].WeaponName;
-        }
-
+        MakeCaptions();
         Button?.OnClick.AddListener(TakeOffered);
         Show(-1);
     }
@@ -80,8 +77,27 @@ public sealed class SandboxTakePrompt : Component, IStart, IUpdate
         Offered.Take(skills);
     }
 
+    /// <summary>The English lead-in of a caption, which the weapon's name follows.</summary>
+    public const string TakeLead = "E  Take the ";
+
+    // Captions in the chosen language, remade only when the player picks another one.
+    private void MakeCaptions()
+    {
+        captionsLanguage = SandboxTexts.Chosen;
+        var lead = SandboxTexts.Shown(SandboxTexts.TakeLeadId, TakeLead);
+        for (var i = 0; i < pedestals.Count; i++)
+        {
+            captions[i] = lead + SandboxTexts.Translate(pedestals[i].WeaponName);
+        }
+    }
+
     private void Show(int index)
     {
+        if (captionsLanguage != SandboxTexts.Chosen)
+        {
+            MakeCaptions();
+        }
+
         Offered = index >= 0 ? pedestals[index] : null;
         if (Label is not null && index >= 0 && !ReferenceEquals(Label.Text, captions[index]))
         {
