@@ -30,6 +30,8 @@ public sealed class LevelAutoplay : IAutoplayDriver
     private const float BossKeepAway = 8f;
     private const float WeaponReach = 14f;
     private const float WeaponGiveUpSeconds = 6f;
+    private const float ChestReach = 20f;
+    private const float ChestGiveUpSeconds = 8f;
     private const int StartingWeapon = 0;
     private const float RollCooldown = 1.2f;
     private const float SkillCooldown = 3f;
@@ -41,11 +43,14 @@ public sealed class LevelAutoplay : IAutoplayDriver
     private readonly RandomSource random;
     private readonly List<Vector3> corners = [];
     private readonly List<SceneObject> enemies = [];
+    private readonly List<BoxSC> chests = [];
     private Vector3 pathGoal = new(float.NaN, 0f, float.NaN);
     private int cornerIndex;
     private float repathAt;
     private float nextRollAt;
     private float weaponChaseSince = -1f;
+    private float chestChaseSince = -1f;
+    private BoxSC? chestChased;
     private float nextSkillAt;
     private float strafeSign = 1f;
     private float strafeFlipAt;
@@ -110,9 +115,10 @@ public sealed class LevelAutoplay : IAutoplayDriver
                 quietSince = now;
             }
 
-            // After a room is won, stand still a moment: what the chest throws flies to the player.
+            // After a room is won, walk to its chest and stand still a moment by it: what it throws flies to the player.
             move = now - quietSince < CollectSeconds ? Vector2.Zero
                 : WeaponOnOffer(runtime, pos, now) is { } item ? Follow(runtime, pos, item, now)
+                : ChestToOpen(runtime, pos, now) is { } chest ? Follow(runtime, pos, chest, now)
                 : Travel(runtime, pos, now);
             TakeOfferedWeapon(runtime);
         }
@@ -145,6 +151,44 @@ public sealed class LevelAutoplay : IAutoplayDriver
 
         // One out of reach (over a gap, say) is left behind rather than walked at for ever.
         return now - weaponChaseSince < WeaponGiveUpSeconds ? item.Transform.Position : null;
+    }
+
+    // The nearest chest not yet opened; once the one walked to opens, wait by it while its orbs and coins come in.
+    private Vector3? ChestToOpen(GameRuntime runtime, Vector3 pos, float now)
+    {
+        runtime.FindAll(chests);
+        BoxSC? nearest = null;
+        var best = ChestReach;
+        foreach (var chest in chests)
+        {
+            var d = Vector3.Distance(chest.Transform.Position, pos);
+            if (!chest.isOPen && chest.SceneObject.ActiveInHierarchy && d < best)
+            {
+                best = d;
+                nearest = chest;
+            }
+        }
+
+        chests.Clear();
+        if (nearest is null)
+        {
+            if (chestChased is not null)
+            {
+                chestChased = null;
+                quietSince = now;
+            }
+
+            return null;
+        }
+
+        if (nearest != chestChased)
+        {
+            chestChased = nearest;
+            chestChaseSince = now;
+        }
+
+        // One out of reach (over a gap, say) is left behind rather than walked at for ever.
+        return now - chestChaseSince < ChestGiveUpSeconds ? nearest.Transform.Position : null;
     }
 
     private void TakeOfferedWeapon(GameRuntime runtime)

@@ -40,6 +40,20 @@ public sealed class LevelPlayTests
         Assert.Equal(0, probe.Host.Runtime.ExceptionCount);
     }
 
+    [Fact]
+    public void The_autoplay_walks_to_each_won_room_s_chest_and_collects_what_it_throws()
+    {
+        var probe = new LevelProbe(2);
+        Assert.True(probe.Loaded);
+        Assert.True(probe.Host.StepUntil(() => probe.Stat("roomsCleared") >= 8, maxFrames: 20_000), probe.Faults());
+        probe.Host.Step(600);
+
+        // The boss room's chest may still be ahead of it; every other won room's has been opened.
+        Assert.True(probe.Stat("chestsOpened") >= probe.Stat("roomsCleared") - 1, $"{probe.Stat("chestsOpened")} chests opened for {probe.Stat("roomsCleared")} rooms won");
+        Assert.True(probe.Stat("orbsCollected") > 0, "no orb reached the player");
+        Assert.Equal(0, probe.Host.Runtime.ExceptionCount);
+    }
+
     [Theory]
     [InlineData(1UL)]
     [InlineData(3UL)]
