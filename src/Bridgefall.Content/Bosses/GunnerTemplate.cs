@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Looks;
+using Bridgefall.Content.Models;
 using Bridgefall.Content.Templates;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
@@ -48,7 +49,7 @@ public static class GunnerTemplate
         var renderer = model.AddComponent<ModelRenderer>();
         var material = GameLooks.Own(GameLooks.For(runtime).Outlined, "IronGunner");
         GunnerModel.AddParts(renderer, material);
-        model.AddComponent<GunnerPoseDriver>();
+        model.AddComponent<StatePoseDriver>().Poses = GunnerPoses.Pose;
         root.AddComponent<ShadowBlob>().Radius = 1.4f;
 
         // One white frame a hit: under steady fire a longer flash would hide the gunner's colours altogether.

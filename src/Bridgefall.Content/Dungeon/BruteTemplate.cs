@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
+using Bridgefall.Content.Models;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
@@ -36,7 +37,7 @@ public static class BruteTemplate
         var renderer = model.AddComponent<ModelRenderer>();
         var looks = GameLooks.For(runtime);
         BruteModel.AddParts(renderer, GameLooks.Own(looks.Outlined, "MultiAttackBrute"));
-        model.AddComponent<BrutePoseDriver>();
+        model.AddComponent<StatePoseDriver>().Poses = BrutePoses.Pose;
         root.AddComponent<ShadowBlob>().Radius = 0.8f;
         EnemyEffects.Marker(runtime, root.Transform, looks.Glow(SharedColors.Danger)).SceneObject.AddComponent<BruteTelegraph>();
 

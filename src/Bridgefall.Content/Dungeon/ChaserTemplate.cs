@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
+using Bridgefall.Content.Models;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
@@ -35,7 +36,7 @@ public static class ChaserTemplate
         // Its own look, so that its fades and flashes leave the other enemies alone.
         var material = GameLooks.Own(GameLooks.For(runtime).Outlined, "ChasingShooter");
         ChaserModel.AddParts(renderer, material);
-        model.AddComponent<ChaserPoseDriver>();
+        model.AddComponent<StatePoseDriver>().Poses = ChaserPoses.Pose;
         root.AddComponent<ShadowBlob>().Radius = 0.55f;
 
         var muzzle = runtime.CreateObject("Muzzle", root.Transform);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
+using Bridgefall.Content.Models;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
@@ -37,7 +38,7 @@ public static class SpikerTemplate
         var model = runtime.CreateObject("Model", root.Transform);
         var renderer = model.AddComponent<ModelRenderer>();
         SpikerModel.AddParts(renderer, GameLooks.Own(GameLooks.For(runtime).Outlined, "PlainChaser"));
-        model.AddComponent<SpikerPoseDriver>();
+        model.AddComponent<StatePoseDriver>().Poses = SpikerPoses.Pose;
         root.AddComponent<ShadowBlob>().Radius = 0.4f;
 
         var agent = root.AddComponent<NavAgent>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
+using Bridgefall.Content.Models;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
@@ -39,7 +40,7 @@ public static class WandererTemplate
         // Its own look, so that its fades and flashes leave the other enemies alone.
         var material = GameLooks.Own(GameLooks.For(runtime).Outlined, Name);
         WandererModel.AddParts(renderer, material);
-        model.AddComponent<WandererPoseDriver>();
+        model.AddComponent<StatePoseDriver>().Poses = WandererPoses.Pose;
         root.AddComponent<ShadowBlob>().Radius = 0.45f;
 
         var muzzle = runtime.CreateObject("Muzzle", root.Transform);

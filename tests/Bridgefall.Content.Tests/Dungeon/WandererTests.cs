@@ -138,8 +138,8 @@ public sealed class WandererTests
     {
         Span<Bridgefall.Platform.Rendering.PartPose> rest = new Bridgefall.Platform.Rendering.PartPose[4];
         Span<Bridgefall.Platform.Rendering.PartPose> wound = new Bridgefall.Platform.Rendering.PartPose[4];
-        WandererPoseDriver.Pose(WandererStateGraph.Attack, 0f, 0f, rest);
-        WandererPoseDriver.Pose(WandererStateGraph.Attack, WandererStateGraph.FireAt * 0.99f, 0f, wound);
+        WandererPoses.Pose(WandererStateGraph.Attack, 0f, 0f, rest);
+        WandererPoses.Pose(WandererStateGraph.Attack, WandererStateGraph.FireAt * 0.99f, 0f, wound);
         Assert.True(wound[1].Position.Z < rest[1].Position.Z - 0.1f, "the barrel is drawn in");
         Assert.True(wound[0].Scale.Y > rest[0].Scale.Y, "the body stretches up");
     }

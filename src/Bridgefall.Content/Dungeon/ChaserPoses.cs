@@ -1,7 +1,5 @@
 using System.Numerics;
-using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Rendering;
-using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Dungeon;
 
@@ -9,33 +7,8 @@ namespace Bridgefall.Content.Dungeon;
 /// Poses the chasing shooter from its state machine: a slow breathing squash while idle, a waddle while chasing,
 /// a crouch that swells before the shot (the wind-up) and a recoil after it, and a slump while dying.
 /// </summary>
-public sealed class ChaserPoseDriver : Component, IAwake, ILateUpdate
+public static class ChaserPoses
 {
-    private StateMachine? machine;
-    private ModelRenderer? model;
-
-    public void Awake()
-    {
-        machine = GetComponentInParent<StateMachine>();
-        model = GetComponent<ModelRenderer>();
-        if (model is not null)
-        {
-            model.PoseFunction = Pose;
-        }
-    }
-
-    public void LateUpdate()
-    {
-        if (machine is null || model is null)
-        {
-            return;
-        }
-
-        var pose = machine.Pose;
-        model.State = pose.State;
-        model.NormalizedTime = pose.NormalizedTime;
-    }
-
     /// <summary>The part poses for a state at a normalized time; <paramref name="time"/> drives the idle motion.</summary>
     public static void Pose(string state, float t, float time, Span<PartPose> poses)
     {

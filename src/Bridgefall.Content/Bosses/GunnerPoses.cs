@@ -1,7 +1,5 @@
 using System.Numerics;
-using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Rendering;
-using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Bosses;
 
@@ -10,33 +8,8 @@ namespace Bridgefall.Content.Bosses;
 /// the fan, raised high then slammed down for the ring, the hull turning for the spiral, a crouch and swell for the
 /// nova, a stomping walk and a slow breathing idle.
 /// </summary>
-public sealed class GunnerPoseDriver : Component, IAwake, ILateUpdate
+public static class GunnerPoses
 {
-    private StateMachine? machine;
-    private ModelRenderer? model;
-
-    public void Awake()
-    {
-        machine = GetComponentInParent<StateMachine>();
-        model = GetComponent<ModelRenderer>();
-        if (model is not null)
-        {
-            model.PoseFunction = Pose;
-        }
-    }
-
-    public void LateUpdate()
-    {
-        if (machine is null || model is null)
-        {
-            return;
-        }
-
-        var pose = machine.Pose;
-        model.State = pose.State;
-        model.NormalizedTime = pose.NormalizedTime;
-    }
-
     public static void Pose(string state, float t, float time, Span<PartPose> poses)
     {
         var rest = GunnerModel.RestPositions;

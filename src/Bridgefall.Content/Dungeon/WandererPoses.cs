@@ -1,7 +1,5 @@
 using System.Numerics;
-using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Rendering;
-using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Dungeon;
 
@@ -10,33 +8,8 @@ namespace Bridgefall.Content.Dungeon;
 /// lean back with the barrel drawn in and raised before the shot (the wind-up), a kick back after it, a flinch
 /// when hurt and a fold while dying.
 /// </summary>
-public sealed class WandererPoseDriver : Component, IAwake, ILateUpdate
+public static class WandererPoses
 {
-    private StateMachine? machine;
-    private ModelRenderer? model;
-
-    public void Awake()
-    {
-        machine = GetComponentInParent<StateMachine>();
-        model = GetComponent<ModelRenderer>();
-        if (model is not null)
-        {
-            model.PoseFunction = Pose;
-        }
-    }
-
-    public void LateUpdate()
-    {
-        if (machine is null || model is null)
-        {
-            return;
-        }
-
-        var pose = machine.Pose;
-        model.State = pose.State;
-        model.NormalizedTime = pose.NormalizedTime;
-    }
-
     /// <summary>The part poses for a state at a normalized time; <paramref name="time"/> drives the idle motion.</summary>
     public static void Pose(string state, float t, float time, Span<PartPose> poses)
     {

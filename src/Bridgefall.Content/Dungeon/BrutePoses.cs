@@ -1,7 +1,5 @@
 using System.Numerics;
-using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Rendering;
-using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Dungeon;
 
@@ -10,33 +8,8 @@ namespace Bridgefall.Content.Dungeon;
 /// volley, both fists raised high before the slam and brought down at the impact, a wide crouch before the fan,
 /// and a slump while dying.
 /// </summary>
-public sealed class BrutePoseDriver : Component, IAwake, ILateUpdate
+public static class BrutePoses
 {
-    private StateMachine? machine;
-    private ModelRenderer? model;
-
-    public void Awake()
-    {
-        machine = GetComponentInParent<StateMachine>();
-        model = GetComponent<ModelRenderer>();
-        if (model is not null)
-        {
-            model.PoseFunction = Pose;
-        }
-    }
-
-    public void LateUpdate()
-    {
-        if (machine is null || model is null)
-        {
-            return;
-        }
-
-        var pose = machine.Pose;
-        model.State = pose.State;
-        model.NormalizedTime = pose.NormalizedTime;
-    }
-
     /// <summary>The part poses for a state at a normalized time; <paramref name="time"/> drives the idle motion.</summary>
     public static void Pose(string state, float t, float time, Span<PartPose> poses)
     {

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Rendering;
-using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Dungeon;
 
@@ -9,33 +7,8 @@ namespace Bridgefall.Content.Dungeon;
 /// Poses the spiker from its state machine: a restless quiver while it stands, a quick skittering hop with a spin of
 /// its spikes while it runs, and a shrivel while dying.
 /// </summary>
-public sealed class SpikerPoseDriver : Component, IAwake, ILateUpdate
+public static class SpikerPoses
 {
-    private StateMachine? machine;
-    private ModelRenderer? model;
-
-    public void Awake()
-    {
-        machine = GetComponentInParent<StateMachine>();
-        model = GetComponent<ModelRenderer>();
-        if (model is not null)
-        {
-            model.PoseFunction = Pose;
-        }
-    }
-
-    public void LateUpdate()
-    {
-        if (machine is null || model is null)
-        {
-            return;
-        }
-
-        var pose = machine.Pose;
-        model.State = pose.State;
-        model.NormalizedTime = pose.NormalizedTime;
-    }
-
     /// <summary>The part poses for a state at a normalized time; <paramref name="time"/> drives the idle motion.</summary>
     public static void Pose(string state, float t, float time, Span<PartPose> poses)
     {
