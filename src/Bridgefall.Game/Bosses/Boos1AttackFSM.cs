@@ -192,7 +192,7 @@ public sealed class Boos1AttackFSM : StateHook
     {
         if (selfAIProperty?.TargetObj is { } target)
         {
-            BossMoves.FaceFlat(obj.Transform, target.Transform.Position);
+            EnemyChecks.FaceFlat(obj.Transform, target.Transform.Position);
         }
     }
 }

@@ -118,7 +118,7 @@ public sealed class Boos1IMoveFSM : StateHook
         ArgumentNullException.ThrowIfNull(obj);
         if (findEndLookTarget && selfAIProperty?.TargetObj is { } target)
         {
-            BossMoves.FaceFlat(obj.Transform, target.Transform.Position);
+            EnemyChecks.FaceFlat(obj.Transform, target.Transform.Position);
         }
 
         machine.SetBool(EnemyStateParameters.IsRun, false);

@@ -142,7 +142,7 @@ public sealed class Boos1IdleFSM : StateHook
             selfSkillBullet.RecordAgainst = false;
         }
 
-        BossMoves.FaceFlat(obj.Transform, target.Transform.Position);
+        EnemyChecks.FaceFlat(obj.Transform, target.Transform.Position);
         wander.isWander = false;
     }
 }

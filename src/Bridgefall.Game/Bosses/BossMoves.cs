@@ -8,17 +8,6 @@ namespace Bridgefall.Game.Bosses;
 /// <summary>The turning and timing tests the boss hooks share.</summary>
 public static class BossMoves
 {
-    /// <summary>Turns <paramref name="self"/> about the vertical toward <paramref name="point"/> taken at its own height; a point straight above or below leaves it.</summary>
-    public static void FaceFlat(Transform self, Vector3 point)
-    {
-        ArgumentNullException.ThrowIfNull(self);
-        var flat = FlatLook(self, point);
-        if (flat is { } rotation)
-        {
-            self.Rotation = rotation;
-        }
-    }
-
     /// <summary>The rotation that faces <paramref name="point"/> at the object's own height, or none when it stands on it.</summary>
     public static Quaternion? FlatLook(Transform self, Vector3 point)
     {

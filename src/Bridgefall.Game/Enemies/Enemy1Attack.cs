@@ -44,7 +44,7 @@ public sealed class Enemy1Attack : StateHook
         var target = selfAIProperty?.TargetObj;
         if (AttackRtoTar && target is not null)
         {
-            FaceFlat(obj.Transform, target.Transform.Position);
+            EnemyChecks.FaceFlat(obj.Transform, target.Transform.Position);
         }
 
         var t = state.NormalizedTime;
@@ -79,17 +79,6 @@ public sealed class Enemy1Attack : StateHook
         {
             selfBulletEmitter?.Stop(true);
             attackIsRun = false;
-        }
-    }
-
-    // Turns about the vertical only, so a player on a step does not tip the enemy over.
-    private static void FaceFlat(Transform self, Vector3 point)
-    {
-        var p = self.Position;
-        var flat = new Vector3(point.X, p.Y, point.Z);
-        if (Vector3.DistanceSquared(flat, p) > 1e-8f)
-        {
-            self.LookAt(flat);
         }
     }
 }

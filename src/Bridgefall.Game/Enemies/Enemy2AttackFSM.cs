@@ -47,7 +47,7 @@ public sealed class Enemy2AttackFSM : StateHook
         var target = selfAIProperty?.TargetObj;
         if (AttackRtoTar && target is not null)
         {
-            Enemy2SpecialProperty.FaceFlat(obj.Transform, target.Transform.Position);
+            EnemyChecks.FaceFlat(obj.Transform, target.Transform.Position);
         }
 
         var t = state.NormalizedTime;

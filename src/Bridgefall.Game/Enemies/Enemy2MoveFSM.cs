@@ -111,7 +111,7 @@ public sealed class Enemy2MoveFSM : StateHook
         {
             if (findEndLookTarget)
             {
-                Enemy2SpecialProperty.FaceFlat(obj.Transform, player);
+                EnemyChecks.FaceFlat(obj.Transform, player);
             }
 
             wander.isWander = false;

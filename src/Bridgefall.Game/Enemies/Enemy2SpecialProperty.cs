@@ -64,15 +64,4 @@ public sealed class Enemy2SpecialProperty : Component, IStart
             isWander = true;
         }
     }
-
-    /// <summary>Turns <paramref name="self"/> about the vertical only toward <paramref name="point"/>; a point straight above or below leaves it as it is.</summary>
-    internal static void FaceFlat(Transform self, Vector3 point)
-    {
-        var p = self.Position;
-        var flat = new Vector3(point.X, p.Y, point.Z);
-        if (Vector3.DistanceSquared(flat, p) > 1e-8f)
-        {
-            self.LookAt(flat);
-        }
-    }
 }

@@ -91,7 +91,7 @@ public sealed class Enemy3AttackFSM : StateHook
     {
         if (AttackRtoTar && selfAIProperty?.TargetObj is { } target)
         {
-            FaceFlat(obj.Transform, target.Transform.Position);
+            EnemyChecks.FaceFlat(obj.Transform, target.Transform.Position);
         }
 
         if (!attackIsRun && t >= StartInvAttack && t < EndAttack)
@@ -146,17 +146,6 @@ public sealed class Enemy3AttackFSM : StateHook
         if (!string.IsNullOrEmpty(stateName))
         {
             machine.SetBool(stateName, false);
-        }
-    }
-
-    // Turns about the vertical only, so a player on a step does not tip the enemy over.
-    internal static void FaceFlat(Transform self, Vector3 point)
-    {
-        var p = self.Position;
-        var flat = new Vector3(point.X, p.Y, point.Z);
-        if (Vector3.DistanceSquared(flat, p) > 1e-8f)
-        {
-            self.LookAt(flat);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Platform.Physics;
+using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Game.Enemies;
 
@@ -29,5 +30,17 @@ public static class EnemyChecks
     {
         ArgumentNullException.ThrowIfNull(enemy);
         return enemy.nextAttackTime < now - enemy.lastAttackTime;
+    }
+
+    /// <summary>Turns <paramref name="self"/> about the vertical only toward <paramref name="point"/>, so a player on a step does not tip the body over; a point straight above or below leaves it as it is.</summary>
+    public static void FaceFlat(Transform self, Vector3 point)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        var p = self.Position;
+        var flat = new Vector3(point.X, p.Y, point.Z);
+        if (Vector3.DistanceSquared(flat, p) > 1e-8f)
+        {
+            self.LookAt(flat);
+        }
     }
 }

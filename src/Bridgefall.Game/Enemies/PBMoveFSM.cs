@@ -117,7 +117,7 @@ public sealed class PBMoveFSM : StateHook
         ArgumentNullException.ThrowIfNull(obj);
         if (findEndLookTarget && selfEnemyAIProperty?.TargetObj is { } target)
         {
-            Enemy3AttackFSM.FaceFlat(obj.Transform, target.Transform.Position);
+            EnemyChecks.FaceFlat(obj.Transform, target.Transform.Position);
         }
 
         machine.SetBool(EnemyStateParameters.IsRun, false);
