@@ -1,5 +1,6 @@
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Economy;
+using Bridgefall.Game.Player;
 using Bridgefall.Game.Services;
 using Bridgefall.Platform.Audio;
 using Bridgefall.Platform.Scene;
@@ -36,8 +37,14 @@ public sealed class EScSettingUI : Component, IStart, IUpdate
     /// <summary>True while a revival offer is on screen (set by the offer itself); the menu then stays shut.</summary>
     public bool IsRevivalOffered { get; internal set; }
 
-    /// <summary>True while the menu must not answer: a revival offer or the run's settlement is on screen.</summary>
-    public bool IsBlocked => IsRevivalOffered || overUI is { IsDestroyed: false, ActiveInHierarchy: true };
+    /// <summary>
+    /// True while the menu must not answer: a revival offer or the run's settlement is on screen, or the run is over
+    /// (closing the settings would otherwise resume play around a dead player).
+    /// </summary>
+    public bool IsBlocked =>
+        IsRevivalOffered
+        || overUI is { IsDestroyed: false, ActiveInHierarchy: true }
+        || Runtime.FindFirst<MainMoveScript>(includeHidden: true) is { isLife: false };
 
     /// <summary>True while the exit, settings or language panel is up and not on its way out.</summary>
     public bool IsPanelUp => Motion.IsUp(ExitUI) || Motion.IsUp(SettingUI) || Motion.IsUp(SetLanguageUI);

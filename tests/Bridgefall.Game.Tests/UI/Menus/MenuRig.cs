@@ -19,19 +19,19 @@ internal sealed class MenuRig
     public const float HiddenX = -900f;
     public const float ShownX = 40f;
 
-    public MenuRig(string firstScene = "Level", Action<BeforeFirstScene>? before = null, Action<GameRuntime>? extra = null)
+    public MenuRig(string firstScene = "Level", Action<BeforeFirstScene>? before = null, Action<MenuRig>? extra = null)
     {
         GameStatics.ResetForTests();
         Host = new HeadlessHost();
         Host.AddScene(MainUISC.HomeSceneName, r =>
         {
             Home = BuildHome(r);
-            extra?.Invoke(r);
+            extra?.Invoke(this);
         });
         Host.AddScene("Level", r =>
         {
             Pause = BuildPause(r);
-            extra?.Invoke(r);
+            extra?.Invoke(this);
         });
         before?.Invoke(new BeforeFirstScene(Host.Runtime));
         Host.LoadScene(firstScene);

@@ -134,9 +134,9 @@ public class PauseMenuTests
     [Fact]
     public void The_settlement_panel_of_the_scene_is_taken_when_none_is_set()
     {
-        var rig = new MenuRig(extra: r =>
+        var rig = new MenuRig(extra: built =>
         {
-            var settlement = r.CreateObject("Settlement");
+            var settlement = built.Runtime.CreateObject("Settlement");
             settlement.AddComponent<Bridgefall.Game.Economy.SettlementUI>();
             settlement.SetActive(false);
         });
