@@ -6,9 +6,10 @@ using Bridgefall.Platform.UI;
 namespace Bridgefall.Content.Start;
 
 /// <summary>
-/// Plays the start screen: once the start panel shows it presses Start once, and while the verification panel shows
-/// it presses Try again, each with a real click of the mouse on the button's rectangle (down one frame, up the next)
-/// a moment after the panel appeared, so the screen's own buttons are what lead on.
+/// Plays the start screen: once the start panel shows (and the scene it leads to exists) it presses Start once, and
+/// while the verification panel shows it presses Try again, each with a real click of the mouse on the button's
+/// rectangle (down one frame, up the next) a moment after the panel appeared, so the screen's own buttons are what
+/// lead on.
 /// </summary>
 public sealed class StartScreenAutoplay : IAutoplayDriver
 {
@@ -46,7 +47,7 @@ public sealed class StartScreenAutoplay : IAutoplayDriver
             }
         }
 
-        var target = !startPressed && Shown(parts.StartButton) ? parts.StartButton
+        var target = !startPressed && Shown(parts.StartButton) && LeadsSomewhere(runtime, parts) ? parts.StartButton
             : Shown(parts.RetryButton) ? parts.RetryButton
             : null;
         var now = runtime.Time.UnscaledNowPrecise;
@@ -68,6 +69,10 @@ public sealed class StartScreenAutoplay : IAutoplayDriver
         Presses++;
         startPressed |= target == parts.StartButton;
     }
+
+    // A build without the scene Start opens has nowhere to walk on to; pressing would only log the missing scene.
+    private static bool LeadsSomewhere(GameRuntime runtime, StartScreenParts parts) =>
+        parts.Starter is { } starter && runtime.Scenes.Contains(starter.StartScenneName);
 
     private static bool Shown(UIButton? button) => button is not null && !button.SceneObject.IsDestroyed && button.SceneObject.ActiveInHierarchy && button.Interactable;
 

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Bridgefall.Content.Templates;
+using Bridgefall.Game.UI;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
 
 namespace Bridgefall.Content.Start;
 
 /// <summary>
-/// Every button of the start screen is made here: a clear hit area, a pixel frame in the HUD's look and a caption.
-/// Whatever all of the screen's buttons carry (the button sounds) is added in this one place.
+/// Every button of the start screen is made here: a clear hit area, a pixel frame in the HUD's look, a caption,
+/// and the shared click and hover sounds.
 /// </summary>
 public static class StartScreenButton
 {
@@ -20,6 +21,7 @@ public static class StartScreenButton
         var obj = PlayerHudTemplate.Element(runtime, parent, name, new Vector2(0.5f, 0.5f), size, offset);
         obj.AddComponent<UIImage>().Color = Vector4.Zero;
         var button = obj.AddComponent<UIButton>();
+        obj.AddComponent<BUttonAudio>();
         var content = runtime.CreateObject("Content", obj.Transform);
         RectTransform.Of(content).Stretch();
         var pieces = new List<UIGraphic>();
