@@ -135,6 +135,17 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.DoesNotContain("主音量", texts);
         Assert.Contains("English", Labels(menus.Language.Panel).Select(l => l.Text));
         Assert.Contains("简体中文", Labels(menus.Language.Panel).Select(l => l.Text));
+
+        // The language panel lights the language in use.
+        var light = menus.Language.Panel.GetComponent<LanguageChoiceLight>()!;
+        menus.Language.Panel.SetActive(true);
+        menus.Host.Step();
+        Assert.Equal(0, light.Choices.Selected);
+        language.SetChoose(1);
+        menus.Host.Step();
+        Assert.Equal(1, light.Choices.Selected);
+        Assert.Equal(MenuLook.ChosenFace, light.Choices.Faces[1].Color);
+        Assert.Equal(MenuLook.ButtonFace, light.Choices.Faces[0].Color);
     }
 
     [Fact]
