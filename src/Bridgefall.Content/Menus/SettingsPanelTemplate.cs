@@ -140,7 +140,7 @@ public static class SettingsPanelTemplate
     }
 
     private static UIText Value(GameRuntime runtime, Transform page, string name, int row) =>
-        MenuLook.BoxedLabel(runtime, page, name, string.Empty, ValueSize, new Vector2(ControlRight - (ValueSize.X / 2f), RowY[row]), TextAlignment.MiddleRight, MenuLook.Focus);
+        MenuLook.BoxedLabel(runtime, page, name, string.Empty, ValueSize, new Vector2(ControlRight - (ValueSize.X / 2f), RowY[row]), TextAlignment.MiddleRight, MenuLook.Text);
 
     internal static (UIButton Button, UIImage Face, UIText Caption) Button(GameRuntime runtime, Transform parent, string name, int text, Vector2 size, Vector2 offset)
     {
