@@ -1,5 +1,6 @@
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Player;
+using Bridgefall.Game.UI;
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
@@ -8,8 +9,8 @@ namespace Bridgefall.Content.Sandbox;
 
 /// <summary>
 /// The take prompt of the training ground: while the living player stands within <see cref="OfferDistance"/> of a
-/// pedestal and the game runs, a prompt names its weapon; E, the gamepad's west button or a tap on the prompt
-/// hands it over. The keys work only while the prompt is shown.
+/// pedestal and the game runs, a prompt names its weapon; the take binding (E, the gamepad's west button unless
+/// rebound) or a tap on the prompt hands it over. The keys work only while the prompt is shown.
 /// </summary>
 public sealed class SandboxTakePrompt : Component, IStart, IUpdate
 {
@@ -60,7 +61,7 @@ public sealed class SandboxTakePrompt : Component, IStart, IUpdate
 
         Show(nearest);
         var input = Runtime.Input;
-        if (Offered is not null && (input.GetKeyDown(Key.E) || input.GetButtonDown(GamepadButton.West)))
+        if (Offered is not null && DesktopStickMapping.TakePressed(input, ControlBindings.For(Runtime)))
         {
             TakeOffered();
         }

@@ -29,6 +29,13 @@ public static class GameStoreLimits
     /// <summary>The hit-stop setting: 1 (the default) freezes game time briefly on a player hit and a kill, 0 does not.</summary>
     public const string HitStopKey = "HitStop";
 
+    /// <summary>Control bindings: "BindKey.MoveUp" and so on hold each action's key, "BindPad.MoveUp" its gamepad button, as
+    /// the enums' numbers. They clamp to one past each end of their enum, so a damaged number reads as no binding at all
+    /// and the action keeps its default instead of landing on whichever key sits at the end of the range.</summary>
+    public const string BindingKeyPrefix = "BindKey.";
+
+    public const string BindingPadPrefix = "BindPad.";
+
     public static void Apply(KeyValueStore store, string goldKey = "GoldCOINS")
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -43,6 +50,12 @@ public static class GameStoreLimits
         store.Clamp(FrameRateKey, FrameRateDisplay, FrameRateThirty);
         store.Clamp(TouchSticksKey, 0, 1);
         store.Clamp(HitStopKey, 0, 1);
+        for (var a = UI.ControlAction.MoveUp; a < UI.ControlAction.Count; a++)
+        {
+            store.Clamp(UI.ControlBindings.KeyStoreKey(a), -1, (int)Platform.Input.Key.Count);
+            store.Clamp(UI.ControlBindings.PadStoreKey(a), -1, (int)Platform.Input.GamepadButton.Count);
+        }
+
         foreach (var flag in (ReadOnlySpan<string>)["IsBoss1", "IsBoss2", "IsBoss3", "IsBoss4", "IsVictory"])
         {
             store.Clamp(flag, 0, 1);
