@@ -32,6 +32,8 @@ public static class ControlsPageTemplate
         var block = UIBuilder.Element(runtime, page, "Controls", Size, Vector2.Zero).Transform;
         var behaviour = page.SceneObject.AddComponent<ControlsPage>();
         var scope = page.SceneObject.AddComponent<UINavigationScope>();
+        behaviour.CaptionColor = SharedColors.UiText;
+        behaviour.ListeningColor = SharedColors.UiFocus;
 
         var titleLine = UIBuilder.Element(runtime, block, "TitleLine", Top, new Vector2(Size.X, 28f), Vector2.Zero).Transform;
         behaviour.Title = Text(runtime, titleLine, "Title", MiddleLeft, new Vector2(260f, 28f), Vector2.Zero, 20f, TextAlignment.MiddleLeft);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
 
@@ -20,6 +21,11 @@ public sealed class ControlsPage : Component, IOnEnable, IUpdate, IOnDisable
     public UIText? Status;
     public UIButton? ResetButton;
     public UIText? ResetLabel;
+
+    /// <summary>The caption colour of a key or pad button at rest, and while it listens.</summary>
+    public Vector4 CaptionColor = Vector4.One;
+
+    public Vector4 ListeningColor = Vector4.One;
 
     private readonly ControlCapture capture = new();
     private int shownVersion = -1;
@@ -164,6 +170,8 @@ public sealed class ControlsPage : Component, IOnEnable, IUpdate, IOnDisable
             SetText(row.Name, ControlNames.ActionName(row.Action));
             SetText(row.KeyLabel, keyListening ? ControlNames.Text(ControlNames.PressKeyId, "Press a key…") : ControlNames.KeyName(bindings.KeyFor(row.Action)));
             SetText(row.PadLabel, padListening ? ControlNames.Text(ControlNames.PressButtonId, "Press a button…") : ControlNames.ButtonName(bindings.ButtonFor(row.Action)));
+            row.KeyLabel.Color = keyListening ? ListeningColor : CaptionColor;
+            row.PadLabel.Color = padListening ? ListeningColor : CaptionColor;
         }
     }
 

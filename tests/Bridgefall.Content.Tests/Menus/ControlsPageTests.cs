@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Looks;
 using Bridgefall.Content.Menus;
 using Bridgefall.Content.Scenes;
 using Bridgefall.Content.Tests.Sandbox;
@@ -134,12 +135,14 @@ public sealed class ControlsPageTests
         ui.ClickOn(roll.KeyButton);
         Assert.True(ui.Behaviour.IsListening);
         Assert.Equal("Press a key…", roll.KeyLabel.Text);
+        Assert.Equal(SharedColors.UiFocus, roll.KeyLabel.Color);
         Assert.Equal("Esc: cancel", ui.Behaviour.Status!.Text);
         Assert.True(ui.GateHeld);
 
         ui.Tap(Key.Q);
         Assert.Equal(Key.Q, ui.Bindings.KeyFor(ControlAction.Roll));
         Assert.Equal("Q", roll.KeyLabel.Text);
+        Assert.Equal(SharedColors.UiText, roll.KeyLabel.Color);
         Assert.False(ui.Behaviour.IsListening);
         Assert.True(ui.GateHeld, "the key that ended the listening is still new this frame");
 
