@@ -108,6 +108,21 @@ public sealed class ControlBindings
     /// <summary>The gamepad button bound to <paramref name="action"/>.</summary>
     public GamepadButton ButtonFor(ControlAction action) => buttons[Index(action)];
 
+    /// <summary>The button bound now to the action whose default is <paramref name="defaultButton"/> (what a driver
+    /// written against the defaults, such as the autoplay, should press); the button itself when no action has it by default.</summary>
+    public GamepadButton ButtonNowFor(GamepadButton defaultButton)
+    {
+        for (var a = ControlAction.MoveUp; a < ControlAction.Count; a++)
+        {
+            if (DefaultButton(a) == defaultButton)
+            {
+                return ButtonFor(a);
+            }
+        }
+
+        return defaultButton;
+    }
+
     /// <summary>True on the frame <paramref name="action"/>'s key or button went down.</summary>
     public bool WentDown(InputState input, ControlAction action)
     {

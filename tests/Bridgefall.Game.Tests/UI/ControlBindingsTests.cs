@@ -67,6 +67,18 @@ public sealed class ControlBindingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(GamepadButton.South, GamepadButton.East)]
+    [InlineData(GamepadButton.East, GamepadButton.South)]
+    [InlineData(GamepadButton.West, GamepadButton.West)]
+    [InlineData(GamepadButton.Select, GamepadButton.Select)]
+    public void A_driver_pressing_a_default_button_is_led_to_the_actions_button_now(GamepadButton pressed, GamepadButton expected)
+    {
+        var bindings = new ControlBindings();
+        bindings.BindButton(ControlAction.Roll, GamepadButton.East);
+        Assert.Equal(expected, bindings.ButtonNowFor(pressed));
+    }
+
+    [Theory]
     [InlineData(ControlAction.Roll, Key.Escape)]
     [InlineData(ControlAction.MoveUp, Key.Up)]
     [InlineData(ControlAction.Take, Key.Right)]
