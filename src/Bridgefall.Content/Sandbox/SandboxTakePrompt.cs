@@ -23,6 +23,8 @@ public sealed class SandboxTakePrompt : Component, IStart, IUpdate
     private SkillManager? skills;
     private string[] captions = [];
     private int captionsLanguage = -1;
+    private int captionsBindings = -1;
+    private InputDevice captionsDevice;
 
     /// <summary>The pedestal on offer, or none.</summary>
     public WeaponPedestal? Offered { get; private set; }
@@ -81,11 +83,15 @@ public sealed class SandboxTakePrompt : Component, IStart, IUpdate
     /// <summary>The English lead-in of a caption, which the weapon's name follows.</summary>
     public const string TakeLead = "E  Take the ";
 
-    // Captions in the chosen language, remade only when the player picks another one.
+    // Captions in the chosen language naming the take key of the device used last, remade only when one of those
+    // (or the binding) changes.
     private void MakeCaptions()
     {
+        var bindings = ControlBindings.For(Runtime);
         captionsLanguage = SandboxTexts.Chosen;
-        var lead = SandboxTexts.Shown(SandboxTexts.TakeLeadId, TakeLead);
+        captionsBindings = bindings.Version;
+        captionsDevice = InputDeviceTracker.For(Runtime).Current;
+        var lead = ControlNames.WithTakeCap(SandboxTexts.Shown(SandboxTexts.TakeLeadId, TakeLead), bindings, captionsDevice);
         for (var i = 0; i < pedestals.Count; i++)
         {
             captions[i] = lead + SandboxTexts.Translate(pedestals[i].WeaponName);
@@ -94,7 +100,8 @@ public sealed class SandboxTakePrompt : Component, IStart, IUpdate
 
     private void Show(int index)
     {
-        if (captionsLanguage != SandboxTexts.Chosen)
+        if (captionsLanguage != SandboxTexts.Chosen || captionsBindings != ControlBindings.For(Runtime).Version
+            || captionsDevice != InputDeviceTracker.For(Runtime).Current)
         {
             MakeCaptions();
         }

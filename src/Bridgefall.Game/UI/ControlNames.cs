@@ -67,6 +67,46 @@ public static class ControlNames
         _ => "-",
     };
 
+    /// <summary>
+    /// <paramref name="text"/>, a prompt written for the default take key ("E  Take the ", "Tap, click or E to take"),
+    /// with that key's cap replaced by what takes now on the device used last: the bound key, or the bound pad button
+    /// on a gamepad. The text itself (no copy) when nothing changes.
+    /// </summary>
+    public static string WithTakeCap(string text, ControlBindings bindings, InputDevice device)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(bindings);
+        var cap = device == InputDevice.Gamepad
+            ? ButtonName(bindings.ButtonFor(ControlAction.Take))
+            : KeyName(bindings.KeyFor(ControlAction.Take));
+        return ReplaceCap(text, KeyName(ControlBindings.DefaultKey(ControlAction.Take)), cap);
+    }
+
+    /// <summary><paramref name="text"/> with its first <paramref name="cap"/> standing alone (not inside a word)
+    /// replaced by <paramref name="replacement"/>; the text itself when there is none or they are equal.</summary>
+    public static string ReplaceCap(string text, string cap, string replacement)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentException.ThrowIfNullOrEmpty(cap);
+        ArgumentNullException.ThrowIfNull(replacement);
+        if (cap == replacement)
+        {
+            return text;
+        }
+
+        for (var at = text.IndexOf(cap, StringComparison.Ordinal); at >= 0; at = text.IndexOf(cap, at + 1, StringComparison.Ordinal))
+        {
+            var end = at + cap.Length;
+            var alone = (at == 0 || !char.IsAsciiLetterOrDigit(text[at - 1])) && (end == text.Length || !char.IsAsciiLetterOrDigit(text[end]));
+            if (alone)
+            {
+                return string.Concat(text.AsSpan(0, at), replacement, text.AsSpan(end));
+            }
+        }
+
+        return text;
+    }
+
     private static string[] BuildKeyTexts()
     {
         var texts = new string[(int)Key.Count];

@@ -253,6 +253,33 @@ public sealed class ControlBindingsTests : IDisposable
         Assert.Equal(keys.Count, keys.Distinct().Count());
     }
 
+    [Theory]
+    [InlineData("E  Take the ", "F", "F  Take the ")]
+    [InlineData("Tap, click or E to take", "Left Shift", "Tap, click or Left Shift to take")]
+    [InlineData("点击或按 E 拾取", "X", "点击或按 X 拾取")]
+    [InlineData("E 拾取", "Q", "Q 拾取")]
+    // An E inside a word is not the key's cap.
+    [InlineData("Equip with E", "F", "Equip with F")]
+    [InlineData("Nothing to press", "F", "Nothing to press")]
+    public void A_prompt_names_the_key_that_takes_now(string written, string cap, string shown)
+    {
+        Assert.Equal(shown, ControlNames.ReplaceCap(written, "E", cap));
+    }
+
+    [Theory]
+    [InlineData(InputDevice.KeyboardMouse, "F  Take the ")]
+    [InlineData(InputDevice.Gamepad, "RB  Take the ")]
+    public void The_take_cap_follows_the_binding_of_the_device_used_last(InputDevice device, string shown)
+    {
+        var bindings = new ControlBindings();
+        bindings.BindKey(ControlAction.Take, Key.F);
+        bindings.BindButton(ControlAction.Take, GamepadButton.RightShoulder);
+        Assert.Equal(shown, ControlNames.WithTakeCap("E  Take the ", bindings, device));
+
+        const string unchanged = "E  Take the ";
+        Assert.Same(unchanged, ControlNames.WithTakeCap(unchanged, new ControlBindings(), InputDevice.KeyboardMouse));
+    }
+
     private static HeadlessHost Host(KeyValueStore store)
     {
         var host = new HeadlessHost();
