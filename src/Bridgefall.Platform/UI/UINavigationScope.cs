@@ -4,7 +4,8 @@ namespace Bridgefall.Platform.UI;
 
 /// <summary>
 /// Marks a panel whose selectables the keyboard and gamepad focus moves among. While several are shown the one shown
-/// last holds the focus; when it hides, the focus goes back to where it was in the scope below.
+/// last holds the focus; when it hides, the focus goes back to where it was in the scope below. Only panels that
+/// take the keys while shown (menus, dialogs) should carry one: in play the same keys and buttons move and roll.
 /// </summary>
 public sealed class UINavigationScope : Component, IOnEnable, IOnDisable
 {
