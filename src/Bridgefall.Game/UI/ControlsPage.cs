@@ -89,7 +89,7 @@ public sealed class ControlsPage : Component, IOnEnable, IUpdate, IOnDisable
                     EndListening();
                     break;
                 case ControlCaptureStep.Refused:
-                    SetStatus(ControlNames.KeptId, "That one is kept for the menus", string.Empty);
+                    SetStatus(ControlNames.KeptId, "Kept for the menus and the window", string.Empty);
                     break;
                 case ControlCaptureStep.Bound:
                     SetStatus(-1, string.Empty, string.Empty);

@@ -178,7 +178,7 @@ public sealed class ControlsPageTests
 
         ui.Tap(Key.Up);
         Assert.True(ui.Behaviour.IsListening);
-        Assert.Equal("That one is kept for the menus", ui.Behaviour.Status!.Text);
+        Assert.Equal("Kept for the menus and the window", ui.Behaviour.Status!.Text);
         Assert.Equal("Press a key…", skill.KeyLabel.Text);
 
         ui.Host.Step();
