@@ -39,6 +39,12 @@ public static class GameStoreLimits
     public static void Apply(KeyValueStore store, string goldKey = "GoldCOINS")
     {
         ArgumentNullException.ThrowIfNull(store);
+        for (var a = UI.ControlAction.MoveUp; a < UI.ControlAction.Count; a++)
+        {
+            store.Clamp(UI.ControlBindings.KeyStoreKey(a), -1, (int)Platform.Input.Key.Count);
+            store.Clamp(UI.ControlBindings.PadStoreKey(a), -1, (int)Platform.Input.GamepadButton.Count);
+        }
+
         store.Clamp(goldKey, 0, MaxGoldTenths);
         foreach (var volume in (ReadOnlySpan<string>)["MasterVolume", "BGMVolume", "EffVolume"])
         {
@@ -50,12 +56,6 @@ public static class GameStoreLimits
         store.Clamp(FrameRateKey, FrameRateDisplay, FrameRateThirty);
         store.Clamp(TouchSticksKey, 0, 1);
         store.Clamp(HitStopKey, 0, 1);
-        for (var a = UI.ControlAction.MoveUp; a < UI.ControlAction.Count; a++)
-        {
-            store.Clamp(UI.ControlBindings.KeyStoreKey(a), -1, (int)Platform.Input.Key.Count);
-            store.Clamp(UI.ControlBindings.PadStoreKey(a), -1, (int)Platform.Input.GamepadButton.Count);
-        }
-
         foreach (var flag in (ReadOnlySpan<string>)["IsBoss1", "IsBoss2", "IsBoss3", "IsBoss4", "IsVictory"])
         {
             store.Clamp(flag, 0, 1);

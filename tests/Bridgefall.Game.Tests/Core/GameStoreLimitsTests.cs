@@ -27,6 +27,11 @@ public sealed class GameStoreLimitsTests : IDisposable
     [InlineData("IsVictory", 1, 1)]
     [InlineData(GameStoreLimits.HitStopKey, 9, 1)]
     [InlineData(GameStoreLimits.HitStopKey, -3, 0)]
+    // A binding out of range lands one past the end, which no key is, so the action keeps its default.
+    [InlineData(GameStoreLimits.BindingKeyPrefix + "Roll", 99999, (int)Bridgefall.Platform.Input.Key.Count)]
+    [InlineData(GameStoreLimits.BindingKeyPrefix + "Roll", -50, -1)]
+    [InlineData(GameStoreLimits.BindingPadPrefix + "Take", 77, (int)Bridgefall.Platform.Input.GamepadButton.Count)]
+    [InlineData(GameStoreLimits.BindingPadPrefix + "Take", 3, 3)]
     public void Stored_ints_read_back_within_what_the_game_accepts(string key, int written, int readBack)
     {
         Write(s => s.SetInt(key, written));
