@@ -195,6 +195,23 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_focus_starts_on_start_and_the_arrow_down_reaches_exit()
+    {
+        var parts = Open(ComplianceMode.Admit);
+        WaitForTheKit();
+        var navigation = UINavigation.For(host.Runtime);
+        Assert.Same(parts.StartButton, navigation.Focused);
+
+        host.Input.Tap(Key.Down);
+        host.Step();
+        Assert.Same(parts.ExitButton, navigation.Focused);
+        host.Input.Tap(Key.Enter);
+        host.Step();
+        Assert.True(app.QuitRequested);
+        Assert.Equal(StartScreenScene.SceneName, host.Runtime.Scenes.CurrentName);
+    }
+
+    [Fact]
     public void A_key_while_the_kit_still_checks_presses_nothing()
     {
         Open(ComplianceMode.Admit);
