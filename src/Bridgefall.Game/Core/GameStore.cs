@@ -11,6 +11,7 @@ namespace Bridgefall.Game.Core;
 public sealed class GameStore
 {
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly GameRuntime runtime;
 
     private GameStore(GameRuntime runtime) => this.runtime = runtime;
@@ -23,7 +24,7 @@ public sealed class GameStore
 
     private KeyValueStore? Store => runtime.GetService<KeyValueStore>();
 
-    public bool HasKey(string key) => Store?.HasKey(key) ?? ints.ContainsKey(key);
+    public bool HasKey(string key) => Store?.HasKey(key) ?? (ints.ContainsKey(key) || strings.ContainsKey(key));
 
     public int GetInt(string key, int defaultValue)
     {
@@ -48,6 +49,29 @@ public sealed class GameStore
         ints[key] = value;
     }
 
+    public string GetString(string key, string defaultValue)
+    {
+        var store = Store;
+        if (store is not null)
+        {
+            return store.GetString(key, defaultValue);
+        }
+
+        return strings.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public void SetString(string key, string value)
+    {
+        var store = Store;
+        if (store is not null)
+        {
+            store.SetString(key, value);
+            return;
+        }
+
+        strings[key] = value;
+    }
+
     public void DeleteKey(string key)
     {
         var store = Store;
@@ -58,5 +82,6 @@ public sealed class GameStore
         }
 
         ints.Remove(key);
+        strings.Remove(key);
     }
 }
