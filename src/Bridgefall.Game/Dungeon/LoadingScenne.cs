@@ -24,6 +24,7 @@ public sealed class LoadingScenne : Component, IStart, IUpdate
 
     private readonly List<VegetationIsGenerat> dressers = [];
     private bool dressingFinished;
+    private int framesSeen;
 
     public void Start()
     {
@@ -32,13 +33,13 @@ public sealed class LoadingScenne : Component, IStart, IUpdate
     }
 
     /// <summary>
-    /// The level's last piece of loading, in its first frame once every room has started: what the rooms' dressers
-    /// have left to place goes down at once, so the level opens dressed rather than growing its trees and flowers one
-    /// a frame in play.
+    /// The level's last piece of loading, in its second frame (every room has started and stood one frame): what the
+    /// rooms' dressers have left to place goes down at once, so the level is dressed from its second frame on rather
+    /// than growing its trees and flowers one a frame for seconds of play.
     /// </summary>
     public void Update()
     {
-        if (dressingFinished)
+        if (dressingFinished || framesSeen++ < 1)
         {
             return;
         }
