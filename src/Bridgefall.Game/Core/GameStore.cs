@@ -11,6 +11,7 @@ namespace Bridgefall.Game.Core;
 public sealed class GameStore
 {
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly GameRuntime runtime;
 
@@ -24,7 +25,7 @@ public sealed class GameStore
 
     private KeyValueStore? Store => runtime.GetService<KeyValueStore>();
 
-    public bool HasKey(string key) => Store?.HasKey(key) ?? (ints.ContainsKey(key) || strings.ContainsKey(key));
+    public bool HasKey(string key) => Store?.HasKey(key) ?? (ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key));
 
     public int GetInt(string key, int defaultValue)
     {
@@ -46,7 +47,34 @@ public sealed class GameStore
             return;
         }
 
+        floats.Remove(key);
+        strings.Remove(key);
         ints[key] = value;
+    }
+
+    /// <summary>The float of <paramref name="key"/>; an int value is read as a float.</summary>
+    public float GetFloat(string key, float defaultValue)
+    {
+        var store = Store;
+        if (store is not null)
+        {
+            return store.GetFloat(key, defaultValue);
+        }
+
+        return floats.TryGetValue(key, out var v) ? v : ints.TryGetValue(key, out var i) ? i : defaultValue;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        var store = Store;
+        if (store is not null)
+        {
+            store.SetFloat(key, value);
+            return;
+        }
+
+        ints.Remove(key);
+        floats[key] = value;
     }
 
     public string GetString(string key, string defaultValue)
@@ -82,6 +110,7 @@ public sealed class GameStore
         }
 
         ints.Remove(key);
+        floats.Remove(key);
         strings.Remove(key);
     }
 }
