@@ -29,6 +29,9 @@ public static class GameStoreLimits
     /// <summary>The hit-stop setting: 1 (the default) freezes game time briefly on a player hit and a kill, 0 does not.</summary>
     public const string HitStopKey = "HitStop";
 
+    /// <summary>The home island's welcome gift: stored as 1 once it has been shown.</summary>
+    public const string HomeGiftKey = "HomeGiftSeen";
+
     public static void Apply(KeyValueStore store, string goldKey = "GoldCOINS")
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -47,6 +50,8 @@ public static class GameStoreLimits
         {
             store.Clamp(flag, 0, 1);
         }
+
+        store.Clamp(HomeGiftKey, 0, 1);
 
         store.Accept("玩家的唯一标识", id => id.Length > 0 && !id.Any(char.IsControl), maxLength: 128);
     }
