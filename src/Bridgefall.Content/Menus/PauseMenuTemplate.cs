@@ -32,7 +32,8 @@ public static class PauseMenuTemplate
     /// <param name="ads">The revival controller, which blocks the pause button while its offer is up.</param>
     /// <param name="pauseButton">The HUD's pause button, the menu's <see cref="EScSettingUI.exitButton"/>; the HUD binds its click to the menu registered with <paramref name="ads"/>.</param>
     /// <param name="overUI">The panel during whose display the menu stays shut (the settlement).</param>
-    public static Parts Build(GameRuntime runtime, RewardedAds? ads, UIButton? pauseButton, SceneObject? overUI)
+    /// <param name="keepsRun">False where leaving keeps nothing for "Continue" (the training ground).</param>
+    public static Parts Build(GameRuntime runtime, RewardedAds? ads, UIButton? pauseButton, SceneObject? overUI, bool keepsRun = true)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var root = runtime.CreateObject("PauseMenu");
@@ -57,7 +58,7 @@ public static class PauseMenuTemplate
         menu.MainSl = settings.MainSl;
         menu.BGMSl = settings.BGMSl;
         menu.EffSl = settings.EffSl;
-        Bind(runtime, menu, settings, language, exit);
+        Bind(runtime, menu, settings, language, exit, keepsRun);
 
         // The menu registers itself with the revival controller before its first frame too; until then the offer
         // already knows whose button to block.
@@ -69,16 +70,24 @@ public static class PauseMenuTemplate
         return new Parts(menu, settings, language, exit);
     }
 
-    private static void Bind(GameRuntime runtime, EScSettingUI menu, SettingsPanelTemplate.Parts settings, LanguagePanelTemplate.Parts language, ExitPanelTemplate.Parts exit)
+    private static void Bind(GameRuntime runtime, EScSettingUI menu, SettingsPanelTemplate.Parts settings, LanguagePanelTemplate.Parts language, ExitPanelTemplate.Parts exit, bool keepsRun)
     {
         settings.MainSl.OnValueChanged.AddListener(menu.SetMainVolum);
         settings.BGMSl.OnValueChanged.AddListener(menu.SetBackGroundVolume);
         settings.EffSl.OnValueChanged.AddListener(menu.SetEffVolume);
         settings.LanguageButton.OnClick.AddListener(menu.OpenSetLanguage);
         settings.CloseButton.OnClick.AddListener(menu.ExitButton);
+        void Keep()
+        {
+            if (keepsRun)
+            {
+                SuspendedRun.Suspend(runtime);
+            }
+        }
+
         settings.HomeButton?.OnClick.AddListener(() =>
         {
-            SuspendedRun.Suspend(runtime);
+            Keep();
             menu.GoMainHome();
         });
 
@@ -86,7 +95,7 @@ public static class PauseMenuTemplate
         settings.QuitButton?.OnClick.AddListener(menu.OpenExitUI);
         exit.Confirm.OnClick.AddListener(() =>
         {
-            SuspendedRun.Suspend(runtime);
+            Keep();
             menu.ExitGame();
         });
         exit.Cancel.OnClick.AddListener(menu.OffExitUI);

@@ -40,7 +40,9 @@ public static class LevelPlayer
     /// <param name="basevalue">The settlement panel's share for this level: (n − 1) / 5 in level n.</param>
     /// <param name="isBoss5">True in the last level, whose settlement follows the final boss.</param>
     /// <param name="waterHeight">The surface of the water under the level, where a fall sends up a splash; null when there is none.</param>
-    public static Parts Spawn(GameRuntime runtime, Vector3 start, bool runStartsHere, float basevalue, bool isBoss5 = false, float? waterHeight = null)
+    /// <param name="keepsRun">False where the run is no run of the game (the training ground): leaving through the pause
+    /// menu keeps nothing for "Continue", and neither starting nor ending there touches the kept run.</param>
+    public static Parts Spawn(GameRuntime runtime, Vector3 start, bool runStartsHere, float basevalue, bool isBoss5 = false, float? waterHeight = null, bool keepsRun = true)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var cameraObj = runtime.CreateObject("Main Camera");
@@ -48,13 +50,20 @@ public static class LevelPlayer
         cameraObj.Transform.Position = start - PlayerTemplate.CameraOffset;
         cameraObj.AddComponent<Camera>().FieldOfView = 45f;
 
-        RunFlow.BeginLevel(runtime, runStartsHere);
+        if (keepsRun)
+        {
+            RunFlow.BeginLevel(runtime, runStartsHere);
+        }
+
         var hud = PlayerHudTemplate.BuildOrReuse(runtime);
         var hasLiveRecord = LifeRecord.instanceLifeRecord is { } live && live.IsLiveIn(runtime);
         var record = runStartsHere || !hasLiveRecord ? RunRecord(runtime, hud) : null;
 
         // After the record: it wakes after a new run's reset, and before the player and skills read the record.
-        runtime.CreateObject("LevelStartRecord").AddComponent<LevelStartRecord>();
+        if (keepsRun)
+        {
+            runtime.CreateObject("LevelStartRecord").AddComponent<LevelStartRecord>();
+        }
 
         var playerObj = runtime.Spawn(PlayerTemplate.Template, start, Quaternion.Identity);
         var move = playerObj.GetComponent<MainMoveScript>()!;
@@ -87,9 +96,13 @@ public static class LevelPlayer
         UIBuilder.Label(runtime, offer.Card, "Keys", RevivalOfferKeys.HintText, 16f, RevivalPanelTemplate.KeyHintOffset, new Vector4(0.75f, 0.75f, 0.85f, 1f));
         panels.AddComponent<RevivalOfferKeys>();
         var settlement = SettlementPanelTemplate.Build(runtime, panels.Transform, basevalue, isBoss5);
-        settlement.Panel.AddComponent<RunOverClears>();
+        if (keepsRun)
+        {
+            settlement.Panel.AddComponent<RunOverClears>();
+        }
+
         move.SettlementUI = settlement.Panel;
-        var pause = PauseMenuTemplate.Build(runtime, hud.Root.Gao, hud.PauseButton, settlement.Panel);
+        var pause = PauseMenuTemplate.Build(runtime, hud.Root.Gao, hud.PauseButton, settlement.Panel, keepsRun);
         SceneTexts.Install(runtime);
         SceneMusic.Install(runtime);
         return new Parts(move, skills, hud, record, offer, settlement, panels, pause);

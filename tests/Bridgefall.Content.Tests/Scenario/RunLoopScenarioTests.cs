@@ -166,6 +166,44 @@ public sealed class RunLoopScenarioTests
         Assert.Equal(0, host.Runtime.ExceptionCount);
     }
 
+    [Fact]
+    public void The_training_ground_neither_keeps_nor_forgets_the_kept_run()
+    {
+        var (host, menus) = Game(seed: 14);
+        StartRunFromHome(menus);
+        Pause(menus);
+        menus.Click(MenuClicker.Child(PauseMenu().SettingUI, "Home"), "the pause menu's Home");
+        Assert.True(menus.InScene(Home));
+        var kept = GameStore.For(host.Runtime).GetString(GameStoreLimits.SuspendedRunKey, string.Empty);
+        Assert.NotEmpty(kept);
+
+        Assert.True(host.Runtime.Scenes.Load(SandboxScene.SceneName));
+        menus.Settle();
+        host.Runtime.FindFirst<MainMoveScript>()!.PlayerDie(false);
+        menus.Settle();
+        Assert.Equal(kept, GameStore.For(host.Runtime).GetString(GameStoreLimits.SuspendedRunKey, string.Empty));
+    }
+
+    [Fact]
+    public void The_loading_bar_follows_the_level_build_step_by_step()
+    {
+        var (host, menus) = Game(seed: 15);
+        var bar = host.Runtime.FindFirst<Bridgefall.Game.Dungeon.LoadingScenne>()!.LoadingSlider!;
+        menus.Click(menus.Find("HomeMenu", "Start"), "the home menu's Start");
+        var seen = new List<float> { bar.targetFillAmount };
+        while (host.Runtime.Scenes.IsLoading && seen.Count < 100)
+        {
+            host.Step();
+            seen.Add(bar.targetFillAmount);
+        }
+
+        Assert.Equal(Level, host.Runtime.Scenes.CurrentName);
+        var steps = seen.Distinct().ToList();
+        Assert.True(steps.Count >= 5, $"the bar moved only through {string.Join(", ", steps)}");
+        Assert.Equal(steps.Order(), steps);
+        Assert.True(steps[^1] >= 0.8f, $"the bar stopped at {steps[^1]}");
+    }
+
     private static string RoomLayout(HeadlessHost host)
     {
         var layout = host.Runtime.FindFirst<Bridgefall.Game.Dungeon.RanomRoom>()!;
