@@ -74,6 +74,7 @@ public sealed class GameStore
         }
 
         ints.Remove(key);
+        strings.Remove(key);
         floats[key] = value;
     }
 
@@ -97,6 +98,8 @@ public sealed class GameStore
             return;
         }
 
+        ints.Remove(key);
+        floats.Remove(key);
         strings[key] = value;
     }
 

@@ -8,13 +8,11 @@ namespace Bridgefall.Game.UI;
 /// The shared click and hover sounds of a button, played through the live language table. On an object with a
 /// <see cref="UIButton"/> it also follows the button's click event, so a press from the keyboard or the gamepad
 /// (which clicks the button from code) sounds like a pointer click; a button that is not interactable stays silent.
-/// One press is heard once, whichever way it arrives.
 /// </summary>
 public sealed class BUttonAudio : Component, IStart, IOnEnable, IOnDestroy, IPointerClickHandler, IPointerEnterHandler
 {
     private readonly Action onButtonClick;
     private UIButton? button;
-    private long lastClickFrame = -1;
 
     public BUttonAudio() => onButtonClick = PlayClick;
 
@@ -63,15 +61,7 @@ public sealed class BUttonAudio : Component, IStart, IOnEnable, IOnDestroy, IPoi
         button.OnClick.AddListener(onButtonClick);
     }
 
-    private void PlayClick()
-    {
-        var frame = Time.FrameCount;
-        if (frame == lastClickFrame)
-        {
-            return;
-        }
-
-        lastClickFrame = frame;
-        LiveLanguage.In(Runtime)?.PlayClickAudio();
-    }
+    // A pointer click reaches both this component and the button's event; the second call in the same instant finds
+    // the sound just started and leaves it playing, so the press is heard once.
+    private void PlayClick() => LiveLanguage.In(Runtime)?.PlayClickAudio();
 }
