@@ -11,6 +11,7 @@ namespace Bridgefall.Game.Core;
 public sealed class GameStore
 {
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly GameRuntime runtime;
 
     private GameStore(GameRuntime runtime) => this.runtime = runtime;
@@ -23,7 +24,7 @@ public sealed class GameStore
 
     private KeyValueStore? Store => runtime.GetService<KeyValueStore>();
 
-    public bool HasKey(string key) => Store?.HasKey(key) ?? ints.ContainsKey(key);
+    public bool HasKey(string key) => Store?.HasKey(key) ?? (ints.ContainsKey(key) || floats.ContainsKey(key));
 
     public int GetInt(string key, int defaultValue)
     {
@@ -45,7 +46,33 @@ public sealed class GameStore
             return;
         }
 
+        floats.Remove(key);
         ints[key] = value;
+    }
+
+    /// <summary>The float of <paramref name="key"/>; an int value is read as a float.</summary>
+    public float GetFloat(string key, float defaultValue)
+    {
+        var store = Store;
+        if (store is not null)
+        {
+            return store.GetFloat(key, defaultValue);
+        }
+
+        return floats.TryGetValue(key, out var v) ? v : ints.TryGetValue(key, out var i) ? i : defaultValue;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        var store = Store;
+        if (store is not null)
+        {
+            store.SetFloat(key, value);
+            return;
+        }
+
+        ints.Remove(key);
+        floats[key] = value;
     }
 
     public void DeleteKey(string key)
@@ -58,5 +85,6 @@ public sealed class GameStore
         }
 
         ints.Remove(key);
+        floats.Remove(key);
     }
 }

@@ -83,9 +83,17 @@ public sealed class RevivalOffer
         }
     }
 
+    // The pause menu also learns that the offer is up, so neither its button nor "back" opens and closes the
+    // settings (which would resume play) under the offer.
     private static void SetExitButton(EScSettingUI? pauseMenu, bool interactable)
     {
-        if (pauseMenu?.exitButton is { } exit)
+        if (pauseMenu is null)
+        {
+            return;
+        }
+
+        pauseMenu.IsRevivalOffered = !interactable;
+        if (pauseMenu.exitButton is { } exit)
         {
             exit.Interactable = interactable;
         }

@@ -1,4 +1,5 @@
 using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.Services;
 
 namespace Bridgefall.Game.UI;
 
@@ -10,8 +11,18 @@ public sealed class StartUIButtn : Component
     public SceneObject? HelpUI;
     public SceneObject? ExitUI;
 
-    public void StartGame() { }
-    public void OpenSettingPanel() { }
-    public void OPenHelpPanel() { }
-    public void ExitGameOPenl() { }
+    /// <summary>Loads <see cref="StartScenneName"/>; an unknown name loads nothing (the scene manager logs it).</summary>
+    public void StartGame() => Runtime.Scenes.Load(StartScenneName);
+
+    /// <summary>The settings panel of this older start screen has no behaviour of its own.</summary>
+    public void OpenSettingPanel()
+    {
+    }
+
+    /// <summary>The help panel of this older start screen has no behaviour of its own.</summary>
+    public void OPenHelpPanel()
+    {
+    }
+
+    public void ExitGameOPenl() => DesktopApplicationServices.For(Runtime).Quit();
 }

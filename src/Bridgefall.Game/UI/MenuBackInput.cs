@@ -1,0 +1,26 @@
+using Bridgefall.Platform.Input;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Game.UI;
+
+/// <summary>
+/// The menus' "go back" press of this frame: Escape released or the gamepad's Start pressed, and the gamepad's East
+/// button while a menu panel is up (in play East is a skill button, so it never opens a menu). Nothing counts while
+/// a widget listening for keys holds the <see cref="MenuEscapeGate"/>.
+/// </summary>
+public static class MenuBackInput
+{
+    public static bool Pressed(GameRuntime runtime, bool panelShown)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (MenuEscapeGate.For(runtime).IsHeld)
+        {
+            return false;
+        }
+
+        var input = runtime.Input;
+        return input.GetKeyUp(Key.Escape)
+            || input.GetButtonDown(GamepadButton.Start)
+            || (panelShown && input.GetButtonDown(GamepadButton.East));
+    }
+}
