@@ -1,6 +1,4 @@
-using Bridgefall.Game.Core;
 using Bridgefall.Platform.Scene;
-using Bridgefall.Platform.Storage;
 
 namespace Bridgefall.Content;
 
@@ -11,8 +9,20 @@ public static class HostSettings
     public static bool DrawsEachLogicFrameOnce(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var store = runtime.GetService<KeyValueStore>();
-        return store is not null
-            && store.GetInt(GameStoreLimits.FrameRateKey, GameStoreLimits.FrameRateDisplay) == GameStoreLimits.FrameRateThirty;
+        return DisplaySettings.For(runtime).ThirtyFrames;
+    }
+
+    /// <summary>True when the player chose borderless full screen over a window.</summary>
+    public static bool WantsFullscreen(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return DisplaySettings.For(runtime).Fullscreen;
+    }
+
+    /// <summary>The full-screen key: flips the stored window mode, which the host then applies.</summary>
+    public static void ToggleFullscreen(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        DisplaySettings.For(runtime).ToggleFullscreen();
     }
 }

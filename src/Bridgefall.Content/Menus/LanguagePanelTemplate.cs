@@ -4,9 +4,16 @@ using Bridgefall.Platform.UI;
 
 namespace Bridgefall.Content.Menus;
 
-/// <summary>The language panel: one button per language of the text table, and a back button. Built hidden.</summary>
+/// <summary>
+/// The language panel: a title, one button per language of the text table (each named in its own language), and a
+/// back button. Built hidden.
+/// </summary>
 public static class LanguagePanelTemplate
 {
+    public static readonly Vector2 ChoiceSize = new(260f, 44f);
+    public const float ChoiceStep = 56f;
+    public const float PanelWidth = 420f;
+
     /// <summary>The panel's parts; <see cref="Parts.Choices"/>[i] chooses language i.</summary>
     public readonly record struct Parts(SceneObject Panel, IReadOnlyList<UIButton> Choices, UIButton BackButton);
 
@@ -14,16 +21,21 @@ public static class LanguagePanelTemplate
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(parent);
-        var panel = UIBuilder.Panel(runtime, parent, "Language", new Vector2(420f, 300f), Vector2.Zero, new Vector4(0.05f, 0.05f, 0.08f, 0.94f)).SceneObject;
-        var middle = new Vector2(0.5f, 0.5f);
-        var ink = new Vector4(0.96f, 0.94f, 0.91f, 1f);
-        var face = new Vector4(0.23f, 0.22f, 0.32f, 1f);
-        UIButton[] choices =
-        [
-            UIBuilder.Button(runtime, panel.Transform, "English", "English", 20f, middle, new Vector2(220f, 44f), new Vector2(0f, 60f), face, ink),
-            UIBuilder.Button(runtime, panel.Transform, "Chinese", "简体中文", 20f, middle, new Vector2(220f, 44f), new Vector2(0f, 0f), face, ink),
-        ];
-        var back = UIBuilder.Button(runtime, panel.Transform, "Back", "Back", 20f, middle, new Vector2(220f, 44f), new Vector2(0f, -90f), face, ink);
+        var count = MenuTexts.LanguageCount(runtime);
+
+        // Title, the choices, a gap, back: the panel grows with the languages.
+        var height = 84f + (count * ChoiceStep) + 24f + ChoiceStep + 24f;
+        var panel = MenuLook.Panel(runtime, parent, "Language", new Vector2(PanelWidth, height));
+        var top = height / 2f;
+        SettingsPanelTemplate.Title(runtime, panel.Transform, MenuTexts.Language, top - 48f);
+        var choices = new UIButton[count];
+        for (var i = 0; i < count; i++)
+        {
+            var y = top - 84f - (ChoiceStep / 2f) - (i * ChoiceStep);
+            choices[i] = SettingsPanelTemplate.Button(runtime, panel.Transform, $"Language{i}", MenuTexts.FirstLanguageName + i, ChoiceSize, new Vector2(0f, y)).Button;
+        }
+
+        var back = SettingsPanelTemplate.Button(runtime, panel.Transform, "Back", MenuTexts.Back, ChoiceSize, new Vector2(0f, -top + 24f + (ChoiceStep / 2f))).Button;
         panel.SetActive(false);
         return new Parts(panel, choices, back);
     }

@@ -36,6 +36,7 @@ internal sealed class WindowSession : IDisposable
     private readonly FramePacer pacer = new();
     private int appliedFrameRate = int.MinValue;
     private bool appliedUncapped;
+    private bool appliedFullscreen;
     private bool drawingOverlay;
     private int screenshotNumber;
     private bool feedEnded;
@@ -53,6 +54,7 @@ internal sealed class WindowSession : IDisposable
         renderer = new PixelRenderer();
         overlay = new OverlayRenderer(layout);
         RenderSettings.For(runtime);
+        DisplaySettings.For(runtime);
     }
 
     public GameRuntime Runtime { get; }
@@ -178,8 +180,10 @@ internal sealed class WindowSession : IDisposable
 
         if (fullscreenKey)
         {
-            Raylib.ToggleBorderlessWindowed();
+            HostSettings.ToggleFullscreen(Runtime);
         }
+
+        ApplyWindowMode();
 
         if (!pacer.Interpolating)
         {
@@ -295,6 +299,17 @@ internal sealed class WindowSession : IDisposable
             : camera.WorldToScreenPoint(world);
         screen = new System.Numerics.Vector2(p.X, p.Y);
         return p.Z > camera.NearClip;
+    }
+
+    // The stored window mode is the truth: the full-screen key and the settings panel both change it, the window follows.
+    private void ApplyWindowMode()
+    {
+        var wanted = HostSettings.WantsFullscreen(Runtime);
+        if (wanted != appliedFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            appliedFullscreen = wanted;
+        }
     }
 
     // Lock step waits for the runtime's target rate; blended frames are drawn as often as the display takes them

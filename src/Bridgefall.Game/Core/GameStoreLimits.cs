@@ -32,6 +32,27 @@ public static class GameStoreLimits
     /// <summary>The home island's welcome gift: stored as 1 once it has been shown.</summary>
     public const string HomeGiftKey = "HomeGiftSeen";
 
+    /// <summary>The window setting: <see cref="WindowModeWindow"/> (the default) or <see cref="WindowModeFullscreen"/>, borderless over the display.</summary>
+    public const string WindowModeKey = "WindowMode";
+
+    public const int WindowModeWindow = 0;
+
+    public const int WindowModeFullscreen = 1;
+
+    /// <summary>The pixel scale setting: rows of the low-resolution picture, from chunky (<see cref="MinPixelRows"/>) to fine (<see cref="MaxPixelRows"/>).</summary>
+    public const string PixelRowsKey = "PixelRows";
+
+    public const int MinPixelRows = 180;
+
+    public const int DefaultPixelRows = 240;
+
+    public const int MaxPixelRows = 320;
+
+    /// <summary>The screen-shake setting in percent of the full shake: 0 (none) to <see cref="MaxScreenShake"/> (the default).</summary>
+    public const string ScreenShakeKey = "ScreenShake";
+
+    public const int MaxScreenShake = 100;
+
     public static void Apply(KeyValueStore store, string goldKey = "GoldCOINS")
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -46,6 +67,9 @@ public static class GameStoreLimits
         store.Clamp(FrameRateKey, FrameRateDisplay, FrameRateThirty);
         store.Clamp(TouchSticksKey, 0, 1);
         store.Clamp(HitStopKey, 0, 1);
+        store.Clamp(WindowModeKey, WindowModeWindow, WindowModeFullscreen);
+        store.Clamp(PixelRowsKey, MinPixelRows, MaxPixelRows);
+        store.Clamp(ScreenShakeKey, 0, MaxScreenShake);
         foreach (var flag in (ReadOnlySpan<string>)["IsBoss1", "IsBoss2", "IsBoss3", "IsBoss4", "IsVictory"])
         {
             store.Clamp(flag, 0, 1);

@@ -496,6 +496,10 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
 
         // A shake still running from an earlier hit ends first, so the camera settles back on its own rotation.
         cam.KillTweens(Runtime, complete: true);
-        cam.TweenShakeRotation(Runtime, 0.5f, QiangDU, PinLu, 90f, fadeOut: true);
+        var strength = ScreenShakeSetting.Scale(Runtime, QiangDU);
+        if (strength != Vector3.Zero)
+        {
+            cam.TweenShakeRotation(Runtime, 0.5f, strength, PinLu, 90f, fadeOut: true);
+        }
     }
 }
