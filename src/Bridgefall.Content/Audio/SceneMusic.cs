@@ -1,3 +1,4 @@
+using Bridgefall.Game.UI;
 using Bridgefall.Platform.Audio;
 using Bridgefall.Platform.Scene;
 
@@ -28,5 +29,6 @@ public static class SceneMusic
         source.Loop = true;
         source.Volume = Volume;
         source.MixerGroup = AudioSystem.For(runtime).Mixer.Music;
+        obj.AddComponent<SetRandomBackMusic>().selfAS = source;
     }
 }

@@ -110,6 +110,16 @@ public static class HomeMenuTemplate
         exitPanel.Confirm.OnClick.AddListener(menu.ExitGame);
         exitPanel.Cancel.OnClick.AddListener(menu.OffExitUI);
 
+        var everyButton = new List<UIButton>();
+        root.GetComponentsInChildren(everyButton, includeHidden: true);
+        foreach (var button in everyButton)
+        {
+            if (button.GetComponent<BUttonAudio>() is null)
+            {
+                button.SceneObject.AddComponent<BUttonAudio>();
+            }
+        }
+
         return new Parts(menu, main, continueButton, start, training, settings, exit, settingsPanel, languagePanel, exitPanel);
     }
 

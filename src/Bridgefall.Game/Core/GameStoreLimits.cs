@@ -29,6 +29,9 @@ public static class GameStoreLimits
     /// <summary>The hit-stop setting: 1 (the default) freezes game time briefly on a player hit and a kill, 0 does not.</summary>
     public const string HitStopKey = "HitStop";
 
+    /// <summary>The home island's welcome gift: stored as 1 once it has been shown.</summary>
+    public const string HomeGiftKey = "HomeGiftSeen";
+
     /// <summary>The window setting: <see cref="WindowModeWindow"/> (the default) or <see cref="WindowModeFullscreen"/>, borderless over the display.</summary>
     public const string WindowModeKey = "WindowMode";
 
@@ -49,9 +52,6 @@ public static class GameStoreLimits
     public const string ScreenShakeKey = "ScreenShake";
 
     public const int MaxScreenShake = 100;
-
-    /// <summary>The home island's welcome gift: stored as 1 once it has been shown.</summary>
-    public const string HomeGiftKey = "HomeGiftSeen";
 
     /// <summary>A run left through the pause menu: one line of <see cref="RunSnapshot.Format"/>; a damaged line is dropped.</summary>
     public const string SuspendedRunKey = "SuspendedRun";
