@@ -117,6 +117,16 @@ public sealed class CurrentRun
         LevelStart = RunSnapshot.Of(record, Scene, Seed);
     }
 
+    /// <summary>A resume asked for and not yet begun (its level failed to open, say) is dropped.</summary>
+    public void CancelResume()
+    {
+        if (nextRecord is not null)
+        {
+            nextRecord = null;
+            nextSeed = null;
+        }
+    }
+
     /// <summary>The run is over (finished, given up or left for a new one): nothing of it is carried on.</summary>
     public void EndRun()
     {
