@@ -112,6 +112,9 @@ public sealed class CurrentRun
             nextRecord = null;
             resumed.ApplyTo(record, record.leveOne, record.leveTwo);
             GameStore.For(runtime).SetInt(record.GoldCOINSName, record.GoldCOINS);
+
+            // The gold label shows the stored gold; the record's reset has drawn it already.
+            record.UpdteGoldCOINSText();
         }
 
         LevelStart = RunSnapshot.Of(record, Scene, Seed);

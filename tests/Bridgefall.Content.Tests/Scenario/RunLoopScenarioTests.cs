@@ -140,6 +140,7 @@ public sealed class RunLoopScenarioTests
         Assert.Equal(rooms, RoomLayout(host));
         record = LifeRecord.instanceLifeRecord!;
         Assert.Equal((atStart.NowHP, atStart.MaxHP, atStart.Gold), (record.NowHP, record.MaxHP, record.GoldCOINS));
+        Assert.Equal(Bridgefall.Game.Core.Tenths.GoldLabel(atStart.Gold), record.GoldCOINSText!.Text);
 
         // Quitting from the pause menu asks first, then keeps the run and asks the application to close.
         Pause(menus);
