@@ -47,14 +47,14 @@ public sealed class DisplaySettings : IFrameSystem
     /// <summary>Borderless full screen (true) or a window (false, the default).</summary>
     public bool Fullscreen
     {
-        get => store.GetInt(GameStoreLimits.WindowModeKey, GameStoreLimits.WindowModeWindow) == GameStoreLimits.WindowModeFullscreen;
+        get => Math.Clamp(store.GetInt(GameStoreLimits.WindowModeKey, GameStoreLimits.WindowModeWindow), GameStoreLimits.WindowModeWindow, GameStoreLimits.WindowModeFullscreen) == GameStoreLimits.WindowModeFullscreen;
         set => store.SetInt(GameStoreLimits.WindowModeKey, value ? GameStoreLimits.WindowModeFullscreen : GameStoreLimits.WindowModeWindow);
     }
 
     /// <summary>The exact 30 fps look (each logic frame drawn once) instead of drawing at the display's rate (the default).</summary>
     public bool ThirtyFrames
     {
-        get => store.GetInt(GameStoreLimits.FrameRateKey, GameStoreLimits.FrameRateDisplay) == GameStoreLimits.FrameRateThirty;
+        get => Math.Clamp(store.GetInt(GameStoreLimits.FrameRateKey, GameStoreLimits.FrameRateDisplay), GameStoreLimits.FrameRateDisplay, GameStoreLimits.FrameRateThirty) == GameStoreLimits.FrameRateThirty;
         set => store.SetInt(GameStoreLimits.FrameRateKey, value ? GameStoreLimits.FrameRateThirty : GameStoreLimits.FrameRateDisplay);
     }
 

@@ -5,8 +5,8 @@ using Bridgefall.Platform.UI;
 namespace Bridgefall.Content.Menus;
 
 /// <summary>
-/// The language panel: a title, one button per language of the text table (each named in its own language), and a
-/// back button. Built hidden.
+/// The language panel: a title, one button per language of the text table (each named in its own language, the one
+/// in use lit), and a back button. Built hidden.
 /// </summary>
 public static class LanguagePanelTemplate
 {
@@ -29,10 +29,13 @@ public static class LanguagePanelTemplate
         var top = height / 2f;
         SettingsPanelTemplate.Title(runtime, panel.Transform, MenuTexts.Language, top - 48f);
         var choices = new UIButton[count];
+        var light = panel.AddComponent<LanguageChoiceLight>();
         for (var i = 0; i < count; i++)
         {
             var y = top - 84f - (ChoiceStep / 2f) - (i * ChoiceStep);
-            choices[i] = SettingsPanelTemplate.Button(runtime, panel.Transform, $"Language{i}", MenuTexts.FirstLanguageName + i, ChoiceSize, new Vector2(0f, y)).Button;
+            var (button, face, _) = SettingsPanelTemplate.Button(runtime, panel.Transform, $"Language{i}", MenuTexts.FirstLanguageName + i, ChoiceSize, new Vector2(0f, y));
+            choices[i] = button;
+            light.Choices.Add(button, face);
         }
 
         var back = SettingsPanelTemplate.Button(runtime, panel.Transform, "Back", MenuTexts.Back, ChoiceSize, new Vector2(0f, -top + 24f + (ChoiceStep / 2f))).Button;

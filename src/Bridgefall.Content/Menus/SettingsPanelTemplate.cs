@@ -13,18 +13,18 @@ namespace Bridgefall.Content.Menus;
 /// </summary>
 public static class SettingsPanelTemplate
 {
-    public static readonly Vector2 PanelSize = new(780f, 560f);
+    public static readonly Vector2 PanelSize = new(780f, 640f);
     public static readonly Vector2 TabSize = new(160f, 44f);
     public const float TabStep = 172f;
-    public const float TabsY = 188f;
-    public const float TitleY = 242f;
-    public const float FooterY = -215f;
+    public const float TabsY = 228f;
+    public const float TitleY = 282f;
+    public const float FooterY = -255f;
 
-    /// <summary>The area the pages fill, centred on the panel.</summary>
-    public static readonly Vector2 PageSize = new(700f, 300f);
+    /// <summary>The area the pages fill, centred on the panel (the controls list gets all of it).</summary>
+    public static readonly Vector2 PageSize = new(700f, 380f);
 
     /// <summary>Rows of a page, from its centre: the first at the top.</summary>
-    public static readonly float[] RowY = [95f, 25f, -45f];
+    public static readonly float[] RowY = [140f, 70f, 0f];
 
     public static readonly Vector2 RowNameSize = new(210f, 44f);
     public const float RowNameX = -235f;
@@ -140,7 +140,7 @@ public static class SettingsPanelTemplate
     }
 
     private static UIText Value(GameRuntime runtime, Transform page, string name, int row) =>
-        MenuLook.BoxedLabel(runtime, page, name, string.Empty, ValueSize, new Vector2(ControlRight - (ValueSize.X / 2f), RowY[row]), TextAlignment.MiddleRight, MenuLook.Focus);
+        MenuLook.BoxedLabel(runtime, page, name, string.Empty, ValueSize, new Vector2(ControlRight - (ValueSize.X / 2f), RowY[row]), TextAlignment.MiddleRight, MenuLook.Text);
 
     internal static (UIButton Button, UIImage Face, UIText Caption) Button(GameRuntime runtime, Transform parent, string name, int text, Vector2 size, Vector2 offset)
     {

@@ -14,7 +14,7 @@ namespace Bridgefall.Content.Templates;
 
 /// <summary>
 /// The persistent UI root: the move stick (left) and aim stick (right), both drawn only while touched, the roll
-/// button, four skill buttons with their MP costs, the HP and MP bars with their texts, the gold label, the revival
+/// button, four skill buttons with their MP costs, the HP and MP bars with their texts, the gold label, the pause button, the revival
 /// controller and the desktop controls. Everything is drawn as chunky pixel pieces with dark outlines.
 /// </summary>
 public static class PlayerHudTemplate
@@ -58,6 +58,7 @@ public static class PlayerHudTemplate
         var (hpBar, hpText) = PlayerHudBars.Bar(runtime, root, "HP", new Vector2(20f, -20f), FillBarLooks.Health, PlayerHudGlyphs.Heart);
         var (mpBar, mpText) = PlayerHudBars.Bar(runtime, root, "MP", new Vector2(20f, -62f), FillBarLooks.Mana, PlayerHudGlyphs.Drop);
         var (goldBox, gold) = PlayerHudBars.GoldLabel(runtime, root);
+        var pause = PlayerHudPauseButton.Build(runtime, root);
         var goldShort = ShortageFeedback(goldBox, "IsGoinBuZu");
 
         // The skill manager finds this machine above the MP bar and hands it to the run record.
@@ -77,6 +78,7 @@ public static class PlayerHudTemplate
             MpText = mpText,
             GoldText = gold,
             RollButton = roll,
+            PauseButton = pause,
             SkillButtons = skills,
             CostLabels = costs,
         };
@@ -123,6 +125,7 @@ public static class PlayerHudTemplate
             MpText = Part<UIText>("MPBar/Text"),
             GoldText = Part<UIText>("Gold/Amount"),
             RollButton = Part<RollDown>("RollButton"),
+            PauseButton = Part<UIButton>(PlayerHudPauseButton.Name),
             Buzz = root.GetComponent<AudioSource>(),
             GoldShortage = t.Find("Gold")?.SceneObject.GetComponent<StateMachine>(),
             SkillButtons = skills,

@@ -53,6 +53,11 @@ public static class GameStoreLimits
 
     public const int MaxScreenShake = 100;
 
+    /// <summary>A run left through the pause menu: one line of <see cref="RunSnapshot.Format"/>; a damaged line is dropped.</summary>
+    public const string SuspendedRunKey = "SuspendedRun";
+
+    public const int MaxSuspendedRunLength = 512;
+
     public static void Apply(KeyValueStore store, string goldKey = "GoldCOINS")
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -77,6 +82,7 @@ public static class GameStoreLimits
 
         store.Clamp(HomeGiftKey, 0, 1);
 
+        store.Accept(SuspendedRunKey, line => RunSnapshot.Parse(line) is not null, MaxSuspendedRunLength);
         store.Accept("玩家的唯一标识", id => id.Length > 0 && !id.Any(char.IsControl), maxLength: 128);
     }
 }

@@ -27,6 +27,13 @@ public sealed class GameStoreLimitsTests : IDisposable
     [InlineData("IsVictory", 1, 1)]
     [InlineData(GameStoreLimits.HitStopKey, 9, 1)]
     [InlineData(GameStoreLimits.HitStopKey, -3, 0)]
+    [InlineData(GameStoreLimits.WindowModeKey, 7, GameStoreLimits.WindowModeFullscreen)]
+    [InlineData(GameStoreLimits.WindowModeKey, -1, GameStoreLimits.WindowModeWindow)]
+    [InlineData(GameStoreLimits.PixelRowsKey, 17, GameStoreLimits.MinPixelRows)]
+    [InlineData(GameStoreLimits.PixelRowsKey, 9999, GameStoreLimits.MaxPixelRows)]
+    [InlineData(GameStoreLimits.PixelRowsKey, 250, 250)]
+    [InlineData(GameStoreLimits.ScreenShakeKey, -40, 0)]
+    [InlineData(GameStoreLimits.ScreenShakeKey, 1000, GameStoreLimits.MaxScreenShake)]
     public void Stored_ints_read_back_within_what_the_game_accepts(string key, int written, int readBack)
     {
         Write(s => s.SetInt(key, written));
@@ -55,6 +62,17 @@ public sealed class GameStoreLimitsTests : IDisposable
         Write(s => s.SetString(key, written));
         using var store = Open();
         Assert.Equal(kept ? written : "none", store.GetString(key, "none"));
+    }
+
+    [Theory]
+    [InlineData("run1;Level1;42;60;60;150;200;0;0;", true)]
+    [InlineData("run1;Level1;42;60;60;150;200;0;5;1,3", false)]
+    [InlineData("garbage", false)]
+    public void A_kept_run_is_dropped_unless_its_line_reads_back_whole(string written, bool kept)
+    {
+        Write(s => s.SetString(GameStoreLimits.SuspendedRunKey, written));
+        using var store = Open();
+        Assert.Equal(kept ? written : "none", store.GetString(GameStoreLimits.SuspendedRunKey, "none"));
     }
 
     private void Write(Action<KeyValueStore> set)
