@@ -24,10 +24,10 @@ public static class HomeDiorama
     public const string GiftKey = GameStoreLimits.HomeGiftKey;
 
     public static readonly Vector3 Centre = Vector3.Zero;
-    public static readonly Vector3 HeroPosition = new(-1.4f, 0f, -1f);
-    public static readonly Vector3 CampfirePosition = new(-1.1f, 0f, 1.1f);
-    public static readonly Vector3 BannerPosition = new(0.6f, 0f, -4.4f);
-    public static readonly Vector3 GiftPosition = new(-3.4f, 0f, -2.6f);
+    public static readonly Vector3 HeroPosition = new(-2.6f, 0f, -0.4f);
+    public static readonly Vector3 CampfirePosition = new(-2.4f, 0f, 1.6f);
+    public static readonly Vector3 BannerPosition = new(3.8f, 0f, -3.6f);
+    public static readonly Vector3 GiftPosition = new(-4.2f, 0f, -2.4f);
 
     public static void Build(GameRuntime runtime)
     {
@@ -38,7 +38,8 @@ public static class HomeDiorama
         Dressing(runtime);
         Hero(runtime);
         Campfire(runtime);
-        Prop(runtime, "Banner", HomeModels.Banner, BannerPosition, 0f);
+        // Turned so the pennant faces the camera rather than showing it its edge.
+        Prop(runtime, "Banner", HomeModels.Banner, BannerPosition, 90f).Transform.LocalScale = new Vector3(1.3f);
         Gift(runtime);
         HomeTrophies.Build(runtime);
     }

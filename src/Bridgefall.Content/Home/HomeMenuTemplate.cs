@@ -1,11 +1,9 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
 using Bridgefall.Content.Menus;
-using Bridgefall.Content.Templates;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.UI;
 using Bridgefall.Platform.Audio;
-using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
 
@@ -33,6 +31,9 @@ public static class HomeMenuTemplate
 
     /// <summary>Reference pixels to one pixel of the title's pixel font.</summary>
     public const float TitlePixel = 4f;
+
+    /// <summary>The size the regular font draws the title at where the pixel font lacks a glyph.</summary>
+    public const float TitleFontSize = 40f;
 
     public readonly record struct Parts(
         MainUISC Menu,
@@ -130,23 +131,17 @@ public static class HomeMenuTemplate
 
     private static SceneObject MainPanel(GameRuntime runtime, SceneObject root, float height)
     {
+        // The holder is what slides; the framed panel and the buttons sit centred on it.
         var size = new Vector2(MainPanelWidth, height);
-        var frame = UIBuilder.Element(runtime, root.Transform, "MainPanel", new Vector2(0f, 0.5f), size + new Vector2(8f, 8f), new Vector2(70f, 0f));
-        frame.AddComponent<UIImage>().Color = SharedColors.UiFrame;
-        var panel = UIBuilder.Panel(runtime, frame.Transform, "Backing", size, Vector2.Zero, SharedColors.UiPanel with { W = 0.94f });
-        panel.RaycastTarget = false;
-        var title = PlayerHudTemplate.Label(runtime, frame, "Title", "Bridgefall", 44f, SharedColors.Gold, new Vector2(0f, (height / 2f) - 62f));
-        if (title.GetComponent<PixelTextStyle>() is { } pixels)
-        {
-            pixels.PixelSize = TitlePixel;
-        }
-
-        return frame;
+        var holder = UIBuilder.Element(runtime, root.Transform, "MainPanel", new Vector2(0f, 0.5f), size, new Vector2(70f, 0f));
+        MenuLook.Panel(runtime, holder.Transform, "Frame", size);
+        MenuLook.Label(runtime, holder.Transform, "Title", "Bridgefall", new Vector2(0f, (height / 2f) - 62f), SharedColors.Gold, TitlePixel, TitleFontSize);
+        return holder;
     }
 
     private static UIButton Add(GameRuntime runtime, SceneObject panel, List<UIButton> buttons, string name, string caption)
     {
-        var button = UIBuilder.Button(runtime, panel.Transform, name, caption, 24f, new Vector2(0.5f, 0.5f), ButtonSize, Vector2.Zero, SharedColors.UiFrame, SharedColors.UiText);
+        var (button, _, _) = MenuLook.Button(runtime, panel.Transform, name, caption, ButtonSize, Vector2.Zero);
         buttons.Add(button);
         return button;
     }

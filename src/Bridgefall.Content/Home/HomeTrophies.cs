@@ -27,8 +27,8 @@ public static class HomeTrophies
         ("IsVictory", HomeModels.Crown),
     ];
 
-    public static readonly Vector3 RowStart = new(2.8f, 0f, -4.6f);
-    public static readonly Vector3 RowStep = new(0f, 0f, 1.8f);
+    public static readonly Vector3 RowStart = new(1.6f, 0f, 3f);
+    public static readonly Vector3 RowStep = new(0f, 0f, -1.8f);
 
     /// <summary>The name of the trophy object gated by <paramref name="flag"/>.</summary>
     public static string TrophyName(string flag) => "Trophy" + flag;

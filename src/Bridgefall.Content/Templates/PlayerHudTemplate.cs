@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Audio;
 using Bridgefall.Content.Data;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Services;
@@ -62,7 +63,7 @@ public static class PlayerHudTemplate
 
         // The skill manager finds this machine above the MP bar and hands it to the run record.
         ShortageFeedback(mpBar.Transform.Parent!.SceneObject, "IsMPBuZu");
-        var buzz = root.AddComponent<AudioSource>();
+        var buzz = EffectSpeaker.OnEffects(runtime, root.AddComponent<AudioSource>());
         buzz.PlayOnAwake = false;
         buzz.Clip = Synth.Render("ShortageBuzz", new SynthSound { Wave = Waveform.Square, Frequency = 140f, EndFrequency = 90f, Duration = 0.22f, Volume = 0.3f });
 
