@@ -72,6 +72,7 @@ public static class StartScreenPanels
         parts.ErrorExitButton.OnClick.AddListener(gate.ExitGame);
         gate.ExitGamePanel = error;
 
+        root.AddComponent<StartScreenKeys>().Parts = parts;
         foreach (var panel in (ReadOnlySpan<SceneObject>)[startPanel, exitPanel, verify, error])
         {
             panel.SetActive(false);

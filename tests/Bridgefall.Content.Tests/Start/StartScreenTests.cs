@@ -168,6 +168,44 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData(ComplianceMode.Admit, Key.Enter)]
+    [InlineData(ComplianceMode.Verify, Key.Space)]
+    [InlineData(ComplianceMode.Error, Key.Enter)]
+    public void A_key_presses_the_button_that_leads_on(ComplianceMode mode, Key key)
+    {
+        var parts = Open(mode);
+        WaitForTheKit();
+        host.Input.Tap(key);
+        host.Step();
+
+        switch (mode)
+        {
+            case ComplianceMode.Admit:
+                host.Step();
+                Assert.Equal(StartScreenScene.NextScene, host.Runtime.Scenes.CurrentName);
+                break;
+            case ComplianceMode.Verify:
+                Assert.Equal(2, kit.StartUpCalls);
+                Assert.False(Shown(parts.RetryButton));
+                break;
+            default:
+                Assert.True(app.QuitRequested);
+                break;
+        }
+    }
+
+    [Fact]
+    public void A_key_while_the_kit_still_checks_presses_nothing()
+    {
+        Open(ComplianceMode.Admit);
+        host.Input.Tap(Key.Enter).TapButton(GamepadButton.South);
+        host.Step();
+        Assert.Equal(1, kit.StartUpCalls);
+        Assert.False(app.QuitRequested);
+        Assert.Equal(StartScreenScene.SceneName, host.Runtime.Scenes.CurrentName);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     public void Every_word_of_the_start_screen_is_in_the_chosen_language(int language)
