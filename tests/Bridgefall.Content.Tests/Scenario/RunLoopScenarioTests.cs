@@ -176,6 +176,36 @@ public sealed class RunLoopScenarioTests
         Assert.Equal(0, host.Runtime.ExceptionCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_or_the_gamepad_start_button_pauses_the_level_and_resumes_it(bool gamepad)
+    {
+        var (host, menus) = Game(seed: 16);
+        StartRunFromHome(menus);
+        void Press()
+        {
+            if (gamepad)
+            {
+                host.Input.TapButton(Bridgefall.Platform.Input.GamepadButton.Start);
+                host.Step();
+            }
+            else
+            {
+                menus.TapEscape();
+            }
+
+            menus.Settle();
+        }
+
+        Press();
+        Assert.True(PauseMenu().SettingUI!.ActiveSelf);
+        Assert.Equal(0f, host.Runtime.Time.TimeScale);
+        Press();
+        Assert.False(PauseMenu().SettingUI!.ActiveSelf);
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+    }
+
     [Fact]
     public void The_training_ground_neither_keeps_nor_forgets_the_kept_run()
     {
