@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bridgefall.Platform.Services;
 using Bridgefall.Platform.Time;
 
 namespace Bridgefall.Desktop.Host;
@@ -9,7 +10,7 @@ internal sealed record CommandLineOptions
     public const string Usage =
         "usage: Bridgefall [--scene NAME] [--seed N] [--headless] [--frames N] [--dt SECONDS] [--autoplay]\n" +
         "                  [--screenshot PATH] [--report PATH] [--data-dir DIR] [--record FILE | --replay FILE]\n" +
-        "                  [--window-size WxH]";
+        "                  [--window-size WxH] [--compliance ok|verify|error]";
 
     /// <summary>The most frames one run takes; a headless run keeps every frame's time for the report.</summary>
     public const int MaxFrames = 10_000_000;
@@ -39,6 +40,9 @@ internal sealed record CommandLineOptions
     public string? ReplayPath { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>How the local compliance kit answers the start screen: admits, asks for verification once, or fails.</summary>
+    public ComplianceMode Compliance { get; init; } = ComplianceMode.Admit;
 
     /// <summary>The window's size on opening, in pixels; the default size when null.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -84,6 +88,7 @@ internal sealed record CommandLineOptions
                     "--record" => options with { RecordPath = NotEmpty(a, Next(), "a file path") },
                     "--replay" => options with { ReplayPath = NotEmpty(a, Next(), "a file path") },
                     "--window-size" => options with { WindowSize = ParseWindowSize(Next()) },
+                    "--compliance" => options with { Compliance = ParseCompliance(Next()) },
                     "--help" or "-h" => options with { ShowHelp = true },
                     _ => throw new FormatException($"unknown option {a}"),
                 };
@@ -119,7 +124,7 @@ internal sealed record CommandLineOptions
                 return "--record and --replay cannot be used together";
             }
 
-            foreach (var taken in (ReadOnlySpan<string>)["--scene", "--seed", "--dt", "--autoplay"])
+            foreach (var taken in (ReadOnlySpan<string>)["--scene", "--seed", "--dt", "--autoplay", "--compliance"])
             {
                 if (given.Contains(taken))
                 {
@@ -168,6 +173,14 @@ internal sealed record CommandLineOptions
 
         throw new FormatException($"--window-size must be WIDTHxHEIGHT in pixels, from {MinWindowWidth}x{MinWindowHeight} to {MaxWindowSide}x{MaxWindowSide}, not '{Shorten(s)}'");
     }
+
+    private static ComplianceMode ParseCompliance(string s) => s switch
+    {
+        "ok" => ComplianceMode.Admit,
+        "verify" => ComplianceMode.Verify,
+        "error" => ComplianceMode.Error,
+        _ => throw new FormatException($"--compliance must be ok, verify or error, not '{Shorten(s)}'"),
+    };
 
     private static string Shorten(string s) => s.Length <= 40 ? s : string.Concat(s.AsSpan(0, 40), "…");
 }

@@ -3,6 +3,7 @@ using Bridgefall.Content.Scenes;
 using Bridgefall.Platform.Diagnostics;
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.Services;
 using Bridgefall.Platform.Storage;
 
 namespace Bridgefall.Desktop.Host;
@@ -22,6 +23,8 @@ internal static class GameBootstrap
         runtime.SetService(fileSink);
         var store = new KeyValueStore(dataFolder.Path, log);
         store.Attach(runtime);
+        runtime.SetService<IWallClock>(new SystemWallClock());
+        runtime.SetService<IComplianceKit>(new LocalComplianceKit(runtime) { Mode = options.Compliance });
         GameContent.Install(runtime);
         if (options.Autoplay)
         {

@@ -12,6 +12,7 @@ public sealed class GameStore
 {
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly GameRuntime runtime;
 
     private GameStore(GameRuntime runtime) => this.runtime = runtime;
@@ -24,7 +25,7 @@ public sealed class GameStore
 
     private KeyValueStore? Store => runtime.GetService<KeyValueStore>();
 
-    public bool HasKey(string key) => Store?.HasKey(key) ?? (ints.ContainsKey(key) || floats.ContainsKey(key));
+    public bool HasKey(string key) => Store?.HasKey(key) ?? (ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key));
 
     public int GetInt(string key, int defaultValue)
     {
@@ -47,6 +48,7 @@ public sealed class GameStore
         }
 
         floats.Remove(key);
+        strings.Remove(key);
         ints[key] = value;
     }
 
@@ -72,7 +74,33 @@ public sealed class GameStore
         }
 
         ints.Remove(key);
+        strings.Remove(key);
         floats[key] = value;
+    }
+
+    public string GetString(string key, string defaultValue)
+    {
+        var store = Store;
+        if (store is not null)
+        {
+            return store.GetString(key, defaultValue);
+        }
+
+        return strings.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public void SetString(string key, string value)
+    {
+        var store = Store;
+        if (store is not null)
+        {
+            store.SetString(key, value);
+            return;
+        }
+
+        ints.Remove(key);
+        floats.Remove(key);
+        strings[key] = value;
     }
 
     public void DeleteKey(string key)
@@ -86,5 +114,6 @@ public sealed class GameStore
 
         ints.Remove(key);
         floats.Remove(key);
+        strings.Remove(key);
     }
 }
