@@ -72,14 +72,14 @@ public static class KeeperTemplate
         keeper.zcol = CalmOutline;
         keeper.acol = HostileOutline;
         keeper.hitFlash = flash;
-        keeper.lifeBair = KeeperHealthBar.Build(root, KeeperModel.Height + 0.35f);
+        keeper.lifeBair = KeeperHealthBar.Build(root, KeeperModel.Height + 0.3f);
         keeper.complainAudio = ShopSounds.Speaker(runtime, root.Transform, "ComplainSound", ShopSounds.Complaint);
         keeper.hostileAudio = ShopSounds.Speaker(runtime, root.Transform, "HostileSound", ShopSounds.HostileTurn);
 
         var bubbleObj = runtime.CreateObject("Bubble", root.Transform);
         var bubble = bubbleObj.AddComponent<WorldText>();
         bubble.Anchor = root.Transform;
-        bubble.Offset = new Vector3(0f, KeeperModel.Height + 0.9f, 0f);
+        bubble.Offset = new Vector3(0f, KeeperModel.Height + 0.75f, 0f);
         bubble.FontSize = 18f;
         bubble.Color = SharedColors.UiText;
         bubble.OutlineColor = SharedColors.Outline;

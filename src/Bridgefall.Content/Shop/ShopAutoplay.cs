@@ -202,8 +202,8 @@ public sealed class ShopAutoplay : IAutoplayDriver
         }
 
         var side = pos.X >= k.X ? 1f : -1f;
-        var past = new Vector3(k.X + (side * 5f), 0f, k.Z + 1.5f);
-        var before = new Vector3(k.X + (side * 5f), 0f, pos.Z);
+        var past = new Vector3(k.X + (side * 5.5f), 0f, k.Z + 2.5f);
+        var before = new Vector3(k.X + (side * 5.5f), 0f, pos.Z);
         return MathF.Abs(pos.X - before.X) > 0.5f && pos.Z < k.Z - 0.5f ? before : past;
     }
 

@@ -11,16 +11,16 @@ public static class ShopLayout
 {
     public const int IslandSize = 20;
 
-    public static readonly Vector3 PlayerStart = new(0f, 0f, -7f);
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -6.5f);
 
-    public static readonly Vector3 Keeper = new(0f, 0f, 3.2f);
+    public static readonly Vector3 Keeper = new(0f, 0f, 2f);
 
-    public static readonly Vector3 Portal = new(0f, 0f, 7.6f);
+    public static readonly Vector3 Portal = new(0f, 0f, 7f);
 
     /// <summary>Space between two goods along the row.</summary>
     public const float GoodSpacing = 2.6f;
 
-    public const float GoodRowZ = -1.2f;
+    public const float GoodRowZ = -2.2f;
 
     /// <summary>The goods' places, west to east: the four skills, the health raise, the random weapon.</summary>
     public static Vector3 Good(int index) => new((index - 2.5f) * GoodSpacing, 0f, GoodRowZ);

@@ -19,8 +19,8 @@ public static class ShopPanelTemplate
 
     public const float OfferEndDistance = 1.7f;
 
-    /// <summary>Below the weapon prompt, so both can show at once.</summary>
-    public static readonly Vector2 Offset = new(0f, -215f);
+    /// <summary>Below the weapon prompt and left of the skill buttons, so it covers neither.</summary>
+    public static readonly Vector2 Offset = new(-180f, -215f);
 
     private static readonly Vector4 KeyColor = new(0.96f, 0.83f, 0.37f, 1f);
     private static readonly Vector4 PriceColor = new(1f, 0.8f, 0.2f, 1f);

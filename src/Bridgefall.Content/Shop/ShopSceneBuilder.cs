@@ -7,6 +7,7 @@ using Bridgefall.Content.Templates;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Dungeon;
 using Bridgefall.Game.Economy;
+using Bridgefall.Game.Player;
 using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Rendering;
@@ -78,7 +79,9 @@ public static class ShopSceneBuilder
         var leads = runtime.Scenes.Contains(next);
         var portal = PortalTemplate.Build(runtime, next);
         portal.Transform.Position = ShopLayout.Portal;
-        var parts = LevelPlayer.Spawn(runtime, ShopLayout.PlayerStart, runStartsHere: false, basevalue: shop / 5f, waterHeight: lava ? null : ShopPlane.Height);
+        // A shop continues the run it is reached in; opened on its own (no run live) it starts one, so it can be played.
+        var runLive = LifeRecord.InstanceLifeRecord is { } record && record.IsLiveIn(runtime);
+        var parts = LevelPlayer.Spawn(runtime, ShopLayout.PlayerStart, runStartsHere: !runLive, basevalue: shop / 5f, waterHeight: lava ? null : ShopPlane.Height);
         parts.Player.NowMapPos = ShopLayout.PlayerStart;
         parts.Player.nowMaxLength = 0;
         keeperObj.GetComponent<Bridgefall.Game.Enemies.EnemyAIProperty>()!.TargetObj = parts.Player.SceneObject;
