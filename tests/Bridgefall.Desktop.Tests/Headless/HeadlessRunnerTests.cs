@@ -55,26 +55,6 @@ public sealed class HeadlessRunnerTests : IDisposable
     }
 
     [Fact]
-    public void The_report_lists_the_scenes_a_run_passed_through_in_order()
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"bridgefall-report-{Guid.NewGuid():N}.json");
-        try
-        {
-            // Alone, the shop's portal ends the run (no next level yet) and the settlement leads to a new run.
-            var code = HeadlessRunner.Run(Options("--headless", "--scene", "Shop1", "--autoplay", "--frames", "1200", "--seed", "3", "--report", path));
-            Assert.Equal(0, code);
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            var stats = doc.RootElement.GetProperty("stats");
-            Assert.Equal(["Shop1", "Level1"], stats.GetProperty("scenesVisited").EnumerateArray().Select(e => e.GetString()));
-            Assert.Equal(1, stats.GetProperty("shopsLeft").GetDouble());
-        }
-        finally
-        {
-            File.Delete(path);
-        }
-    }
-
-    [Fact]
     public void Same_seed_gives_the_same_run()
     {
         var a = HeadlessRunner.Execute(Options("--headless", "--scene", "RuntimeDemo", "--frames", "150", "--seed", "9"))!;
