@@ -121,6 +121,19 @@ public sealed class ShopkeeperTests
     }
 
     [Fact]
+    public void A_panel_open_when_the_keeper_gives_up_shows_the_new_price_at_once()
+    {
+        var r = new ShopRig();
+        var k = r.MakeKeeper(maxHp: 1, patience: 1);
+        r.F.Player.Position = k.Good.Transform.Position;
+        r.F.Host.Step(2);
+        Assert.Equal("40 金币购买", r.Panel.PromptText!.Text);
+
+        r.Hit(k.Boss, 2);
+        Assert.Equal("0 金币购买", r.Panel.PromptText.Text);
+    }
+
+    [Fact]
     public void A_calm_hit_complains_by_patience_left_and_the_bubble_hides_three_seconds_later()
     {
         var r = new ShopRig();
