@@ -46,6 +46,7 @@ public static class KeeperTemplate
         model.AddComponent<StatePoseDriver>().Poses = KeeperPoses.Pose;
         root.AddComponent<ShadowBlob>().Radius = 0.8f;
         var flash = root.AddComponent<HitFlash>();
+        Dungeon.EnemyEffects.Marker(runtime, root.Transform, GameLooks.For(runtime).Glow(SharedColors.Danger)).SceneObject.AddComponent<KeeperTelegraph>();
 
         var core = root.AddComponent<EnemyAIProperty>();
         core.MaxHP = MaxHealth;
