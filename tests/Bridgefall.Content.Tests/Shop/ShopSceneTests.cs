@@ -152,6 +152,10 @@ public sealed class ShopSceneTests : IDisposable
     public void Without_a_next_level_the_portal_ends_the_run_at_the_shop_and_the_settlement_leads_home()
     {
         var host = Open("Shop1");
+        var record = LifeRecord.InstanceLifeRecord!;
+        record.skillIds.Add(1);
+        record.AddGoldCOINS(500);
+        var gold = record.GoldCOINS;
         var portal = host.Runtime.FindFirst<ShopExit>()!.Portal!;
         Assert.False(portal.Enabled, "the portal's own load would name a scene the build lacks");
         host.Step(60);
@@ -171,6 +175,11 @@ public sealed class ShopSceneTests : IDisposable
         host.Step(3);
         Assert.Equal(Level1Scene.SceneName, host.Runtime.Scenes.CurrentName);
         Assert.Equal(1f, host.Runtime.Time.TimeScale);
+
+        // Home, for now the first level, begins a new run: skills gone, gold kept.
+        Assert.Same(record, LifeRecord.InstanceLifeRecord);
+        Assert.Empty(record.skillIds);
+        Assert.Equal(gold, record.GoldCOINS);
     }
 
     [Fact]
