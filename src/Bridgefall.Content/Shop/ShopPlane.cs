@@ -27,18 +27,19 @@ public static class ShopPlane
         obj.Transform.Position = new Vector3(0f, Height, 0f);
         obj.Transform.LocalScale = new Vector3(Size, 1f, Size);
         var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = MeshOf(palette);
+        r.Mesh = MeshOf(palette, lava);
         r.Material = GameLooks.Own(GameLooks.For(runtime).Toon(Vector4.One), "ShopPlane");
         if (lava)
         {
-            r.Material.SetColor(MaterialProperties.EmissionColor, (palette.PlaneBase * 0.45f) with { W = 1f });
+            r.Material.SetColor(MaterialProperties.EmissionColor, (palette.PlaneBase * 0.12f) with { W = 1f });
         }
 
         obj.AddComponent<WaterDrift>().Material = r.Material;
         return obj;
     }
 
-    private static Mesh MeshOf(Palette palette)
+    // Lava is drawn darker than its palette's glow so that it stays below the floor in value, as water does.
+    private static Mesh MeshOf(Palette palette, bool lava)
     {
         lock (MeshLock)
         {
@@ -48,14 +49,15 @@ public static class ShopPlane
             }
 
             const int n = 48;
-            var light = Vector4.Lerp(palette.PlaneBase, palette.PlaneLight, 0.4f);
+            var deep = lava ? (palette.PlaneBase * 0.55f) with { W = 1f } : palette.PlaneBase;
+            var light = lava ? (palette.PlaneBase * 0.8f) with { W = 1f } : Vector4.Lerp(palette.PlaneBase, palette.PlaneLight, 0.4f);
             var g = new VoxelGrid(n, 1, n);
             for (var z = 0; z < n; z++)
             {
                 for (var x = 0; x < n; x++)
                 {
                     var band = ((x + (z * 2)) / 3) % 5 == 0;
-                    g.Set(x, 0, z, band ? light : palette.PlaneBase);
+                    g.Set(x, 0, z, band ? light : deep);
                 }
             }
 
