@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Audio;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Looks;
 using Bridgefall.Content.Models;
@@ -63,6 +64,7 @@ public static class GunnerTemplate
         agent.Radius = 0.9f;
 
         var core = root.AddComponent<EnemyAIProperty>();
+        root.AddComponent<HitSound>().Clip = EffectSounds.EnemyHit;
         core.EID = KindId;
         core.IsBoss1 = true;
         core.MaxHP = MaxHealth;
@@ -127,7 +129,7 @@ public static class GunnerTemplate
     private static BreakBurst DeathSound(GameRuntime runtime)
     {
         var obj = runtime.CreateObject("GunnerDeathSound");
-        var speaker = obj.AddComponent<AudioSource>();
+        var speaker = EffectSpeaker.OnEffects(runtime, obj.AddComponent<AudioSource>());
         speaker.PlayOnAwake = false;
         var sound = obj.AddComponent<BreakBurst>();
         sound.Speaker = speaker;

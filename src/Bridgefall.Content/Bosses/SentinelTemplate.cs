@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Audio;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Looks;
 using Bridgefall.Content.Templates;
@@ -62,6 +63,7 @@ public static class SentinelTemplate
         agent.Radius = 0.55f;
 
         var core = root.AddComponent<EnemyAIProperty>();
+        root.AddComponent<HitSound>().Clip = EffectSounds.EnemyHit;
         core.EID = KindId;
         core.MaxHP = MaxHealth;
         core.nowHP = MaxHealth;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Audio;
 using Bridgefall.Content.Looks;
 using Bridgefall.Content.Models;
 using Bridgefall.Game.Combat;
@@ -60,6 +61,7 @@ public static class BruteTemplate
         agent.Radius = 0.6f;
 
         var core = root.AddComponent<EnemyAIProperty>();
+        root.AddComponent<HitSound>().Clip = EffectSounds.EnemyHit;
         core.EID = KindId;
         core.MaxHP = 8;
         core.nowHP = 8;

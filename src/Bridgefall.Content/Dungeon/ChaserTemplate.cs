@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Audio;
 using Bridgefall.Content.Looks;
 using Bridgefall.Content.Models;
 using Bridgefall.Game.Combat;
@@ -52,6 +53,7 @@ public static class ChaserTemplate
         agent.Radius = 0.45f;
 
         var core = root.AddComponent<EnemyAIProperty>();
+        root.AddComponent<HitSound>().Clip = EffectSounds.EnemyHit;
         core.EID = KindId;
         core.MaxHP = 4;
         core.nowHP = 4;

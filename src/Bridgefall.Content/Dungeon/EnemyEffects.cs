@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Audio;
 using Bridgefall.Content.Templates;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Audio;
@@ -62,7 +63,7 @@ public static class EnemyEffects
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var obj = runtime.CreateObject(name);
-        var speaker = obj.AddComponent<AudioSource>();
+        var speaker = EffectSpeaker.OnEffects(runtime, obj.AddComponent<AudioSource>());
         speaker.PlayOnAwake = false;
         var sound = obj.AddComponent<BreakBurst>();
         sound.Speaker = speaker;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Templates;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Dungeon;
 using Bridgefall.Game.Economy;
@@ -11,6 +12,7 @@ using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.UI;
 
 namespace Bridgefall.Content.Dungeon;
 
@@ -18,7 +20,8 @@ namespace Bridgefall.Content.Dungeon;
 /// Plays a level through the gamepad, as a person would: walks over the bridges to the nearest room not yet won,
 /// fights there (keeps its distance from the nearest enemy, aims and fires at it, rolls away from bullets, casts
 /// skills when MP allows), waits for what the chest throws to reach it, and steps into the portal once it shows.
-/// It answers the revival offer (watching while revivals remain) and begins the level again after a settlement.
+/// It answers the revival offer (watching while revivals remain), closes the pause menu if it finds it open, and
+/// takes the settlement's "Again" (a new run).
 /// Counts "portalReached" once per level when the portal fires.
 /// </summary>
 public sealed class LevelAutoplay : IAutoplayDriver
@@ -412,8 +415,19 @@ public sealed class LevelAutoplay : IAutoplayDriver
         }
 
         var player = runtime.FindFirst<MainMoveScript>();
-        if (player is null || player.GetIsLife())
+        if (player is null)
         {
+            return;
+        }
+
+        if (player.GetIsLife())
+        {
+            // Paused with the player alive: the pause menu is open; its button (or Escape) closes it and resumes.
+            if (PlayerHudPauseButton.LevelMenu() is { SettingUI.ActiveSelf: true } menu)
+            {
+                menu.ExitButton();
+            }
+
             return;
         }
 
@@ -424,8 +438,21 @@ public sealed class LevelAutoplay : IAutoplayDriver
         else if (runtime.Time.UnscaledNow - settledAt > 1.5f)
         {
             settledAt = -1f;
-            runtime.Scenes.Load(runtime.Scenes.CurrentName);
+            AgainAfterSettlement(runtime, player);
         }
+    }
+
+    // The settlement's "Again" where the level has one; else the level is loaded anew.
+    private static void AgainAfterSettlement(GameRuntime runtime, MainMoveScript player)
+    {
+        if (player.SettlementUI?.Transform.Find("Primary")?.SceneObject.GetComponent<UIButton>() is { } again
+            && again.SceneObject.ActiveInHierarchy)
+        {
+            again.Click();
+            return;
+        }
+
+        runtime.Scenes.Load(runtime.Scenes.CurrentName);
     }
 
     private static bool EnemyBulletNear(GameRuntime runtime, Vector3 p, float radius)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Audio;
 using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Effects;
@@ -20,6 +21,7 @@ public sealed class PortalLook : Component, IOnEnable, IUpdate
     {
         machine ??= GetComponent<StateMachine>();
         GetComponentInChildren<ParticleEffect>()?.Play();
+        EffectSpeaker.For(Runtime).Play(Runtime, EffectSounds.PortalOpen);
         Apply(0f, 0f);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Audio;
 using Bridgefall.Content.Looks;
 using Bridgefall.Content.Models;
 using Bridgefall.Game.Combat;
@@ -49,6 +50,7 @@ public static class SpikerTemplate
         agent.Radius = 0.35f;
 
         var core = root.AddComponent<EnemyAIProperty>();
+        root.AddComponent<HitSound>().Clip = EffectSounds.EnemyHit;
         core.EID = KindId;
         core.MaxHP = 2;
         core.nowHP = 2;

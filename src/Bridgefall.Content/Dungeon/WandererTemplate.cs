@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Audio;
 using Bridgefall.Content.Looks;
 using Bridgefall.Content.Models;
 using Bridgefall.Game.Combat;
@@ -55,6 +56,7 @@ public static class WandererTemplate
         agent.Radius = 0.4f;
 
         var core = root.AddComponent<EnemyAIProperty>();
+        root.AddComponent<HitSound>().Clip = EffectSounds.EnemyHit;
         core.EID = KindId;
         core.MaxHP = 6;
         core.nowHP = 6;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Audio;
 using Bridgefall.Game.Economy;
 using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Core;
@@ -43,6 +44,7 @@ public sealed class ChestLook : Component, IStart, ILateUpdate
         {
             burstPlayed = true;
             Burst?.Play();
+            EffectSpeaker.For(Runtime).Play(Runtime, EffectSounds.ChestOpen);
         }
 
         var pose = machine.Pose;

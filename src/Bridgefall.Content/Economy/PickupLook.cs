@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Audio;
 using Bridgefall.Game.Economy;
 using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Effects;
@@ -68,5 +69,11 @@ public sealed class PickupLook : Component, IStart, ILateUpdate
 
         popped = true;
         PickupPopNumber.Spawn(Runtime, Transform.Position, pickup.addValue, PopColor);
+        EffectSpeaker.For(Runtime).Play(Runtime, pickup.daojuType switch
+        {
+            DaoJuType.MP => EffectSounds.ManaOrb,
+            DaoJuType.HP => EffectSounds.LifeOrb,
+            _ => EffectSounds.Coin,
+        });
     }
 }

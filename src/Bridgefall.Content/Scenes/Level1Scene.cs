@@ -11,7 +11,6 @@ using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
-using Bridgefall.Platform.Services;
 
 namespace Bridgefall.Content.Scenes;
 
@@ -24,8 +23,8 @@ public sealed class Level1Scene : ISceneDefinition
 {
     public const string SceneName = "Level1";
 
-    /// <summary>Where the portal leads until the shop scenes exist: this level again.</summary>
-    public const string NextScene = "Level1";
+    /// <summary>Where the portal leads: the first shop.</summary>
+    public const string NextScene = "Shop1";
 
     public const int RoomCount = 6;
 
@@ -38,9 +37,16 @@ public sealed class Level1Scene : ISceneDefinition
 
     public Func<GameRuntime, IAutoplayDriver>? Autoplay { get; } = static r => new LevelAutoplay(r);
 
+    /// <summary>
+    /// Builds the level in the steps a loading screen shows, each yielded after its work: the pool and its rows, the
+    /// rooms placed from the run's layout stream, the boss and portal, the player with the HUD, panels and pause menu,
+    /// the minimap, loading screen and power saver. The bridges, depths and boss room follow in the layout's start
+    /// and the rooms' dressing in the loading screen's first frame, both before the level's first frame is drawn.
+    /// </summary>
     public IEnumerable<float> Build(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        RunFlow.BeginLevel(runtime, runStartsHere: true);
         var level = LevelData.Resolve(runtime, Name, palette: "meadow",
             rooms: [.. RoomTemplates.Rooms.Select(t => t.Name)], difficultyFile: "Level1.difficulty.json");
         var physics = PhysicsWorld.For(runtime);
@@ -51,12 +57,12 @@ public sealed class Level1Scene : ISceneDefinition
 
         // Paths keep well clear of island edges and the ring's hole: the player stops short of an edge it would fall off.
         NavigationWorld.For(runtime).AgentRadius = 0.7f;
-        yield return 0.2f;
+        yield return 0.1f;
 
         var pool = runtime.CreateObject("EnemyLoop").AddComponent<EnemyLoop>();
         pool.UsePools(level.Enemies);
         pool.DifficultyLs.AddRange(level.Difficulty.Rows);
-        yield return 0.4f;
+        yield return 0.2f;
 
         var water = WaterPlane.Build(runtime);
         var portal = PortalTemplate.Build(runtime, NextScene);
@@ -74,6 +80,8 @@ public sealed class Level1Scene : ISceneDefinition
         layout.PlatformMGameObj = BridgeTemplates.Bridge;
         layout.PortalObj = portal;
         layout.portYOffset = 0f;
+        layout.PlaceRoomsNow();
+        yield return 0.5f;
 
         // The iron gunner waits hidden until the player comes into the boss room, which brings it out.
         var boss = runtime.Spawn(GunnerTemplate.Template, new Vector3(0f, -50f, 0f), Quaternion.Identity);
@@ -86,11 +94,8 @@ public sealed class Level1Scene : ISceneDefinition
         var parts = LevelPlayer.Spawn(runtime, PlayerStart, runStartsHere: true, basevalue: 0f, waterHeight: WaterPlane.Height);
         parts.Player.SceneObject.AddComponent<FloorProbeAttach>();
         parts.Player.nowMaxLength = 0;
-
-        // Until the home scene exists, the settlement's buttons start a new run here or leave the game.
-        parts.Settlement.Primary.OnClick.AddListener(() => runtime.Scenes.Load(SceneName));
-        parts.Settlement.Secondary.OnClick.AddListener(() => runtime.GetService<IApplicationServices>()?.Quit());
-        parts.Settlement.Hint.Text = string.Empty;
+        RunFlow.WireSettlement(runtime, parts.Settlement);
+        yield return 0.85f;
 
         if (Camera.Main(runtime)?.SceneObject is { } camera)
         {

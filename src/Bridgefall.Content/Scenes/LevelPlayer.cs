@@ -1,7 +1,10 @@
 using System.Numerics;
+using Bridgefall.Content.Audio;
+using Bridgefall.Content.Menus;
 using Bridgefall.Content.Patterns;
 using Bridgefall.Content.Templates;
 using Bridgefall.Game.Combat;
+using Bridgefall.Game.Core;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -11,8 +14,9 @@ namespace Bridgefall.Content.Scenes;
 
 /// <summary>
 /// Brings the player into a level or shop scene in one call: the trailing camera, the HUD (the live one when an
-/// earlier scene kept it), the run record where a run starts, the player bound to the HUD, the respawn effect, the
-/// revival offer and the settlement panel.
+/// earlier scene kept it), the run record where a run starts (or where none is live, as when a kept run is resumed in
+/// a later level), the level's start taken for a kept run, the player bound to the HUD, the respawn effect, the
+/// revival offer, the settlement panel, the pause menu and the scene's music.
 /// </summary>
 public static class LevelPlayer
 {
@@ -27,7 +31,8 @@ public static class LevelPlayer
         LifeRecord? Record,
         RevivalPanelTemplate.Parts Offer,
         SettlementPanelTemplate.Parts Settlement,
-        SceneObject Panels);
+        SceneObject Panels,
+        PauseMenuTemplate.Parts Pause);
 
     /// <param name="runtime">The runtime building the scene.</param>
     /// <param name="start">Where the player stands at first.</param>
@@ -35,7 +40,9 @@ public static class LevelPlayer
     /// <param name="basevalue">The settlement panel's share for this level: (n − 1) / 5 in level n.</param>
     /// <param name="isBoss5">True in the last level, whose settlement follows the final boss.</param>
     /// <param name="waterHeight">The surface of the water under the level, where a fall sends up a splash; null when there is none.</param>
-    public static Parts Spawn(GameRuntime runtime, Vector3 start, bool runStartsHere, float basevalue, bool isBoss5 = false, float? waterHeight = null)
+    /// <param name="keepsRun">False where the run is no run of the game (the training ground): leaving through the pause
+    /// menu keeps nothing for "Continue", and neither starting nor ending there touches the kept run.</param>
+    public static Parts Spawn(GameRuntime runtime, Vector3 start, bool runStartsHere, float basevalue, bool isBoss5 = false, float? waterHeight = null, bool keepsRun = true)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var cameraObj = runtime.CreateObject("Main Camera");
@@ -43,8 +50,20 @@ public static class LevelPlayer
         cameraObj.Transform.Position = start - PlayerTemplate.CameraOffset;
         cameraObj.AddComponent<Camera>().FieldOfView = 45f;
 
+        if (keepsRun)
+        {
+            RunFlow.BeginLevel(runtime, runStartsHere);
+        }
+
         var hud = PlayerHudTemplate.BuildOrReuse(runtime);
-        var record = runStartsHere ? RunRecord(runtime, hud) : null;
+        var hasLiveRecord = LifeRecord.instanceLifeRecord is { } live && live.IsLiveIn(runtime);
+        var record = runStartsHere || !hasLiveRecord ? RunRecord(runtime, hud) : null;
+
+        // After the record: it wakes after a new run's reset, and before the player and skills read the record.
+        if (keepsRun)
+        {
+            runtime.CreateObject("LevelStartRecord").AddComponent<LevelStartRecord>();
+        }
 
         var playerObj = runtime.Spawn(PlayerTemplate.Template, start, Quaternion.Identity);
         var move = playerObj.GetComponent<MainMoveScript>()!;
@@ -77,9 +96,16 @@ public static class LevelPlayer
         UIBuilder.Label(runtime, offer.Card, "Keys", RevivalOfferKeys.HintText, 16f, RevivalPanelTemplate.KeyHintOffset, new Vector4(0.75f, 0.75f, 0.85f, 1f));
         panels.AddComponent<RevivalOfferKeys>();
         var settlement = SettlementPanelTemplate.Build(runtime, panels.Transform, basevalue, isBoss5);
+        if (keepsRun)
+        {
+            settlement.Panel.AddComponent<RunOverClears>();
+        }
+
         move.SettlementUI = settlement.Panel;
+        var pause = PauseMenuTemplate.Build(runtime, hud.Root.Gao, hud.PauseButton, settlement.Panel, keepsRun);
         SceneTexts.Install(runtime);
-        return new Parts(move, skills, hud, record, offer, settlement, panels);
+        SceneMusic.Install(runtime);
+        return new Parts(move, skills, hud, record, offer, settlement, panels, pause);
     }
 
     private static LifeRecord RunRecord(GameRuntime runtime, PlayerHudParts hud)

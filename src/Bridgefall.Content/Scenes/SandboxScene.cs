@@ -65,7 +65,7 @@ public sealed class SandboxScene : ISceneDefinition
 
         yield return 0.6f;
 
-        var level = LevelPlayer.Spawn(runtime, SandboxLayout.PlayerStart, runStartsHere: true, basevalue: 0f, waterHeight: SandboxPieces.WaterHeight);
+        var level = LevelPlayer.Spawn(runtime, SandboxLayout.PlayerStart, runStartsHere: true, basevalue: 0f, waterHeight: SandboxPieces.WaterHeight, keepsRun: false);
         level.Player.NowMapPos = SandboxLayout.IslandA;
         level.Player.nowMaxLength = 1;
         level.Player.MaxLength = 2;

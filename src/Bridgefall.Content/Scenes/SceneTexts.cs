@@ -1,3 +1,4 @@
+using Bridgefall.Content.Audio;
 using Bridgefall.Content.Data;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.UI;
@@ -40,7 +41,7 @@ public static class SceneTexts
 
     private static AudioSource Sound(GameRuntime runtime, SceneObject parent, string name, AudioClip clip)
     {
-        var source = runtime.CreateObject(name, parent.Transform).AddComponent<AudioSource>();
+        var source = EffectSpeaker.OnEffects(runtime, runtime.CreateObject(name, parent.Transform).AddComponent<AudioSource>());
         source.PlayOnAwake = false;
         source.Clip = clip;
         return source;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Audio;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Audio;
 using Bridgefall.Platform.Effects;
@@ -74,7 +75,7 @@ public static class FeedbackEffects
         // Made while the scene runs, the effect may already have started on creation, before it was told not to.
         e.Stop();
         e.Clear();
-        var speaker = obj.AddComponent<AudioSource>();
+        var speaker = EffectSpeaker.OnEffects(runtime, obj.AddComponent<AudioSource>());
         speaker.PlayOnAwake = false;
         var burst = obj.AddComponent<BreakBurst>();
         burst.Burst = e;

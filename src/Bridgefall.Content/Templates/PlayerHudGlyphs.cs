@@ -117,5 +117,14 @@ public static class PlayerHudGlyphs
     ];
 
     /// <summary>The skills' glyphs by skill id.</summary>
+    public static readonly string[] Pause =
+    [
+        "##.##",
+        "##.##",
+        "##.##",
+        "##.##",
+        "##.##",
+    ];
+
     public static readonly string[][] Skills = [Shield, Blades, Nova, Lance];
 }

@@ -23,6 +23,9 @@ public sealed class PlayerHudParts
     /// <summary>The roll button's handler.</summary>
     public RollDown? RollButton { get; init; }
 
+    /// <summary>The pause button; its click goes to the pause menu of the level in play.</summary>
+    public UIButton? PauseButton { get; init; }
+
     /// <summary>The shortage sound, shared by both kinds of shortage.</summary>
     public AudioSource? Buzz { get; init; }
 

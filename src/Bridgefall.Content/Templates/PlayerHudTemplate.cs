@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Audio;
 using Bridgefall.Content.Data;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Services;
@@ -13,7 +14,7 @@ namespace Bridgefall.Content.Templates;
 
 /// <summary>
 /// The persistent UI root: the move stick (left) and aim stick (right), both drawn only while touched, the roll
-/// button, four skill buttons with their MP costs, the HP and MP bars with their texts, the gold label, the revival
+/// button, four skill buttons with their MP costs, the HP and MP bars with their texts, the gold label, the pause button, the revival
 /// controller and the desktop controls. Everything is drawn as chunky pixel pieces with dark outlines.
 /// </summary>
 public static class PlayerHudTemplate
@@ -57,11 +58,12 @@ public static class PlayerHudTemplate
         var (hpBar, hpText) = PlayerHudBars.Bar(runtime, root, "HP", new Vector2(20f, -20f), FillBarLooks.Health, PlayerHudGlyphs.Heart);
         var (mpBar, mpText) = PlayerHudBars.Bar(runtime, root, "MP", new Vector2(20f, -62f), FillBarLooks.Mana, PlayerHudGlyphs.Drop);
         var (goldBox, gold) = PlayerHudBars.GoldLabel(runtime, root);
+        var pause = PlayerHudPauseButton.Build(runtime, root);
         var goldShort = ShortageFeedback(goldBox, "IsGoinBuZu");
 
         // The skill manager finds this machine above the MP bar and hands it to the run record.
         ShortageFeedback(mpBar.Transform.Parent!.SceneObject, "IsMPBuZu");
-        var buzz = root.AddComponent<AudioSource>();
+        var buzz = EffectSpeaker.OnEffects(runtime, root.AddComponent<AudioSource>());
         buzz.PlayOnAwake = false;
         buzz.Clip = Synth.Render("ShortageBuzz", new SynthSound { Wave = Waveform.Square, Frequency = 140f, EndFrequency = 90f, Duration = 0.22f, Volume = 0.3f });
 
@@ -76,6 +78,7 @@ public static class PlayerHudTemplate
             MpText = mpText,
             GoldText = gold,
             RollButton = roll,
+            PauseButton = pause,
             SkillButtons = skills,
             CostLabels = costs,
         };
@@ -122,6 +125,7 @@ public static class PlayerHudTemplate
             MpText = Part<UIText>("MPBar/Text"),
             GoldText = Part<UIText>("Gold/Amount"),
             RollButton = Part<RollDown>("RollButton"),
+            PauseButton = Part<UIButton>(PlayerHudPauseButton.Name),
             Buzz = root.GetComponent<AudioSource>(),
             GoldShortage = t.Find("Gold")?.SceneObject.GetComponent<StateMachine>(),
             SkillButtons = skills,

@@ -1,5 +1,6 @@
-using Bridgefall.Content.Looks;
 using System.Numerics;
+using Bridgefall.Content.Audio;
+using Bridgefall.Content.Looks;
 using Bridgefall.Content.Models;
 using Bridgefall.Content.StateGraphs;
 using Bridgefall.Game.Combat;
@@ -40,6 +41,8 @@ public static class PlayerTemplate
         var muzzle = runtime.CreateObject("Muzzle", root.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0.34f, 0.78f, 0.75f);
         var emitter = muzzle.AddComponent<BulletEmitter>();
+        root.AddComponent<GunShotSound>().Emitter = emitter;
+        root.AddComponent<HitSound>().Clip = EffectSounds.PlayerHurt;
 
         var body = root.AddComponent<CapsuleCollider>();
         body.Radius = 0.35f;

@@ -9,8 +9,9 @@ namespace Bridgefall.Content.Templates;
 
 /// <summary>
 /// A level's end-of-run panel: "Run over", the share of the whole game reached as a percentage and as a gold fill
-/// bar, two buttons for the scene to caption and bind (a new run, leaving), and a line for the scene's key hint under
-/// them. Built hidden; the player controller shows it on the final death.
+/// bar, two buttons for the scene to caption and bind (a new run, leaving) and a third, hidden until a scene calls
+/// <see cref="ShowThreeButtons"/>, and a line for the scene's key hint under them. Built hidden; the player controller
+/// shows it on the final death.
 /// </summary>
 public static class SettlementPanelTemplate
 {
@@ -20,7 +21,11 @@ public static class SettlementPanelTemplate
     public static readonly Vector4 SecondaryColor = new(0.23f, 0.22f, 0.32f, 1f);
 
     /// <summary>The panel's parts, for the scene to wire (the final boss's bar, its buttons' captions and clicks).</summary>
-    public readonly record struct Parts(SceneObject Panel, SettlementUI Settlement, UIText Hint, UIButton Primary, UIButton Secondary);
+    public readonly record struct Parts(SceneObject Panel, SettlementUI Settlement, UIText Hint, UIButton Primary, UIButton Secondary, UIButton Middle);
+
+    public static readonly Vector2 ButtonSize = new(200f, 52f);
+    public static readonly Vector2 NarrowButtonSize = new(168f, 52f);
+    public const float ButtonsY = -62f;
 
     /// <summary>
     /// Builds the panel under <paramref name="canvas"/>. <paramref name="basevalue"/> is the share of the game before
@@ -49,10 +54,33 @@ public static class SettlementPanelTemplate
         settlement.SettlementBar = bar;
 
         var middle = new Vector2(0.5f, 0.5f);
-        var primary = UIBuilder.Button(runtime, panel.Transform, "Primary", "New run", 22f, middle, new Vector2(200f, 52f), new Vector2(-115f, -62f), PrimaryColor, new Vector4(0.08f, 0.07f, 0.12f, 1f));
-        var secondary = UIBuilder.Button(runtime, panel.Transform, "Secondary", "Quit", 22f, middle, new Vector2(200f, 52f), new Vector2(115f, -62f), SecondaryColor, new Vector4(0.96f, 0.94f, 0.91f, 1f));
+        var primary = UIBuilder.Button(runtime, panel.Transform, "Primary", "New run", 22f, middle, ButtonSize, new Vector2(-115f, ButtonsY), PrimaryColor, new Vector4(0.08f, 0.07f, 0.12f, 1f));
+        var secondary = UIBuilder.Button(runtime, panel.Transform, "Secondary", "Quit", 22f, middle, ButtonSize, new Vector2(115f, ButtonsY), SecondaryColor, new Vector4(0.96f, 0.94f, 0.91f, 1f));
+        var third = UIBuilder.Button(runtime, panel.Transform, "Middle", string.Empty, 22f, middle, NarrowButtonSize, new Vector2(0f, ButtonsY), SecondaryColor, new Vector4(0.96f, 0.94f, 0.91f, 1f));
+        third.SceneObject.SetActive(false);
         var hint = UIBuilder.Label(runtime, panel.Transform, "Hint", string.Empty, 18f, new Vector2(0f, -128f));
         panel.SetActive(false);
-        return new Parts(panel, settlement, hint, primary, secondary);
+        return new Parts(panel, settlement, hint, primary, secondary, third);
+    }
+
+    /// <summary>Shows the middle button and sets the three in a row, each with its caption.</summary>
+    public static void ShowThreeButtons(Parts parts, string primary, string middle, string secondary)
+    {
+        var step = NarrowButtonSize.X + 16f;
+        Place(parts.Primary, primary, -step);
+        Place(parts.Middle, middle, 0f);
+        Place(parts.Secondary, secondary, step);
+        parts.Middle.SceneObject.SetActive(true);
+    }
+
+    private static void Place(UIButton button, string caption, float x)
+    {
+        var rect = RectTransform.Of(button.SceneObject);
+        rect.SizeDelta = NarrowButtonSize;
+        rect.AnchoredPosition = new Vector2(x, ButtonsY);
+        if (button.Transform.Find("Label")?.SceneObject.GetComponent<UIText>() is { } label)
+        {
+            label.Text = caption;
+        }
     }
 }

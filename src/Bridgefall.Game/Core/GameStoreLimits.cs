@@ -29,6 +29,9 @@ public static class GameStoreLimits
     /// <summary>The hit-stop setting: 1 (the default) freezes game time briefly on a player hit and a kill, 0 does not.</summary>
     public const string HitStopKey = "HitStop";
 
+    /// <summary>The home island's welcome gift: stored as 1 once it has been shown.</summary>
+    public const string HomeGiftKey = "HomeGiftSeen";
+
     /// <summary>The window setting: <see cref="WindowModeWindow"/> (the default) or <see cref="WindowModeFullscreen"/>, borderless over the display.</summary>
     public const string WindowModeKey = "WindowMode";
 
@@ -55,6 +58,11 @@ public static class GameStoreLimits
     public const string BindingKeyPrefix = "BindKey.";
 
     public const string BindingPadPrefix = "BindPad.";
+
+    /// <summary>A run left through the pause menu: one line of <see cref="RunSnapshot.Format"/>; a damaged line is dropped.</summary>
+    public const string SuspendedRunKey = "SuspendedRun";
+
+    public const int MaxSuspendedRunLength = 512;
 
     public static void Apply(KeyValueStore store, string goldKey = "GoldCOINS")
     {
@@ -84,6 +92,9 @@ public static class GameStoreLimits
             store.Clamp(flag, 0, 1);
         }
 
+        store.Clamp(HomeGiftKey, 0, 1);
+
+        store.Accept(SuspendedRunKey, line => RunSnapshot.Parse(line) is not null, MaxSuspendedRunLength);
         store.Accept("玩家的唯一标识", id => id.Length > 0 && !id.Any(char.IsControl), maxLength: 128);
     }
 }

@@ -11,17 +11,59 @@ namespace Bridgefall.Game.Dungeon;
 /// back after the load that opened this scene froze it. The component sits on an object that stays shown (the panel's
 /// parent, say): its load sequence ends if its own object is hidden.
 /// </summary>
-public sealed class LoadingScenne : Component, IStart
+public sealed class LoadingScenne : Component, IStart, IUpdate
 {
+    /// <summary>At most this many placement tries per dresser in the first frame; a room whose spots keep failing
+    /// goes on dressing itself a frame at a time.</summary>
+    public const int MaxDressingTries = 2000;
+
     public SceneObject? image;
     public LiquidBar? LoadingSlider;
     public UIText? text;
     public string NextScenneNa = string.Empty;
 
+    private readonly List<VegetationIsGenerat> dressers = [];
+    private bool dressingFinished;
+    private int framesSeen;
+
     public void Start()
     {
         Time.TimeScale = 1f;
         image?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The level's last piece of loading, in its second frame (every room has started and stood one frame): what the
+    /// rooms' dressers have left to place goes down at once, so the level is dressed from its second frame on rather
+    /// than growing its trees and flowers one a frame for seconds of play.
+    /// </summary>
+    public void Update()
+    {
+        if (dressingFinished || framesSeen++ < 1)
+        {
+            return;
+        }
+
+        dressingFinished = true;
+        FinishDressing(Runtime, dressers);
+    }
+
+    /// <summary>Runs each unfinished dresser of the scene until it is done or has had <see cref="MaxDressingTries"/> tries.</summary>
+    public static void FinishDressing(GameRuntime runtime, List<VegetationIsGenerat> scratch)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(scratch);
+        scratch.Clear();
+        runtime.FindAll(scratch);
+        foreach (var dresser in scratch)
+        {
+            for (var i = 0; i < MaxDressingTries && !dresser.IsComplete; i++)
+            {
+                dresser.Update();
+            }
+        }
+
+        scratch.Clear();
     }
 
     /// <summary>Loads <see cref="NextScenneNa"/> (a button target).</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Bridgefall.Game.Core;
 using Bridgefall.Game.Encounters;
 using Bridgefall.Game.Player;
+using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Effects;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Rendering;
@@ -56,18 +58,48 @@ public sealed class RanomRoom : Component, IStart
     public Levelmanager? lastLeve;
     public List<Collider> AllPlatformColliders = [];
 
+    private bool roomsPlaced;
+    private bool linked;
+
     public void Start()
     {
+        PlaceRoomsNow();
+        LinkRoomsNow();
+    }
+
+    /// <summary>Places the room copies now (a level's build does, to report it); Start then skips it.</summary>
+    public void PlaceRoomsNow()
+    {
+        if (roomsPlaced)
+        {
+            return;
+        }
+
+        roomsPlaced = true;
         generatorPoint ??= Runtime.CreateObject("RoomWalker").Transform;
         sartPos = generatorPoint.Position;
         AllPlatformColliders = [];
         MaxOffset = MathF.Max(xOffset, zOffset);
-
         PlaceRooms();
+    }
+
+    /// <summary>Measures depths, builds the bridges, marks the boss room and sizes the water, once.</summary>
+    public void LinkRoomsNow()
+    {
+        if (linked)
+        {
+            return;
+        }
+
+        PlaceRoomsNow();
+        linked = true;
         LookingForBossRoom();
         MarkBossRoom();
         SizeWaterPlane();
     }
+
+    // The level's own stream when one is in play, so the same run seed lays the same level out.
+    private RandomSource Draws => CurrentRun.For(Runtime).LayoutDraws ?? Runtime.Random;
 
     public Vector3 GetRoomPos(int i) =>
         i >= 0 && i < roomPos.Count ? roomPos[i] : new Vector3(-99f, -99f, -99f);
@@ -114,7 +146,7 @@ public sealed class RanomRoom : Component, IStart
         var walker = generatorPoint ??= Runtime.CreateObject("RoomWalker").Transform;
         do
         {
-            direction = (Direction)Runtime.Random.Range(0, 4);
+            direction = (Direction)Draws.Range(0, 4);
             walker.Position += direction switch
             {
                 Direction.up => new Vector3(0f, 0f, zOffset),
@@ -209,7 +241,7 @@ public sealed class RanomRoom : Component, IStart
         var walker = generatorPoint!;
         for (var i = 0; i < count; i++)
         {
-            var template = roomTemplates[Runtime.Random.Range(0, roomTemplates.Count)];
+            var template = roomTemplates[Draws.Range(0, roomTemplates.Count)];
             var room = Spawn(template, walker.Position, Quaternion.Identity);
             rooms.Add(room);
             if (room.GetComponent<RoomM>() is { } record)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Encounters;
+using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Scene;
 
@@ -68,7 +69,10 @@ public sealed class VegetationIsGenerat : Component, IStart, IUpdate
         }
     }
 
-    private int DrawCount(VegetationData kind) => Runtime.Random.Range(kind.minNumberOf, kind.maxNumberOf);
+    // The level's own stream when one is in play, so the same run seed dresses the level the same way.
+    private RandomSource Draws => CurrentRun.For(Runtime).LayoutDraws ?? Runtime.Random;
+
+    private int DrawCount(VegetationData kind) => Draws.Range(kind.minNumberOf, kind.maxNumberOf);
 
     private void TryPlace(VegetationData kind)
     {
@@ -79,10 +83,10 @@ public sealed class VegetationIsGenerat : Component, IStart, IUpdate
             return;
         }
 
-        var yaw = Runtime.Random.Range(0, 360);
+        var yaw = Draws.Range(0, 360);
         var turned = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f)));
         var direction = Flat(turned);
-        var distance = Runtime.Random.Range(kind.minR, RadiusOf);
+        var distance = Draws.Range(kind.minR, RadiusOf);
         var spot = new Vector3(mapPos.X + (direction.X * distance), kind.rayH, mapPos.Z + (direction.Z * distance));
         var length = 2f * MathF.Abs(kind.rayH - mapPos.Y);
         if (!FloorBelow(spot, length, out var floor))
@@ -100,13 +104,13 @@ public sealed class VegetationIsGenerat : Component, IStart, IUpdate
         }
 
         var rotation = kind.RandomRotat
-            ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, Runtime.Random.Range(0, 360) * (MathF.PI / 180f))
+            ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, Draws.Range(0, 360) * (MathF.PI / 180f))
             : Quaternion.Identity;
         var item = Spawn(kind.ItemsObj, floor + kind.posOffset, rotation);
         HandOverColliders(item);
         if (kind.BZoom)
         {
-            var s = Runtime.Random.Range(kind.minZoom, kind.maxZoom);
+            var s = Draws.Range(kind.minZoom, kind.maxZoom);
             item.Transform.LocalScale = new Vector3(s, s, s);
         }
 

@@ -64,9 +64,10 @@ public static class Synth
 
     /// <summary>
     /// Renders notes played by <paramref name="instrument"/> (its frequency and duration replaced by each note's) at
-    /// <paramref name="beatsPerMinute"/>; the clip lasts until the last note ends.
+    /// <paramref name="beatsPerMinute"/>; the clip lasts until the last note ends, or exactly
+    /// <paramref name="lengthBeats"/> beats when given (a loop's length: what sounds past it is cut).
     /// </summary>
-    public static AudioClip Sequence(string name, IReadOnlyList<SynthNote> notes, SynthSound instrument, float beatsPerMinute, int sampleRate = DefaultSampleRate)
+    public static AudioClip Sequence(string name, IReadOnlyList<SynthNote> notes, SynthSound instrument, float beatsPerMinute, int sampleRate = DefaultSampleRate, float? lengthBeats = null)
     {
         ArgumentNullException.ThrowIfNull(notes);
         ArgumentNullException.ThrowIfNull(instrument);
@@ -75,11 +76,21 @@ public static class Synth
             throw new ArgumentOutOfRangeException(nameof(beatsPerMinute), beatsPerMinute, "A tempo must be positive.");
         }
 
+        if (lengthBeats is { } fixedLength && (!float.IsFinite(fixedLength) || fixedLength < 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(lengthBeats), lengthBeats, "A length must be a non-negative number of beats.");
+        }
+
         var secondsPerBeat = 60f / beatsPerMinute;
         var end = 0f;
         foreach (var n in notes)
         {
             end = MathF.Max(end, (n.Beat + n.Beats) * secondsPerBeat);
+        }
+
+        if (lengthBeats is { } length)
+        {
+            end = length * secondsPerBeat;
         }
 
         var samples = new float[(int)MathF.Round(end * sampleRate)];

@@ -50,13 +50,18 @@ public sealed class EverySceneTests
             var host = new HeadlessHost(seed: 7);
             GameContent.Install(host.Runtime);
             AutoplaySystem.Enable(host.Runtime);
+            var loaded = new List<string>();
+            host.Runtime.Scenes.Loaded += loaded.Add;
             Assert.True(host.Runtime.Scenes.Load(sceneName), $"'{sceneName}' did not load");
             host.Step(Frames);
 
             var faults = host.LogLines.Lines.Where(l => l.Level is LogLevel.Warning or LogLevel.Error).Select(l => $"{l.Level}: {l.Message}").ToList();
             Assert.True(faults.Count == 0, $"'{sceneName}' logged {faults.Count} warning(s) or error(s) in {Frames} frames:{Environment.NewLine}{string.Join(Environment.NewLine, faults.Take(5))}");
             Assert.Equal(0, host.Runtime.ExceptionCount);
-            Assert.Equal(sceneName, host.Runtime.Scenes.CurrentName);
+            // A menu scene's autoplay moves on by itself (the home scene starts a run); the scene it opened must still
+            // have been the one asked for, and wherever it went must be a scene of the catalog that built.
+            Assert.Equal(sceneName, loaded.FirstOrDefault());
+            Assert.Contains(host.Runtime.Scenes.CurrentName, ContentScenes.Definitions.Select(d => d.Name));
             Assert.True(host.Runtime.ObjectCount > 0, $"'{sceneName}' built no objects");
             var tags = TagTable.For(host.Runtime);
             var undeclared = host.Runtime.Objects.Where(o => !tags.IsDefined(o.Tag)).Select(o => $"'{o.Name}' ({o.Tag})").Distinct().ToList();

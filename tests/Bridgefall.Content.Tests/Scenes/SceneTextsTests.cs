@@ -13,7 +13,7 @@ namespace Bridgefall.Content.Tests.Scenes;
 public class SceneTextsTests
 {
     // The labels every level shows from its first frame: HUD, revival offer, settlement panel, loading screen.
-    private static readonly int[] LevelLabelIds = [100, 101, 102, 103, 104, 105, 106, 107, 108, 112, 113, 114, 115, 120, 121, 122, 123];
+    private static readonly int[] LevelLabelIds = [100, 101, 102, 103, 104, 105, 106, 400, 401, 310, 112, 113, 114, 115, 120, 121, 122, 123];
 
     private static HeadlessHost Level(int? storedLanguage)
     {

@@ -15,7 +15,7 @@ namespace Bridgefall.Content.Tests.Start;
 public sealed class StartScreenTests : IDisposable
 {
     // The start screen's own texts: title, subtitle, checking line, the panels' words and buttons.
-    private static readonly int[] LabelIds = [450, 451, 452, 453, 454, 455, 456, 457, 458, 459, 460];
+    private static readonly int[] LabelIds = [200, 451, 452, 202, 205, 455, 456, 457, 458, 459, 460];
 
     private HeadlessHost host = null!;
     private LocalComplianceKit kit = null!;

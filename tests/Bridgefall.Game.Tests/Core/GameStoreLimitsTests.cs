@@ -69,6 +69,17 @@ public sealed class GameStoreLimitsTests : IDisposable
         Assert.Equal(kept ? written : "none", store.GetString(key, "none"));
     }
 
+    [Theory]
+    [InlineData("run1;Level1;42;60;60;150;200;0;0;", true)]
+    [InlineData("run1;Level1;42;60;60;150;200;0;5;1,3", false)]
+    [InlineData("garbage", false)]
+    public void A_kept_run_is_dropped_unless_its_line_reads_back_whole(string written, bool kept)
+    {
+        Write(s => s.SetString(GameStoreLimits.SuspendedRunKey, written));
+        using var store = Open();
+        Assert.Equal(kept ? written : "none", store.GetString(GameStoreLimits.SuspendedRunKey, "none"));
+    }
+
     private void Write(Action<KeyValueStore> set)
     {
         using var store = new KeyValueStore(folder, new GameLog());
