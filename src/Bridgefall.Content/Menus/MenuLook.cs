@@ -44,6 +44,9 @@ public static class MenuLook
         PlayerHudPixels.Inset(runtime, panel, "Band", Pixel, Pixel, Pixel, Pixel, FrameBand);
         PlayerHudPixels.Strip(runtime, panel, "Shine", top: true, Pixel, Pixel, PlayerHudPixels.Shade(FrameBand, 1.45f));
         PlayerHudPixels.Inset(runtime, panel, "Face", 3f * Pixel, 3f * Pixel, 3f * Pixel, 3f * Pixel, PanelFace);
+
+        // A menu panel takes the arrows, the d-pad and Enter while it is shown.
+        panel.AddComponent<UINavigationScope>();
         return panel;
     }
 

@@ -59,6 +59,7 @@ public static class SettlementPanelTemplate
         var third = UIBuilder.Button(runtime, panel.Transform, "Middle", string.Empty, 22f, middle, NarrowButtonSize, new Vector2(0f, ButtonsY), SecondaryColor, new Vector4(0.96f, 0.94f, 0.91f, 1f));
         third.SceneObject.SetActive(false);
         var hint = UIBuilder.Label(runtime, panel.Transform, "Hint", string.Empty, 18f, new Vector2(0f, -128f));
+        panel.AddComponent<UINavigationScope>().FirstSelected = primary;
         panel.SetActive(false);
         return new Parts(panel, settlement, hint, primary, secondary, third);
     }

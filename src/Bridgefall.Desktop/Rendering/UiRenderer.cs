@@ -87,13 +87,57 @@ internal sealed class UiRenderer(TextLayout text, BarShader bar) : IDisposable
         }
     }
 
-    // The frame's lines lie inside its rectangle, which the UI already grew around the focused element.
+    // The frame's lines lie inside its rectangle, which the UI already grew around the focused element. The focus
+    // colour runs between two dark lines, so it reads on a button of the same colour as well as over the scene.
     private static void DrawFocusFrame(in UIDrawItem item)
     {
         var r = item.ScreenRect;
         var rect = new Rectangle(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Width), MathF.Round(r.Height));
-        Raylib.DrawRectangleLinesEx(rect, MathF.Max(1f, MathF.Round(item.OutlineWidth)), RenderSpace.Color(item.Color));
+        var width = MathF.Max(1f, MathF.Round(item.OutlineWidth));
+        var color = RenderSpace.Color(item.Color);
+        Raylib.DrawRectangleLinesEx(rect, width + 1f, FocusInk);
+        var inner = new Rectangle(rect.X + 1f, rect.Y + 1f, rect.Width - 2f, rect.Height - 2f);
+        Raylib.DrawRectangleLinesEx(inner, width, color);
+
+        // Two pointers at the sides mark the focus even where the frame meets a face of its own colour.
+        var size = MathF.Round(Math.Clamp(rect.Height * 0.3f, 6f, 18f));
+        var cy = MathF.Round(rect.Y + (rect.Height * 0.5f));
+        var left = rect.X - 3f;
+        var right = rect.X + rect.Width + 3f;
+        Pointer(new Vector2(left, cy), -size, size, color);
+        Pointer(new Vector2(right, cy), size, size, color);
     }
+
+    // A solid triangle whose tip is at tip and whose base lies reach pixels out to one side, outlined dark.
+    private static void Pointer(Vector2 tip, float reach, float size, Color color)
+    {
+        var half = size * 0.6f;
+        var ink = reach < 0f ? -2f : 2f;
+        var a = tip;
+        var b = new Vector2(tip.X + reach, tip.Y - half);
+        var c = new Vector2(tip.X + reach, tip.Y + half);
+        var ia = new Vector2(tip.X + ink, tip.Y);
+        var ib = new Vector2(b.X + ink, b.Y - 2f);
+        var ic = new Vector2(c.X + ink, c.Y + 2f);
+        DrawTriangleEitherWay(ia, ib, ic, FocusInk);
+        DrawTriangleEitherWay(a, b, c, color);
+    }
+
+    // Raylib fills only counter-clockwise triangles; the pointers face both ways.
+    private static void DrawTriangleEitherWay(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+        if (cross < 0f)
+        {
+            Raylib.DrawTriangle(a, b, c, color);
+        }
+        else
+        {
+            Raylib.DrawTriangle(a, c, b, color);
+        }
+    }
+
+    private static readonly Color FocusInk = new(20, 18, 28, 255);
 
     public void Dispose() => pixelFont.Dispose();
 

@@ -250,7 +250,9 @@ public sealed class UIService
         item.Kind = UIDrawKind.FocusFrame;
         item.Source = focusSource!;
         item.Canvas = canvas;
-        item.ScreenRect = new UIRect(r.X - width, r.Y - width, r.Width + (2f * width), r.Height + (2f * width));
+        // The frame stands a line's width clear of the element, so it never reads as the element's own border.
+        var grow = 2f * width;
+        item.ScreenRect = new UIRect(r.X - grow, r.Y - grow, r.Width + (2f * grow), r.Height + (2f * grow));
         item.Color = navigation.FocusColor;
         item.OutlineWidth = width;
     }

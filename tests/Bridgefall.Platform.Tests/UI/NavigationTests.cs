@@ -177,7 +177,7 @@ public sealed class NavigationTests
         Assert.Same(b["B11"], list[frame].Source);
         Assert.Equal(new Vector4(1f, 0.8f, 0.2f, 1f), list[frame].Color);
         Assert.Equal(2f, list[frame].OutlineWidth);
-        Assert.Equal(new UIRect(218f, 158f, 84f, 44f), list[frame].ScreenRect);
+        Assert.Equal(new UIRect(216f, 156f, 88f, 48f), list[frame].ScreenRect);
 
         Press(ui, Key.Right);
         Assert.Equal(SelectableColors.Default.Normal, image.Tint);
