@@ -19,8 +19,8 @@ public static class HomeMenuTemplate
 {
     public const string TrainingScene = "Lab";
 
-    /// <summary>Where a sliding panel rests while hidden: below the bottom edge of the 720-unit-high canvas.</summary>
-    public const float HiddenPanelY = -800f;
+    /// <summary>Where a sliding panel rests while hidden: wholly below the 720-unit-high canvas for any panel up to 1280 units tall.</summary>
+    public const float HiddenPanelY = -1000f;
 
     /// <summary>Where the main panel rests while hidden: past the window's left edge.</summary>
     public const float HiddenMainX = -700f;

@@ -51,16 +51,38 @@ public sealed class MainRoomMenuTests
         Assert.Equal(0, probe.Runtime.ExceptionCount);
     }
 
-    [Fact]
-    public void Panels_rest_off_screen_while_hidden()
+    [Theory]
+    [InlineData(1280f, 720f)]
+    [InlineData(1920f, 1080f)]
+    [InlineData(1100f, 480f)]
+    public void Panels_slide_in_from_out_of_the_window(float width, float height)
     {
-        var menu = Ready().Menu;
-        Assert.Equal(HomeMenuTemplate.HiddenPanelY, menu.StratExitUIYPOs);
-        Assert.Equal(HomeMenuTemplate.HiddenMainX, menu.StratMainUIXPOs);
+        var probe = new HomeProbe(before: host => host.Runtime.Input.SetScreenSize(new System.Numerics.Vector2(width, height)));
+        probe.Host.Step(15);
+        var menu = probe.Menu;
+        var main = RectTransform.Of(menu.MainUI!).ScreenRect;
+        Assert.True(main.X >= 0f && main.Y >= 0f && main.X + main.Width <= width && main.Y + main.Height <= height, $"the main panel {main} fits the window");
 
-        // Past the canvas's half height and, for the main panel, past its left edge by the panel's own width.
-        Assert.True(menu.StratExitUIYPOs < -720f);
-        Assert.True(menu.StratMainUIXPOs < -(70f + HomeMenuTemplate.MainPanelWidth));
+        // Where each sliding panel starts its slide, it is wholly below the window.
+        foreach (var panel in new[] { menu.SettingUI!, menu.SetLanguageUI!, menu.ExitUI! })
+        {
+            panel.Transform.LocalPosition = panel.Transform.LocalPosition with { Y = menu.StratExitUIYPOs };
+            panel.SetActive(true);
+            var start = RectTransform.Of(panel).ScreenRect;
+            Assert.True(start.Y >= height, $"{panel.Name} {start} starts below the window");
+            panel.SetActive(false);
+        }
+
+        probe.Click(probe.Button("Settings")!);
+        probe.Host.StepSeconds(0.5f);
+        var settings = RectTransform.Of(menu.SettingUI!).ScreenRect;
+        Assert.True(settings.Y >= 0f && settings.Y + settings.Height <= height, $"the settings panel {settings} rests inside the window");
+
+        // Sent back out, the main panel would start wholly past the left edge.
+        menu.MainUI!.Transform.LocalPosition = menu.MainUI.Transform.LocalPosition with { X = menu.StratMainUIXPOs };
+        menu.MainUI.SetActive(true);
+        var away = RectTransform.Of(menu.MainUI).ScreenRect;
+        Assert.True(away.X + away.Width <= 0f, $"the main panel {away} rests out of the window");
     }
 
     [Fact]
