@@ -32,6 +32,7 @@ public static class GameContent
         }
 
         ContentScenes.RegisterAll(runtime);
+        SceneTrail.Install(runtime);
         ContentTemplates.Register(TemplateCatalog.For(runtime));
         GameLooks.For(runtime);
 

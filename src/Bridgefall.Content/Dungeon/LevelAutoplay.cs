@@ -356,6 +356,8 @@ public sealed class LevelAutoplay : IAutoplayDriver
 
     private void Press(GameRuntime runtime, GamepadButton button)
     {
+        // The player may have moved the action to another button.
+        button = ControlBindings.For(runtime).ButtonNowFor(button);
         runtime.Input.SetButton(button, true);
         held = button;
     }

@@ -1,5 +1,6 @@
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Player;
+using Bridgefall.Game.UI;
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
@@ -8,8 +9,8 @@ namespace Bridgefall.Content.Sandbox;
 
 /// <summary>
 /// The take prompt of the training ground: while the living player stands within <see cref="OfferDistance"/> of a
-/// pedestal and the game runs, a prompt names its weapon; E, the gamepad's west button or a tap on the prompt
-/// hands it over. The keys work only while the prompt is shown.
+/// pedestal and the game runs, a prompt names its weapon; the take binding (E, the gamepad's west button unless
+/// rebound) or a tap on the prompt hands it over. The keys work only while the prompt is shown.
 /// </summary>
 public sealed class SandboxTakePrompt : Component, IStart, IUpdate
 {
@@ -22,6 +23,8 @@ public sealed class SandboxTakePrompt : Component, IStart, IUpdate
     private SkillManager? skills;
     private string[] captions = [];
     private int captionsLanguage = -1;
+    private int captionsBindings = -1;
+    private InputDevice captionsDevice;
 
     /// <summary>The pedestal on offer, or none.</summary>
     public WeaponPedestal? Offered { get; private set; }
@@ -60,7 +63,7 @@ public sealed class SandboxTakePrompt : Component, IStart, IUpdate
 
         Show(nearest);
         var input = Runtime.Input;
-        if (Offered is not null && (input.GetKeyDown(Key.E) || input.GetButtonDown(GamepadButton.West)))
+        if (Offered is not null && DesktopStickMapping.TakePressed(input, ControlBindings.For(Runtime)))
         {
             TakeOffered();
         }
@@ -80,11 +83,15 @@ public sealed class SandboxTakePrompt : Component, IStart, IUpdate
     /// <summary>The English lead-in of a caption, which the weapon's name follows.</summary>
     public const string TakeLead = "E  Take the ";
 
-    // Captions in the chosen language, remade only when the player picks another one.
+    // Captions in the chosen language naming the take key of the device used last, remade only when one of those
+    // (or the binding) changes.
     private void MakeCaptions()
     {
+        var bindings = ControlBindings.For(Runtime);
         captionsLanguage = SandboxTexts.Chosen;
-        var lead = SandboxTexts.Shown(SandboxTexts.TakeLeadId, TakeLead);
+        captionsBindings = bindings.Version;
+        captionsDevice = InputDeviceTracker.For(Runtime).Current;
+        var lead = ControlNames.WithTakeCap(SandboxTexts.Shown(SandboxTexts.TakeLeadId, TakeLead), bindings, captionsDevice);
         for (var i = 0; i < pedestals.Count; i++)
         {
             captions[i] = lead + SandboxTexts.Translate(pedestals[i].WeaponName);
@@ -93,7 +100,8 @@ public sealed class SandboxTakePrompt : Component, IStart, IUpdate
 
     private void Show(int index)
     {
-        if (captionsLanguage != SandboxTexts.Chosen)
+        if (captionsLanguage != SandboxTexts.Chosen || captionsBindings != ControlBindings.For(Runtime).Version
+            || captionsDevice != InputDeviceTracker.For(Runtime).Current)
         {
             MakeCaptions();
         }

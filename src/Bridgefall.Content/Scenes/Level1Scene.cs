@@ -23,8 +23,8 @@ public sealed class Level1Scene : ISceneDefinition
 {
     public const string SceneName = "Level1";
 
-    /// <summary>Where the portal leads until the shop scenes exist: this level again.</summary>
-    public const string NextScene = "Level1";
+    /// <summary>Where the portal leads: the first shop.</summary>
+    public const string NextScene = "Shop1";
 
     public const int RoomCount = 6;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Bridgefall.Content.Dungeon;
+using Bridgefall.Content.Looks;
 using Bridgefall.Content.Sandbox;
 using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Rendering;
@@ -7,8 +9,9 @@ using Bridgefall.Platform.Scene;
 namespace Bridgefall.Content.Start;
 
 /// <summary>
-/// What the start screen shows behind its UI: two floating meadow islands over moving water under a still camera,
-/// the big one low in the view so the title's banner has sky above it. Three meshes and a plane: cheap to draw.
+/// What the start screen shows behind its UI: three floating meadow islands with a few trees, rocks and flowers over
+/// moving water under a still camera, the islands kept to the sides so the buttons stand over open water. A handful
+/// of meshes and one plane: cheap to draw.
 /// </summary>
 public static class StartScreenBackdrop
 {
@@ -29,8 +32,40 @@ public static class StartScreenBackdrop
         SandboxPieces.Island(runtime, "BigIsland", BigIsland, BigSize, random);
         SandboxPieces.Island(runtime, "SmallIsland", SmallIsland, SmallSize, random);
         SandboxPieces.Island(runtime, "FarIsland", FarIsland, FarSize, random);
+        foreach (var (mesh, position, turn) in Dressing)
+        {
+            Prop(runtime, mesh, position, turn);
+        }
+
         Water(runtime);
         Camera(runtime);
+    }
+
+    /// <summary>The islands' dressing: mesh, place on an island's top, and turn about the vertical in degrees.</summary>
+    private static readonly (Mesh Mesh, Vector3 Position, float Turn)[] Dressing =
+    [
+        (DressingModels.Tree, new Vector3(-14f, 0f, 9f), 0f),
+        (DressingModels.Tree, new Vector3(-9.5f, 0f, 9.5f), 40f),
+        (DressingModels.Rock, new Vector3(-8f, 0f, 3.5f), 15f),
+        (DressingModels.Stump, new Vector3(-14.5f, 0f, 3f), 0f),
+        (DressingModels.FlowerYellow, new Vector3(-11f, 0f, 4f), 0f),
+        (DressingModels.FlowerPink, new Vector3(-12.5f, 0f, 6f), 30f),
+        (DressingModels.GrassTuft, new Vector3(-10f, 0f, 6.5f), 0f),
+        (DressingModels.GrassTuft, new Vector3(-7.5f, 0f, 7.5f), 60f),
+        (DressingModels.Tree, new Vector3(12f, 2f, 11.5f), 20f),
+        (DressingModels.FlowerYellow, new Vector3(9.5f, 2f, 8.5f), 0f),
+        (DressingModels.GrassTuft, new Vector3(12.5f, 2f, 8f), 0f),
+        (DressingModels.Tree, new Vector3(1f, 4f, 30.5f), 0f),
+    ];
+
+    private static void Prop(GameRuntime runtime, Mesh mesh, Vector3 position, float turn)
+    {
+        var obj = runtime.CreateObject(mesh.Name);
+        obj.Transform.Position = position;
+        obj.Transform.EulerAngles = new Vector3(0f, turn, 0f);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = GameLooks.For(runtime).Outlined;
     }
 
     private static void Water(GameRuntime runtime)
@@ -45,7 +80,7 @@ public static class StartScreenBackdrop
             SandboxPieces.Shore(FarIsland, FarSize),
         ]);
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = Shapes.Plane(new Vector2(160f, 160f), 8, Vector4.One);
+        renderer.Mesh = Shapes.Plane(new Vector2(600f, 600f), 30, Vector4.One);
         renderer.Material = material;
     }
 

@@ -72,6 +72,8 @@ public static class StartScreenPanels
         parts.ErrorExitButton.OnClick.AddListener(gate.ExitGame);
         gate.ExitGamePanel = error;
 
+        root.AddComponent<UINavigationScope>().FirstSelected = parts.StartButton;
+        root.AddComponent<StartScreenFocus>().Parts = parts;
         foreach (var panel in (ReadOnlySpan<SceneObject>)[startPanel, exitPanel, verify, error])
         {
             panel.SetActive(false);

@@ -40,5 +40,6 @@ public static class ContentTemplates
         catalog.Add(SpikerTemplate.Template);
         catalog.Add(Enemy, SpikerTemplate.KindId, SpikerTemplate.Template);
         Economy.EconomyTemplates.Register(catalog);
+        catalog.Add(Shop.KeeperTemplate.Template);
     }
 }

@@ -74,7 +74,7 @@ public static class PlayerHudButtons
         PlayerHudPixels.Glyph(runtime, content, PlayerHudGlyphs.Roll, 4f, new Vector4(0.85f, 1f, 0.92f, 1f), Vector4.One, RollFace, pieces, new Vector2(2f, 10f));
         pieces.Add(PlayerHudTemplate.Label(runtime, content, "Label", "Roll", 16f, PlayerHudTemplate.White, new Vector2(0f, -28f)));
         look.Sinking.Add(content.Transform);
-        look.KeyPressed = Game.UI.DesktopStickMapping.RollPressed;
+        look.KeyPressed = input => Game.UI.DesktopStickMapping.RollPressed(input, Game.UI.ControlBindings.For(runtime));
         look.Unavailable = () => CannotRoll(roll);
         return roll;
     }
@@ -153,7 +153,7 @@ public static class PlayerHudButtons
         look.Sinking.Add(cost.Transform);
         look.Cost = cost;
         look.CostColor = CostColor;
-        look.KeyPressed = input => Game.UI.DesktopStickMapping.SkillPressed(input) == id;
+        look.KeyPressed = input => Game.UI.DesktopStickMapping.SkillPressed(input, Game.UI.ControlBindings.For(runtime)) == id;
         look.Unavailable = () => IsShortOfMp(skill);
         return (button, cost);
     }

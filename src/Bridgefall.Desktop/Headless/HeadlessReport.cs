@@ -27,6 +27,9 @@ internal sealed record HeadlessReport
 
     public required IReadOnlyDictionary<string, double> Stats { get; init; }
 
+    /// <summary>The game's lists of names (written into "stats" beside the counters).</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<string>> StatLists { get; init; } = new Dictionary<string, IReadOnlyList<string>>();
+
     /// <summary>The report as indented JSON with the field names tools read.</summary>
     public string ToJson()
     {
@@ -55,6 +58,17 @@ internal sealed record HeadlessReport
             foreach (var (key, value) in Stats.OrderBy(kv => kv.Key, StringComparer.Ordinal))
             {
                 w.WriteNumber(key, Finite(value));
+            }
+
+            foreach (var (key, names) in StatLists.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+            {
+                w.WriteStartArray(key);
+                foreach (var name in names)
+                {
+                    w.WriteStringValue(name);
+                }
+
+                w.WriteEndArray();
             }
 
             w.WriteEndObject();

@@ -124,7 +124,7 @@ internal sealed record CommandLineOptions
                 return "--record and --replay cannot be used together";
             }
 
-            foreach (var taken in (ReadOnlySpan<string>)["--scene", "--seed", "--dt", "--autoplay"])
+            foreach (var taken in (ReadOnlySpan<string>)["--scene", "--seed", "--dt", "--autoplay", "--compliance"])
             {
                 if (given.Contains(taken))
                 {

@@ -146,6 +146,7 @@ internal static class HeadlessRunner
             AllocatedBytes = played == 0 ? 0 : allocated,
             Objects = runtime.ObjectCount,
             Stats = new Dictionary<string, double>(runtime.Stats, StringComparer.Ordinal),
+            StatLists = runtime.StatLists.ToDictionary(kv => kv.Key, kv => (IReadOnlyList<string>)[.. kv.Value], StringComparer.Ordinal),
         };
     }
 }

@@ -46,7 +46,7 @@ internal sealed class RecordedRun : IDisposable
 
         var h = replay.Header;
         var scratch = Directory.CreateTempSubdirectory("bridgefall-replay-").FullName;
-        var effective = options with { Seed = h.Seed, Scene = h.Scene, FixedDelta = h.FrameDelta, Autoplay = h.Autoplay, DataDir = scratch };
+        var effective = options with { Seed = h.Seed, Scene = h.Scene, FixedDelta = h.FrameDelta, Autoplay = h.Autoplay, Compliance = h.Compliance, DataDir = scratch };
         return new RecordedRun(effective, replay, scratch);
     }
 
@@ -89,6 +89,7 @@ internal sealed class RecordedRun : IDisposable
             Build = BuildVersion.Current,
             Autoplay = Options.Autoplay,
             Windowed = windowed,
+            Compliance = Options.Compliance,
             Store = Snapshot(store),
         };
         try

@@ -109,6 +109,7 @@ internal static class WindowHost
             AllocatedBytes = allocated,
             Objects = runtime.ObjectCount,
             Stats = new Dictionary<string, double>(runtime.Stats, StringComparer.Ordinal),
+            StatLists = runtime.StatLists.ToDictionary(kv => kv.Key, kv => (IReadOnlyList<string>)[.. kv.Value], StringComparer.Ordinal),
         };
         try
         {

@@ -34,6 +34,10 @@ internal sealed class UiRenderer(TextLayout text, BarShader bar) : IDisposable
             {
                 DrawImage(in item, runtime.Time.UnscaledNow);
             }
+            else if (item.Kind == UIDrawKind.FocusFrame)
+            {
+                DrawFocusFrame(in item);
+            }
             else if (item.Text is { Length: > 0 })
             {
                 DrawText(in item);
@@ -81,6 +85,14 @@ internal sealed class UiRenderer(TextLayout text, BarShader bar) : IDisposable
                 Raylib.DrawRectangleRec(rect, color);
                 break;
         }
+    }
+
+    // The frame's lines lie inside its rectangle, which the UI already grew around the focused element.
+    private static void DrawFocusFrame(in UIDrawItem item)
+    {
+        var r = item.ScreenRect;
+        var rect = new Rectangle(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Width), MathF.Round(r.Height));
+        Raylib.DrawRectangleLinesEx(rect, MathF.Max(1f, MathF.Round(item.OutlineWidth)), RenderSpace.Color(item.Color));
     }
 
     public void Dispose() => pixelFont.Dispose();

@@ -112,9 +112,22 @@ public sealed class CurrentRun
             nextRecord = null;
             resumed.ApplyTo(record, record.leveOne, record.leveTwo);
             GameStore.For(runtime).SetInt(record.GoldCOINSName, record.GoldCOINS);
+
+            // The gold label shows the stored gold; the record's reset has drawn it already.
+            record.UpdteGoldCOINSText();
         }
 
         LevelStart = RunSnapshot.Of(record, Scene, Seed);
+    }
+
+    /// <summary>A resume asked for and not yet begun (its level failed to open, say) is dropped.</summary>
+    public void CancelResume()
+    {
+        if (nextRecord is not null)
+        {
+            nextRecord = null;
+            nextSeed = null;
+        }
     }
 
     /// <summary>The run is over (finished, given up or left for a new one): nothing of it is carried on.</summary>

@@ -52,6 +52,12 @@ public static class GameStoreLimits
     public const string ScreenShakeKey = "ScreenShake";
 
     public const int MaxScreenShake = 100;
+    /// <summary>Control bindings: "BindKey.MoveUp" and so on hold each action's key, "BindPad.MoveUp" its gamepad button, as
+    /// the enums' numbers. They clamp to one past each end of their enum, so a damaged number reads as no binding at all
+    /// and the action keeps its default instead of landing on whichever key sits at the end of the range.</summary>
+    public const string BindingKeyPrefix = "BindKey.";
+
+    public const string BindingPadPrefix = "BindPad.";
 
     /// <summary>A run left through the pause menu: one line of <see cref="RunSnapshot.Format"/>; a damaged line is dropped.</summary>
     public const string SuspendedRunKey = "SuspendedRun";
@@ -61,6 +67,12 @@ public static class GameStoreLimits
     public static void Apply(KeyValueStore store, string goldKey = "GoldCOINS")
     {
         ArgumentNullException.ThrowIfNull(store);
+        for (var a = UI.ControlAction.MoveUp; a < UI.ControlAction.Count; a++)
+        {
+            store.Clamp(UI.ControlBindings.KeyStoreKey(a), -1, (int)Platform.Input.Key.Count);
+            store.Clamp(UI.ControlBindings.PadStoreKey(a), -1, (int)Platform.Input.GamepadButton.Count);
+        }
+
         store.Clamp(goldKey, 0, MaxGoldTenths);
         foreach (var volume in (ReadOnlySpan<string>)["MasterVolume", "BGMVolume", "EffVolume"])
         {

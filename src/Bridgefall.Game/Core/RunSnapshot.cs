@@ -26,8 +26,8 @@ public sealed record RunSnapshot(
     /// <summary>The most skills a stored line may list (the skill ids are small and distinct).</summary>
     public const int MaxSkills = 32;
 
-    /// <summary>The most HP a stored line may carry, in tenths: well above any reachable maximum.</summary>
-    public const int MaxHPTenths = 100_000;
+    /// <summary>The most HP or MP a stored line may carry, in tenths: well above any reachable maximum.</summary>
+    public const int MaxPoolTenths = 100_000;
 
     /// <summary>The longest scene name a stored line may carry.</summary>
     public const int MaxSceneLength = 64;
@@ -100,8 +100,8 @@ public sealed record RunSnapshot(
         }
 
         var (nowHP, maxHP, nowMP, gold, weapon, selected) = (n[0], n[1], n[2], n[3], n[4], n[5]);
-        if (maxHP <= 0 || maxHP > MaxHPTenths || nowHP <= 0 || nowHP > maxHP || !Tenths.IsWholePoint(nowHP)
-            || !Tenths.IsWholePoint(maxHP) || gold > GameStoreLimits.MaxGoldTenths || nowMP > MaxHPTenths)
+        if (maxHP <= 0 || maxHP > MaxPoolTenths || nowHP <= 0 || nowHP > maxHP || !Tenths.IsWholePoint(nowHP)
+            || !Tenths.IsWholePoint(maxHP) || gold > GameStoreLimits.MaxGoldTenths || nowMP > MaxPoolTenths)
         {
             return null;
         }

@@ -54,10 +54,11 @@ public static class SuspendedRun
         }
     }
 
-    /// <summary>Forgets the kept run.</summary>
+    /// <summary>Forgets the kept run, and a resume of it that has not begun yet.</summary>
     public static void Clear(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         GameStore.For(runtime).DeleteKey(GameStoreLimits.SuspendedRunKey);
+        CurrentRun.For(runtime).CancelResume();
     }
 }

@@ -7,8 +7,8 @@ using Bridgefall.Platform.UI;
 namespace Bridgefall.Game.Economy;
 
 /// <summary>
-/// The pickup prompt: names the weapon item offered and, on a tap or click on the panel (or E, or the gamepad's
-/// west button), swaps the player's weapon for it. It hides when the player walks beyond <see cref="offDis"/>.
+/// The pickup prompt: names the weapon item offered and, on a tap or click on the panel (or the take binding: E, or the
+/// gamepad's west button unless rebound), swaps the player's weapon for it. It hides when the player walks beyond <see cref="offDis"/>.
 /// </summary>
 public sealed class PickUpUISC : Component, IUpdate
 {
@@ -41,7 +41,7 @@ public sealed class PickUpUISC : Component, IUpdate
     {
         var input = Runtime.Input;
         // The keys wait while the game is paused (the revival offer or a menu is up), as the player does.
-        if (nowBD is not null && Runtime.Time.TimeScale > 0.01f && (input.GetKeyDown(Key.E) || input.GetButtonDown(GamepadButton.West)))
+        if (nowBD is not null && Runtime.Time.TimeScale > 0.01f && UI.DesktopStickMapping.TakePressed(input, UI.ControlBindings.For(Runtime)))
         {
             Take();
             return;

@@ -66,6 +66,10 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
     public bool IsAcitve;
     public SkillBullet? selfSB;
     public SkillManager? playerSM;
+
+    /// <summary>Set only on the shopkeeper: its hits go to the keeper's own patience and health.</summary>
+    public Economy.ShangDianBoss? sdB;
+
     public SceneObject? thisMap;
 
     /// <summary>Flashes the body white on every accepted hit; defaults to the one on the object or below it, else one added at the first hit.</summary>
@@ -155,6 +159,13 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
 
     public void BossHitToPlayerSkill(int damge)
     {
+        // The shopkeeper counts skill hits like bullet hits, even while its core takes no part in a fight.
+        if (sdB is not null)
+        {
+            sdB.HitByPlayer(default, Vector3.Zero);
+            return;
+        }
+
         if (!IsAcitve || !SceneObject.ActiveInHierarchy)
         {
             return;

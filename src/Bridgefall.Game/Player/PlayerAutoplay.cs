@@ -109,6 +109,8 @@ public sealed class PlayerAutoplay
 
     private void Press(GamepadButton button)
     {
+        // The player may have moved the action to another button.
+        button = UI.ControlBindings.For(runtime).ButtonNowFor(button);
         runtime.Input.SetButton(button, true);
         held = button;
     }

@@ -122,7 +122,7 @@ public sealed class PlatformGate : Component, IStart, IOnDestroy
             case ComplianceCodes.VerificationRequired:
                 OpenRenZhengPanel();
                 break;
-            case ComplianceCodes.AlreadyAdmitted:
+            case ComplianceCodes.PlayAllowed:
                 ShowStartPanels();
                 break;
             case ComplianceCodes.Admitted:

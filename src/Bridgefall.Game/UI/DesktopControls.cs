@@ -10,10 +10,11 @@ using Bridgefall.Platform.UI;
 namespace Bridgefall.Game.UI;
 
 /// <summary>
-/// Maps the keyboard, mouse and gamepad onto the same sticks and buttons a touch player uses: W/A/S/D or the
-/// arrows (or the left stick) push the move stick, the pointer's direction from the player (or the right stick)
-/// turns the aim stick, the left button (or a deflected right stick) holds it down, Space (south) rolls and
-/// 1-4 (shoulders, north, east) press the skill buttons that are shown. A stick held by a pointer drag is left alone.
+/// Maps the keyboard, mouse and gamepad onto the same sticks and buttons a touch player uses: the bound move keys
+/// (W/A/S/D and the d-pad unless rebound), the arrows or the left stick push the move stick, the pointer's direction
+/// from the player (or the right stick) turns the aim stick, the left button (or a deflected right stick) holds it
+/// down, the roll binding (Space, south) rolls and the skill bindings (1-4; shoulders, north, east) press the skill
+/// buttons that are shown (see <see cref="ControlBindings"/>). A stick held by a pointer drag is left alone.
 /// The on-screen sticks catch pointers only as touch-style sticks: when the last device used is a touch screen, or
 /// when the "touch-style sticks" setting is on; otherwise the left button fires toward the pointer anywhere but on
 /// a HUD button, and no stick ring appears. Runs before the components' updates, so the controller reads this
@@ -73,15 +74,16 @@ public sealed class DesktopControls : Component, IFrameSystem, IOnEnable, IOnDis
 
         ApplyStickStyle(ui);
         var input = runtime.Input;
-        FeedMove(ui._MoveRocker, input);
+        var bindings = ControlBindings.For(runtime);
+        FeedMove(ui._MoveRocker, input, bindings);
         FeedAim(ui._RateRocker, input);
 
-        if (DesktopStickMapping.RollPressed(input))
+        if (DesktopStickMapping.RollPressed(input, bindings))
         {
             PressRoll();
         }
 
-        var skill = DesktopStickMapping.SkillPressed(input);
+        var skill = DesktopStickMapping.SkillPressed(input, bindings);
         if (skill >= 0)
         {
             PressSkill(skill);
@@ -113,7 +115,7 @@ public sealed class DesktopControls : Component, IFrameSystem, IOnEnable, IOnDis
         styledAim?.SetTouchStyle(wanted);
     }
 
-    private void FeedMove(MoveRocker? move, InputState input)
+    private void FeedMove(MoveRocker? move, InputState input, ControlBindings bindings)
     {
         if (move is null || move.IsHeld)
         {
@@ -121,7 +123,7 @@ public sealed class DesktopControls : Component, IFrameSystem, IOnEnable, IOnDis
             return;
         }
 
-        var m = DesktopStickMapping.Move(input);
+        var m = DesktopStickMapping.Move(input, bindings);
         if (m != Vector2.Zero)
         {
             move.Dir = m;

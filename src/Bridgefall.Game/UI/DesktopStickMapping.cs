@@ -10,13 +10,16 @@ public static class DesktopStickMapping
     public const float StickDeadzone = 0.25f;
 
     /// <summary>
-    /// The move stick from W/A/S/D and the arrows (a diagonal has length 1) or the left gamepad stick, whichever is
-    /// pushed further.
+    /// The move stick from the bound move keys and buttons (W/A/S/D and the d-pad unless rebound), the arrows (always;
+    /// a diagonal has length 1) or the left gamepad stick, whichever is pushed further.
     /// </summary>
-    public static Vector2 Move(InputState input)
+    public static Vector2 Move(InputState input, ControlBindings bindings)
     {
         ArgumentNullException.ThrowIfNull(input);
-        var keys = new Vector2(input.GetAxisRaw("Horizontal"), input.GetAxisRaw("Vertical"));
+        ArgumentNullException.ThrowIfNull(bindings);
+        var keys = new Vector2(
+            Axis(input, bindings, ControlAction.MoveRight, Key.Right, ControlAction.MoveLeft, Key.Left),
+            Axis(input, bindings, ControlAction.MoveUp, Key.Up, ControlAction.MoveDown, Key.Down));
         if (keys.LengthSquared() > 1f)
         {
             keys = Vector2.Normalize(keys);
@@ -46,32 +49,42 @@ public static class DesktopStickMapping
         return r.Length() >= StickDeadzone ? Vector2.Normalize(r) : Vector2.Zero;
     }
 
-    /// <summary>The skill id a key or button of this frame releases (1-4; gamepad shoulders, north, east), or -1.</summary>
-    public static int SkillPressed(InputState input)
+    /// <summary>The skill id (0-3) whose bound key or button went down this frame (1-4; shoulders, north, east unless
+    /// rebound), or -1.</summary>
+    public static int SkillPressed(InputState input, ControlBindings bindings)
     {
         ArgumentNullException.ThrowIfNull(input);
-        if (input.GetKeyDown(Key.Alpha1) || input.GetButtonDown(GamepadButton.LeftShoulder))
+        ArgumentNullException.ThrowIfNull(bindings);
+        for (var id = 0; id < 4; id++)
         {
-            return 0;
+            if (bindings.WentDown(input, ControlAction.Skill1 + id))
+            {
+                return id;
+            }
         }
 
-        if (input.GetKeyDown(Key.Alpha2) || input.GetButtonDown(GamepadButton.RightShoulder))
-        {
-            return 1;
-        }
-
-        if (input.GetKeyDown(Key.Alpha3) || input.GetButtonDown(GamepadButton.North))
-        {
-            return 2;
-        }
-
-        return input.GetKeyDown(Key.Alpha4) || input.GetButtonDown(GamepadButton.East) ? 3 : -1;
+        return -1;
     }
 
-    /// <summary>Space or the south gamepad button went down this frame.</summary>
-    public static bool RollPressed(InputState input)
+    /// <summary>The roll key or button (Space, south unless rebound) went down this frame.</summary>
+    public static bool RollPressed(InputState input, ControlBindings bindings)
     {
-        ArgumentNullException.ThrowIfNull(input);
-        return input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.South);
+        ArgumentNullException.ThrowIfNull(bindings);
+        return bindings.WentDown(input, ControlAction.Roll);
+    }
+
+    /// <summary>The take-or-buy key or button (E, west unless rebound) went down this frame.</summary>
+    public static bool TakePressed(InputState input, ControlBindings bindings)
+    {
+        ArgumentNullException.ThrowIfNull(bindings);
+        return bindings.WentDown(input, ControlAction.Take);
+    }
+
+    // -1, 0 or 1: the bound key or button of either way, or the fixed arrow; both ways held cancel out.
+    private static float Axis(InputState input, ControlBindings bindings, ControlAction plus, Key plusArrow, ControlAction minus, Key minusArrow)
+    {
+        var p = bindings.IsHeld(input, plus) || input.GetKey(plusArrow) ? 1f : 0f;
+        var m = bindings.IsHeld(input, minus) || input.GetKey(minusArrow) ? 1f : 0f;
+        return p - m;
     }
 }

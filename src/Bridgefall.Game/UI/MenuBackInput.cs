@@ -21,6 +21,17 @@ public static class MenuBackInput
         var input = runtime.Input;
         return input.GetKeyUp(Key.Escape)
             || input.GetButtonDown(GamepadButton.Start)
-            || (panelShown && input.GetButtonDown(GamepadButton.East));
+            || (panelShown && input.GetButtonDown(GamepadButton.East))
+            || BoundPausePressed(runtime, input);
+    }
+
+    // A pause key or button the player chose works as well as the fixed ones; the fixed ones are not counted twice.
+    private static bool BoundPausePressed(GameRuntime runtime, InputState input)
+    {
+        var bindings = ControlBindings.For(runtime);
+        var key = bindings.KeyFor(ControlAction.Pause);
+        var pad = bindings.ButtonFor(ControlAction.Pause);
+        return (key != Key.Escape && input.GetKeyUp(key))
+            || (pad != GamepadButton.Start && pad != GamepadButton.East && input.GetButtonDown(pad));
     }
 }

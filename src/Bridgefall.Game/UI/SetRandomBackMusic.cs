@@ -23,7 +23,7 @@ public sealed class SetRandomBackMusic : Component, IStart
         selfAS.Play();
     }
 
-    /// <summary>A clip of the live UI root's list, each equally likely; null when there is none.</summary>
+    /// <summary>A clip of the live UI root's list, each equally likely (drawn apart from play's draws); null when there is none.</summary>
     public static AudioClip? Pick(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -32,6 +32,6 @@ public sealed class SetRandomBackMusic : Component, IStart
             return null;
         }
 
-        return root.AudioClips[runtime.Random.Range(0, root.AudioClips.Count)];
+        return root.AudioClips[SideDraws.For(runtime).Range(0, root.AudioClips.Count)];
     }
 }

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Text;
+using Bridgefall.Platform.Services;
 using Bridgefall.Platform.Storage;
 
 namespace Bridgefall.Platform.Input;
@@ -55,7 +56,7 @@ public static class InputRecordingFormat
         using var body = new MemoryStream();
         using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
         {
-            w.Write((byte)((header.Autoplay ? 1 : 0) | (header.Windowed ? 2 : 0)));
+            w.Write((byte)((header.Autoplay ? 1 : 0) | (header.Windowed ? 2 : 0) | ((int)header.Compliance << 2)));
             w.Write(header.Seed);
             w.Write(header.FrameDelta);
             WriteText(w, header.Scene);
@@ -161,6 +162,7 @@ public static class InputRecordingFormat
                 Build = build,
                 Autoplay = (flags & 1) != 0,
                 Windowed = (flags & 2) != 0,
+                Compliance = ComplianceFrom(flags),
                 Store = store,
             };
         }
@@ -546,6 +548,13 @@ public static class InputRecordingFormat
         var bytes = Encoding.UTF8.GetBytes(text.Length > MaxText ? text[..MaxText] : text);
         w.Write7BitEncodedInt(bytes.Length);
         w.Write(bytes);
+    }
+
+    // Bits 2 and 3 of the flags byte; recordings from before the kit had modes hold 0, the kit that admits.
+    private static ComplianceMode ComplianceFrom(byte flags)
+    {
+        var mode = (ComplianceMode)((flags >> 2) & 3);
+        return Enum.IsDefined(mode) ? mode : throw new InputRecordingDamagedException("the recording's header names no known compliance mode");
     }
 
     private static string ReadText(BinaryReader r)

@@ -1,3 +1,4 @@
+using Bridgefall.Platform.Services;
 using Bridgefall.Platform.Storage;
 
 namespace Bridgefall.Platform.Input;
@@ -22,6 +23,9 @@ public sealed record InputRecordingHeader
 
     /// <summary>Recorded in a window (true) or headless (false); the two hosts give the game different services.</summary>
     public bool Windowed { get; init; }
+
+    /// <summary>How the local compliance kit answered the start screen (the answers lead the run one way or another).</summary>
+    public ComplianceMode Compliance { get; init; }
 
     /// <summary>The stored values the run started with (progress, settings), in the store's order.</summary>
     public IReadOnlyList<KeyValuePair<string, StoreValue>> Store { get; init; } = [];

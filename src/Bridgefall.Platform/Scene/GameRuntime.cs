@@ -55,6 +55,9 @@ public sealed partial class GameRuntime
     /// <summary>Game counters for reports (shots fired, rolls, ...); any layer may add to them.</summary>
     public Dictionary<string, double> Stats { get; } = [];
 
+    /// <summary>Game records for reports that are lists of names (the scenes a run passed through, ...); any layer may add to them.</summary>
+    public Dictionary<string, List<string>> StatLists { get; } = [];
+
     /// <summary>Exceptions caught in component callbacks since start; each was logged with its stack.</summary>
     public int ExceptionCount { get; private set; }
 
@@ -66,5 +69,18 @@ public sealed partial class GameRuntime
     {
         Stats.TryGetValue(stat, out var v);
         Stats[stat] = v + amount;
+    }
+
+    /// <summary>Appends <paramref name="value"/> to a report list.</summary>
+    public void Note(string stat, string value)
+    {
+        ArgumentNullException.ThrowIfNull(stat);
+        if (!StatLists.TryGetValue(stat, out var list))
+        {
+            list = [];
+            StatLists[stat] = list;
+        }
+
+        list.Add(value ?? string.Empty);
     }
 }

@@ -6,8 +6,8 @@ public static class ComplianceCodes
     /// <summary>The player is logged in and may play; play-time limits are counted from <see cref="IComplianceKit.EnterGame"/>.</summary>
     public const int Admitted = 500;
 
-    /// <summary>The player may play without a new check (an earlier admission still holds).</summary>
-    public const int AlreadyAdmitted = 1095;
+    /// <summary>The player may play; unlike <see cref="Admitted"/>, the kit is not told when play begins.</summary>
+    public const int PlayAllowed = 1095;
 
     /// <summary>The player must verify their identity before playing; a later start-up checks again.</summary>
     public const int VerificationRequired = 9002;

@@ -53,7 +53,8 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>Whether the mouse drives a pointer (a touch-only host may turn it off).</summary>
     public bool MouseEnabled { get; set; } = true;
 
-    /// <summary>The button or slider last pressed, which takes keyboard steps; cleared by a press elsewhere.</summary>
+    /// <summary>The button or slider last pressed, which takes arrow-key steps while no keyboard focus is shown
+    /// (see <see cref="UINavigation"/>); cleared by a press elsewhere.</summary>
     public UISelectable? Selected { get; set; }
 
     /// <summary>The runtime's event system, made on first use.</summary>
@@ -135,6 +136,17 @@ public sealed class EventSystem : IFrameSystem
         }
 
         return FindTouch(pointerId)?.Data;
+    }
+
+    /// <summary>Clicks <paramref name="target"/> from the keyboard or gamepad: the click goes to the nearest handler
+    /// from it upwards, to every handling component there, as a pointer's click would.</summary>
+    internal void Submit(UISelectable target, PointerEventData data)
+    {
+        var handler = FindHandler(target.SceneObject, PointerEventKind.Click);
+        if (handler is not null)
+        {
+            Deliver(handler, PointerEventKind.Click, data);
+        }
     }
 
     /// <summary>The topmost raycast target at a window pixel, or null.</summary>

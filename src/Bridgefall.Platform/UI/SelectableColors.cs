@@ -5,6 +5,10 @@ namespace Bridgefall.Platform.UI;
 /// <summary>The tint multiplied onto a selectable's target graphic in each state (RGBA in 0..1).</summary>
 public readonly record struct SelectableColors(Vector4 Normal, Vector4 Highlighted, Vector4 Pressed, Vector4 Disabled)
 {
+    /// <summary>The tint while it has the focus; the highlighted one unless set. The focus frame the host draws
+    /// around it carries the focus colour, so a dark face stays readable.</summary>
+    public Vector4? Focused { get; init; }
+
     /// <summary>White when normal, a little darker when hovered and pressed, half transparent when disabled.</summary>
     public static SelectableColors Default { get; } = new(
         Vector4.One,
@@ -18,6 +22,7 @@ public readonly record struct SelectableColors(Vector4 Normal, Vector4 Highlight
         SelectableState.Highlighted => Highlighted,
         SelectableState.Pressed => Pressed,
         SelectableState.Disabled => Disabled,
+        SelectableState.Focused => Focused ?? Highlighted,
         _ => Normal,
     };
 }

@@ -11,4 +11,7 @@ public enum SelectableState
     Pressed,
     /// <summary>Not interactable.</summary>
     Disabled,
+
+    /// <summary>It has the keyboard and gamepad focus (see <see cref="UINavigation"/>).</summary>
+    Focused,
 }

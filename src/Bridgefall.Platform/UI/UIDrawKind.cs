@@ -10,4 +10,8 @@ public enum UIDrawKind
 
     /// <summary>A <see cref="UI.WorldText"/> placed at its projected point.</summary>
     WorldText,
+
+    /// <summary>The outline around the focused selectable: <see cref="UIDrawItem.Color"/> is the focus colour and
+    /// <see cref="UIDrawItem.OutlineWidth"/> the line's thickness in pixels, drawn inside the rectangle.</summary>
+    FocusFrame,
 }

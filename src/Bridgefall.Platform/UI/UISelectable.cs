@@ -63,10 +63,14 @@ public abstract class UISelectable : Component, IPointerEnterHandler, IPointerEx
     /// <summary>True while a pointer is held down on it.</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>True while it has the shown keyboard and gamepad focus.</summary>
+    public bool IsFocused => AwakeCalled && Runtime.GetService<UINavigation>()?.ShowsFocusOn(this) == true;
+
     /// <summary>The state its tint shows.</summary>
     public SelectableState State =>
         !interactable ? SelectableState.Disabled :
         IsPressed ? SelectableState.Pressed :
+        IsFocused ? SelectableState.Focused :
         IsHovered ? SelectableState.Highlighted :
         SelectableState.Normal;
 
@@ -115,7 +119,7 @@ public abstract class UISelectable : Component, IPointerEnterHandler, IPointerEx
     }
 
     /// <summary>Puts the state's tint on the target graphic.</summary>
-    protected void ApplyTint()
+    protected internal void ApplyTint()
     {
         if (!AwakeCalled)
         {

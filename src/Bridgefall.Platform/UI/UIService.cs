@@ -15,6 +15,8 @@ public sealed class UIService
     private readonly UIDrawList hitList = new();
     private long nextOrder;
     private long drawListFrame = -2;
+    private UISelectable? focusSource;
+    private SceneObject? focusTarget;
 
     private UIService(GameRuntime runtime) => this.runtime = runtime;
 
@@ -134,6 +136,9 @@ public sealed class UIService
     private void Fill(UIDrawList list, bool raycastOnly)
     {
         list.Clear();
+        var navigation = raycastOnly ? null : runtime.GetService<UINavigation>();
+        focusSource = navigation?.Focused;
+        focusTarget = focusSource is null ? null : focusSource.TargetGraphic?.SceneObject ?? focusSource.SceneObject;
         SortCanvases();
         var worldTextsDone = false;
         foreach (var canvas in canvases)
@@ -198,7 +203,7 @@ public sealed class UIService
     }
 
     // Each node's layout comes from its parent's in one step, so a tree lays out in a single walk.
-    private static void AddTree(UIDrawList list, Transform node, in UILayout layout, Canvas canvas, bool raycastOnly)
+    private void AddTree(UIDrawList list, Transform node, in UILayout layout, Canvas canvas, bool raycastOnly)
     {
         var obj = node.SceneObject;
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
@@ -228,6 +233,26 @@ public sealed class UIService
 
             AddTree(list, child, rect.LayoutIn(layout), canvas, raycastOnly);
         }
+
+        if (focusTarget is not null && ReferenceEquals(obj, focusTarget))
+        {
+            // After the focused element's own subtree, so the frame lies over its caption.
+            AddFocusFrame(list, layout, canvas);
+        }
+    }
+
+    private void AddFocusFrame(UIDrawList list, in UILayout layout, Canvas canvas)
+    {
+        var navigation = runtime.GetService<UINavigation>()!;
+        var width = MathF.Max(1f, MathF.Round(navigation.FocusFrameWidth * MathF.Abs(layout.Scale.Y)));
+        var r = layout.ToScreen();
+        ref var item = ref list.Add();
+        item.Kind = UIDrawKind.FocusFrame;
+        item.Source = focusSource!;
+        item.Canvas = canvas;
+        item.ScreenRect = new UIRect(r.X - width, r.Y - width, r.Width + (2f * width), r.Height + (2f * width));
+        item.Color = navigation.FocusColor;
+        item.OutlineWidth = width;
     }
 
     private static void AddGraphic(UIDrawList list, UIGraphic graphic, in UILayout layout, Canvas canvas)

@@ -6,7 +6,7 @@ namespace Bridgefall.Platform.UI;
 
 /// <summary>
 /// A slider: a value between <see cref="MinValue"/> and <see cref="MaxValue"/> (whole numbers if asked) set by
-/// pressing or dragging along its track and, while selected, by the arrow keys. It stretches its fill rectangle and
+/// pressing or dragging along its track and, while focused or selected, by the arrow keys. It stretches its fill rectangle and
 /// moves its handle to match, and calls <see cref="OnValueChanged"/> when the value changes.
 /// </summary>
 public sealed class UISlider : UISelectable, IDragHandler, IInitializePotentialDragHandler, IUpdate
@@ -139,28 +139,58 @@ public sealed class UISlider : UISelectable, IDragHandler, IInitializePotentialD
     void IUpdate.Update()
     {
         var events = Runtime.GetService<EventSystem>();
-        if (!Interactable || events?.Selected != this)
+        if (!Interactable || events?.Selected != this || Runtime.GetService<UINavigation>()?.Focused is not null)
         {
+            // A shown keyboard focus owns the arrows: it steps the slider it is on and moves off any other.
             return;
         }
 
         var input = Runtime.Input;
         var (more, less) = IsHorizontal ? (Key.Right, Key.Left) : (Key.Up, Key.Down);
-        if (IsReversed)
-        {
-            (more, less) = (less, more);
-        }
-
-        var step = KeyboardStep > 0f ? KeyboardStep : wholeNumbers ? 1f : MathF.Abs(maxValue - minValue) * 0.1f;
-        var sign = maxValue >= minValue ? 1f : -1f;
         if (input.GetKeyDown(more))
         {
-            Value = value + (step * sign);
+            StepToward(IsHorizontal ? NavigationDirection.Right : NavigationDirection.Up);
         }
         else if (input.GetKeyDown(less))
         {
-            Value = value - (step * sign);
+            StepToward(IsHorizontal ? NavigationDirection.Left : NavigationDirection.Down);
         }
+    }
+
+    /// <summary>
+    /// One <see cref="KeyboardStep"/> toward <paramref name="direction"/> on the screen when it runs along the track
+    /// (right or left for a horizontal slider, up or down for a vertical one); false for a direction across it.
+    /// </summary>
+    public bool StepToward(NavigationDirection direction)
+    {
+        int sign;
+        if (IsHorizontal)
+        {
+            sign = direction == NavigationDirection.Right ? 1 : direction == NavigationDirection.Left ? -1 : 0;
+        }
+        else
+        {
+            sign = direction == NavigationDirection.Up ? 1 : direction == NavigationDirection.Down ? -1 : 0;
+        }
+
+        if (sign == 0)
+        {
+            return false;
+        }
+
+        if (IsReversed)
+        {
+            sign = -sign;
+        }
+
+        if (Interactable)
+        {
+            var step = KeyboardStep > 0f ? KeyboardStep : wholeNumbers ? 1f : MathF.Abs(maxValue - minValue) * 0.1f;
+            var towardMax = maxValue >= minValue ? 1f : -1f;
+            Value = value + (step * sign * towardMax);
+        }
+
+        return true;
     }
 
     private void SetFromPointer(Vector2 screen)

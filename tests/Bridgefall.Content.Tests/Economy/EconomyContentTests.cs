@@ -159,4 +159,15 @@ public sealed class EconomyContentTests
         Assert.Contains("E", prompt.PromptText!.Text, StringComparison.Ordinal);
         Assert.Contains("拾取", prompt.PromptText.Text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_prompt_names_the_rebound_take_key()
+    {
+        var r = new Rig();
+        Bridgefall.Game.UI.ControlBindings.For(r.Runtime).BindKey(Bridgefall.Game.UI.ControlAction.Take, Bridgefall.Platform.Input.Key.G);
+        r.Runtime.Spawn(WeaponItemTemplates.All[1], new Vector3(1f, 0f, 0f), Quaternion.Identity);
+        r.F.Host.Step(3);
+        var prompt = r.Runtime.FindFirst<PickUpUISC>()!;
+        Assert.Equal("Tap, click or G to take", prompt.PromptText!.Text);
+    }
 }

@@ -86,7 +86,8 @@ public sealed class SettingsPanelTests : IDisposable
         var shown = new HashSet<string>();
         foreach (var panel in new[] { menus.Settings.Panel, menus.Language.Panel, menus.Exit.Panel })
         {
-            foreach (var label in Labels(panel))
+            // The controls page's status line stays empty until a rebind has something to report.
+            foreach (var label in Labels(panel).Where(l => l.Transform.Parent?.SceneObject.Name != "Status"))
             {
                 Assert.False(string.IsNullOrEmpty(label.Text), $"{label.SceneObject.Name} under {label.Transform.Parent?.SceneObject.Name} has no text");
                 shown.Add(label.Text);

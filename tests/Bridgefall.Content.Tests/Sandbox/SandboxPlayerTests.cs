@@ -180,6 +180,21 @@ public sealed class SandboxPlayerTests
         TapOnThePrompt,
     }
 
+    [Fact]
+    public void The_take_prompt_names_the_bound_key_and_after_a_pad_press_the_bound_button()
+    {
+        var probe = Ready();
+        ControlBindings.For(probe.Host.Runtime).BindKey(ControlAction.Take, Key.F);
+        probe.Player.Transform.Position = Bridgefall.Content.Sandbox.SandboxLayout.PedestalPositions[4];
+        probe.Host.Step(3);
+        var prompt = probe.Host.Runtime.FindFirst<Bridgefall.Content.Sandbox.SandboxTakePrompt>()!;
+        Assert.Equal("F  Take the Storm", prompt.Label!.Text);
+
+        probe.Host.Input.Sticks(Vector2.Zero, Vector2.Zero).TapButton(GamepadButton.Select);
+        probe.Host.Step();
+        Assert.Equal("X  Take the Storm", prompt.Label.Text);
+    }
+
     [Theory]
     [InlineData(TakeBy.KeyE)]
     [InlineData(TakeBy.GamepadWest)]

@@ -1,4 +1,5 @@
 using Bridgefall.Content.Scenes;
+using Bridgefall.Content.Start;
 using Bridgefall.Content.Templates;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Player;
@@ -9,12 +10,13 @@ using Bridgefall.Platform.Testing;
 namespace Bridgefall.Content.Tests.Scenario;
 
 /// <summary>
-/// The whole loop driven through the menus with pointer clicks, headless: home → Level1 → death → give up →
+/// The whole loop driven through the menus with pointer clicks, headless: start screen → home → Level1 → death → give up →
 /// settlement → home; the pause menu's settings → language → back → resume; home through the pause menu keeps the run,
 /// which "Continue" reopens from the level's start; quitting from the pause menu. The time scale is checked on every path.
 /// </summary>
 public sealed class RunLoopScenarioTests
 {
+    private const string StartScene = StartScreenScene.SceneName;
     private const string Home = MainRoomScene.SceneName;
     private const string Level = Level1Scene.SceneName;
 
@@ -23,8 +25,15 @@ public sealed class RunLoopScenarioTests
         GameStatics.ResetForTests();
         var host = new HeadlessHost(seed);
         GameContent.Install(host.Runtime);
-        Assert.True(host.Runtime.Scenes.Load(Home));
+        Assert.True(host.Runtime.Scenes.Load(StartScene));
         var menus = new MenuClicker(host);
+
+        // The start screen's Start shows once the compliance kit has let the player in.
+        Assert.True(host.StepUntil(() => host.Runtime.FindFirst<StartScreenParts>()?.StartButton is { SceneObject.ActiveInHierarchy: true, Interactable: true }, 900),
+            "the start screen never offered Start");
+        menus.Settle();
+        menus.Click(host.Runtime.FindFirst<StartScreenParts>()!.StartButton, "the start screen's Start");
+        Assert.True(menus.InScene(Home), "Start did not lead to the home scene");
         menus.Settle();
         return (host, menus);
     }
@@ -131,6 +140,7 @@ public sealed class RunLoopScenarioTests
         Assert.Equal(rooms, RoomLayout(host));
         record = LifeRecord.instanceLifeRecord!;
         Assert.Equal((atStart.NowHP, atStart.MaxHP, atStart.Gold), (record.NowHP, record.MaxHP, record.GoldCOINS));
+        Assert.Equal(Bridgefall.Game.Core.Tenths.GoldLabel(atStart.Gold), record.GoldCOINSText!.Text);
 
         // Quitting from the pause menu asks first, then keeps the run and asks the application to close.
         Pause(menus);
@@ -164,6 +174,36 @@ public sealed class RunLoopScenarioTests
         Assert.Equal(sameRooms, rooms == RoomLayout(host));
         Assert.Equal(LifeRecord.instanceLifeRecord!.BaseMaxHP, LifeRecord.instanceLifeRecord.NowHP);
         Assert.Equal(0, host.Runtime.ExceptionCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_or_the_gamepad_start_button_pauses_the_level_and_resumes_it(bool gamepad)
+    {
+        var (host, menus) = Game(seed: 16);
+        StartRunFromHome(menus);
+        void Press()
+        {
+            if (gamepad)
+            {
+                host.Input.TapButton(Bridgefall.Platform.Input.GamepadButton.Start);
+                host.Step();
+            }
+            else
+            {
+                menus.TapEscape();
+            }
+
+            menus.Settle();
+        }
+
+        Press();
+        Assert.True(PauseMenu().SettingUI!.ActiveSelf);
+        Assert.Equal(0f, host.Runtime.Time.TimeScale);
+        Press();
+        Assert.False(PauseMenu().SettingUI!.ActiveSelf);
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
     }
 
     [Fact]

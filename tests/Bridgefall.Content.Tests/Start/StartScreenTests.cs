@@ -168,6 +168,103 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData(ComplianceMode.Admit, Key.Enter)]
+    [InlineData(ComplianceMode.Verify, Key.Space)]
+    [InlineData(ComplianceMode.Error, Key.Enter)]
+    public void A_key_presses_the_button_that_leads_on(ComplianceMode mode, Key key)
+    {
+        var parts = Open(mode);
+        WaitForTheKit();
+        host.Input.Tap(key);
+        host.Step();
+
+        switch (mode)
+        {
+            case ComplianceMode.Admit:
+                host.Step();
+                Assert.Equal(StartScreenScene.NextScene, host.Runtime.Scenes.CurrentName);
+                break;
+            case ComplianceMode.Verify:
+                Assert.Equal(2, kit.StartUpCalls);
+                Assert.False(Shown(parts.RetryButton));
+                break;
+            default:
+                Assert.True(app.QuitRequested);
+                break;
+        }
+    }
+
+    [Fact]
+    public void The_focus_starts_on_start_and_the_arrow_down_reaches_exit()
+    {
+        var parts = Open(ComplianceMode.Admit);
+        WaitForTheKit();
+        var navigation = UINavigation.For(host.Runtime);
+        Assert.Same(parts.StartButton, navigation.Focused);
+
+        host.Input.Tap(Key.Down);
+        host.Step();
+        Assert.Same(parts.ExitButton, navigation.Focused);
+        host.Input.Tap(Key.Enter);
+        host.Step();
+        Assert.True(app.QuitRequested);
+        Assert.Equal(StartScreenScene.SceneName, host.Runtime.Scenes.CurrentName);
+    }
+
+    [Fact]
+    public void A_key_while_the_kit_still_checks_presses_nothing()
+    {
+        Open(ComplianceMode.Admit);
+        host.Input.Tap(Key.Enter).TapButton(GamepadButton.South);
+        host.Step();
+        Assert.Equal(1, kit.StartUpCalls);
+        Assert.False(app.QuitRequested);
+        Assert.Equal(StartScreenScene.SceneName, host.Runtime.Scenes.CurrentName);
+    }
+
+    public static TheoryData<ComplianceMode, int, int> ModesAndSizes()
+    {
+        var data = new TheoryData<ComplianceMode, int, int>();
+        foreach (var mode in Enum.GetValues<ComplianceMode>())
+        {
+            foreach (var (w, h) in (ReadOnlySpan<(int, int)>)[(1100, 480), (1280, 720), (1920, 1080)])
+            {
+                data.Add(mode, w, h);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ModesAndSizes))]
+    public void Whatever_the_kit_answers_the_title_and_the_shown_panels_lie_inside_the_window_and_apart(ComplianceMode mode, int width, int height)
+    {
+        var parts = Open(mode);
+        host.Input.State.SetScreenSize(new System.Numerics.Vector2(width, height));
+        WaitForTheKit();
+
+        var gate = parts.Gate!;
+        var shown = new[] { gate.StartGamePanel!, gate.ExitButtonPanel!, gate.RenZhengPanel!, gate.ExitGamePanel! }.Where(p => p.ActiveSelf).ToList();
+        Assert.NotEmpty(shown);
+        var rects = shown.Select(p => (p.Name, Rect: RectTransform.Of(p).ScreenRect)).Append((Name: "TitleBanner", Rect: RectTransform.Of(host.Runtime.FindByName("TitleBanner")!).ScreenRect)).ToList();
+        foreach (var (name, r) in rects)
+        {
+            Assert.True(r.Width > 0f && r.X >= 0f && r.Y >= 0f && r.XMax <= width && r.YMax <= height, $"{name} {r} leaves the {width}x{height} window");
+        }
+
+        for (var i = 0; i < rects.Count; i++)
+        {
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                var (a, b) = (rects[i].Rect, rects[j].Rect);
+                var overlap = a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+                Assert.False(overlap, $"{rects[i].Name} {a} and {rects[j].Name} {b} overlap at {width}x{height}");
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     public void Every_word_of_the_start_screen_is_in_the_chosen_language(int language)

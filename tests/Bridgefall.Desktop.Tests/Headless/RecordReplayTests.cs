@@ -48,6 +48,18 @@ public sealed class RecordReplayTests : IDisposable
         Assert.NotEqual(recorded.Stats.OrderBy(kv => kv.Key), other.Stats.OrderBy(kv => kv.Key));
     }
 
+    // Played back with the kit that admits, a run recorded against a failing kit would end on another screen.
+    [Fact]
+    public void A_start_screen_run_replays_with_the_compliance_mode_it_was_recorded_with()
+    {
+        var recorded = HeadlessRunner.Execute(Options("--headless", "--scene", "StartScreen", "--autoplay", "--compliance", "error", "--frames", "120",
+            "--data-dir", Path.Combine(folder, "data"), "--record", Recording))!;
+        var replayed = HeadlessRunner.Execute(Options("--headless", "--replay", Recording), out var outcome)!;
+
+        AssertSameFigures(recorded, replayed);
+        Assert.Equal(new ReplayOutcome(120, Damaged: false, Truncated: false, Matched: true), outcome);
+    }
+
     [Fact]
     public void A_replay_limited_by_frames_stops_there_and_compares_nothing()
     {

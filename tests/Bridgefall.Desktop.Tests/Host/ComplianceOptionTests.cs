@@ -75,4 +75,11 @@ public sealed class ComplianceOptionTests : IDisposable
             GameBootstrap.Shutdown(runtime);
         }
     }
+
+    [Fact]
+    public void A_replay_takes_the_mode_from_its_recording_not_the_command_line()
+    {
+        Assert.False(CommandLineOptions.TryParse(["--headless", "--replay", "run.rec", "--compliance", "error"], out _, out var error));
+        Assert.Contains("--compliance cannot be used with --replay", error, StringComparison.Ordinal);
+    }
 }

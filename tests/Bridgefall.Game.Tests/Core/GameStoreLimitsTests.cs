@@ -34,6 +34,11 @@ public sealed class GameStoreLimitsTests : IDisposable
     [InlineData(GameStoreLimits.PixelRowsKey, 250, 250)]
     [InlineData(GameStoreLimits.ScreenShakeKey, -40, 0)]
     [InlineData(GameStoreLimits.ScreenShakeKey, 1000, GameStoreLimits.MaxScreenShake)]
+    // A binding out of range lands one past the end, which no key is, so the action keeps its default.
+    [InlineData(GameStoreLimits.BindingKeyPrefix + "Roll", 99999, (int)Bridgefall.Platform.Input.Key.Count)]
+    [InlineData(GameStoreLimits.BindingKeyPrefix + "Roll", -50, -1)]
+    [InlineData(GameStoreLimits.BindingPadPrefix + "Take", 77, (int)Bridgefall.Platform.Input.GamepadButton.Count)]
+    [InlineData(GameStoreLimits.BindingPadPrefix + "Take", 3, 3)]
     public void Stored_ints_read_back_within_what_the_game_accepts(string key, int written, int readBack)
     {
         Write(s => s.SetInt(key, written));

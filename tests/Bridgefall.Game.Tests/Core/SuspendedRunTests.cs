@@ -52,6 +52,25 @@ public sealed class SuspendedRunTests
         Assert.True(SuspendedRun.Exists(f.Runtime), "the kept run stays until the run ends");
     }
 
+    [Fact]
+    public void A_resume_that_never_began_does_not_leak_into_the_next_new_run()
+    {
+        var f = LevelWithRecord();
+        f.Record.NowHP = 20;
+        CurrentRun.For(f.Runtime).RecordReady(f.Record);
+        SuspendedRun.Suspend(f.Runtime);
+        Assert.True(SuspendedRun.Resume(f.Runtime));
+
+        // The resumed level did not open; the player starts a new run instead.
+        SuspendedRun.Clear(f.Runtime);
+        f.Record.NowHP = f.Record.MaxHP;
+        var run = CurrentRun.For(f.Runtime);
+        Assert.False(run.IsResuming);
+        run.BeginLevel(Level, runStartsHere: true);
+        run.RecordReady(f.Record);
+        Assert.Equal(f.Record.MaxHP, f.Record.NowHP);
+    }
+
     [Theory]
     [InlineData("not a run")]
     [InlineData("run1;NoSuchScene;1;60;60;150;200;0;0;")]

@@ -120,6 +120,33 @@ public sealed class WeaponPromptTests
         Assert.Equal(1, r.F.Stat("weaponsTaken"));
     }
 
+    [Theory]
+    [InlineData(Key.F, null, 1)]
+    [InlineData(null, GamepadButton.RightStick, 1)]
+    [InlineData(Key.E, null, 0)]
+    [InlineData(null, GamepadButton.West, 0)]
+    public void The_take_key_and_button_follow_the_bindings(Key? key, GamepadButton? button, int taken)
+    {
+        var r = new Rig();
+        var bindings = Bridgefall.Game.UI.ControlBindings.For(r.F.Runtime);
+        bindings.BindKey(Bridgefall.Game.UI.ControlAction.Take, Key.F);
+        bindings.BindButton(Bridgefall.Game.UI.ControlAction.Take, GamepadButton.RightStick);
+        r.Item("Storm", 1, new Vector3(1f, 0f, 0f));
+        r.F.Host.Step(2);
+        if (key is { } k)
+        {
+            r.F.Host.Input.Tap(k);
+        }
+
+        if (button is { } b)
+        {
+            r.F.Host.Input.TapButton(b);
+        }
+
+        r.F.Host.Step(2);
+        Assert.Equal(taken, r.F.Stat("weaponsTaken"));
+    }
+
     [Fact]
     public void The_keys_wait_while_the_game_is_paused()
     {

@@ -106,8 +106,8 @@ public sealed class PlatformGateTests : IDisposable
     {
         { ComplianceCodes.Admitted, true, true, false, true },
         { ComplianceCodes.Admitted, false, true, false, false },
-        { ComplianceCodes.AlreadyAdmitted, true, true, false, false },
-        { ComplianceCodes.AlreadyAdmitted, false, true, false, false },
+        { ComplianceCodes.PlayAllowed, true, true, false, false },
+        { ComplianceCodes.PlayAllowed, false, true, false, false },
         { ComplianceCodes.VerificationRequired, true, false, true, false },
         { 0, true, false, false, false },
         { 501, true, false, false, false },

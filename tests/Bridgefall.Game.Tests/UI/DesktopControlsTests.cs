@@ -73,6 +73,30 @@ public class DesktopControlsTests
     }
 
     [Fact]
+    public void Rebound_move_and_roll_keys_drive_the_player_and_the_old_ones_do_not()
+    {
+        var f = Ready();
+        var bindings = ControlBindings.For(f.Runtime);
+        bindings.BindKey(ControlAction.MoveUp, Key.I);
+        bindings.BindKey(ControlAction.Roll, Key.LeftShift);
+
+        f.Host.Input.Hold(Key.W);
+        f.Host.Step();
+        Assert.Equal(Vector2.Zero, f.Ui._MoveRocker!.Dir);
+        f.Host.Input.Release(Key.W).Hold(Key.I);
+        f.Host.Step();
+        Assert.Equal(new Vector2(0f, 1f), f.Ui._MoveRocker.Dir);
+        f.Host.Input.Release(Key.I);
+
+        f.Host.Input.Tap(Key.Space);
+        f.Host.Step(2);
+        Assert.False(f.Machine.GetBool("IsRoll") || f.Stat("rolls") > 0, "Space no longer rolls");
+        f.Host.Input.Tap(Key.LeftShift);
+        f.Host.Step();
+        Assert.True(f.Machine.GetBool("IsRoll") || f.Stat("rolls") > 0);
+    }
+
+    [Fact]
     public void Number_keys_press_only_shown_skill_buttons()
     {
         var f = Ready();

@@ -66,6 +66,12 @@ internal sealed class MenuRig
                     Host.Input.TapButton(GamepadButton.Start);
                     Host.Step();
                     break;
+                case "p":
+                    // A pause key the player bound instead of the default.
+                    ControlBindings.For(Runtime).BindKey(ControlAction.Pause, Key.P);
+                    Host.Input.Tap(Key.P);
+                    Host.Step(2);
+                    break;
                 case "east":
                     Host.Input.TapButton(GamepadButton.East);
                     Host.Step();

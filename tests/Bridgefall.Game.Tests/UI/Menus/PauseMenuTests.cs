@@ -49,6 +49,9 @@ public class PauseMenuTests
     [InlineData("east", "none @1")]
     [InlineData("esc wait east", "none @1")]
     [InlineData("esc wait OpenSetLanguage wait east", "settings @0")]
+    [InlineData("p", "settings @0")]
+    [InlineData("p wait p", "none @1")]
+    [InlineData("p wait esc", "none @1")]
     public void Back_and_the_panels_follow_the_pause_menu_table(string script, string expected)
     {
         var rig = new MenuRig();

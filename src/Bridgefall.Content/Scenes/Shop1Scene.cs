@@ -1,0 +1,19 @@
+using Bridgefall.Content.Shop;
+using Bridgefall.Platform.Input;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Content.Scenes;
+
+/// <summary>The camp shop after level 1, dressed like it; its portal leads to level 2.</summary>
+public sealed class Shop1Scene : ISceneDefinition
+{
+    public const int Shop = 1;
+
+    public string Name => ShopSceneBuilder.SceneName(Shop);
+
+    public int Order => 31;
+
+    public Func<GameRuntime, IAutoplayDriver>? Autoplay { get; } = static r => new ShopAutoplay(r);
+
+    public IEnumerable<float> Build(GameRuntime runtime) => ShopSceneBuilder.Build(runtime, Shop);
+}

@@ -1,0 +1,19 @@
+using Bridgefall.Content.Shop;
+using Bridgefall.Platform.Input;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Content.Scenes;
+
+/// <summary>The camp shop after level 4, dressed like it; its portal leads to level 5.</summary>
+public sealed class Shop4Scene : ISceneDefinition
+{
+    public const int Shop = 4;
+
+    public string Name => ShopSceneBuilder.SceneName(Shop);
+
+    public int Order => 34;
+
+    public Func<GameRuntime, IAutoplayDriver>? Autoplay { get; } = static r => new ShopAutoplay(r);
+
+    public IEnumerable<float> Build(GameRuntime runtime) => ShopSceneBuilder.Build(runtime, Shop);
+}

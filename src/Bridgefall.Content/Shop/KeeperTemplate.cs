@@ -1,0 +1,114 @@
+using System.Numerics;
+using Bridgefall.Content.Looks;
+using Bridgefall.Content.Models;
+using Bridgefall.Game.Combat;
+using Bridgefall.Game.Core;
+using Bridgefall.Game.Economy;
+using Bridgefall.Game.Enemies;
+using Bridgefall.Game.Player;
+using Bridgefall.Platform.Animation;
+using Bridgefall.Platform.Physics;
+using Bridgefall.Platform.Projectiles;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.UI;
+
+namespace Bridgefall.Content.Shop;
+
+/// <summary>
+/// The shopkeeper: its voxel figure, the enemy core (pointing at the keeper's own record, so skills reach its patience),
+/// the attack chooser with one emitter per attack, its state machine, a bullet receiver bound to the keeper's hit,
+/// a collider on the enemy layer for skills, its speech bubble, its health bar (shown while hostile) and its sounds.
+/// Patience 50 hits, health 60 once hostile; the outline is gold while calm, danger red while hostile.
+/// </summary>
+public static class KeeperTemplate
+{
+    public const int Patience = 50;
+    public const int MaxHealth = 60;
+
+    public static readonly Vector4 CalmOutline = Hex.Color("#f4d35e");
+    public static readonly Vector4 HostileOutline = Hex.Color("#ff3d3d");
+
+    public static readonly Template Template = new("Shopkeeper", Build);
+
+    private static readonly Lazy<StateGraph> Graph = new(KeeperStateGraph.Build);
+
+    private static void Build(SceneObject root)
+    {
+        var runtime = root.Runtime;
+        root.Tag = GameTags.Enemy;
+        root.Layer = GameLayers.Enemy;
+
+        var model = runtime.CreateObject("Model", root.Transform);
+        var renderer = model.AddComponent<ModelRenderer>();
+        var material = GameLooks.Own(GameLooks.For(runtime).Outlined, "Shopkeeper");
+        KeeperModel.AddParts(renderer, material);
+        model.AddComponent<StatePoseDriver>().Poses = KeeperPoses.Pose;
+        root.AddComponent<ShadowBlob>().Radius = 0.8f;
+        var flash = root.AddComponent<HitFlash>();
+        Dungeon.EnemyEffects.Marker(runtime, root.Transform, GameLooks.For(runtime).Glow(SharedColors.Danger)).SceneObject.AddComponent<KeeperTelegraph>();
+
+        var core = root.AddComponent<EnemyAIProperty>();
+        core.MaxHP = MaxHealth;
+        core.nowHP = MaxHealth;
+        core.minAttackTime = 1.3f;
+        core.AttackTimeOffset = 0.8f;
+        core.minAttackDis = 12f;
+        core.selfMesh = renderer;
+
+        var chooser = root.AddComponent<SkillBullet>();
+        AddEmitter(runtime, root, chooser, "CoinMuzzle", new Vector3(0.5f, 1.3f, 0.6f), KeeperPatterns.CoinFan(), 0);
+        AddEmitter(runtime, root, chooser, "TagMuzzle", new Vector3(0f, 1f, 0f), KeeperPatterns.TagRing(), 1);
+        AddEmitter(runtime, root, chooser, "BeadMuzzle", new Vector3(0f, 1f, 0f), KeeperPatterns.BeadSpiral(), 2);
+
+        var keeper = root.AddComponent<ShangDianBoss>();
+        core.sdB = keeper;
+        keeper.MaxhitCount = Patience;
+        keeper.MaxHp = MaxHealth;
+        keeper.lajihua1b = 0.5f;
+        keeper.lajihua1 = ["喂，小心货架！", "别碰商品！", "哎哟！买点东西吧。"];
+        keeper.lajihua2 = ["我警告你！", "再打一下你会后悔的！", "我的耐心快没了！", "忍无可忍了！"];
+        keeper.allMeshR = [renderer];
+        keeper.ssb = chooser;
+        keeper.zcol = CalmOutline;
+        keeper.acol = HostileOutline;
+        keeper.hitFlash = flash;
+        keeper.lifeBair = KeeperHealthBar.Build(root, KeeperModel.Height + 0.3f);
+        keeper.complainAudio = ShopSounds.Speaker(runtime, root.Transform, "ComplainSound", ShopSounds.Complaint);
+        keeper.hostileAudio = ShopSounds.Speaker(runtime, root.Transform, "HostileSound", ShopSounds.HostileTurn);
+
+        var bubbleObj = runtime.CreateObject("Bubble", root.Transform);
+        var bubble = bubbleObj.AddComponent<WorldText>();
+        bubble.Anchor = root.Transform;
+        bubble.Offset = new Vector3(0f, KeeperModel.Height + 0.75f, 0f);
+        bubble.FontSize = 18f;
+        bubble.Color = SharedColors.UiText;
+        bubble.OutlineColor = SharedColors.Outline;
+        bubble.OutlineWidth = 2f;
+        keeper.textObj = bubble;
+
+        var body = root.AddComponent<SphereCollider>();
+        body.Radius = 0.8f;
+        body.Center = new Vector3(0f, 1f, 0f);
+        body.IsTrigger = true;
+
+        var receiver = root.AddComponent<BulletReceiver>();
+        receiver.Radius = 0.8f;
+        receiver.Center = new Vector3(0f, 1f, 0f);
+        receiver.CollisionMask = BulletTags.Player;
+        receiver.Bind(keeper.HitByPlayer);
+
+        root.AddComponent<StateMachine>().Graph = Graph.Value;
+    }
+
+    private static void AddEmitter(GameRuntime runtime, SceneObject root, SkillBullet chooser, string name, Vector3 at, EmitterProfile profile, int index)
+    {
+        var muzzle = runtime.CreateObject(name, root.Transform);
+        muzzle.Transform.LocalPosition = at;
+        var emitter = muzzle.AddComponent<BulletEmitter>();
+        emitter.Profile = profile;
+        chooser.BES.Add(emitter);
+        chooser.stateNames.Add(KeeperStateGraph.ChooserNames[index]);
+        chooser.ProbabilityOf.Add(KeeperStateGraph.Weights[index]);
+    }
+}
