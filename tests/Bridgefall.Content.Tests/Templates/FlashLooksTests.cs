@@ -19,6 +19,7 @@ public sealed class FlashLooksTests
     [Theory]
     [InlineData(SandboxScene.SceneName)]
     [InlineData(Level1Scene.SceneName)]
+    [InlineData("Shop1")]
     public void Every_body_that_can_flash_shares_no_look_with_anything_else(string scene)
     {
         GameStatics.ResetForTests();
