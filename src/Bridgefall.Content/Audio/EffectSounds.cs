@@ -58,6 +58,18 @@ public static class EffectSounds
     /// <summary>Taking a new weapon: a short fanfare.</summary>
     public static AudioClip WeaponTake { get; } = Synth.Sequence("WeaponTake", SynthScore.Parse("G4/0.5 C5/0.5 G5/1"), Chip with { Volume = 0.15f, Envelope = new Envelope(0.005f, 0.1f, 0.5f, 0.04f) }, 400f);
 
+    /// <summary>A won room's chest appearing: a bright rising chime.</summary>
+    public static AudioClip RoomClear { get; } = Synth.Sequence("RoomClear", SynthScore.Parse("E5/0.5@0.7 G5/0.5@0.8 B5/0.5@0.9 E6/1.5"), Bell, 320f);
+
+    /// <summary>Not enough gold or MP: a low falling buzz, filtered so it grumbles rather than rasps.</summary>
+    public static AudioClip ShortageBuzz { get; } = Synth.Render("ShortageBuzz", new SynthSound { Wave = Waveform.Square, Frequency = 140f, EndFrequency = 90f, Duration = 0.22f, LowPass = 1100f, Volume = 0.32f, Envelope = new Envelope(0.005f, 0.05f, 0.8f, 0.04f) });
+
+    /// <summary>A button pressed: a short soft tick.</summary>
+    public static AudioClip Click { get; } = Synth.Render("UiClick", new SynthSound { Wave = Waveform.Square, Frequency = 880f, EndFrequency = 660f, Duration = 0.05f, LowPass = 3000f, Volume = 0.2f, Envelope = Envelope.Pluck });
+
+    /// <summary>The pointer coming onto a button: a quieter, higher blip.</summary>
+    public static AudioClip Hover { get; } = Synth.Render("UiHover", new SynthSound { Wave = Waveform.Triangle, Frequency = 1320f, Duration = 0.03f, Volume = 0.12f, Envelope = Envelope.Pluck });
+
     /// <summary>Every effect sound this class makes, for checks that treat them alike.</summary>
-    public static IEnumerable<AudioClip> All => [.. Shots, EnemyHit, PlayerHurt, Coin, ManaOrb, LifeOrb, ChestOpen, PortalOpen, WeaponTake];
+    public static IEnumerable<AudioClip> All => [.. Shots, EnemyHit, PlayerHurt, Coin, ManaOrb, LifeOrb, ChestOpen, PortalOpen, WeaponTake, RoomClear, ShortageBuzz, Click, Hover];
 }

@@ -26,6 +26,9 @@ public sealed class ChestLook : Component, IStart, ILateUpdate
     {
         box = GetComponent<BoxSC>();
         machine = GetComponent<StateMachine>();
+
+        // A chest comes when a room is won: its arrival is the room's chime.
+        EffectSpeaker.For(Runtime).Play(Runtime, EffectSounds.RoomClear);
     }
 
     public void LateUpdate()

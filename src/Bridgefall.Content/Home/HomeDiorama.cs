@@ -71,6 +71,12 @@ public static class HomeDiorama
         (DressingTemplates.GrassTuft, new Vector3(-2.2f, 0f, -2.6f), 60f, 1f),
         (DressingTemplates.GrassTuft, new Vector3(4.4f, 0f, -1.2f), 10f, 1.3f),
         (DressingTemplates.GrassTuft, new Vector3(-5.4f, 0f, 2.4f), 90f, 1f),
+        (DressingTemplates.GrassTuft, new Vector3(-6f, 0f, -1.6f), 30f, 1.2f),
+        (DressingTemplates.GrassTuft, new Vector3(-4.8f, 0f, -4.6f), 0f, 1f),
+        (DressingTemplates.FlowerYellow, new Vector3(-5.6f, 0f, -3.2f), 20f, 1.1f),
+        (DressingTemplates.FlowerPink, new Vector3(-6.1f, 0f, 0.4f), 0f, 1f),
+        (DressingTemplates.FlowerPink, new Vector3(-4.4f, 0f, 4.4f), 50f, 1.1f),
+        (DressingTemplates.Rock, new Vector3(-5.9f, 0f, -5.8f), 80f, 0.9f),
     ];
 
     private static void Dressing(GameRuntime runtime)

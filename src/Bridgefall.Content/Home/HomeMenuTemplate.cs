@@ -19,8 +19,8 @@ public static class HomeMenuTemplate
 {
     public const string TrainingScene = "Lab";
 
-    /// <summary>Where a sliding panel rests while hidden: below the bottom edge of the 720-unit-high canvas.</summary>
-    public const float HiddenPanelY = -800f;
+    /// <summary>Where a sliding panel rests while hidden: wholly below the 720-unit-high canvas for any panel up to 1280 units tall.</summary>
+    public const float HiddenPanelY = -1000f;
 
     /// <summary>Where the main panel rests while hidden: past the window's left edge.</summary>
     public const float HiddenMainX = -700f;
@@ -60,12 +60,14 @@ public static class HomeMenuTemplate
         canvas.MatchWidthOrHeight = 1f;
         RectTransform.Of(root).Stretch();
 
+        // Continue only with a run to take up, the training ground only once the game has it.
+        var kept = SuspendedRun.Exists(runtime);
+        var lab = runtime.Scenes.Contains(TrainingScene);
         var buttons = new List<UIButton>();
-        var shown = 3 + (SuspendedRun.Exists(runtime) ? 1 : 0) + (runtime.Scenes.Contains(TrainingScene) ? 1 : 0);
-        var main = MainPanel(runtime, root, PanelHeight(shown));
-        UIButton? continueButton = SuspendedRun.Exists(runtime) ? Add(runtime, main, buttons, "Continue", "Continue") : null;
+        var main = MainPanel(runtime, root, PanelHeight(3 + (kept ? 1 : 0) + (lab ? 1 : 0)));
+        UIButton? continueButton = kept ? Add(runtime, main, buttons, "Continue", "Continue") : null;
         var start = Add(runtime, main, buttons, "Start", "Start");
-        UIButton? training = runtime.Scenes.Contains(TrainingScene) ? Add(runtime, main, buttons, "Training", "Training ground") : null;
+        UIButton? training = lab ? Add(runtime, main, buttons, "Training", "Training ground") : null;
         var settings = Add(runtime, main, buttons, "Settings", "Settings");
         var exit = Add(runtime, main, buttons, "Exit", "Exit");
         Stack(buttons);

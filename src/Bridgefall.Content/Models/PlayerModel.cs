@@ -44,11 +44,11 @@ public static class PlayerModel
         new(0f, 1.17f, 0f),
     ];
 
-    /// <summary>Adds the gunner's parts to <paramref name="model"/>, all with the outline colour.</summary>
-    public static void AddParts(ModelRenderer model)
+    /// <summary>Adds the gunner's parts to <paramref name="model"/>, all with the outline colour, in <paramref name="material"/> (the shared outlined look when null).</summary>
+    public static void AddParts(ModelRenderer model, Material? material = null)
     {
         ArgumentNullException.ThrowIfNull(model);
-        var material = GameLooks.For(model.Runtime).Outlined;
+        material ??= GameLooks.For(model.Runtime).Outlined;
         model.AddPart(PartNames[LegL], Leg(), material, PartPose.At(RestPositions[LegL]));
         model.AddPart(PartNames[LegR], Leg(), material, PartPose.At(RestPositions[LegR]));
         model.AddPart(PartNames[Body], Torso(), material, PartPose.At(RestPositions[Body]));

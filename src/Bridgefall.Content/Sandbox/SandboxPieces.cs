@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Audio;
 using Bridgefall.Content.Looks;
 using Bridgefall.Content.Models;
 using Bridgefall.Content.Patterns;
@@ -207,13 +208,15 @@ public static class SandboxPieces
         var shadow = body.AddComponent<ShadowBlob>();
         shadow.Radius = 0.8f;
         target.Flash = obj.AddComponent<HitFlash>();
+        obj.AddComponent<HitSound>().Clip = EffectSounds.EnemyHit;
         target.Burst = FeedbackEffects.Burst(runtime, "TurretBurst", new Vector4(0.85f, 0.36f, 0.32f, 1f), new Vector4(1f, 0.82f, 0.5f, 1f), FeedbackEffects.Break);
 
         var gun = runtime.CreateObject("Gun", obj.Transform);
         gun.Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
         var barrel = runtime.CreateObject("Barrel", gun.Transform);
         barrel.Transform.LocalPosition = new Vector3(0f, 0f, 0.55f);
-        AddMesh(barrel, Shapes.Box(new Vector3(0.28f, 0.28f, 0.8f), new Vector4(0.25f, 0.22f, 0.28f, 1f)), GameLooks.For(runtime).Outlined);
+        // The body's own look: the turret's hit flash whitens it, and the shared one would whiten the whole ground.
+        AddMesh(barrel, Shapes.Box(new Vector3(0.28f, 0.28f, 0.8f), new Vector4(0.25f, 0.22f, 0.28f, 1f)), bodyMaterial);
         var emitter = gun.AddComponent<BulletEmitter>();
         emitter.Profile = pattern;
         var turret = obj.AddComponent<TrainingTurret>();

@@ -31,6 +31,7 @@ public sealed class MainRoomScene : ISceneDefinition
         runtime.Time.TargetFrameRate = 30;
         HomeDiorama.Build(runtime);
         HomeCamera.Build(runtime);
+        runtime.CreateObject("HomeLight").AddComponent<HomeLight>();
         yield return 0.5f;
 
         var hud = PlayerHudTemplate.BuildOrReuse(runtime);

@@ -14,9 +14,9 @@ namespace Bridgefall.Content.Scenes;
 /// </summary>
 public static class SceneTexts
 {
-    public static AudioClip Click { get; } = Synth.Render("UiClick", new SynthSound { Wave = Waveform.Square, Frequency = 880f, EndFrequency = 660f, Duration = 0.05f, Volume = 0.2f });
+    public static AudioClip Click => EffectSounds.Click;
 
-    public static AudioClip Hover { get; } = Synth.Render("UiHover", new SynthSound { Wave = Waveform.Triangle, Frequency = 1320f, EndFrequency = 1320f, Duration = 0.03f, Volume = 0.12f });
+    public static AudioClip Hover => EffectSounds.Hover;
 
     /// <summary>Adds the table (unless it is live already) and the scene's label filler, once per scene; returns the scene's <see cref="AllTextSC"/>.</summary>
     public static AllTextSC Install(GameRuntime runtime)

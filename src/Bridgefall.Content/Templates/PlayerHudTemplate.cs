@@ -65,7 +65,7 @@ public static class PlayerHudTemplate
         ShortageFeedback(mpBar.Transform.Parent!.SceneObject, "IsMPBuZu");
         var buzz = EffectSpeaker.OnEffects(runtime, root.AddComponent<AudioSource>());
         buzz.PlayOnAwake = false;
-        buzz.Clip = Synth.Render("ShortageBuzz", new SynthSound { Wave = Waveform.Square, Frequency = 140f, EndFrequency = 90f, Duration = 0.22f, Volume = 0.3f });
+        buzz.Clip = EffectSounds.ShortageBuzz;
 
         return new PlayerHudParts
         {

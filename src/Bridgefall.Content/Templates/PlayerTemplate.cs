@@ -87,7 +87,9 @@ public static class PlayerTemplate
 
         var model = runtime.CreateObject("Model", root.Transform);
         var renderer = model.AddComponent<ModelRenderer>();
-        PlayerModel.AddParts(renderer);
+        // Its own look: the hit flash whitens the body's materials, and a shared one would whiten the whole world.
+        var look = GameLooks.Own(GameLooks.For(runtime).Outlined, "Player");
+        PlayerModel.AddParts(renderer, look);
         model.AddComponent<PlayerPoseDriver>();
         var shadow = root.AddComponent<ShadowBlob>();
         shadow.Radius = 0.5f;
@@ -98,7 +100,7 @@ public static class PlayerTemplate
         weapon.Transform.LocalPosition = new Vector3(0.34f, 0.72f, 0.32f);
         var gun = weapon.AddComponent<MeshRenderer>();
         gun.Mesh = PlayerModel.Gun();
-        gun.Material = GameLooks.For(runtime).Outlined;
+        gun.Material = look;
         move.Weapon1 = weapon;
 
         var fuDun = ShieldBubbleTemplate.Build(runtime, root.Transform);

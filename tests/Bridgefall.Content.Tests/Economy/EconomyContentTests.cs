@@ -94,7 +94,8 @@ public sealed class EconomyContentTests
         r.F.Host.StepSeconds(1f);
         Assert.True(chest.IsDestroyed);
 
-        r.Player.Position = new Vector3(4f, 0f, 0f);
+        // Where the chest stood, every landing spot is within the pull distance, whatever the seed's draws.
+        r.Player.Position = new Vector3(6f, 0f, 0f);
         Assert.True(r.F.Host.StepUntil(() => orbs.All(o => o.SceneObject.IsDestroyed), 300));
         Assert.Equal(orbs.Count(o => o.daojuType != DaoJuType.JinBi), r.Stat("orbsCollected"));
         Assert.Equal(1, r.Stat("chestsOpened"));

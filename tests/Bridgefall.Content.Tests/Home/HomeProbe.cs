@@ -1,5 +1,6 @@
 using Bridgefall.Content.Scenes;
 using Bridgefall.Game.Core;
+using Bridgefall.Game.UI;
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.Testing;
@@ -33,8 +34,14 @@ internal sealed class HomeProbe
     /// <summary>The live object named <paramref name="name"/> (shown or hidden), or null.</summary>
     public SceneObject? Object(string name) => Runtime.Objects.FirstOrDefault(o => o.Name == name && !o.IsDestroyed);
 
-    /// <summary>The home menu's button named <paramref name="name"/>, or null when the menu has none.</summary>
-    public UIButton? Button(string name) => Object("HomeMenu")?.Transform.FindDeep(name)?.SceneObject.GetComponent<UIButton>();
+    /// <summary>The main panel's button named <paramref name="name"/>, or null when the panel has none.</summary>
+    public UIButton? Button(string name) => Object("HomeMenu")?.Transform.Find("MainPanel")?.Find(name)?.SceneObject.GetComponent<UIButton>();
+
+    /// <summary>The button named <paramref name="name"/> somewhere on <paramref name="panel"/>.</summary>
+    public static UIButton PanelButton(SceneObject panel, string name) => panel.Transform.FindDeep(name)!.SceneObject.GetComponent<UIButton>()!;
+
+    /// <summary>The home menu's controller.</summary>
+    public MainUISC Menu => Object("HomeMenu")!.GetComponent<MainUISC>()!;
 
     /// <summary>The names of the main panel's buttons, top to bottom.</summary>
     public List<string> MainButtons()

@@ -8,6 +8,7 @@ using Bridgefall.Game.Player;
 using Bridgefall.Game.UI;
 using Bridgefall.Platform.Audio;
 using Bridgefall.Platform.Diagnostics;
+using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.UI;
 
 namespace Bridgefall.Content.Tests.Home;
@@ -136,14 +137,21 @@ public sealed class MainRoomTests
     {
         var probe = new HomeProbe();
         probe.Host.Step(5);
+        var render = RenderSettings.For(probe.Runtime);
+        var homeLight = render.LightDirection;
         Assert.True(probe.Host.LoadScene(Level1Scene.SceneName));
         probe.Host.Step(5);
         Assert.True(RockManager.rockManager!.mainCanva!.Enabled);
+
+        // The home scene turned the key light with its camera; the level has its own back.
+        Assert.Equal(homeLight, HomeLight.Turned(render.LightDirection));
+        Assert.NotEqual(homeLight, render.LightDirection);
 
         Assert.True(probe.Host.LoadScene(MainRoomScene.SceneName));
         probe.Host.Step(5);
         var root = RockManager.rockManager!;
         Assert.False(root.mainCanva!.Enabled);
+        Assert.Equal(homeLight, render.LightDirection);
         Assert.Equal(MusicPieces.All.Count, root.AudioClips.Count);
         Assert.Single(probe.Runtime.Objects, o => o.Name == SceneMusic.PlayerName && !o.IsDestroyed);
         Assert.Equal(0, probe.Runtime.ExceptionCount);
