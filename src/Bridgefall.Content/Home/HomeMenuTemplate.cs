@@ -136,6 +136,7 @@ public static class HomeMenuTemplate
         // The holder is what slides; the framed panel and the buttons sit centred on it.
         var size = new Vector2(MainPanelWidth, height);
         var holder = UIBuilder.Element(runtime, root.Transform, "MainPanel", new Vector2(0f, 0.5f), size, new Vector2(70f, 0f));
+        holder.AddComponent<UINavigationScope>();
         MenuLook.Panel(runtime, holder.Transform, "Frame", size);
         MenuLook.Label(runtime, holder.Transform, "Title", "Bridgefall", new Vector2(0f, (height / 2f) - 62f), SharedColors.Gold, TitlePixel, TitleFontSize);
         return holder;

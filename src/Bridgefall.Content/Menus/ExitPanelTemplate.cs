@@ -16,7 +16,7 @@ public static class ExitPanelTemplate
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(parent);
-        var panel = MenuLook.Panel(runtime, parent, "Exit", PanelSize);
+        var panel = MenuLook.ModalPanel(runtime, parent, "Exit", PanelSize);
         SettingsPanelTemplate.Title(runtime, panel.Transform, MenuTexts.LeaveQuestion, 40f);
         var confirm = SettingsPanelTemplate.Button(runtime, panel.Transform, "Confirm", MenuTexts.Leave, ButtonSize, new Vector2(-100f, -45f)).Button;
         var cancel = SettingsPanelTemplate.Button(runtime, panel.Transform, "Cancel", MenuTexts.Stay, ButtonSize, new Vector2(100f, -45f)).Button;

@@ -25,7 +25,7 @@ public static class LanguagePanelTemplate
 
         // Title, the choices, a gap, back: the panel grows with the languages.
         var height = 84f + (count * ChoiceStep) + 24f + ChoiceStep + 24f;
-        var panel = MenuLook.Panel(runtime, parent, "Language", new Vector2(PanelWidth, height));
+        var panel = MenuLook.ModalPanel(runtime, parent, "Language", new Vector2(PanelWidth, height));
         var top = height / 2f;
         SettingsPanelTemplate.Title(runtime, panel.Transform, MenuTexts.Language, top - 48f);
         var choices = new UIButton[count];

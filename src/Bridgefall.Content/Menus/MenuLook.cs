@@ -32,6 +32,14 @@ public static class MenuLook
     public static readonly Vector4 TrackFace = new(0.05f, 0.05f, 0.09f, 1f);
     public static readonly Vector4 FillColor = new(0.36f, 0.56f, 0.95f, 1f);
 
+    /// <summary>A framed menu panel that takes the arrows, the d-pad and Enter while it is shown.</summary>
+    public static SceneObject ModalPanel(GameRuntime runtime, Transform parent, string name, Vector2 size)
+    {
+        var panel = Panel(runtime, parent, name, size);
+        panel.AddComponent<UINavigationScope>();
+        return panel;
+    }
+
     /// <summary>
     /// A framed panel of <paramref name="size"/> centred on its parent. Its own image is clear but catches the pointer,
     /// so a click on the panel never reaches the game behind it.
@@ -44,9 +52,6 @@ public static class MenuLook
         PlayerHudPixels.Inset(runtime, panel, "Band", Pixel, Pixel, Pixel, Pixel, FrameBand);
         PlayerHudPixels.Strip(runtime, panel, "Shine", top: true, Pixel, Pixel, PlayerHudPixels.Shade(FrameBand, 1.45f));
         PlayerHudPixels.Inset(runtime, panel, "Face", 3f * Pixel, 3f * Pixel, 3f * Pixel, 3f * Pixel, PanelFace);
-
-        // A menu panel takes the arrows, the d-pad and Enter while it is shown.
-        panel.AddComponent<UINavigationScope>();
         return panel;
     }
 

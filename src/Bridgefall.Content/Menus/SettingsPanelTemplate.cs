@@ -58,7 +58,7 @@ public static class SettingsPanelTemplate
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(parent);
-        var panel = MenuLook.Panel(runtime, parent, "Settings", PanelSize);
+        var panel = MenuLook.ModalPanel(runtime, parent, "Settings", PanelSize);
         var controls = panel.AddComponent<SettingsPanelControls>();
         Title(runtime, panel.Transform, MenuTexts.Settings, TitleY);
 

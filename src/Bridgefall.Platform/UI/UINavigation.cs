@@ -169,7 +169,8 @@ public sealed class UINavigation : IFrameSystem
 
     private static UIRect RectOf(UISelectable s)
     {
-        var rect = s.TargetGraphic?.RectTransform ?? s.SceneObject.GetComponent<RectTransform>();
+        // The control's own rectangle (a whole slider, not its knob), else its graphic's.
+        var rect = s.SceneObject.GetComponent<RectTransform>() ?? s.TargetGraphic?.RectTransform;
         return rect?.ScreenRect ?? default;
     }
 

@@ -138,7 +138,9 @@ public sealed class UIService
         list.Clear();
         var navigation = raycastOnly ? null : runtime.GetService<UINavigation>();
         focusSource = navigation?.Focused;
-        focusTarget = focusSource is null ? null : focusSource.TargetGraphic?.SceneObject ?? focusSource.SceneObject;
+        focusTarget = focusSource is null ? null
+            : focusSource.SceneObject.GetComponent<RectTransform>() is not null ? focusSource.SceneObject
+            : focusSource.TargetGraphic?.SceneObject ?? focusSource.SceneObject;
         SortCanvases();
         var worldTextsDone = false;
         foreach (var canvas in canvases)

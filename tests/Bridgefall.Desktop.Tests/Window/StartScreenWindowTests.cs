@@ -63,7 +63,10 @@ public sealed class StartScreenWindowTests(StartScreenShots shots) : IClassFixtu
     public void After_a_kit_error_the_error_card_covers_where_start_would_be()
     {
         var image = shots.For("error").Image;
-        var start = Share(image, Screen(StartScreenPanels.StartOffset, StartScreenPanels.StartButtonSize), c => Near(c, Tone(StartScreenPanels.StartFace), 12));
+
+        // The band is a little shorter than the button: the focus frame of the exit button below it reaches its foot.
+        var band = StartScreenPanels.StartButtonSize - new Vector2(0f, 12f);
+        var start = Share(image, Screen(StartScreenPanels.StartOffset, band), c => Near(c, Tone(StartScreenPanels.StartFace), 12));
         Assert.True(start < 0.01, $"a start button shows after the error ({start:P0})");
         var card = Share(image, Screen(new Vector2(0f, -60f), StartScreenPanels.CardSize), c => Near(c, Tone(StartScreenPanels.Card), 12));
         Assert.True(card > 0.5, $"the error card covers only {card:P0} of its place");
