@@ -47,12 +47,18 @@ public static class MenuLook
     public static SceneObject Panel(GameRuntime runtime, Transform parent, string name, Vector2 size)
     {
         var panel = UIBuilder.Panel(runtime, parent, name, size, Vector2.Zero, Vector4.Zero).SceneObject;
+        Frame(runtime, panel);
+        return panel;
+    }
+
+    /// <summary>Gives an element the menu panels' frame and face, drawn under anything built on it afterwards.</summary>
+    public static void Frame(GameRuntime runtime, SceneObject panel)
+    {
         PlayerHudPixels.Inset(runtime, panel, "EdgeH", 0f, Pixel, 0f, Pixel, Ink);
         PlayerHudPixels.Inset(runtime, panel, "EdgeV", Pixel, 0f, Pixel, 0f, Ink);
         PlayerHudPixels.Inset(runtime, panel, "Band", Pixel, Pixel, Pixel, Pixel, FrameBand);
         PlayerHudPixels.Strip(runtime, panel, "Shine", top: true, Pixel, Pixel, PlayerHudPixels.Shade(FrameBand, 1.45f));
         PlayerHudPixels.Inset(runtime, panel, "Face", 3f * Pixel, 3f * Pixel, 3f * Pixel, 3f * Pixel, PanelFace);
-        return panel;
     }
 
     /// <summary>A line of pixel text over its parent, centred (or aligned as asked) at <paramref name="offset"/>.</summary>

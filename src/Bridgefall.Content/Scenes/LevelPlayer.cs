@@ -93,7 +93,7 @@ public static class LevelPlayer
         canvas.MatchWidthOrHeight = 1f;
         RectTransform.Of(panels).Stretch();
         var offer = RevivalPanelTemplate.Build(runtime, panels.Transform, hud.Root.Gao!);
-        UIBuilder.Label(runtime, offer.Card, "Keys", RevivalOfferKeys.HintText, 16f, RevivalPanelTemplate.KeyHintOffset, new Vector4(0.75f, 0.75f, 0.85f, 1f));
+        Menus.MenuLook.Label(runtime, offer.Card, "Keys", RevivalOfferKeys.HintText, RevivalPanelTemplate.KeyHintOffset, new Vector4(0.75f, 0.75f, 0.85f, 1f));
         panels.AddComponent<RevivalOfferKeys>();
         var settlement = SettlementPanelTemplate.Build(runtime, panels.Transform, basevalue, isBoss5);
         if (keepsRun)

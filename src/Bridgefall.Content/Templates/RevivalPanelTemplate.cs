@@ -12,12 +12,13 @@ namespace Bridgefall.Content.Templates;
 /// </summary>
 public static class RevivalPanelTemplate
 {
-    public static readonly Vector4 CardColor = new(0.1f, 0.08f, 0.2f, 0.92f);
     public static readonly Vector4 WatchColor = new(0.35f, 0.8f, 0.45f, 1f);
     public static readonly Vector4 GiveUpColor = new(0.85f, 0.35f, 0.35f, 1f);
     public static readonly Vector4 Ink = new(0.05f, 0.05f, 0.1f, 1f);
 
     /// <summary>The card's size; the buttons sit in its lower half, the key-hint line at its foot.</summary>
+    private static readonly Vector4 SoftInk = new(0.75f, 0.75f, 0.85f, 1f);
+
     public static readonly Vector2 CardSize = new(560f, 300f);
 
     /// <summary>Where a line of key hints goes on the card, from the card's centre.</summary>
@@ -68,16 +69,17 @@ public static class RevivalPanelTemplate
         UIText count = null!;
         var giveUp = Button(runtime, canvas, "GiveUp", "Give up", new Vector2(120f, -40f), GiveUpColor, face =>
         {
-            var card = UIBuilder.Panel(runtime, face, "Card", CardSize, new Vector2(-120f, 50f), CardColor);
+            var card = UIBuilder.Panel(runtime, face, "Card", CardSize, new Vector2(-120f, 50f), Vector4.Zero);
             card.RaycastTarget = false;
+            Menus.MenuLook.Frame(runtime, card.SceneObject);
             cardTransform = card.Transform;
-            UIBuilder.Label(runtime, card.Transform, "Title", "Revive?", 34f, new Vector2(0f, 106f), Vector4.One);
-            UIBuilder.Label(runtime, card.Transform, "Hint", "Watch a rewarded break to get back up", 18f, new Vector2(0f, 66f), new Vector4(0.75f, 0.75f, 0.85f, 1f));
+            Menus.MenuLook.Label(runtime, card.Transform, "Title", "Revive?", new Vector2(0f, 106f), Vector4.One, 3f * Menus.MenuLook.Pixel / 2f, 24f);
+            Menus.MenuLook.Label(runtime, card.Transform, "Hint", "Watch a rewarded break to get back up", new Vector2(0f, 66f), SoftInk);
 
             // "Revivals" and the count read as one line, split at the card's middle.
-            var caption = UIBuilder.Label(runtime, card.Transform, "CountCaption", CountCaption, 20f, new Vector2(-284f, 30f), new Vector4(0.75f, 0.75f, 0.85f, 1f));
+            var caption = Menus.MenuLook.Label(runtime, card.Transform, "CountCaption", CountCaption, new Vector2(-284f, 30f), SoftInk);
             caption.Alignment = TextAlignment.MiddleRight;
-            count = UIBuilder.Label(runtime, card.Transform, "Count", string.Empty, 20f, new Vector2(284f, 30f), Vector4.One);
+            count = Menus.MenuLook.Label(runtime, card.Transform, "Count", string.Empty, new Vector2(284f, 30f), Vector4.One);
             count.Alignment = TextAlignment.MiddleLeft;
         });
 
@@ -99,7 +101,8 @@ public static class RevivalPanelTemplate
         face.RaycastTarget = false;
         var button = obj.AddComponent<UIButton>();
         button.TargetGraphic = face;
-        UIBuilder.Label(runtime, face.Transform, "Label", label, 24f, Vector2.Zero, Ink);
+        var caption = Menus.MenuLook.Label(runtime, face.Transform, "Label", label, Vector2.Zero, Ink, Menus.MenuLook.Pixel, 20f);
+        caption.OutlineWidth = 0f;
         return button;
     }
 }
