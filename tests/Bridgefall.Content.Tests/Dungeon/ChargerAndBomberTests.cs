@@ -63,6 +63,8 @@ public sealed class ChargerAndBomberTests
 
         public int Hp => LifeRecord.InstanceLifeRecord!.NowHP;
 
+        public double Stat(string name) => Host.Runtime.Stats.TryGetValue(name, out var v) ? v : 0;
+
         /// <summary>Spawns a template; <paramref name="inRoom"/> registers it with the room as the encounter would.</summary>
         public EnemyAIProperty Spawn(string template, Vector3 at, bool inRoom = true)
         {
@@ -203,5 +205,90 @@ public sealed class ChargerAndBomberTests
         charger.BossHitToPlayerSkill(charger.MaxHP);
         Assert.True(a.Host.StepUntil(() => !charger.SceneObject.ActiveInHierarchy, 60), $"still {machine.CurrentStateName}");
         Assert.False(a.Room.EnemyDic.ContainsKey(charger.OnSceneId));
+    }
+
+    [Fact]
+    public void The_bomber_waddles_up_shows_its_ring_then_blows_striking_the_player_once_and_throwing_a_neighbour_then_is_spent()
+    {
+        var a = new Arena();
+        var bomber = a.Spawn(BomberTemplate.Name, new Vector3(0f, 0f, 7f));
+        var charger = a.Spawn(ChargerTemplate.Name, new Vector3(1.2f, 0f, 1.2f));
+        charger.GetComponent<NavAgent>()!.Speed = 0.001f;
+        charger.minAttackTime = 100f;
+        var machine = bomber.GetComponent<StateMachine>()!;
+        var marks = bomber.GetComponentInChildren<BomberTelegraph>()!;
+        var seen = new List<string>();
+        var ringAt = -1f;
+        var hitAt = -1f;
+        var ringRadius = 0f;
+        var hits = a.Stat("playerHits");
+        var ok = a.Host.StepUntil(
+            () =>
+            {
+                a.Hold(Vector3.Zero with { Z = hitAt < 0f ? 0f : a.Player.Transform.Position.Z, X = a.Player.Transform.Position.X });
+                var state = machine.CurrentStateName;
+                if (state.Length > 0 && (seen.Count == 0 || seen[^1] != state))
+                {
+                    seen.Add(state);
+                }
+
+                var now = a.Host.Runtime.Time.Now;
+                if (marks.Ring!.Visible && ringAt < 0f)
+                {
+                    ringAt = now;
+                    ringRadius = marks.Ring.Transform.LocalScale.X;
+                }
+
+                if (a.Stat("playerHits") > hits && hitAt < 0f)
+                {
+                    hitAt = now;
+                }
+
+                return !bomber.SceneObject.ActiveInHierarchy;
+            },
+            30 * 20);
+        Assert.True(ok, $"states seen: {string.Join(" → ", seen)}");
+        Assert.Equal([BomberStateGraph.Appear, BomberStateGraph.Idle, BomberStateGraph.Move, BomberStateGraph.Fuse, BomberStateGraph.Blast, BomberStateGraph.Die], seen);
+        Assert.Equal(1, a.Stat("playerHits") - hits);
+        Assert.InRange(hitAt - ringAt, 0.4f, 0.8f);
+        Assert.Equal(BomberStateGraph.DetectionRadius, ringRadius);
+        Assert.True(a.PlayerKnock.ToFendOffDir.Z < -0.5f, $"thrown away from the blast ({a.PlayerKnock.ToFendOffDir})");
+
+        // The charger standing in the blast was thrown off, away from the bomber; the spent bomber left its room.
+        var push = charger.GetComponent<DeBuffEffectMainFunc>()!;
+        Assert.True(push.ToFendOffDurationThe > 0f, "the neighbour was not pushed");
+        Assert.True(push.ToFendOffDir.X > 0f, $"{push.ToFendOffDir}");
+        Assert.False(a.Room.EnemyDic.ContainsKey(bomber.OnSceneId));
+        Assert.True(a.Room.EnemyDic.ContainsKey(charger.OnSceneId));
+    }
+
+    [Fact]
+    public void A_bomber_shot_down_before_its_fuse_burns_out_dies_without_a_blast()
+    {
+        var a = new Arena();
+        var bomber = a.Spawn(BomberTemplate.Name, new Vector3(0f, 0f, 1f));
+        var machine = bomber.GetComponent<StateMachine>()!;
+        a.Active(bomber);
+        Assert.True(a.Host.StepUntil(() => machine.IsInState(BomberStateGraph.Fuse), 120), machine.CurrentStateName);
+        var hits = a.Stat("playerHits");
+        bomber.BossHitToPlayerSkill(bomber.MaxHP);
+        a.Host.StepSeconds(1.5f);
+        Assert.False(bomber.SceneObject.ActiveInHierarchy);
+        Assert.Equal(hits, a.Stat("playerHits"));
+        Assert.False(bomber.GetComponent<Explode1MainFunc>()!.AttackDetection);
+    }
+
+    [Fact]
+    public void The_marks_show_only_in_their_wind_ups()
+    {
+        Assert.True(ChargerTelegraph.MarkFor(ChargerStateGraph.WindUp, 0.5f) is { Show: true, ToPlayer: true, Fill: 0.5f });
+        Assert.True(ChargerTelegraph.MarkFor(ChargerStateGraph.Charge, 0.1f) is { Show: true, ToPlayer: false });
+        Assert.False(ChargerTelegraph.MarkFor(ChargerStateGraph.Idle, 0.5f).Show);
+        Assert.False(ChargerTelegraph.MarkFor(ChargerStateGraph.Impact, 0.5f).Show);
+        Assert.Equal((true, 0.25f), BomberTelegraph.MarkFor(BomberStateGraph.Fuse, 0.25f));
+        Assert.False(BomberTelegraph.MarkFor(BomberStateGraph.Move, 0.5f).Show);
+        Assert.InRange(ChargerStateGraph.WindUpSeconds, 0.4f, 0.8f);
+        Assert.InRange(BomberStateGraph.FuseSeconds, 0.4f, 0.8f);
+        Assert.True(BomberFuse.BlinksPerSecond(1f) > 2f * BomberFuse.BlinksPerSecond(9f), "the fuse blinks faster as the player nears");
     }
 }
