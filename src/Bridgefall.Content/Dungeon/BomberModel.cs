@@ -6,7 +6,7 @@ namespace Bridgefall.Content.Dungeon;
 
 /// <summary>
 /// The exploding enemy: a round black shell girdled with orange bands, two small white eyes, two short feet and a
-/// crooked fuse on top whose spark (a glowing part of its own) blinks faster the nearer the player comes. About 1.1
+/// crooked fuse on top whose spark (a glowing part of its own) blinks faster the nearer the player comes. About 1.4
 /// units tall with the fuse: round like the chasing shooter but black and orange, with no barrel.
 /// </summary>
 public static class BomberModel
@@ -32,14 +32,14 @@ public static class BomberModel
     ];
 
     /// <summary>Where the spark sits above the root, at the fuse's tip.</summary>
-    public static readonly Vector3 SparkAt = new(0.1f, 1.12f, -0.05f);
+    public static readonly Vector3 SparkAt = new(0.05f, 1.3f, -0.05f);
 
     private static readonly Lazy<Mesh> BodyMesh = new(BuildBody);
     private static readonly Lazy<Mesh> FuseMesh = new(BuildFuse);
     private static readonly Lazy<Mesh> FootMesh = new(() => Shapes.Box(new Vector3(0.18f, 0.12f, 0.22f), Shell));
 
     /// <summary>The spark: a small glowing cube, drawn by a renderer of its own so it can blink.</summary>
-    public static readonly Lazy<Mesh> SparkMesh = new(() => Shapes.Box(new Vector3(0.16f), Spark));
+    public static readonly Lazy<Mesh> SparkMesh = new(() => Shapes.Box(new Vector3(0.22f), Spark));
 
     public static void AddParts(ModelRenderer model, Material material)
     {
@@ -90,11 +90,12 @@ public static class BomberModel
 
     private static Mesh BuildFuse()
     {
-        var g = new VoxelGrid(2, 3, 2);
+        var g = new VoxelGrid(2, 4, 2);
         g.Set(0, 0, 1, Fuse);
         g.Set(0, 1, 1, Fuse);
         g.Set(1, 1, 0, Fuse);
         g.Set(1, 2, 0, Fuse);
+        g.Set(1, 3, 0, Fuse);
         return g.BuildMesh(Voxel, new Vector3(1f, 0f, 1f), "BomberFuse");
     }
 }

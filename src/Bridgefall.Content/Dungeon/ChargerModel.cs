@@ -26,7 +26,7 @@ public static class ChargerModel
     public static readonly Vector3[] RestPositions =
     [
         new(0f, 0.12f, 0f),
-        new(0f, 0.42f, 0.55f),
+        new(0f, 0.38f, 0.45f),
         new(0f, 0f, 0.4f),
         new(0f, 0f, -0.45f),
     ];
@@ -96,22 +96,27 @@ public static class ChargerModel
 
     private static Mesh BuildHorns()
     {
-        // Two horns out of the brow's sides, curling up and forward; the middle stays open so they read as a pair.
-        const int w = 13;
-        const int h = 5;
-        const int d = 6;
+        // Two thick horns out of the head's sides: out past the body, then up, the tips hooked forward, so the pair
+        // reads against the sky and the floor from the tilted camera.
+        const int w = 17;
+        const int h = 7;
+        const int d = 4;
         var g = new VoxelGrid(w, h, d);
-        foreach (var side in new[] { 0, w - 1 })
+        (int X, int Y, int Z)[] path = [(0, 0, 0), (1, 0, 0), (2, 0, 0), (3, 1, 0), (4, 1, 0), (4, 2, 0), (5, 3, 1), (5, 4, 1), (5, 5, 2), (5, 6, 3)];
+        foreach (var sx in new[] { -1, 1 })
         {
-            var sx = side == 0 ? 1 : -1;
-            (int X, int Y, int Z)[] path = [(0, 0, 0), (1, 0, 0), (1, 1, 1), (2, 1, 1), (2, 2, 2), (2, 3, 3), (2, 3, 4), (3, 4, 5)];
-            foreach (var (px, py, pz) in path)
+            for (var i = 0; i < path.Length; i++)
             {
-                var color = pz >= 4 ? HornTip : Horn;
-                g.Set(side + (sx * px), py, pz, color);
-                if (pz <= 1)
+                var (px, py, pz) = path[i];
+                var x = (w / 2) + (sx * (3 + px));
+                var color = i >= path.Length - 2 ? HornTip : Horn;
+                g.Set(x, py, pz, color);
+
+                // The root is two voxels thick.
+                if (i < 5)
                 {
-                    g.Set(side + (sx * px), py, pz + 1, color);
+                    g.Set(x, py + 1, pz, color);
+                    g.Set(x, py, pz + 1, color);
                 }
             }
         }
