@@ -45,7 +45,7 @@ public static class BomberStateGraph
         .State(Move, 0.4f, loop: true).Hook(() => new Explode1MoveFSM())
         .State(Fuse, FuseSeconds).Hook(() => new BomberPrime())
         .State(Blast, BlastSeconds).Hook(() => new Explode1AttackFSM())
-        .State(Die, 0.5f).Hook(() => new EnemyDieFSM { playPas = 0f, DieTime = 0.8f })
+        .State(Die, 0.5f).Hook(() => new EnemyDieFSM { playPas = 0f, DieTime = 0.8f }).Hook(() => new BomberSpent())
         .Entry(Appear)
         .FromAnyState(Die).IfTrue(IsDie)
         .Transition(Appear, Idle).ExitTime(1f)

@@ -28,8 +28,11 @@ public static class ChargerTemplate
 
     public const float WalkSpeed = 2.4f;
 
-    /// <summary>How near the horns hurt by touch (the core's contact damage).</summary>
-    public const float HornReach = 0.9f;
+    /// <summary>
+    /// How near the horns hurt by touch (the core's contact damage): just past the impact's reach, so a ram that lands
+    /// hurts as well as throws, and a side-stepped one does neither.
+    /// </summary>
+    public const float HornReach = ChargerStateGraph.SprintR + 0.05f;
 
     public static readonly Template Template = new(Name, Build);
 

@@ -160,6 +160,7 @@ public sealed class ChargerAndBomberTests
         var chargeAt = -1f;
         var knockedAt = -1f;
         var speedInCharge = 0f;
+        var hp = a.Hp;
         var ok = a.Host.StepUntil(
             () =>
             {
@@ -200,11 +201,40 @@ public sealed class ChargerAndBomberTests
         Assert.Equal(ChargerStateGraph.Sprintspeed, speedInCharge);
         Assert.Equal(ChargerTemplate.WalkSpeed, agent.Speed);
         Assert.True(a.PlayerKnock.ToFendOffDir.Z < -0.9f, $"thrown away from the charger ({a.PlayerKnock.ToFendOffDir})");
+        Assert.True(a.Hp < hp, "the ram that landed hurt by the horns' touch");
 
         // Killed, it fades and goes back to its room.
         charger.BossHitToPlayerSkill(charger.MaxHP);
         Assert.True(a.Host.StepUntil(() => !charger.SceneObject.ActiveInHierarchy, 60), $"still {machine.CurrentStateName}");
         Assert.False(a.Room.EnemyDic.ContainsKey(charger.OnSceneId));
+    }
+
+    [Fact]
+    public void A_charge_the_player_keeps_clear_of_misses_and_the_charger_goes_back_to_idle_at_its_walking_speed()
+    {
+        var a = new Arena();
+        var charger = a.Spawn(ChargerTemplate.Name, new Vector3(0f, 0f, 5f));
+        var machine = charger.GetComponent<StateMachine>()!;
+        a.Active(charger);
+        charger.nextAttackTime = 0f;
+        charger.lastAttackTime = a.Host.Runtime.Time.Now - 1f;
+        Assert.True(a.Host.StepUntil(() => machine.IsInState(ChargerStateGraph.Charge), 120), machine.CurrentStateName);
+
+        // The player keeps four units to the charger's side for the whole charge.
+        var hp = a.Hp;
+        var ok = a.Host.StepUntil(
+            () =>
+            {
+                var c = charger.Transform.Position;
+                a.Hold(new Vector3(c.X + 4f, 0f, c.Z));
+                return !machine.IsInState(ChargerStateGraph.Charge);
+            },
+            30 * 5);
+        Assert.True(ok, "the charge never ended");
+        Assert.Equal(ChargerStateGraph.Idle, machine.CurrentStateName);
+        Assert.False(a.PlayerKnock.ISBeinToFendOff);
+        Assert.Equal(hp, a.Hp);
+        Assert.Equal(ChargerTemplate.WalkSpeed, charger.GetComponent<NavAgent>()!.Speed);
     }
 
     [Fact]
@@ -260,6 +290,7 @@ public sealed class ChargerAndBomberTests
         Assert.True(push.ToFendOffDir.X > 0f, $"{push.ToFendOffDir}");
         Assert.False(a.Room.EnemyDic.ContainsKey(bomber.OnSceneId));
         Assert.True(a.Room.EnemyDic.ContainsKey(charger.OnSceneId));
+        Assert.False(bomber.IsAcitve, "a spent bomber takes no more hits");
     }
 
     [Fact]
