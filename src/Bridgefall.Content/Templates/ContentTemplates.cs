@@ -39,6 +39,10 @@ public static class ContentTemplates
         catalog.Add(Enemy, BruteTemplate.KindId, BruteTemplate.Template);
         catalog.Add(SpikerTemplate.Template);
         catalog.Add(Enemy, SpikerTemplate.KindId, SpikerTemplate.Template);
+        catalog.Add(ChargerTemplate.Template);
+        catalog.Add(Enemy, ChargerTemplate.KindId, ChargerTemplate.Template);
+        catalog.Add(BomberTemplate.Template);
+        catalog.Add(Enemy, BomberTemplate.KindId, BomberTemplate.Template);
         Economy.EconomyTemplates.Register(catalog);
         catalog.Add(Shop.KeeperTemplate.Template);
     }

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Bridgefall.Content.Looks;
+using Bridgefall.Content.Models;
+using Bridgefall.Game.Combat;
+using Bridgefall.Game.Core;
+using Bridgefall.Game.Enemies;
+using Bridgefall.Game.Player;
+using Bridgefall.Platform.Animation;
+using Bridgefall.Platform.Navigation;
+using Bridgefall.Platform.Physics;
+using Bridgefall.Platform.Projectiles;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Content.Dungeon;
+
+/// <summary>
+/// The charging enemy (enemy kind 4): the enemy core with 7 health and a horned touch, its wander point, a navigation
+/// agent that sprints during a charge (and walks again when its copy is pooled mid-charge), its state machine, the
+/// ground line of its charge, a knock-back receiver so blasts can push it, a bullet receiver, the health bar, its
+/// entry sparks, death burst and crunch.
+/// </summary>
+public static class ChargerTemplate
+{
+    public const int KindId = 4;
+
+    public const string Name = "ChargingEnemy";
+
+    public const float WalkSpeed = 2.4f;
+
+    /// <summary>
+    /// How near the horns hurt by touch (the core's contact damage): just past the impact's reach, so a ram that lands
+    /// hurts as well as throws, and a side-stepped one does neither.
+    /// </summary>
+    public const float HornReach = ChargerStateGraph.SprintR + 0.05f;
+
+    public static readonly Template Template = new(Name, Build);
+
+    private static readonly Lazy<StateGraph> Graph = new(ChargerStateGraph.Build);
+
+    private static void Build(SceneObject root)
+    {
+        var runtime = root.Runtime;
+        root.Tag = GameTags.Enemy;
+        root.Layer = GameLayers.Enemy;
+
+        var model = runtime.CreateObject("Model", root.Transform);
+        var renderer = model.AddComponent<ModelRenderer>();
+        var looks = GameLooks.For(runtime);
+
+        // Its own look, so that its fades and flashes leave the other enemies alone.
+        ChargerModel.AddParts(renderer, GameLooks.Own(looks.Outlined, Name));
+        model.AddComponent<StatePoseDriver>().Poses = ChargerPoses.Pose;
+        root.AddComponent<ShadowBlob>().Radius = 0.6f;
+
+        var line = runtime.CreateObject("ChargeLine", root.Transform);
+        var telegraph = line.AddComponent<ChargerTelegraph>();
+        telegraph.Track = Strip(runtime, line.Transform, "Track", looks.Toon(SharedColors.Danger * new Vector4(0.6f, 0.45f, 0.45f, 1f)));
+        telegraph.Core = Strip(runtime, line.Transform, "Core", looks.Glow(SharedColors.Danger));
+
+        var agent = root.AddComponent<NavAgent>();
+        agent.Speed = WalkSpeed;
+        agent.Acceleration = 26f;
+        agent.AngularSpeed = 420f;
+        agent.StoppingDistance = 0.3f;
+        agent.Radius = 0.55f;
+        root.AddComponent<Collision1SprintGuard>();
+
+        var core = root.AddComponent<EnemyAIProperty>();
+        core.EID = KindId;
+        core.MaxHP = 7;
+        core.nowHP = 7;
+        core.minAttackTime = 2.4f;
+        core.AttackTimeOffset = 1.4f;
+        core.FindEnemyTime = 4f;
+        core.minAttackDis = 6f;
+        core.WanderTime = 1.4f;
+        core.WanderTimeOffset = 0.6f;
+        core.minPutOnTheR = 3f;
+        core.rayH = 5f;
+        core.selfMesh = renderer;
+        core.CDetection = true;
+        core.cdR = HornReach;
+        core.StartPsys = EnemyEffects.EntrySparks(runtime, root.Transform, ChargerModel.RedBrownLight, 0.7f);
+        core.dieParsys = EnemyEffects.DeathBurst(runtime, root.Transform, ChargerModel.RedBrown, ChargerModel.Horn, 0.4f, 30);
+        core.deathBurst = EnemyEffects.DeathSound(runtime, "ChargerDeathSound");
+        core.lifeBair = EnemyHealthBarTemplate.Build(root, 1.2f);
+        root.AddComponent<HitFlash>();
+
+        // Wander points between 3 units and the charge range from the player, turned up to 60° either way.
+        var wander = root.AddComponent<Enemy2SpecialProperty>();
+        wander.minR = 3f;
+        wander.rayH = 3f;
+        wander.wanderAngle = 60f;
+        wander.SelfEnemyAIProperty = core;
+
+        var knock = root.AddComponent<DeBuffEffectMainFunc>();
+        knock.ISToFendOff = true;
+        knock.ToFendOffResistance = 0.6f;
+
+        // The body on the enemy layer is what skills find by overlap; a trigger, so it pushes nobody around.
+        var body = root.AddComponent<SphereCollider>();
+        body.Radius = 0.6f;
+        body.Center = new Vector3(0f, 0.4f, 0f);
+        body.IsTrigger = true;
+
+        var receiver = root.AddComponent<BulletReceiver>();
+        receiver.Radius = 0.6f;
+        receiver.Center = new Vector3(0f, 0.4f, 0f);
+        receiver.CollisionMask = BulletTags.Player;
+        receiver.Bind(core.BossHitToPlayerAttack);
+
+        root.AddComponent<StateMachine>().Graph = Graph.Value;
+    }
+
+    private static readonly Lazy<Mesh> StripMesh = new(() => ChargerTelegraph.StripMesh("ChargeLine"));
+
+    private static ModelRenderer Strip(GameRuntime runtime, Transform parent, string name, Material material)
+    {
+        var obj = runtime.CreateObject(name, parent);
+        var r = obj.AddComponent<ModelRenderer>();
+        r.AddPart(name, StripMesh.Value, material, PartPose.At(Vector3.Zero));
+        r.Visible = false;
+        return r;
+    }
+}
