@@ -332,6 +332,13 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
         killedThisLife = true;
         Runtime.Count(KilledStat);
         deathBurst?.Play(Transform.Position + new Vector3(0f, deathBurstHeight, 0f));
+
+        // The summoner's turret pairs die with it.
+        if (IsBoss2)
+        {
+            GetComponent<Bosses.BossMoveSC>()?.DesAllWarObj();
+        }
+
         StoreBossFlags();
     }
 
