@@ -1,0 +1,137 @@
+using System.Numerics;
+using Bridgefall.Content.Bosses;
+using Bridgefall.Content.Demos.SummonerDemo;
+using Bridgefall.Game.Bosses;
+using Bridgefall.Game.Core;
+using Bridgefall.Game.Enemies;
+using Bridgefall.Game.Player;
+using Bridgefall.Platform.Animation;
+using Bridgefall.Platform.Diagnostics;
+using Bridgefall.Platform.Projectiles;
+using Bridgefall.Platform.Testing;
+
+namespace Bridgefall.Content.Tests.Bosses;
+
+/// <summary>The summoner on its arena with the player, headless: every attack comes round and the boss can be killed.</summary>
+[Collection(Bridgefall.Content.Tests.Sandbox.SandboxCollection.Name)]
+public sealed class SummonerFightTests
+{
+    private sealed class Arena
+    {
+        public Arena(ulong seed)
+        {
+            GameStatics.ResetForTests();
+            Host = new HeadlessHost(seed);
+            GameContent.Install(Host.Runtime);
+            Assert.True(Host.Runtime.Scenes.Load(SummonerDemoScene.SceneName));
+            Host.Step(2);
+            Boss = Host.Runtime.FindFirst<BossMoveSC>()!;
+            Core = Boss.GetComponent<EnemyAIProperty>()!;
+            Machine = Boss.GetComponent<StateMachine>()!;
+        }
+
+        public HeadlessHost Host { get; }
+
+        public BossMoveSC Boss { get; }
+
+        public EnemyAIProperty Core { get; }
+
+        public StateMachine Machine { get; }
+
+        /// <summary>Keeps the player standing, so a long fight can be watched to its end.</summary>
+        public static void KeepPlayerAlive()
+        {
+            if (LifeRecord.InstanceLifeRecord is { } record)
+            {
+                record.NowHP = record.MaxHP;
+                record.nowMP = Math.Max(record.nowMP, 10);
+            }
+        }
+
+        public string Faults() => string.Join("\n", Host.LogLines.Lines
+            .Where(l => l.Level is LogLevel.Warning or LogLevel.Error)
+            .Select(l => $"{l.Level}: {l.Message}").Distinct().Take(8));
+    }
+
+    [Theory]
+    [InlineData(1UL)]
+    [InlineData(3UL)]
+    public void The_boss_runs_through_every_attack_and_dies_to_player_bullets(ulong seed)
+    {
+        var arena = new Arena(seed);
+        var runtime = arena.Host.Runtime;
+        var seen = new HashSet<string>();
+        var pairsSeen = new HashSet<Boss2Attack42>();
+        var pairFired = false;
+        var laserOn = false;
+        var pairs = new List<Boss2Attack42>();
+        var done = arena.Host.StepUntil(() =>
+        {
+            Arena.KeepPlayerAlive();
+            seen.Add(arena.Machine.CurrentStateName);
+            laserOn |= arena.Boss.IsLaserOn;
+
+            pairs.Clear();
+            runtime.FindAll(pairs);
+            foreach (var p in pairs)
+            {
+                pairsSeen.Add(p);
+                pairFired |= p.BE is { BulletsFired: > 0 } && p.subASC?.SunBE is { BulletsFired: > 0 };
+            }
+
+            return seen.IsSupersetOf(AllStates) && pairFired && laserOn;
+        }, maxFrames: 30 * 240);
+        Assert.True(done, $"states seen: {string.Join(", ", seen)}; pairs {pairsSeen.Count}, pair fired {pairFired}, laser {laserOn}\n{arena.Faults()}");
+
+        var bullet = StrongBullet(arena);
+        var flag = GameStore.For(runtime).GetInt("IsBoss2", 0);
+        Assert.Equal(0, flag);
+        var killed = arena.Host.StepUntil(() =>
+        {
+            Arena.KeepPlayerAlive();
+            if (arena.Core.IsAcitve)
+            {
+                arena.Core.BossHitToPlayerAttack(bullet, arena.Core.Transform.Position);
+            }
+
+            return arena.Machine.CurrentStateName == SummonerStateGraph.Die;
+        }, maxFrames: 30 * 60);
+        Assert.True(killed, arena.Faults());
+        Assert.Equal(1, GameStore.For(runtime).GetInt("IsBoss2", 0));
+        Assert.Empty(arena.Boss.warDic);
+        Assert.True(arena.Host.StepUntil(() => runtime.FindFirst<Boss2Attack42>() is null, maxFrames: 60), "every pair died with the boss");
+        Assert.Equal(0, runtime.ExceptionCount);
+    }
+
+    private static readonly string[] AllStates =
+    [
+        SummonerStateGraph.Idle, SummonerStateGraph.Move, SummonerStateGraph.Spray, SummonerStateGraph.Rings, SummonerStateGraph.Laser,
+    ];
+
+    // A player bullet strong enough to do its own damage, parked out of the way.
+    private static Bullet StrongBullet(Arena arena)
+    {
+        var profile = new EmitterProfile { Name = "TestStrongShot", Shot = new ShotSettings { Repeat = false } };
+        profile.Bullet.Speed = 0f;
+        profile.Bullet.Lifetime = 600f;
+        profile.Bullet.CollisionTags = 0;
+        profile.FloatParameters.Add(new CustomFloatParameter(EnemyAIProperty.PowerLevelParameter, 2f));
+        profile.IntParameters.Add(new CustomIntParameter(EnemyAIProperty.DamageParameter, 40));
+        var gun = arena.Host.Runtime.CreateObject("ParkedGun");
+        gun.Transform.Position = new Vector3(40f, 0f, 40f);
+        var emitter = gun.AddComponent<BulletEmitter>();
+        emitter.Profile = profile;
+        emitter.Play();
+        arena.Host.Step();
+        var world = BulletWorld.For(arena.Host.Runtime);
+        for (var i = 0; i < world.Count; i++)
+        {
+            if (ReferenceEquals(world.BulletAt(i).Profile, profile))
+            {
+                return world.BulletAt(i);
+            }
+        }
+
+        throw new InvalidOperationException("the parked gun fired nothing");
+    }
+}
