@@ -46,13 +46,13 @@ public static class SummonerPatterns
         return p;
     }
 
-    /// <summary>Three orbs over 24°, aimed, every 0.7 s while the pair fires.</summary>
+    /// <summary>Three orbs over 24°, aimed, every 0.9 s while the pair fires.</summary>
     public static EmitterProfile Turret()
     {
         var p = Base("SummonerTurret", TurretColor, speed: 5f, size: 0.42f, hit: 0.26f);
         p.Shot.BulletCount = 3;
         p.Shot.FanAngle = 24f;
-        p.Shot.RepeatInterval = 0.7f;
+        p.Shot.RepeatInterval = 0.9f;
         p.EnsureValid();
         return p;
     }

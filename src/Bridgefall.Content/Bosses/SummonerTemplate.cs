@@ -60,10 +60,10 @@ public static class SummonerTemplate
         core.minAttackTime = 1.6f;
         core.AttackTimeOffset = 1.2f;
         core.FindEnemyTime = 3f;
-        core.minAttackDis = 9f;
+        core.minAttackDis = 7.5f;
         core.WanderTime = 2.5f;
         core.WanderTimeOffset = 1.5f;
-        core.minPutOnTheR = 5f;
+        core.minPutOnTheR = 4f;
         core.rayH = 5f;
         core.selfMesh = renderer;
         core.CDetection = true;

@@ -32,7 +32,7 @@ public static class SummonerTurretStateGraph
             ? b.State(Idle, 1f, loop: true).Hook(() => new Boss2Attack42IdleFSM())
                 .State(Attack, AttackSeconds, loop: true).Hook(() => new Boss2Attack42AttackFSM
                 {
-                    attackStartTime = FireAt, AttackTime = 1.4f, AttackTimeOffst = 0.8f,
+                    attackStartTime = FireAt, AttackTime = 1.2f, AttackTimeOffst = 0.6f,
                 })
             : b.State(Idle, 1f, loop: true).State(Attack, AttackSeconds, loop: true);
         return b

@@ -47,8 +47,8 @@ public static class SummonerTurretTemplate
         core.EID = KindId;
         core.MaxHP = Health;
         core.nowHP = Health;
-        core.minAttackTime = 2.6f;
-        core.AttackTimeOffset = 1.6f;
+        core.minAttackTime = 3.2f;
+        core.AttackTimeOffset = 2f;
         core.WanderTime = 2f;
         core.WanderTimeOffset = 2f;
 

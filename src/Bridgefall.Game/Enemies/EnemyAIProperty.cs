@@ -84,6 +84,7 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
     private MainMoveScript? targetMove;
     private SceneObject? targetMoveOf;
     private bool killedThisLife;
+    private Bosses.BossMoveSC? summoner;
 
     /// <summary>The core raises "IsDie" on its own object's machine.</summary>
     public void DeclareStateParameters(StateParameterUses uses) => uses?.Bool(EnemyStateParameters.IsDie);
@@ -278,6 +279,7 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
 
         selfSB ??= GetComponent<SkillBullet>();
         machine ??= GetComponent<StateMachine>();
+        summoner ??= GetComponent<Bosses.BossMoveSC>();
     }
 
     private MainMoveScript? TargetMove()
@@ -333,10 +335,10 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
         Runtime.Count(KilledStat);
         deathBurst?.Play(Transform.Position + new Vector3(0f, deathBurstHeight, 0f));
 
-        // The summoner's turret pairs die with it.
+        // The summoner's turret pairs die with it (found beforehand: a body removed at once has no components left).
         if (IsBoss2)
         {
-            GetComponent<Bosses.BossMoveSC>()?.DesAllWarObj();
+            summoner?.DesAllWarObj();
         }
 
         StoreBossFlags();

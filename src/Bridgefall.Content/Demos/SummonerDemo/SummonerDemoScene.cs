@@ -20,7 +20,7 @@ public sealed class SummonerDemoScene : ISceneDefinition
 {
     public const string SceneName = "SummonerDemo";
 
-    public static readonly Vector3 PlayerStart = new(0f, 0f, -5f);
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -3f);
 
     public string Name => SceneName;
 
