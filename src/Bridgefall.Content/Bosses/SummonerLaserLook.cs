@@ -2,15 +2,18 @@ using System.Numerics;
 using Bridgefall.Content.Looks;
 using Bridgefall.Game.Bosses;
 using Bridgefall.Platform.Animation;
+using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Lines;
+using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Bosses;
 
 /// <summary>
-/// Draws the summoner's laser sweep: before it fires, a danger-red ground line along the boss's facing that thickens
-/// and brightens as the moment nears; while it fires, a glowing red beam with a white core. Both leave out the safe
-/// gap, whose two ends are marked with pale ticks across the line, so a player can see where to stand.
+/// Draws the summoner's laser sweep: before it fires, a danger-red ground line along the boss's facing that widens
+/// and firms up as the moment nears; while it fires, a solid red beam under a glowing halo. Both leave out the safe
+/// gap, whose two ends are marked by dark posts across the line, so a player can see where to stand. The beam and
+/// the marker are solid bars: a glow alone washes out to white over the pale sand.
 /// </summary>
 public sealed class SummonerLaserLook : Component, IAwake, ILateUpdate
 {
@@ -20,35 +23,47 @@ public sealed class SummonerLaserLook : Component, IAwake, ILateUpdate
     /// <summary>How far in front of the boss the beam starts.</summary>
     public const float BeamOrigin = 0.95f;
 
-    public const float MarkerHeight = 0.06f;
+    public const float MarkerHeight = 0.03f;
 
-    public static readonly Vector4 BeamColor = SummonerModel.Focus;
-    public static readonly Vector4 CoreColor = SummonerModel.FocusCore;
-    public static readonly Vector4 TickColor = Palettes.Sandstone.Foam;
+    public static readonly Vector4 BeamColor = SharedColors.Danger;
+    public static readonly Vector4 GlowColor = new(1f, 0.3f, 0.35f, 0.35f);
+    public static readonly Vector4 PostColor = SharedColors.Outline;
 
-    private readonly VolumetricLine[] beam = new VolumetricLine[4];
-    private readonly VolumetricLine[] marker = new VolumetricLine[2];
-    private readonly VolumetricLine[] ticks = new VolumetricLine[2];
+    private static readonly Lazy<Mesh> Bar = new(() => Shapes.Box(Vector3.One));
+
+    private readonly MeshRenderer[] beam = new MeshRenderer[2];
+    private readonly VolumetricLine[] glow = new VolumetricLine[2];
+    private readonly MeshRenderer[] marker = new MeshRenderer[2];
+    private readonly MeshRenderer[] posts = new MeshRenderer[2];
     private StateMachine? machine;
     private BossMoveSC? move;
+    private Material? markerMaterial;
 
     /// <summary>What the look shows this frame.</summary>
     public LaserPhase Phase { get; private set; }
+
+    /// <summary>The drawn stretches of the beam or marker this frame: distances from the boss along its facing.</summary>
+    public (float NearFrom, float NearTo, float FarFrom, float FarTo) Drawn => Segments();
 
     public void Awake()
     {
         machine = GetComponentInParent<StateMachine>();
         move = GetComponentInParent<BossMoveSC>();
-        for (var i = 0; i < beam.Length; i++)
+        var looks = GameLooks.For(Runtime);
+        markerMaterial = GameLooks.Own(looks.Glow(SharedColors.Danger), "LaserMarker");
+        for (var i = 0; i < 2; i++)
         {
-            var core = i >= 2;
-            beam[i] = Line("Beam" + i, core ? CoreColor : BeamColor, core ? 0.22f : 2f * SummonerStateGraph.LaserRadius, core ? 0.6f : 1.6f);
-        }
-
-        for (var i = 0; i < marker.Length; i++)
-        {
-            marker[i] = Line("Marker" + i, SharedColors.Danger, 0.12f, 0.8f);
-            ticks[i] = Line("Tick" + i, TickColor, 0.14f, 0.6f);
+            beam[i] = Solid("Beam" + i, looks.Glow(BeamColor));
+            marker[i] = Solid("Marker" + i, markerMaterial);
+            posts[i] = Solid("Post" + i, looks.Glow(PostColor));
+            var obj = Runtime.CreateObject("Glow" + i, Transform);
+            var line = obj.AddComponent<VolumetricLine>();
+            line.UseWorldSpace = true;
+            line.Color = GlowColor;
+            line.Width = 0.5f;
+            line.GlowFactor = 1.4f;
+            obj.SetActive(false);
+            glow[i] = line;
         }
     }
 
@@ -58,41 +73,37 @@ public sealed class SummonerLaserLook : Component, IAwake, ILateUpdate
         Phase = phase;
         var root = Transform.Parent ?? Transform;
         var at = root.Position;
-        var forward = root.Forward;
-        forward = new Vector3(forward.X, 0f, forward.Z);
-        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var forward = MathX.NormalizeSafe(new Vector3(root.Forward.X, 0f, root.Forward.Z));
+        if (forward == Vector3.Zero)
+        {
+            forward = Vector3.UnitZ;
+        }
+
+        var look = MathX.LookRotation(forward);
         var (nearFrom, nearTo, farFrom, farTo) = Segments();
-        var lift = new Vector3(0f, BeamHeight, 0f);
-        var ground = new Vector3(0f, MarkerHeight, 0f);
-        for (var i = 0; i < beam.Length; i++)
+        var firing = phase == LaserPhase.Firing;
+        var beamWidth = 1.6f * SummonerStateGraph.LaserRadius;
+        var markerWidth = 0.12f + (0.3f * fill);
+        markerMaterial?.SetColor(MaterialProperties.BaseColor, SharedColors.Danger with { W = 0.5f + (0.5f * fill) });
+        for (var i = 0; i < 2; i++)
         {
-            var near = i % 2 == 0;
-            Place(beam[i], phase == LaserPhase.Firing, at + lift, forward, near ? nearFrom : farFrom, near ? nearTo : farTo);
-        }
-
-        for (var i = 0; i < marker.Length; i++)
-        {
-            var near = i == 0;
-            var m = marker[i];
-            Place(m, phase == LaserPhase.Telegraph, at + ground, forward, near ? nearFrom : farFrom, near ? nearTo : farTo);
-            m.Width = 0.1f + (0.3f * fill);
-            m.Color = SharedColors.Danger with { W = 0.45f + (0.55f * fill) };
-        }
-
-        // The ticks mark the gap's ends across the line, on the ground before the sweep and at the beam after.
-        var side = new Vector3(forward.Z, 0f, -forward.X) * 0.7f;
-        var height = phase == LaserPhase.Firing ? lift : ground;
-        for (var i = 0; i < ticks.Length; i++)
-        {
-            var t = ticks[i];
-            var show = phase != LaserPhase.Off;
-            if (t.SceneObject.ActiveSelf != show)
+            var (a, b) = i == 0 ? (nearFrom, nearTo) : (farFrom, farTo);
+            PlaceBar(beam[i], firing, at + new Vector3(0f, BeamHeight, 0f), forward, look, a, b, beamWidth, 0.22f);
+            PlaceBar(marker[i], phase == LaserPhase.Telegraph, at + new Vector3(0f, MarkerHeight, 0f), forward, look, a, b, markerWidth, 0.02f);
+            Show(glow[i].SceneObject, firing);
+            if (firing)
             {
-                t.SceneObject.SetActive(show);
+                var from = at + new Vector3(0f, BeamHeight, 0f);
+                glow[i].SetPoints(from + (forward * a), from + (forward * b));
             }
 
-            var centre = at + height + (forward * (i == 0 ? nearTo : farFrom));
-            t.SetPoints(centre - side, centre + side);
+            // A post at each end of the gap, across the line, from the ground to just above the beam.
+            var end = i == 0 ? nearTo : farFrom;
+            var post = posts[i];
+            Show(post.SceneObject, phase != LaserPhase.Off);
+            post.Transform.Position = at + (forward * end) + new Vector3(0f, 0.55f, 0f);
+            post.Transform.Rotation = look;
+            post.Transform.LocalScale = new Vector3(1.3f, 1.1f, 0.14f);
         }
     }
 
@@ -122,28 +133,34 @@ public sealed class SummonerLaserLook : Component, IAwake, ILateUpdate
     public static (float NearFrom, float NearTo, float FarFrom, float FarTo) Segments() =>
         (BeamOrigin, SummonerStateGraph.GapStart, SummonerStateGraph.GapStart + SummonerStateGraph.GapLength, SummonerStateGraph.LaserLength);
 
-    private static void Place(VolumetricLine line, bool show, Vector3 from, Vector3 forward, float a, float b)
+    private static void Show(SceneObject obj, bool show)
     {
-        if (line.SceneObject.ActiveSelf != show)
+        if (obj.ActiveSelf != show)
         {
-            line.SceneObject.SetActive(show);
-        }
-
-        if (show)
-        {
-            line.SetPoints(from + (forward * a), from + (forward * b));
+            obj.SetActive(show);
         }
     }
 
-    private VolumetricLine Line(string name, Vector4 color, float width, float glow)
+    private static void PlaceBar(MeshRenderer bar, bool show, Vector3 from, Vector3 forward, Quaternion look, float a, float b, float width, float height)
+    {
+        Show(bar.SceneObject, show);
+        if (!show)
+        {
+            return;
+        }
+
+        bar.Transform.Position = from + (forward * ((a + b) / 2f));
+        bar.Transform.Rotation = look;
+        bar.Transform.LocalScale = new Vector3(width, height, b - a);
+    }
+
+    private MeshRenderer Solid(string name, Material material)
     {
         var obj = Runtime.CreateObject(name, Transform);
-        var line = obj.AddComponent<VolumetricLine>();
-        line.UseWorldSpace = true;
-        line.Color = color;
-        line.Width = width;
-        line.GlowFactor = glow;
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = Bar.Value;
+        r.Material = material;
         obj.SetActive(false);
-        return line;
+        return r;
     }
 }

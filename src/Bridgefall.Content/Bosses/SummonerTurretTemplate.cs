@@ -42,7 +42,7 @@ public static class SummonerTurretTemplate
 
     private static void BuildMain(SceneObject root)
     {
-        var flash = Body(root, main: true);
+        var flash = Body(root);
         var core = root.AddComponent<EnemyAIProperty>();
         core.EID = KindId;
         core.MaxHP = Health;
@@ -72,7 +72,7 @@ public static class SummonerTurretTemplate
 
     private static void BuildSecond(SceneObject root)
     {
-        var flash = Body(root, main: false);
+        var flash = Body(root);
         var half = root.AddComponent<SubAttackSC>();
         half.SunBE = Muzzle(root);
         Receiver(root).Bind((bullet, point) =>
@@ -87,7 +87,7 @@ public static class SummonerTurretTemplate
         half.subAm = Rig(root, SecondGraph.Value, main: false);
     }
 
-    private static HitFlash Body(SceneObject root, bool main)
+    private static HitFlash Body(SceneObject root)
     {
         root.Tag = GameTags.Enemy;
         root.Layer = GameLayers.Enemy;

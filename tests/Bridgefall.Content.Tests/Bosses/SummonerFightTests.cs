@@ -103,6 +103,58 @@ public sealed class SummonerFightTests
         Assert.Equal(0, runtime.ExceptionCount);
     }
 
+    [Fact]
+    public void The_laser_shows_its_red_ground_line_first_then_the_beam_both_leaving_the_gap_open()
+    {
+        var arena = new Arena(1UL);
+        var look = arena.Boss.SceneObject.GetComponentInChildren<SummonerLaserLook>()!;
+        var bars = new List<Bridgefall.Platform.Rendering.MeshRenderer>();
+        var phases = new List<LaserPhase>();
+        var firingFrame = -1;
+        var frame = 0;
+        Assert.True(arena.Host.StepUntil(() =>
+        {
+            Arena.KeepPlayerAlive();
+            frame++;
+            if (phases.Count == 0 || phases[^1] != look.Phase)
+            {
+                phases.Add(look.Phase);
+            }
+
+            if (look.Phase is LaserPhase.Firing or LaserPhase.Telegraph)
+            {
+                firingFrame = look.Phase == LaserPhase.Firing && firingFrame < 0 ? frame : firingFrame;
+                bars.Clear();
+                look.SceneObject.GetComponentsInChildren(bars);
+                var boss = arena.Boss.Transform.Position;
+                var forward = arena.Boss.Transform.Forward;
+                var shown = 0;
+                foreach (var bar in bars)
+                {
+                    if (bar.SceneObject.Name.StartsWith("Post", StringComparison.Ordinal))
+                    {
+                        continue;
+                    }
+
+                    // No drawn stretch of the beam or its ground line reaches into the gap.
+                    shown++;
+                    var middle = Vector3.Dot(bar.Transform.Position - boss, forward);
+                    var half = bar.Transform.LocalScale.Z / 2f;
+                    var inGap = middle + half > SummonerStateGraph.GapStart + 0.01f && middle - half < SummonerStateGraph.GapStart + SummonerStateGraph.GapLength - 0.01f;
+                    Assert.False(inGap, $"{bar.SceneObject.Name} runs from {middle - half:F2} to {middle + half:F2}");
+                    Assert.Equal(look.Phase == LaserPhase.Firing, bar.SceneObject.Name.StartsWith("Beam", StringComparison.Ordinal));
+                }
+
+                Assert.Equal(2, shown);
+            }
+
+            return firingFrame > 0 && look.Phase == LaserPhase.Off;
+        }, maxFrames: 30 * 240), $"phases: {string.Join(", ", phases)}");
+        var telegraph = phases.IndexOf(LaserPhase.Telegraph);
+        Assert.True(telegraph >= 0 && phases[telegraph + 1] == LaserPhase.Firing, $"phases: {string.Join(", ", phases)}");
+        Assert.Equal(0, arena.Host.Runtime.ExceptionCount);
+    }
+
     private static readonly string[] AllStates =
     [
         SummonerStateGraph.Idle, SummonerStateGraph.Move, SummonerStateGraph.Spray, SummonerStateGraph.Rings, SummonerStateGraph.Laser,

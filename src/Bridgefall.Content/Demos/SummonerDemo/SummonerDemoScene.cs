@@ -5,7 +5,6 @@ using Bridgefall.Content.Looks;
 using Bridgefall.Content.Scenes;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
-using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -20,7 +19,9 @@ public sealed class SummonerDemoScene : ISceneDefinition
 {
     public const string SceneName = "SummonerDemo";
 
-    public static readonly Vector3 PlayerStart = new(0f, 0f, -3f);
+    public static readonly Vector3 PlayerStart = new(2.5f, 0f, 0f);
+
+    public static readonly Vector3 BossStart = new(-4f, 0f, 1.5f);
 
     public string Name => SceneName;
 
@@ -44,7 +45,8 @@ public sealed class SummonerDemoScene : ISceneDefinition
         yield return 0.4f;
 
         LevelPlayer.Spawn(runtime, PlayerStart, runStartsHere: true, basevalue: 0f, waterHeight: WaterPlane.Height);
-        var boss = runtime.Spawn(SummonerTemplate.Template, SummonerTemplate.ArenaOffset, MathX.Yaw(180f));
+        // Beside the player, so the trailing camera shows the whole boss clear of the HUD bar.
+        var boss = runtime.Spawn(SummonerTemplate.Template, BossStart, Quaternion.Identity);
         BossHealthBar.Build(runtime, boss.GetComponent<EnemyAIProperty>()!, SummonerTemplate.DisplayName);
         yield return 1f;
     }
