@@ -25,9 +25,6 @@ public sealed class Boss2PaoSaFSM : StateHook
     public bool attackOver;
     public bool isBullet;
 
-    /// <summary>The pair summoned by the last throw, if it summoned one.</summary>
-    public SceneObject? lastSummoned;
-
     public override void DeclareStateParameters(StateParameterUses uses)
     {
         uses?.Bool(BossStateParameters.IsDamage);
@@ -143,7 +140,6 @@ public sealed class Boss2PaoSaFSM : StateHook
 
     private void Summon(SceneObject obj)
     {
-        lastSummoned = null;
         if (selfBossMove is not { OfWarObj: { } template } move)
         {
             return;
@@ -158,7 +154,6 @@ public sealed class Boss2PaoSaFSM : StateHook
 
         move.warDic[move.id] = pairObj;
         move.id++;
-        lastSummoned = pairObj;
     }
 
     private void Lower(StateMachine machine)

@@ -155,6 +155,33 @@ public sealed class SummonerFightTests
         Assert.Equal(0, arena.Host.Runtime.ExceptionCount);
     }
 
+    [Fact]
+    public void A_steady_stretch_of_the_fight_allocates_next_to_nothing()
+    {
+        var arena = new Arena(2UL);
+        var swept = false;
+        var pairFired = false;
+        Assert.True(arena.Host.StepUntil(() =>
+        {
+            Arena.KeepPlayerAlive();
+            swept |= arena.Boss.IsLaserOn;
+            pairFired |= arena.Host.Runtime.FindFirst<Boss2Attack42>() is { BE.BulletsFired: > 0 };
+            return swept && pairFired && !arena.Boss.IsLaserOn;
+        }, maxFrames: 30 * 240));
+
+        // A round may hold one real event (a pair summoned, a throw's first volley); a per-frame allocation fails every round.
+        var least = Bridgefall.Platform.Tests.Physics.AllocationMeter.LeastPerRound(() =>
+        {
+            for (var i = 0; i < 150; i++)
+            {
+                Arena.KeepPlayerAlive();
+                arena.Host.Step();
+            }
+        });
+        Assert.True(least <= 2048, $"{least} bytes over 150 frames");
+        Assert.Equal(0, arena.Host.Runtime.ExceptionCount);
+    }
+
     private static readonly string[] AllStates =
     [
         SummonerStateGraph.Idle, SummonerStateGraph.Move, SummonerStateGraph.Spray, SummonerStateGraph.Rings, SummonerStateGraph.Laser,
