@@ -102,6 +102,51 @@ public class SummonerHookTests
         Assert.InRange(frames, (int)(3f / (rig.Move.speed * dt)) - 2, (int)(3f / (rig.Move.speed * dt)) + 2);
     }
 
+    [Fact]
+    public void Move_lets_the_chooser_attack_when_one_falls_due_on_the_way()
+    {
+        var rig = new SummonerFixture(new Vector3(0f, 0f, 6f));
+        rig.Hold();
+        rig.Move.movePos = new Vector3(5f, 0f, 6f);
+        rig.Machine.SetBool(Enemy2SpecialProperty.IsMove, true);
+        var move = new Boss2MoveFSM();
+        rig.Enter(move);
+        rig.Update(move, 0.1f);
+        Assert.False(rig.Machine.GetBool(SummonerFixture.Throw));
+        rig.Ready();
+        rig.Update(move, 0.2f);
+        Assert.True(rig.Machine.GetBool(SummonerFixture.Throw));
+        Assert.False(move.IsMoveState);
+        var stopped = rig.Obj.Transform.Position;
+        rig.Update(move, 0.3f);
+        Assert.Equal(stopped, rig.Obj.Transform.Position);
+        rig.Exit(move);
+        Assert.False(rig.Machine.GetBool(Enemy2SpecialProperty.IsMove));
+    }
+
+    [Fact]
+    public void Leaving_a_throw_stops_its_emitter_restores_the_attack_clock_and_lowers_the_hurt_state()
+    {
+        var rig = new SummonerFixture(new Vector3(0f, 0f, 6f));
+        rig.Player.Position = Vector3.Zero;
+        var paoSa = new Boss2PaoSaFSM { StartInvAttack = 0f, EndAttack = 0.9f, BEindex = 0, stateName = SummonerFixture.Throw, exitStopAttack = true };
+        rig.Chooser.RecordAgainst = false;
+        rig.Machine.SetBool(BossStateParameters.IsDamage, true);
+        rig.Machine.SetBool(SummonerFixture.Throw, true);
+        var before = rig.Core.lastAttackTime;
+        rig.Enter(paoSa);
+        Assert.False(rig.Machine.GetBool(SummonerFixture.Throw));
+        Assert.Equal(before, rig.Core.lastAttackTime);
+        paoSa.isBullet = true;
+        rig.Chooser.BES[0].Play();
+        rig.F.Host.Step();
+        rig.Exit(paoSa);
+        Assert.False(rig.Chooser.BES[0].IsPlaying);
+        Assert.True(rig.Chooser.RecordAgainst);
+        Assert.False(rig.Machine.GetBool(BossStateParameters.IsDamage));
+        Assert.False(paoSa.attackIsRun || paoSa.attackOver);
+    }
+
     [Theory]
     [InlineData("the window is skipped", 0.95f, 0, 0)]
     [InlineData("inside the window", 0.5f, 1, 1)]
