@@ -17,6 +17,9 @@ namespace Bridgefall.Game.Bosses;
 /// </summary>
 public sealed class Boss2JgFSM : StateHook
 {
+    /// <summary>At or below this time scale the game counts as paused and the beam neither turns nor strikes.</summary>
+    public const float PausedTimeScale = 0.01f;
+
     public EnemyAIProperty? selfAIProperty;
     public BossMoveSC? selfBossMove;
     public float RAyR;
@@ -158,6 +161,13 @@ public sealed class Boss2JgFSM : StateHook
 
     private void Sweep(SceneObject obj)
     {
+        // A paused game (the revival offer, the menus) freezes the beam: striking a player who lies at no health
+        // every frame would report a new death each time.
+        if (obj.Runtime.Time.TimeScale <= PausedTimeScale)
+        {
+            return;
+        }
+
         var self = obj.Transform;
         if (selfAIProperty?.TargetObj is { } target)
         {

@@ -131,4 +131,28 @@ public class LaserSweepTests
         Assert.True(rig.Move.IsLaserOn);
         Assert.True((rig.F.Stat("playerHits") > before) == struck, why);
     }
+
+    [Fact]
+    public void A_paused_game_freezes_the_beam_so_a_player_at_no_health_is_not_struck_again_every_frame()
+    {
+        var rig = new SummonerFixture(new Vector3(0f, 0f, 0f));
+        rig.Player.Position = new Vector3(0f, 0f, 5f);
+        rig.F.Host.Step();
+        var sweep = Sweep();
+        sweep.IsRanomAngle = false;
+        rig.Obj.Transform.Rotation = MathX.Yaw(20f);
+        rig.Enter(sweep);
+        rig.F.Runtime.Time.TimeScale = 0f;
+        var before = (rig.F.Stat("playerHits"), rig.F.Stat("deaths"));
+        for (var i = 0; i < 5; i++)
+        {
+            rig.Update(sweep, 0.3f);
+        }
+
+        Assert.Equal(before, (rig.F.Stat("playerHits"), rig.F.Stat("deaths")));
+        Assert.Equal(20f, Heading(rig.Obj.Transform.Forward), 2);
+        rig.F.Runtime.Time.TimeScale = 1f;
+        rig.Update(sweep, 0.3f);
+        Assert.True(Heading(rig.Obj.Transform.Forward) < 20f, "the sweep turns on once the game runs again");
+    }
 }
