@@ -61,8 +61,8 @@ public static class SummonerTemplate
         core.AttackTimeOffset = 1.2f;
         core.FindEnemyTime = 3f;
         core.minAttackDis = 7.5f;
-        core.WanderTime = 2.5f;
-        core.WanderTimeOffset = 1.5f;
+        core.WanderTime = 1f;
+        core.WanderTimeOffset = 1f;
         core.minPutOnTheR = 4f;
         core.rayH = 5f;
         core.selfMesh = renderer;
