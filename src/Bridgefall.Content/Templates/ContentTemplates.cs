@@ -33,6 +33,10 @@ public static class ContentTemplates
         catalog.Add(EnemyHealthBarTemplate.Chip);
         catalog.Add(Bosses.GunnerTemplate.Template);
         catalog.Add(Boss, Bosses.GunnerTemplate.KindId, Bosses.GunnerTemplate.Template);
+        catalog.Add(Bosses.SummonerTemplate.Template);
+        catalog.Add(Boss, Bosses.SummonerTemplate.KindId, Bosses.SummonerTemplate.Template);
+        catalog.Add(Bosses.SummonerTurretTemplate.Main);
+        catalog.Add(Bosses.SummonerTurretTemplate.Second);
         catalog.Add(Bosses.SentinelTemplate.Template);
         catalog.Add(Enemy, Bosses.SentinelTemplate.KindId, Bosses.SentinelTemplate.Template);
         catalog.Add(BruteTemplate.Template);

@@ -1,12 +1,12 @@
+using Bridgefall.Game.Bosses;
 using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Game.Enemies;
 
 /// <summary>
-/// The dying state of a boss's sub-object: once the state reaches <see cref="DieTime"/> it asks the parent's
-/// sub-attack to remove its object. The summoner boss's sub-attacks are not in the game yet, so until they come it
-/// has nobody to ask.
+/// The dying state of a boss's sub-object (a half of the summoner's turret pair): once the state reaches
+/// <see cref="DieTime"/> the half its machine hangs under removes its own object.
 /// </summary>
 public sealed class DieSubObjFSM : StateHook
 {
@@ -14,5 +14,19 @@ public sealed class DieSubObjFSM : StateHook
 
     public override void OnStateUpdate(StateMachine machine, SceneObject obj, StateInfo state)
     {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (state.NormalizedTime < DieTime || obj.Transform.Parent?.SceneObject is not { IsDestroyed: false } parent)
+        {
+            return;
+        }
+
+        if (parent.GetComponent<SubAttackSC>() is { } second)
+        {
+            second.DesthisObj();
+        }
+        else
+        {
+            parent.GetComponent<Boss2Attack42>()?.DesThisObj();
+        }
     }
 }

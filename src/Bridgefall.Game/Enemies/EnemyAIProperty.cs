@@ -88,6 +88,7 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
     private MainMoveScript? targetMove;
     private SceneObject? targetMoveOf;
     private bool killedThisLife;
+    private Bosses.BossMoveSC? summoner;
 
     /// <summary>The core raises "IsDie" on its own object's machine.</summary>
     public void DeclareStateParameters(StateParameterUses uses) => uses?.Bool(EnemyStateParameters.IsDie);
@@ -289,6 +290,7 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
 
         selfSB ??= GetComponent<SkillBullet>();
         machine ??= GetComponent<StateMachine>();
+        summoner ??= GetComponent<Bosses.BossMoveSC>();
     }
 
     private MainMoveScript? TargetMove()
@@ -343,6 +345,13 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
         killedThisLife = true;
         Runtime.Count(KilledStat);
         deathBurst?.Play(Transform.Position + new Vector3(0f, deathBurstHeight, 0f));
+
+        // The summoner's turret pairs die with it (found beforehand: a body removed at once has no components left).
+        if (IsBoss2)
+        {
+            summoner?.DesAllWarObj();
+        }
+
         StoreBossFlags();
     }
 

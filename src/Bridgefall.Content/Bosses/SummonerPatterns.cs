@@ -1,0 +1,72 @@
+using System.Numerics;
+using Bridgefall.Content.Looks;
+using Bridgefall.Game.Combat;
+using Bridgefall.Platform.Projectiles;
+
+namespace Bridgefall.Content.Bosses;
+
+/// <summary>
+/// The summoner's bullets: two throws — an aimed spray of sand orbs in three volleys, and a double ring of slow
+/// amber orbs whose second wave closes the first one's gaps half-way — and the turret pairs' short aimed triplets,
+/// fired from both sides of the player at once so that stepping along the orbit, not across it, avoids them.
+/// </summary>
+public static class SummonerPatterns
+{
+    public static readonly Vector4 SprayColor = Hex.Color("#ff6a3d");
+    public static readonly Vector4 RingColor = Hex.Color("#ffb02e");
+    public static readonly Vector4 TurretColor = Hex.Color("#ff3d6e");
+
+    public const float Reach = 14f;
+
+    /// <summary>Six orbs over 75°, aimed, three volleys 0.45 s apart.</summary>
+    public static EmitterProfile Spray()
+    {
+        var p = Base("SummonerSpray", SprayColor, speed: 6.2f, size: 0.5f, hit: 0.3f);
+        p.Shot.BulletCount = 6;
+        p.Shot.FanAngle = 75f;
+        p.Shot.WaveCount = 3;
+        p.Shot.WaveInterval = 0.45f;
+        p.Shot.Repeat = false;
+        p.Shot.StartDelay = 0.1f;
+        p.EnsureValid();
+        return p;
+    }
+
+    /// <summary>Two rings of twelve, 0.7 s apart, the second turned half a gap.</summary>
+    public static EmitterProfile Rings()
+    {
+        var p = Base("SummonerRings", RingColor, speed: 4f, size: 0.55f, hit: 0.32f);
+        p.Shot.Spread = SpreadKind.Ring;
+        p.Shot.BulletCount = 12;
+        p.Shot.WaveCount = 2;
+        p.Shot.WaveInterval = 0.7f;
+        p.Shot.SpinDegreesPerSecond = 15f / 0.7f;
+        p.Shot.Repeat = false;
+        p.EnsureValid();
+        return p;
+    }
+
+    /// <summary>Three orbs over 24°, aimed, every 0.9 s while the pair fires.</summary>
+    public static EmitterProfile Turret()
+    {
+        var p = Base("SummonerTurret", TurretColor, speed: 5f, size: 0.42f, hit: 0.26f);
+        p.Shot.BulletCount = 3;
+        p.Shot.FanAngle = 24f;
+        p.Shot.RepeatInterval = 0.9f;
+        p.EnsureValid();
+        return p;
+    }
+
+    private static EmitterProfile Base(string name, Vector4 color, float speed, float size, float hit)
+    {
+        var p = new EmitterProfile { Name = name };
+        p.Bullet.Speed = speed;
+        p.Bullet.Size = size;
+        p.Bullet.HitRadius = hit;
+        p.Bullet.Color = color;
+        p.Bullet.Look = BulletLook.Orb;
+        p.Bullet.CollisionTags = BulletTags.Enemy;
+        p.Bullet.Lifetime = Reach / speed;
+        return p;
+    }
+}
