@@ -33,6 +33,9 @@ public static class ContentTemplates
         catalog.Add(EnemyHealthBarTemplate.Chip);
         catalog.Add(Bosses.GunnerTemplate.Template);
         catalog.Add(Boss, Bosses.GunnerTemplate.KindId, Bosses.GunnerTemplate.Template);
+        catalog.Add(Bosses.LinkedTemplate.Template);
+        catalog.Add(Boss, Bosses.LinkedTemplate.KindId, Bosses.LinkedTemplate.Template);
+        Array.ForEach([.. Bosses.LinkedTemplate.Bodies, Bosses.LinkedTemplate.Link, Bosses.LinkedTemplate.RingWave], catalog.Add);
         catalog.Add(Bosses.SentinelTemplate.Template);
         catalog.Add(Enemy, Bosses.SentinelTemplate.KindId, Bosses.SentinelTemplate.Template);
         catalog.Add(BruteTemplate.Template);
