@@ -58,7 +58,8 @@ public sealed class LineCircle : Component, IUpdate
 
     public void Update()
     {
-        if (PlTr is { } pl && !pl.SceneObject.IsDestroyed && OnBand(pl.Position))
+        // A paused game (a revival offer, say) stands still: nothing strikes the player until it runs again.
+        if (Time.TimeScale > TwoBoosXian.PausedScale && PlTr is { } pl && !pl.SceneObject.IsDestroyed && OnBand(pl.Position))
         {
             Player(pl)?.Hit(CenterPos);
         }

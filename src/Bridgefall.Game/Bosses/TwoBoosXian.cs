@@ -15,6 +15,9 @@ namespace Bridgefall.Game.Bosses;
 /// </summary>
 public sealed class TwoBoosXian : Component, ILateUpdate
 {
+    /// <summary>At or below this time scale the game counts as paused.</summary>
+    public const float PausedScale = 0.01f;
+
     public float posdis;
     public int playerLa = PhysicsLayers.MaskOf(Core.GameLayers.Player);
     public Material? lineMaterial;
@@ -58,7 +61,8 @@ public sealed class TwoBoosXian : Component, ILateUpdate
         lineVertices[1] = new Vector3(p2.X, rayHl, p2.Z);
         volLineStrip.SetPoints(lineVertices[0], lineVertices[1]);
 
-        if (PhysicsWorld.For(Runtime).Linecast(lineVertices[0], lineVertices[1], out var hit, playerLa)
+        // A paused game (a revival offer, say) stands still: nothing strikes the player until it runs again.
+        if (Time.TimeScale > PausedScale && PhysicsWorld.For(Runtime).Linecast(lineVertices[0], lineVertices[1], out var hit, playerLa)
             && hit.SceneObject.GetComponentInParent<MainMoveScript>() is { } player)
         {
             player.PlayerHitEnemy(hit.Point);

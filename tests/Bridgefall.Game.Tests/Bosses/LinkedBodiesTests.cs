@@ -181,4 +181,36 @@ public class LinkedBodiesTests
         rig.F.Host.Step(2);
         Assert.True(rig.F.Stat("playerHits") >= 1, "the link crossed the player");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Neither_a_link_nor_a_ring_strikes_while_the_game_is_paused(bool link)
+    {
+        var rig = new LinkedFixture(threshold: 1f);
+        rig.ParkPlayer();
+        rig.Manager.nowHP = rig.Manager.MaxHP = 1000f;
+        var middle = (LinkedFixture.At[0] + LinkedFixture.At[1]) * 0.5f;
+        rig.Player.Position = middle;
+        if (link)
+        {
+            rig.Bullets(0, 1);
+        }
+        else
+        {
+            var ring = rig.F.Runtime.CreateObject("Ring").AddComponent<LineCircle>();
+            ring.CenterPos = middle + new Vector3(0f, 0.25f, 2f);
+            ring.R = 2f;
+            ring.PlTr = rig.Player;
+        }
+
+        rig.F.Runtime.Time.TimeScale = 0f;
+        rig.F.Host.Step(5);
+        Assert.Equal(0, rig.F.Stat("playerHits"));
+        Assert.Equal(0, rig.F.Stat("deaths"));
+
+        rig.F.Runtime.Time.TimeScale = 1f;
+        rig.F.Host.Step(2);
+        Assert.True(rig.F.Stat("playerHits") >= 1, "running again, it strikes");
+    }
 }
