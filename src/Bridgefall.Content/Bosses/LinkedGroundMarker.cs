@@ -8,7 +8,7 @@ namespace Bridgefall.Content.Bosses;
 /// A body's warning marks on the ground in the danger colour: a line toward where a charge will run, and a ring round
 /// the body before a ring wave. Both are made once, on a child of the body, and hidden when not warning.
 /// </summary>
-public sealed class LinkedGroundMarker : Component
+public sealed class LinkedGroundMarker : Component, IStart
 {
     public const int RingPoints = 33;
 
@@ -21,6 +21,14 @@ public sealed class LinkedGroundMarker : Component
 
     public VolumetricLine? Line => line;
 
+    // Both marks exist from the start, hidden, so the band under them finds them at once.
+    public void Start()
+    {
+        line ??= Make<VolumetricLine>("ChargeLine");
+        circle ??= Make<VolumetricLineStrip>("RingMark");
+        Hide();
+    }
+
     public VolumetricLineStrip? Circle => circle;
 
     /// <summary>Shows the charge line from the body's feet to <paramref name="end"/>, thicker as <paramref name="fill"/> nears 1.</summary>
@@ -29,7 +37,7 @@ public sealed class LinkedGroundMarker : Component
         line ??= Make<VolumetricLine>("ChargeLine");
         line.SceneObject.SetActive(true);
         var p = Transform.Position;
-        line.SetPoints(new Vector3(p.X, 0.08f, p.Z), new Vector3(end.X, 0.08f, end.Z));
+        line.SetPoints(new Vector3(p.X, 0.06f, p.Z), new Vector3(end.X, 0.06f, end.Z));
         line.Width = 0.12f + (0.35f * Math.Clamp(fill, 0f, 1f));
     }
 
@@ -42,7 +50,7 @@ public sealed class LinkedGroundMarker : Component
         for (var k = 0; k < RingPoints; k++)
         {
             var a = MathF.Tau * k / (RingPoints - 1);
-            ring[k] = new Vector3(p.X + (MathF.Sin(a) * radius), 0.08f, p.Z + (MathF.Cos(a) * radius));
+            ring[k] = new Vector3(p.X + (MathF.Sin(a) * radius), 0.06f, p.Z + (MathF.Cos(a) * radius));
         }
 
         circle.SetPoints(ring);

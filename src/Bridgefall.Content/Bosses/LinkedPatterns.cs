@@ -7,7 +7,7 @@ namespace Bridgefall.Content.Bosses;
 
 /// <summary>
 /// The linked bodies' bullets and the looks of their links and ring waves. A charging body sheds a pair of slow shards
-/// to its sides every 0.3 s, so its path leaves a dotted wake behind it but nothing ahead; links and rings are warm so
+/// to its sides every 0.4 s, so its path leaves a dotted wake behind it but nothing ahead; links and rings are warm so
 /// they read as harmful against the frost.
 /// </summary>
 public static class LinkedPatterns
@@ -18,7 +18,7 @@ public static class LinkedPatterns
 
     public const float Reach = 7f;
 
-    /// <summary>Two shards fired square to the body's heading, every 0.3 s.</summary>
+    /// <summary>Two shards fired square to the body's heading, every 0.4 s.</summary>
     public static EmitterProfile Wake()
     {
         var p = new EmitterProfile { Name = "LinkedWake" };
@@ -31,7 +31,7 @@ public static class LinkedPatterns
         p.Bullet.Lifetime = Reach / p.Bullet.Speed;
         p.Shot.BulletCount = 2;
         p.Shot.FanAngle = 180f;
-        p.Shot.RepeatInterval = 0.3f;
+        p.Shot.RepeatInterval = 0.4f;
         p.EnsureValid();
         return p;
     }

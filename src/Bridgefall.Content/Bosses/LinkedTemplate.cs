@@ -116,6 +116,7 @@ public static class LinkedTemplate
         root.AddComponent<ShadowBlob>().Radius = 1.3f;
         root.AddComponent<HitFlash>();
         root.AddComponent<LinkedGroundMarker>();
+        root.AddComponent<LinkedUnderlay>();
 
         // The body's own hits and the player's skills land here, so it comes before the enemy core.
         var data = root.AddComponent<Boss3Data>();
@@ -124,24 +125,24 @@ public static class LinkedTemplate
 
         var move = root.AddComponent<BossMoveSC>();
         move.id = figure;
-        move.speed = 4.5f;
+        move.speed = 3.5f;
         move.GapBetween = 0.2f;
 
         var core = root.AddComponent<EnemyAIProperty>();
         core.EID = KindId;
         core.MaxHP = BodyHealth;
         core.nowHP = BodyHealth;
-        core.minAttackTime = 2.6f + (0.6f * figure);
+        core.minAttackTime = 4f + (0.8f * figure);
         core.AttackTimeOffset = 2f;
         core.FindEnemyTime = 3f;
         core.minAttackDis = 8f;
         core.WanderTime = 2.5f;
         core.WanderTimeOffset = 2f;
-        core.minPutOnTheR = 4f;
+        core.minPutOnTheR = 5f;
         core.rayH = 5f;
         core.selfMesh = renderer;
         core.CDetection = true;
-        core.cdR = 1.2f;
+        core.cdR = 0.9f;
         core.deathBurstHeight = height * 0.5f;
         core.deathBurst = DeathSound(runtime);
 
@@ -173,8 +174,9 @@ public static class LinkedTemplate
         var seg = root.AddComponent<TwoBoosXian>();
         seg.posdis = 1f;
         seg.m_color = LinkedPatterns.LinkColor;
-        seg.ThisLineWidth = 0.45f;
+        seg.ThisLineWidth = 0.6f;
         seg.ThisLightSaberFactor = 0.83f;
+        root.AddComponent<LinkedUnderlay>();
     }
 
     private static void BuildRing(SceneObject root)
@@ -182,14 +184,15 @@ public static class LinkedTemplate
         var ring = root.AddComponent<LineCircle>();
         ring.AMultiple = 2.5f;
         ring.m_color = LinkedPatterns.RingColor;
-        ring.ThisLineWidth = 0.5f;
+        ring.ThisLineWidth = 0.4f;
         ring.ThisLightSaberFactor = 0.83f;
         ring.DetectionOffset = 0.05f;
         ring.R = 0.5f;
-        ring.addBeishu = 4f;
+        ring.addBeishu = 3.5f;
         ring.ExpandSpeed = Curve.Linear(0f, 1.3f, 3f, 0.7f);
         ring.LifeTimex = 3f;
         ring.dieTime = 0.6f;
+        root.AddComponent<LinkedUnderlay>();
     }
 
     private static BreakBurst DeathSound(GameRuntime runtime)

@@ -152,4 +152,25 @@ public sealed class FrostTrineTests
         Assert.All(layout.BossList, b => Assert.False(b.ActiveSelf));
         Assert.Same(group, runtime.FindFirst<LinkedHealthBar>()!.Group);
     }
+
+    [Fact]
+    public void Every_shown_link_has_an_opaque_band_under_it_that_leaves_with_it()
+    {
+        var host = Demo(3, autoplay: false);
+        var group = host.Runtime.FindFirst<AllBoos3LineManger>()!;
+        Assert.True(host.StepUntil(() => group.allLineDic.Values.Any(l => l.ActiveSelf), 200), "the demo's spire opens its links");
+        host.Step(2);
+        var link = group.allLineDic.Values.First(l => l.ActiveSelf);
+        var seg = link.GetComponent<TwoBoosXian>()!;
+        var band = link.Transform.Children.Select(c => c.SceneObject).Single(o => o.Name == "Underlay");
+        Assert.True(band.ActiveSelf);
+        var mid = (seg.lineVertices[0] + seg.lineVertices[1]) * 0.5f;
+        Assert.Equal(mid.X, band.Transform.Position.X, 3);
+        Assert.Equal(mid.Z, band.Transform.Position.Z, 3);
+        Assert.Equal(Vector3.Distance(seg.lineVertices[0], seg.lineVertices[1]), band.Transform.LocalScale.Z, 0);
+
+        group.OffLine(0);
+        host.Step();
+        Assert.False(band.ActiveInHierarchy);
+    }
 }

@@ -13,7 +13,7 @@ namespace Bridgefall.Content.Demos.FrostTrineDemo;
 
 /// <summary>
 /// The frost trine on one frost island with the player: three linked bodies circling, charging and sending ring
-/// waves, their shared bar on the HUD. The autoplay fights them.
+/// waves, their shared bar on the HUD; the spire starts half beaten, so its links show. The autoplay fights them.
 /// </summary>
 public sealed class FrostTrineDemoScene : ISceneDefinition
 {
@@ -22,7 +22,7 @@ public sealed class FrostTrineDemoScene : ISceneDefinition
     /// <summary>Half the island's side: the bodies' floor search and the autoplay stay on it.</summary>
     public const float HalfSize = 11f;
 
-    public static readonly Vector3 PlayerStart = new(0f, 0f, -6f);
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -3f);
 
     public string Name => SceneName;
 
@@ -52,6 +52,7 @@ public sealed class FrostTrineDemoScene : ISceneDefinition
         LevelPlayer.Spawn(runtime, PlayerStart, runStartsHere: true, basevalue: 0f, waterHeight: WaterPlane.Height);
         var group = LinkedTemplate.Spawn(runtime, Vector3.Zero);
         LinkedHealthBar.Build(runtime, group, LinkedTemplate.DisplayName);
+        runtime.CreateObject("FightStart").AddComponent<FrostTrineDemoStart>().Group = group;
         yield return 1f;
     }
 }
