@@ -37,6 +37,9 @@ public static class ContentTemplates
         catalog.Add(Boss, Bosses.SummonerTemplate.KindId, Bosses.SummonerTemplate.Template);
         catalog.Add(Bosses.SummonerTurretTemplate.Main);
         catalog.Add(Bosses.SummonerTurretTemplate.Second);
+        catalog.Add(Bosses.LinkedTemplate.Template);
+        catalog.Add(Boss, Bosses.LinkedTemplate.KindId, Bosses.LinkedTemplate.Template);
+        Array.ForEach([.. Bosses.LinkedTemplate.Bodies, Bosses.LinkedTemplate.Link, Bosses.LinkedTemplate.RingWave], catalog.Add);
         catalog.Add(Bosses.SentinelTemplate.Template);
         catalog.Add(Enemy, Bosses.SentinelTemplate.KindId, Bosses.SentinelTemplate.Template);
         catalog.Add(BruteTemplate.Template);

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Bridgefall.Content.Looks;
+using Bridgefall.Content.Models;
+using Bridgefall.Game.Bosses;
+using Bridgefall.Game.Combat;
+using Bridgefall.Game.Core;
+using Bridgefall.Game.Dungeon;
+using Bridgefall.Game.Enemies;
+using Bridgefall.Game.Player;
+using Bridgefall.Content.Templates;
+using Bridgefall.Platform.Animation;
+using Bridgefall.Platform.Audio;
+using Bridgefall.Platform.Core;
+using Bridgefall.Platform.Physics;
+using Bridgefall.Platform.Projectiles;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Content.Bosses;
+
+/// <summary>
+/// The third boss, the frost trine: three linked bodies (a spire, a core and a ram) sharing one health pool of
+/// <see cref="PoolHealth"/>. Spawning <see cref="Template"/> makes the group (the pool and its links) and its three
+/// bodies as separate objects, so a room can enlist each body; each body counts <see cref="BodyHealth"/> hits of its
+/// own, opens its links at <see cref="LinkOpensAt"/> of them and falls alone when they run out. Emptying the pool
+/// kills all three and stores "IsBoss3".
+/// </summary>
+public static class LinkedTemplate
+{
+    public const int KindId = 3;
+
+    public const string DisplayName = "FROST TRINE";
+
+    public const int BodyCount = 3;
+
+    public const float PoolHealth = 420f;
+
+    /// <summary>A body's own hits; three of them outlast the pool, so the pool always ends the fight.</summary>
+    public const int BodyHealth = 170;
+
+    /// <summary>A body's links open once its own health is at or below this share.</summary>
+    public const float LinkOpensAt = 0.6f;
+
+    /// <summary>Where the first body stands in its arena, from the room's centre.</summary>
+    public static readonly Vector3 ArenaOffset = new(0f, 0f, 4f);
+
+    /// <summary>Where each body stands from the room's centre: a wide triangle on the far side.</summary>
+    public static readonly Vector3[] ArenaOffsets = [ArenaOffset, new(-4f, 0f, 1f), new(4f, 0f, 1f)];
+
+    public static readonly Template Template = new("FrostTrine", BuildGroup);
+
+    public static readonly Template[] Bodies = [.. Enumerable.Range(0, BodyCount).Select(i => new Template("FrostTrineBody" + i, root => BuildBody(root, i)))];
+
+    public static readonly Template Link = new("FrostTrineLink", BuildLink);
+
+    public static readonly Template RingWave = new("FrostTrineRing", BuildRing);
+
+    private static readonly Lazy<StateGraph> Graph = new(LinkedStateGraph.Build);
+
+    /// <summary>The group's pool on a fresh copy of <see cref="Template"/>, with its bodies beside it.</summary>
+    public static AllBoos3LineManger Spawn(GameRuntime runtime, Vector3 at)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.Spawn(Template, at, Quaternion.Identity).GetComponent<AllBoos3LineManger>()!;
+    }
+
+    /// <summary>
+    /// Readies the trine in a level: the group and its bodies wait hidden until the boss room brings them out, the
+    /// bodies at <see cref="ArenaOffsets"/> as the room's bosses and the group among the room's extras; the HUD bar
+    /// follows the pool.
+    /// </summary>
+    public static AllBoos3LineManger WaitInBossRoom(GameRuntime runtime, RanomRoom layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        var group = Spawn(runtime, new Vector3(0f, -50f, 0f));
+        foreach (var body in group.allBos)
+        {
+            body.SceneObject.SetActive(false);
+            layout.BossList.Add(body.SceneObject);
+        }
+
+        layout.BossPosOffset.AddRange(ArenaOffsets);
+        group.SceneObject.SetActive(false);
+        layout.BossRoomActive.Add(group.SceneObject);
+        LinkedHealthBar.Build(runtime, group, DisplayName);
+        return group;
+    }
+
+    private static void BuildGroup(SceneObject root)
+    {
+        var runtime = root.Runtime;
+        var manager = root.AddComponent<AllBoos3LineManger>();
+        manager.LineObj = Link;
+        manager.MaxHP = PoolHealth;
+        manager.nowHP = PoolHealth;
+        for (var i = 0; i < BodyCount; i++)
+        {
+            var body = runtime.Spawn(Bodies[i], root.Transform.Position + ArenaOffsets[i], Quaternion.Identity);
+            body.GetComponent<Boss3Data>()!.allBoos3LineManger = manager;
+            manager.allBos.Add(body.GetComponent<BossMoveSC>()!);
+        }
+    }
+
+    private static void BuildBody(SceneObject root, int figure)
+    {
+        var runtime = root.Runtime;
+        root.Tag = GameTags.Enemy;
+        root.Layer = GameLayers.Enemy;
+        var height = LinkedModel.HeightOf(figure);
+
+        var model = runtime.CreateObject("Model", root.Transform);
+        var renderer = model.AddComponent<ModelRenderer>();
+        var material = GameLooks.Own(GameLooks.For(runtime).Outlined, "FrostTrine" + figure);
+        LinkedModel.AddParts(renderer, material, figure);
+        model.AddComponent<StatePoseDriver>().Poses = LinkedPoses.Pose;
+        root.AddComponent<ShadowBlob>().Radius = 1.3f;
+        root.AddComponent<HitFlash>();
+        root.AddComponent<LinkedGroundMarker>();
+        root.AddComponent<LinkedUnderlay>();
+
+        // The body's own hits and the player's skills land here, so it comes before the enemy core.
+        var data = root.AddComponent<Boss3Data>();
+        data.JiGuangObj = RingWave;
+        data.LineOPentoHp = LinkOpensAt;
+
+        var move = root.AddComponent<BossMoveSC>();
+        move.id = figure;
+        move.speed = 3.5f;
+        move.GapBetween = 0.2f;
+
+        var core = root.AddComponent<EnemyAIProperty>();
+        core.EID = KindId;
+        core.MaxHP = BodyHealth;
+        core.nowHP = BodyHealth;
+        core.minAttackTime = 4f + (0.8f * figure);
+        core.AttackTimeOffset = 2f;
+        core.FindEnemyTime = 3f;
+        core.minAttackDis = 8f;
+        core.WanderTime = 2.5f;
+        core.WanderTimeOffset = 2f;
+        core.minPutOnTheR = 5f;
+        core.rayH = 5f;
+        core.selfMesh = renderer;
+        core.CDetection = true;
+        core.cdR = 0.9f;
+        core.deathBurstHeight = height * 0.5f;
+        core.deathBurst = DeathSound(runtime);
+
+        var chooser = root.AddComponent<SkillBullet>();
+        var muzzle = runtime.CreateObject("WakeMuzzle", root.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        var emitter = muzzle.AddComponent<BulletEmitter>();
+        emitter.Profile = LinkedPatterns.Wake();
+        chooser.BES.Add(emitter);
+        chooser.stateNames.AddRange(LinkedStateGraph.ChooserNames);
+        chooser.ProbabilityOf.AddRange([1f, 1.2f]);
+
+        var body = root.AddComponent<SphereCollider>();
+        body.Radius = 1.1f;
+        body.Center = new Vector3(0f, height * 0.5f, 0f);
+        body.IsTrigger = true;
+
+        var receiver = root.AddComponent<BulletReceiver>();
+        receiver.Radius = 1.1f;
+        receiver.Center = new Vector3(0f, MathF.Min(1f, height * 0.5f), 0f);
+        receiver.CollisionMask = BulletTags.Player;
+        receiver.Bind(data.HitByBullet);
+
+        root.AddComponent<StateMachine>().Graph = Graph.Value;
+    }
+
+    private static void BuildLink(SceneObject root)
+    {
+        var seg = root.AddComponent<TwoBoosXian>();
+        seg.posdis = 1f;
+        seg.m_color = LinkedPatterns.LinkColor;
+        seg.ThisLineWidth = 0.6f;
+        seg.ThisLightSaberFactor = 0.83f;
+        root.AddComponent<LinkedUnderlay>();
+    }
+
+    private static void BuildRing(SceneObject root)
+    {
+        var ring = root.AddComponent<LineCircle>();
+        ring.AMultiple = 2.5f;
+        ring.m_color = LinkedPatterns.RingColor;
+        ring.ThisLineWidth = 0.4f;
+        ring.ThisLightSaberFactor = 0.83f;
+        ring.DetectionOffset = 0.05f;
+        ring.R = 0.5f;
+        ring.addBeishu = 3.5f;
+        ring.ExpandSpeed = Curve.Linear(0f, 1.3f, 3f, 0.7f);
+        ring.LifeTimex = 3f;
+        ring.dieTime = 0.6f;
+        root.AddComponent<LinkedUnderlay>();
+    }
+
+    private static BreakBurst DeathSound(GameRuntime runtime)
+    {
+        var obj = runtime.CreateObject("FrostTrineDeathSound");
+        var speaker = obj.AddComponent<AudioSource>();
+        speaker.PlayOnAwake = false;
+        var sound = obj.AddComponent<BreakBurst>();
+        sound.Speaker = speaker;
+        sound.Sound = FeedbackEffects.Break;
+        return sound;
+    }
+}
