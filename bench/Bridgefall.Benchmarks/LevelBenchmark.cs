@@ -190,24 +190,38 @@ internal sealed class LevelBenchmark : IBenchmark
         var layout = runtime.FindFirst<RanomRoom>() ?? throw new InvalidOperationException("Level1 has no layout");
         var room = layout.rooms[0].Transform.Position;
         Populate(runtime, room);
+
+        // BRIDGEFALL_LEVEL_SHOT=path.png also saves the enemies alone before the bullets come in, merged and not.
+        var shot = Environment.GetEnvironmentVariable("BRIDGEFALL_LEVEL_SHOT");
+        if (shot is { Length: > 0 })
+        {
+            Shoot(session, Path.ChangeExtension(shot, ".enemies.png"));
+        }
+
+        AddBullets(runtime, room);
         var merged = session.Renderer.StaticBatches;
         LevelDrawSampler.Measure(session, context.Quick);
         WindowBenchmarkChild.Figure("static_renderers", merged.MemberCount);
         WindowBenchmarkChild.Figure("static_groups", merged.Groups.Count);
 
         // BRIDGEFALL_LEVEL_SHOT=path.png saves the room drawn merged, and a logic frame before unmerged beside it.
-        if (Environment.GetEnvironmentVariable("BRIDGEFALL_LEVEL_SHOT") is { Length: > 0 } shot)
+        if (shot is { Length: > 0 })
         {
-            session.Renderer.Batching = false;
-            session.Step(Path.ChangeExtension(shot, ".unmerged.png"), 1);
-            session.Renderer.Batching = true;
-            session.Step(shot, 1);
+            Shoot(session, shot);
         }
+    }
+
+    private static void Shoot(WindowSession session, string path)
+    {
+        session.Renderer.Batching = false;
+        session.Step(Path.ChangeExtension(path, ".unmerged.png"), 1);
+        session.Renderer.Batching = true;
+        session.Step(path, 1);
     }
 
     /// <summary>
     /// No fight anywhere (every room's encounter off, as in a cleared room), thirty chasing shooters on a ring in the
-    /// room, standing (behaviour off), and the bullet field.
+    /// room, standing (behaviour off); the bullet field comes after.
     /// </summary>
     private static void Populate(GameRuntime runtime, Vector3 room)
     {
@@ -255,6 +269,10 @@ internal sealed class LevelBenchmark : IBenchmark
             }
         }
 
+    }
+
+    private static void AddBullets(GameRuntime runtime, Vector3 room)
+    {
         var field = runtime.CreateObject("Bullets");
         field.Transform.Position = room;
         field.AddComponent<HostDemoBullets>().Count = Bullets;

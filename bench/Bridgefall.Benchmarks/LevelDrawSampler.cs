@@ -5,8 +5,9 @@ namespace Bridgefall.Benchmarks;
 
 /// <summary>
 /// Draws a prepared window session uncapped, one logic frame per drawn frame, first with every mesh drawn on its
-/// own and then with static geometry merged, and prints fps, p99 and median frame ms, scene-pass ms and mesh draw
-/// calls of each as figures (suffix <c>_unmerged</c> and <c>_merged</c>).
+/// own, then with static geometry merged but each moving mesh drawn alone, then also with copies of one mesh drawn
+/// instanced, and prints fps, p99 and median frame ms, scene-pass ms and mesh draw calls of each as figures (suffix
+/// <c>_unmerged</c>, <c>_uninstanced</c> and <c>_merged</c>).
 /// </summary>
 internal static class LevelDrawSampler
 {
@@ -15,9 +16,10 @@ internal static class LevelDrawSampler
         var warmup = quick ? 60 : 240;
         var frames = quick ? 240 : 1200;
         var times = new double[frames];
-        foreach (var batching in new[] { false, true })
+        foreach (var (batching, instancing, suffix) in new[] { (false, false, "unmerged"), (true, false, "uninstanced"), (true, true, "merged") })
         {
             session.Renderer.Batching = batching;
+            session.Renderer.Instancing = instancing;
             for (var i = 0; i < warmup; i++)
             {
                 session.Step();
@@ -43,7 +45,6 @@ internal static class LevelDrawSampler
 
             total.Stop();
             Array.Sort(times);
-            var suffix = batching ? "merged" : "unmerged";
             WindowBenchmarkChild.Figure($"fps_{suffix}", frames / total.Elapsed.TotalSeconds);
             WindowBenchmarkChild.Figure($"frame_ms_p99_{suffix}", times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)]);
             WindowBenchmarkChild.Figure($"frame_ms_median_{suffix}", times[frames / 2]);

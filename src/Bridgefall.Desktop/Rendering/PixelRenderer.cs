@@ -28,6 +28,10 @@ internal sealed class PixelRenderer : IDisposable
     private readonly StaticBatcher staticBatches = new();
     private readonly StaticBatchDrawer staticDrawer = new();
     private readonly ToonShader toon = new();
+    private readonly InstancedToonDrawer instanced = new();
+    private readonly Dictionary<Mesh, List<DrawItem>> copies = new(ReferenceEqualityComparer.Instance);
+    private readonly List<List<DrawItem>> copiesInOrder = [];
+    private readonly Stack<List<DrawItem>> spareCopyLists = new();
     private readonly Shader spriteShader;
     private readonly Shader compositeShader;
     private readonly int spriteCamRight;
@@ -99,6 +103,12 @@ internal sealed class PixelRenderer : IDisposable
     /// as before either existed (for comparing; merging is also off when the merged shader did not compile).
     /// </summary>
     public bool Batching { get; set; } = true;
+
+    /// <summary>
+    /// With <see cref="Batching"/> on, copies of one mesh drawn in one instanced draw (<see cref="InstancedToonDrawer"/>);
+    /// off, each on its own (for comparing).
+    /// </summary>
+    public bool Instancing { get; set; } = true;
 
     /// <summary>Sprites (bullets, particles, batch points) and beam segments drawn in the last frame.</summary>
     public int SpriteCount { get; private set; }
@@ -200,9 +210,17 @@ internal sealed class PixelRenderer : IDisposable
         // Opaque meshes write their object code into the second buffer; blending would mix it with what lies
         // behind (a part whose colour carries alpha below one), and the edge pass would then miss its outline.
         Rlgl.DisableColorBlend();
-        foreach (var item in opaque)
+        if (batching && Instancing && instanced.Available)
         {
-            DrawMesh(item);
+            instanced.SetScene(RenderSpace.Point(toLight), settings.LightColor, settings.AmbientColor, RenderSpace.Point(eye), settings.ToonBands);
+            DrawOpaqueInstanced();
+        }
+        else
+        {
+            foreach (var item in opaque)
+            {
+                DrawMesh(item);
+            }
         }
 
         if (batching)
@@ -247,6 +265,7 @@ internal sealed class PixelRenderer : IDisposable
         splats.Dispose();
         beams.Dispose();
         toon.Dispose();
+        instanced.Dispose();
         Raylib.UnloadShader(spriteShader);
         Raylib.UnloadShader(compositeShader);
         Raylib.UnloadTexture(blobTexture);
@@ -361,6 +380,63 @@ internal sealed class PixelRenderer : IDisposable
         toon.SetSurface(item.Material, item.Code);
         Raylib.DrawMesh(meshes.Get(item.Mesh), toon.Material, RenderSpace.Model(item.World));
         MeshDrawCalls++;
+    }
+
+    /// <summary>
+    /// Opaque lit meshes drawn once per mesh: copies of one mesh (the parts of many enemies of a kind) go in one
+    /// instanced draw, a mesh seen once and water are drawn on their own as before.
+    /// </summary>
+    private void DrawOpaqueInstanced()
+    {
+        foreach (var item in opaque)
+        {
+            if (!InstancedToonDrawer.Takes(item.Material))
+            {
+                DrawMesh(item);
+                continue;
+            }
+
+            if (!copies.TryGetValue(item.Mesh, out var list))
+            {
+                list = spareCopyLists.Count > 0 ? spareCopyLists.Pop() : [];
+                copies.Add(item.Mesh, list);
+            }
+
+            if (list.Count == 0)
+            {
+                copiesInOrder.Add(list);
+            }
+
+            list.Add(item);
+        }
+
+        foreach (var list in copiesInOrder)
+        {
+            if (list.Count == 1)
+            {
+                DrawMesh(list[0]);
+            }
+            else
+            {
+                MeshDrawCalls += instanced.Draw(meshes.Get(list[0].Mesh), list);
+            }
+        }
+
+        // Meshes not drawn this frame give their lists back, so a scene's meshes are not kept alive after it.
+        foreach (var (mesh, list) in copies)
+        {
+            if (list.Count == 0)
+            {
+                copies.Remove(mesh);
+                spareCopyLists.Push(list);
+            }
+            else
+            {
+                list.Clear();
+            }
+        }
+
+        copiesInOrder.Clear();
     }
 
     private void DrawShadowBlobs(RenderWorld world)
