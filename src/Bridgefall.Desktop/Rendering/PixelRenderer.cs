@@ -28,10 +28,6 @@ internal sealed class PixelRenderer : IDisposable
     private readonly StaticBatcher staticBatches = new();
     private readonly StaticBatchDrawer staticDrawer = new();
     private readonly ToonShader toon = new();
-    private readonly InstancedToonDrawer instanced = new();
-    private readonly Dictionary<Mesh, List<DrawItem>> copies = new(ReferenceEqualityComparer.Instance);
-    private readonly List<List<DrawItem>> copiesInOrder = [];
-    private readonly Stack<List<DrawItem>> spareCopyLists = new();
     private readonly Shader spriteShader;
     private readonly Shader compositeShader;
     private readonly int spriteCamRight;
@@ -57,6 +53,7 @@ internal sealed class PixelRenderer : IDisposable
     private SceneTargets? targets;
     private float clipNear = DefaultNear;
     private float clipFar = DefaultFar;
+    private bool cullingBackFaces;
 
     public PixelRenderer()
     {
@@ -95,6 +92,9 @@ internal sealed class PixelRenderer : IDisposable
     /// <summary>Draw calls issued for meshes in the last frame (one per mesh, model part or merged static chunk in view).</summary>
     public int MeshDrawCalls { get; private set; }
 
+    /// <summary>Vertices sent in the last frame's mesh draws.</summary>
+    public int MeshVertices { get; private set; }
+
     /// <summary>Merges the static geometry under <see cref="StaticBatch"/> roots into a few draws.</summary>
     public StaticBatcher StaticBatches => staticBatches;
 
@@ -105,10 +105,11 @@ internal sealed class PixelRenderer : IDisposable
     public bool Batching { get; set; } = true;
 
     /// <summary>
-    /// With <see cref="Batching"/> on, copies of one mesh drawn in one instanced draw (<see cref="InstancedToonDrawer"/>);
-    /// off, each on its own (for comparing).
+    /// With <see cref="Batching"/> on, the back faces of closed meshes (<see cref="Mesh.IsClosed"/>) are culled in the
+    /// opaque pass: nothing could see them, and llvmpipe then skips half the triangles before binning them. Off,
+    /// every face is drawn (for comparing).
     /// </summary>
-    public bool Instancing { get; set; } = true;
+    public bool CullBackFaces { get; set; } = true;
 
     /// <summary>Sprites (bullets, particles, batch points) and beam segments drawn in the last frame.</summary>
     public int SpriteCount { get; private set; }
@@ -190,6 +191,7 @@ internal sealed class PixelRenderer : IDisposable
         clipNear = near;
         clipFar = far;
         Rlgl.DisableBackfaceCulling();
+        cullingBackFaces = false;
 
         var batching = Batching && staticDrawer.Available;
         if (batching)
@@ -206,27 +208,25 @@ internal sealed class PixelRenderer : IDisposable
         var toLight = -Vector3.Normalize(settings.LightDirection);
         toon.SetScene(RenderSpace.Point(toLight), settings.LightColor, settings.AmbientColor, RenderSpace.Point(eye), settings.ToonBands);
         MeshDrawCalls = 0;
+        MeshVertices = 0;
 
         // Opaque meshes write their object code into the second buffer; blending would mix it with what lies
         // behind (a part whose colour carries alpha below one), and the edge pass would then miss its outline.
         Rlgl.DisableColorBlend();
-        if (batching && Instancing && instanced.Available)
+        var culling = batching && CullBackFaces;
+        foreach (var item in opaque)
         {
-            instanced.SetScene(RenderSpace.Point(toLight), settings.LightColor, settings.AmbientColor, RenderSpace.Point(eye), settings.ToonBands);
-            DrawOpaqueInstanced();
-        }
-        else
-        {
-            foreach (var item in opaque)
-            {
-                DrawMesh(item);
-            }
+            // A mirrored matrix turns the winding round, so those are drawn with every face.
+            SetFaceCulling(culling && item.Mesh.IsClosed && item.World.GetDeterminant() > 0f);
+            DrawMesh(item);
         }
 
+        SetFaceCulling(false);
         if (batching)
         {
             staticDrawer.SetScene(RenderSpace.Point(toLight), settings.LightColor, settings.AmbientColor, RenderSpace.Point(eye), settings.ToonBands);
-            MeshDrawCalls += staticDrawer.Draw(staticBatches, frustum);
+            MeshDrawCalls += staticDrawer.Draw(staticBatches, frustum, culling);
+            MeshVertices += staticDrawer.DrawnVertices;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -265,7 +265,6 @@ internal sealed class PixelRenderer : IDisposable
         splats.Dispose();
         beams.Dispose();
         toon.Dispose();
-        instanced.Dispose();
         Raylib.UnloadShader(spriteShader);
         Raylib.UnloadShader(compositeShader);
         Raylib.UnloadTexture(blobTexture);
@@ -380,63 +379,27 @@ internal sealed class PixelRenderer : IDisposable
         toon.SetSurface(item.Material, item.Code);
         Raylib.DrawMesh(meshes.Get(item.Mesh), toon.Material, RenderSpace.Model(item.World));
         MeshDrawCalls++;
+        MeshVertices += item.Mesh.VertexCount;
     }
 
-    /// <summary>
-    /// Opaque lit meshes drawn once per mesh: copies of one mesh (the parts of many enemies of a kind) go in one
-    /// instanced draw, a mesh seen once and water are drawn on their own as before.
-    /// </summary>
-    private void DrawOpaqueInstanced()
+    /// <summary>Turns face culling on or off when it is not so already.</summary>
+    private void SetFaceCulling(bool on)
     {
-        foreach (var item in opaque)
+        if (on == cullingBackFaces)
         {
-            if (!InstancedToonDrawer.Takes(item.Material))
-            {
-                DrawMesh(item);
-                continue;
-            }
-
-            if (!copies.TryGetValue(item.Mesh, out var list))
-            {
-                list = spareCopyLists.Count > 0 ? spareCopyLists.Pop() : [];
-                copies.Add(item.Mesh, list);
-            }
-
-            if (list.Count == 0)
-            {
-                copiesInOrder.Add(list);
-            }
-
-            list.Add(item);
+            return;
         }
 
-        foreach (var list in copiesInOrder)
+        if (on)
         {
-            if (list.Count == 1)
-            {
-                DrawMesh(list[0]);
-            }
-            else
-            {
-                MeshDrawCalls += instanced.Draw(meshes.Get(list[0].Mesh), list);
-            }
+            Rlgl.EnableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
         }
 
-        // Meshes not drawn this frame give their lists back, so a scene's meshes are not kept alive after it.
-        foreach (var (mesh, list) in copies)
-        {
-            if (list.Count == 0)
-            {
-                copies.Remove(mesh);
-                spareCopyLists.Push(list);
-            }
-            else
-            {
-                list.Clear();
-            }
-        }
-
-        copiesInOrder.Clear();
+        cullingBackFaces = on;
     }
 
     private void DrawShadowBlobs(RenderWorld world)

@@ -24,44 +24,6 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>
-    /// The lit mesh vertex stage for many copies of one mesh in one draw: each copy's rows of its world matrix, of
-    /// its normal matrix (the first row's w says unlit) and its surface colours sit in <c>instances</c>, eleven
-    /// vectors a copy, and reach the toon fragment stage as flat values in place of its uniforms.
-    /// </summary>
-    public const string InstancedToonVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 viewProjection;
-        uniform vec4 instances[352];
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec3 fragWorld;
-        flat out vec4 baseColor;
-        flat out vec4 tintColor;
-        flat out vec4 rimColor;
-        flat out vec4 emissionColor;
-        flat out vec4 outlineCode;
-        flat out float unlit;
-        void main()
-        {
-            int b = gl_InstanceID * 11;
-            vec4 p = vec4(vertexPosition, 1.0);
-            fragWorld = vec3(dot(instances[b], p), dot(instances[b + 1], p), dot(instances[b + 2], p));
-            fragNormal = normalize(vec3(dot(instances[b + 3].xyz, vertexNormal), dot(instances[b + 4].xyz, vertexNormal), dot(instances[b + 5].xyz, vertexNormal)));
-            unlit = instances[b + 3].w;
-            baseColor = instances[b + 6];
-            tintColor = instances[b + 7];
-            rimColor = instances[b + 8];
-            emissionColor = instances[b + 9];
-            outlineCode = instances[b + 10];
-            fragColor = vertexColor;
-            gl_Position = viewProjection * vec4(fragWorld, 1.0);
-        }
-        """;
-
     public const string ToonFragment = """
         #version 330
         in vec3 fragNormal;

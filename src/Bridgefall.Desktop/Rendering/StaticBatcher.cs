@@ -327,6 +327,9 @@ internal sealed class StaticBatcher
         }
 
         m.NormalMatrix = Matrix4x4.Transpose(inverse);
+
+        // A mirrored matrix turns the winding round; such a piece goes with the open ones, drawn with every face.
+        m.Closed = m.Mesh.IsClosed && m.World.GetDeterminant() > 0f;
         var centre = Vector3.Transform((m.Mesh.BoundsMin + m.Mesh.BoundsMax) * 0.5f, m.World);
         m.CellX = (int)MathF.Floor(centre.X / CellSize);
         m.CellZ = (int)MathF.Floor(centre.Z / CellSize);
@@ -335,7 +338,7 @@ internal sealed class StaticBatcher
 
     private void Join(StaticMember m)
     {
-        var key = new StaticGroup.GroupKey(m.CellX, m.CellZ, m.Look);
+        var key = new StaticGroup.GroupKey(m.CellX, m.CellZ, m.Look, m.Closed);
         if (!groupsByKey.TryGetValue(key, out var group))
         {
             group = new StaticGroup(key);

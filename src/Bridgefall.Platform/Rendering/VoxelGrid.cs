@@ -129,14 +129,14 @@ public sealed class VoxelGrid
     /// One mesh of every visible voxel face. <paramref name="pivot"/> is the point of the grid, in voxels, that lands
     /// on the mesh origin (for example the centre of the bottom: (SizeX / 2, 0, SizeZ / 2)). Visible faces of one
     /// colour that lie side by side in one plane are merged into rectangles (<see cref="VoxelFaceMerger"/>), so a
-    /// flat side costs four vertices however many voxels it spans.
+    /// flat side costs four vertices however many voxels it spans. The mesh is closed (<see cref="Mesh.IsClosed"/>).
     /// </summary>
     public Mesh BuildMesh(float voxelSize, Vector3 pivot, string name = "Voxels")
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(voxelSize);
         var b = new MeshBuilder();
         VoxelFaceMerger.AddFaces(this, b, voxelSize, pivot);
-        return b.Build(name);
+        return b.Build(name, closed: true);
     }
 
     /// <summary>The cell's colour without the bounds check, for cells known to be filled.</summary>

@@ -55,6 +55,23 @@ public sealed class VoxelMeshTests
         AssertCoversExactlyTheVisibleFaces(grid, grid.BuildMesh(0.25f, pivot), 0.25f, pivot, shape);
     }
 
+    public static TheoryData<string, Mesh, bool> ClosedOrOpen => new()
+    {
+        { "a voxel model", Filled(2, 2, 1, (x, _, _) => x == 0 ? Red : White).BuildMesh(0.1f, Vector3.Zero), true },
+        { "a box", Platform.Rendering.Shapes.Box(Vector3.One), true },
+        { "a quad", Platform.Rendering.Shapes.Quad(Vector2.One), false },
+        { "a plane", Platform.Rendering.Shapes.Plane(Vector2.One, 2), false },
+        { "built by hand", new MeshBuilder().Build("Hand"), false },
+    };
+
+    /// <summary>The host culls back faces of closed meshes only: an open surface seen from behind must stay drawn.</summary>
+    [Theory]
+    [MemberData(nameof(ClosedOrOpen))]
+    public void Only_solids_are_marked_closed(string shape, Mesh mesh, bool closed)
+    {
+        Assert.True(closed == mesh.IsClosed, shape);
+    }
+
     [Fact]
     public void Mesh_carries_voxel_colours_and_lands_on_the_pivot()
     {
