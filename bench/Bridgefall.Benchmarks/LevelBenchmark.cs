@@ -18,7 +18,7 @@ namespace Bridgefall.Benchmarks;
 /// rooms out (with everything else that starts in it), the layout's start alone (rooms spawned from their templates,
 /// bridges, the boss room, the water sized) and the load up to the layout; and a tree's refill when it fades. In a 1280x720 window (a child with LP_NUM_THREADS=8, see <see cref="WindowBenchmarkChild"/>): the start
 /// room once its dressing is down and no fight runs, 30 chasing shooters standing in it (their behaviour switched
-/// and state machines off so the player lives) and 2,000 bullets, drawn unmerged and merged (<see cref="LevelDrawSampler"/>).
+/// and state machines off so the player lives) and 2,000 bullets, drawn unmerged, merged with every face and merged with back faces culled (<see cref="LevelDrawSampler"/>).
 /// </summary>
 internal sealed class LevelBenchmark : IBenchmark
 {
@@ -27,7 +27,7 @@ internal sealed class LevelBenchmark : IBenchmark
 
     public string Name => "level";
 
-    public string Description => "Level1: layout ms for seeds 1-20 (p50/max); a cleared room with 30 enemies and 2,000 bullets unmerged and merged (fps, p99, draw calls)";
+    public string Description => "Level1: layout ms for seeds 1-20 (p50/max); a cleared room with 30 enemies and 2,000 bullets unmerged, unculled and merged (fps, p99, draw calls, vertices)";
 
     public void Run(BenchmarkContext context)
     {

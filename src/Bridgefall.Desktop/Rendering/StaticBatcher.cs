@@ -18,7 +18,7 @@ internal sealed class StaticBatcher
     public const int SettleFrames = 20;
 
     /// <summary>Side of the square ground cells static geometry is grouped by, so each cell can be skipped out of view.</summary>
-    public const float CellSize = 32f;
+    public const float CellSize = 16f;
 
     /// <summary>Object codes 1 up to this one less are for meshes drawn on their own; merged pieces use the rest up to 127.</summary>
     public const int FirstMergedCode = 64;
