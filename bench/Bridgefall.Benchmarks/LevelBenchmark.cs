@@ -18,7 +18,7 @@ namespace Bridgefall.Benchmarks;
 /// rooms out (with everything else that starts in it), the layout's start alone (rooms spawned from their templates,
 /// bridges, the boss room, the water sized) and the load up to the layout; and a tree's refill when it fades. In a 1280x720 window (a child with LP_NUM_THREADS=8, see <see cref="WindowBenchmarkChild"/>): the start
 /// room once its dressing is down and no fight runs, 30 chasing shooters standing in it (their behaviour switched
-/// and state machines off so the player lives) and 2,000 bullets, drawn unmerged and merged (<see cref="LevelDrawSampler"/>).
+/// and state machines off so the player lives) and 2,000 bullets, drawn unmerged, merged with every face and merged with back faces culled (<see cref="LevelDrawSampler"/>).
 /// </summary>
 internal sealed class LevelBenchmark : IBenchmark
 {
@@ -27,7 +27,7 @@ internal sealed class LevelBenchmark : IBenchmark
 
     public string Name => "level";
 
-    public string Description => "Level1: layout ms for seeds 1-20 (p50/max); a cleared room with 30 enemies and 2,000 bullets unmerged and merged (fps, p99, draw calls)";
+    public string Description => "Level1: layout ms for seeds 1-20 (p50/max); a cleared room with 30 enemies and 2,000 bullets unmerged, unculled and merged (fps, p99, draw calls, vertices)";
 
     public void Run(BenchmarkContext context)
     {
@@ -190,24 +190,38 @@ internal sealed class LevelBenchmark : IBenchmark
         var layout = runtime.FindFirst<RanomRoom>() ?? throw new InvalidOperationException("Level1 has no layout");
         var room = layout.rooms[0].Transform.Position;
         Populate(runtime, room);
+
+        // BRIDGEFALL_LEVEL_SHOT=path.png also saves the enemies alone before the bullets come in, merged and not.
+        var shot = Environment.GetEnvironmentVariable("BRIDGEFALL_LEVEL_SHOT");
+        if (shot is { Length: > 0 })
+        {
+            Shoot(session, Path.ChangeExtension(shot, ".enemies.png"));
+        }
+
+        AddBullets(runtime, room);
         var merged = session.Renderer.StaticBatches;
         LevelDrawSampler.Measure(session, context.Quick);
         WindowBenchmarkChild.Figure("static_renderers", merged.MemberCount);
         WindowBenchmarkChild.Figure("static_groups", merged.Groups.Count);
 
         // BRIDGEFALL_LEVEL_SHOT=path.png saves the room drawn merged, and a logic frame before unmerged beside it.
-        if (Environment.GetEnvironmentVariable("BRIDGEFALL_LEVEL_SHOT") is { Length: > 0 } shot)
+        if (shot is { Length: > 0 })
         {
-            session.Renderer.Batching = false;
-            session.Step(Path.ChangeExtension(shot, ".unmerged.png"), 1);
-            session.Renderer.Batching = true;
-            session.Step(shot, 1);
+            Shoot(session, shot);
         }
+    }
+
+    private static void Shoot(WindowSession session, string path)
+    {
+        session.Renderer.Batching = false;
+        session.Step(Path.ChangeExtension(path, ".unmerged.png"), 1);
+        session.Renderer.Batching = true;
+        session.Step(path, 1);
     }
 
     /// <summary>
     /// No fight anywhere (every room's encounter off, as in a cleared room), thirty chasing shooters on a ring in the
-    /// room, standing (behaviour off), and the bullet field.
+    /// room, standing (behaviour off); the bullet field comes after.
     /// </summary>
     private static void Populate(GameRuntime runtime, Vector3 room)
     {
@@ -255,6 +269,10 @@ internal sealed class LevelBenchmark : IBenchmark
             }
         }
 
+    }
+
+    private static void AddBullets(GameRuntime runtime, Vector3 room)
+    {
         var field = runtime.CreateObject("Bullets");
         field.Transform.Position = room;
         field.AddComponent<HostDemoBullets>().Count = Bullets;

@@ -27,7 +27,7 @@ internal sealed class StandInLevelBenchmark : IBenchmark
 
     public string Name => "level-standin";
 
-    public string Description => "stand-in level of 2,500 static meshes: build, merge and refill ms; a room with 30 enemies and 2,000 bullets unmerged and merged";
+    public string Description => "stand-in level of 2,500 static meshes: build, merge and refill ms; a room with 30 enemies and 2,000 bullets unmerged, unculled and merged";
 
     public void Run(BenchmarkContext context)
     {

@@ -53,6 +53,7 @@ internal sealed class PixelRenderer : IDisposable
     private SceneTargets? targets;
     private float clipNear = DefaultNear;
     private float clipFar = DefaultFar;
+    private bool cullingBackFaces;
 
     public PixelRenderer()
     {
@@ -91,6 +92,9 @@ internal sealed class PixelRenderer : IDisposable
     /// <summary>Draw calls issued for meshes in the last frame (one per mesh, model part or merged static chunk in view).</summary>
     public int MeshDrawCalls { get; private set; }
 
+    /// <summary>Vertices sent in the last frame's mesh draws.</summary>
+    public int MeshVertices { get; private set; }
+
     /// <summary>Merges the static geometry under <see cref="StaticBatch"/> roots into a few draws.</summary>
     public StaticBatcher StaticBatches => staticBatches;
 
@@ -99,6 +103,13 @@ internal sealed class PixelRenderer : IDisposable
     /// as before either existed (for comparing; merging is also off when the merged shader did not compile).
     /// </summary>
     public bool Batching { get; set; } = true;
+
+    /// <summary>
+    /// With <see cref="Batching"/> on, the back faces of closed meshes (<see cref="Mesh.IsClosed"/>) are culled in the
+    /// opaque pass: nothing could see them, and llvmpipe then skips half the triangles before binning them. Off,
+    /// every face is drawn (for comparing).
+    /// </summary>
+    public bool CullBackFaces { get; set; } = true;
 
     /// <summary>Sprites (bullets, particles, batch points) and beam segments drawn in the last frame.</summary>
     public int SpriteCount { get; private set; }
@@ -180,6 +191,7 @@ internal sealed class PixelRenderer : IDisposable
         clipNear = near;
         clipFar = far;
         Rlgl.DisableBackfaceCulling();
+        cullingBackFaces = false;
 
         var batching = Batching && staticDrawer.Available;
         if (batching)
@@ -196,19 +208,25 @@ internal sealed class PixelRenderer : IDisposable
         var toLight = -Vector3.Normalize(settings.LightDirection);
         toon.SetScene(RenderSpace.Point(toLight), settings.LightColor, settings.AmbientColor, RenderSpace.Point(eye), settings.ToonBands);
         MeshDrawCalls = 0;
+        MeshVertices = 0;
 
         // Opaque meshes write their object code into the second buffer; blending would mix it with what lies
         // behind (a part whose colour carries alpha below one), and the edge pass would then miss its outline.
         Rlgl.DisableColorBlend();
+        var culling = batching && CullBackFaces;
         foreach (var item in opaque)
         {
+            // A mirrored matrix turns the winding round, so those are drawn with every face.
+            SetFaceCulling(culling && item.Mesh.IsClosed && item.World.GetDeterminant() > 0f);
             DrawMesh(item);
         }
 
+        SetFaceCulling(false);
         if (batching)
         {
             staticDrawer.SetScene(RenderSpace.Point(toLight), settings.LightColor, settings.AmbientColor, RenderSpace.Point(eye), settings.ToonBands);
-            MeshDrawCalls += staticDrawer.Draw(staticBatches, frustum);
+            MeshDrawCalls += staticDrawer.Draw(staticBatches, frustum, culling);
+            MeshVertices += staticDrawer.DrawnVertices;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -361,6 +379,27 @@ internal sealed class PixelRenderer : IDisposable
         toon.SetSurface(item.Material, item.Code);
         Raylib.DrawMesh(meshes.Get(item.Mesh), toon.Material, RenderSpace.Model(item.World));
         MeshDrawCalls++;
+        MeshVertices += item.Mesh.VertexCount;
+    }
+
+    /// <summary>Turns face culling on or off when it is not so already.</summary>
+    private void SetFaceCulling(bool on)
+    {
+        if (on == cullingBackFaces)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        cullingBackFaces = on;
     }
 
     private void DrawShadowBlobs(RenderWorld world)

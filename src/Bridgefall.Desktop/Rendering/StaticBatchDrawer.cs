@@ -21,11 +21,17 @@ internal sealed unsafe class StaticBatchDrawer : IDisposable
     /// <summary>Chunks skipped as out of view in the last frame.</summary>
     public int CulledChunks { get; private set; }
 
+    /// <summary>Vertices of the chunks drawn in the last frame.</summary>
+    public int DrawnVertices { get; private set; }
+
     public void SetScene(Vector3 toLightRender, Vector4 light, Vector4 ambientColor, Vector3 eyeRender, int bandCount) =>
         shader.SetScene(toLightRender, light, ambientColor, eyeRender, bandCount);
 
-    /// <summary>Draws every group's chunks that <paramref name="frustum"/> may see; returns the draw calls made.</summary>
-    public int Draw(StaticBatcher batcher, in ViewFrustum frustum)
+    /// <summary>
+    /// Draws every group's chunks that <paramref name="frustum"/> may see, culling back faces in the groups of closed
+    /// meshes when <paramref name="cullBackFaces"/>; returns the draw calls made. Culling is off again afterwards.
+    /// </summary>
+    public int Draw(StaticBatcher batcher, in ViewFrustum frustum, bool cullBackFaces)
     {
         batcher.DrainRetired(retired);
         foreach (var chunk in retired)
@@ -39,6 +45,7 @@ internal sealed unsafe class StaticBatchDrawer : IDisposable
         retired.Clear();
         var calls = 0;
         var culled = 0;
+        var vertices = 0;
         var model = RenderSpace.Model(Matrix4x4.Identity);
         var groups = batcher.Groups;
         for (var g = 0; g < groups.Count; g++)
@@ -57,15 +64,27 @@ internal sealed unsafe class StaticBatchDrawer : IDisposable
                 if (!surfaceSet)
                 {
                     shader.SetSurface(group.Look);
+                    if (cullBackFaces && group.CullsBackFaces)
+                    {
+                        Rlgl.EnableBackfaceCulling();
+                    }
+                    else
+                    {
+                        Rlgl.DisableBackfaceCulling();
+                    }
+
                     surfaceSet = true;
                 }
 
                 Raylib.DrawMesh(Get(chunk), shader.Material, model);
                 calls++;
+                vertices += chunk.VertexCount;
             }
         }
 
+        Rlgl.DisableBackfaceCulling();
         CulledChunks = culled;
+        DrawnVertices = vertices;
         return calls;
     }
 

@@ -18,7 +18,7 @@ internal sealed class StaticBatcher
     public const int SettleFrames = 20;
 
     /// <summary>Side of the square ground cells static geometry is grouped by, so each cell can be skipped out of view.</summary>
-    public const float CellSize = 32f;
+    public const float CellSize = 16f;
 
     /// <summary>Object codes 1 up to this one less are for meshes drawn on their own; merged pieces use the rest up to 127.</summary>
     public const int FirstMergedCode = 64;
@@ -327,6 +327,9 @@ internal sealed class StaticBatcher
         }
 
         m.NormalMatrix = Matrix4x4.Transpose(inverse);
+
+        // A mirrored matrix turns the winding round; such a piece goes with the open ones, drawn with every face.
+        m.Closed = m.Mesh.IsClosed && m.World.GetDeterminant() > 0f;
         var centre = Vector3.Transform((m.Mesh.BoundsMin + m.Mesh.BoundsMax) * 0.5f, m.World);
         m.CellX = (int)MathF.Floor(centre.X / CellSize);
         m.CellZ = (int)MathF.Floor(centre.Z / CellSize);
@@ -335,7 +338,7 @@ internal sealed class StaticBatcher
 
     private void Join(StaticMember m)
     {
-        var key = new StaticGroup.GroupKey(m.CellX, m.CellZ, m.Look);
+        var key = new StaticGroup.GroupKey(m.CellX, m.CellZ, m.Look, m.Closed);
         if (!groupsByKey.TryGetValue(key, out var group))
         {
             group = new StaticGroup(key);

@@ -20,5 +20,9 @@ internal sealed class StaticGroup(StaticGroup.GroupKey key)
     /// <summary>How many times the buffers were filled.</summary>
     public int Builds { get; set; }
 
-    internal readonly record struct GroupKey(int CellX, int CellZ, MaterialLook Look);
+    /// <summary>Whether its members are all closed meshes under unmirrored matrices, whose back faces may be culled.</summary>
+    public bool CullsBackFaces => Key.Closed;
+
+    /// <summary>A cell, a look, and whether the members are closed (closed and open pieces are never merged together).</summary>
+    internal readonly record struct GroupKey(int CellX, int CellZ, MaterialLook Look, bool Closed);
 }

@@ -38,6 +38,9 @@ internal sealed class StaticMember(MeshRenderer renderer)
     public bool Transparent;
     public Matrix4x4 World;
     public Matrix4x4 NormalMatrix;
+
+    /// <summary>A closed mesh under an unmirrored matrix: its group may cull back faces.</summary>
+    public bool Closed;
     public int CellX;
     public int CellZ;
 }

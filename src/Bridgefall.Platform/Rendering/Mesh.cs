@@ -8,8 +8,11 @@ namespace Bridgefall.Platform.Rendering;
 /// </summary>
 public sealed class Mesh
 {
-    /// <summary>A mesh of triangles over the vertices; positions, normals and colours need one entry per vertex.</summary>
-    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector4[] colors, int[] indices)
+    /// <summary>
+    /// A mesh of triangles over the vertices; positions, normals and colours need one entry per vertex.
+    /// <paramref name="closed"/> says the triangles wrap a solid, each wound as <see cref="Indices"/> says.
+    /// </summary>
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector4[] colors, int[] indices, bool closed = false)
     {
         ArgumentNullException.ThrowIfNull(positions);
         ArgumentNullException.ThrowIfNull(normals);
@@ -38,6 +41,7 @@ public sealed class Mesh
         Normals = normals;
         Colors = colors;
         Indices = indices;
+        IsClosed = closed;
         RecalculateBounds();
     }
 
@@ -55,6 +59,12 @@ public sealed class Mesh
 
     /// <summary>Three indices per triangle, clockwise seen from the side the normal points to.</summary>
     public int[] Indices { get; }
+
+    /// <summary>
+    /// The triangles wrap a solid with their fronts outwards, so a face turned away from the viewer is always hidden
+    /// behind another and the host may cull it. False for open surfaces (a quad, a plane) seen from both sides.
+    /// </summary>
+    public bool IsClosed { get; }
 
     /// <summary>Vertices in the mesh.</summary>
     public int VertexCount => Positions.Length;

@@ -52,7 +52,7 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>A mesh of everything added so far.</summary>
-    public Mesh Build(string name) =>
-        new(name, [.. positions], [.. normals], [.. colors], [.. indices]);
+    /// <summary>A mesh of everything added so far; <paramref name="closed"/> as <see cref="Mesh.IsClosed"/>.</summary>
+    public Mesh Build(string name, bool closed = false) =>
+        new(name, [.. positions], [.. normals], [.. colors], [.. indices], closed);
 }

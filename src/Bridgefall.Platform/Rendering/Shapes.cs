@@ -12,7 +12,7 @@ public static class Shapes
     {
         var b = new MeshBuilder();
         AddBox(b, -size / 2f, size / 2f, color ?? White);
-        return b.Build("Box");
+        return b.Build("Box", closed: true);
     }
 
     /// <summary>Adds the six faces of an axis-aligned box from <paramref name="min"/> to <paramref name="max"/>.</summary>

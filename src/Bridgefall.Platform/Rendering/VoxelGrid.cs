@@ -127,61 +127,20 @@ public sealed class VoxelGrid
 
     /// <summary>
     /// One mesh of every visible voxel face. <paramref name="pivot"/> is the point of the grid, in voxels, that lands
-    /// on the mesh origin (for example the centre of the bottom: (SizeX / 2, 0, SizeZ / 2)).
+    /// on the mesh origin (for example the centre of the bottom: (SizeX / 2, 0, SizeZ / 2)). Visible faces of one
+    /// colour that lie side by side in one plane are merged into rectangles (<see cref="VoxelFaceMerger"/>), so a
+    /// flat side costs four vertices however many voxels it spans. The mesh is closed (<see cref="Mesh.IsClosed"/>).
     /// </summary>
     public Mesh BuildMesh(float voxelSize, Vector3 pivot, string name = "Voxels")
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(voxelSize);
         var b = new MeshBuilder();
-        for (var y = 0; y < SizeY; y++)
-        {
-            for (var z = 0; z < SizeZ; z++)
-            {
-                for (var x = 0; x < SizeX; x++)
-                {
-                    if (!filled[Index(x, y, z)])
-                    {
-                        continue;
-                    }
-
-                    var color = cells[Index(x, y, z)];
-                    var min = (new Vector3(x, y, z) - pivot) * voxelSize;
-                    var max = min + new Vector3(voxelSize);
-                    if (!IsFilled(x + 1, y, z))
-                    {
-                        Shapes.AddBoxFace(b, min, max, 0, color);
-                    }
-
-                    if (!IsFilled(x - 1, y, z))
-                    {
-                        Shapes.AddBoxFace(b, min, max, 1, color);
-                    }
-
-                    if (!IsFilled(x, y + 1, z))
-                    {
-                        Shapes.AddBoxFace(b, min, max, 2, color);
-                    }
-
-                    if (!IsFilled(x, y - 1, z))
-                    {
-                        Shapes.AddBoxFace(b, min, max, 3, color);
-                    }
-
-                    if (!IsFilled(x, y, z + 1))
-                    {
-                        Shapes.AddBoxFace(b, min, max, 4, color);
-                    }
-
-                    if (!IsFilled(x, y, z - 1))
-                    {
-                        Shapes.AddBoxFace(b, min, max, 5, color);
-                    }
-                }
-            }
-        }
-
-        return b.Build(name);
+        VoxelFaceMerger.AddFaces(this, b, voxelSize, pivot);
+        return b.Build(name, closed: true);
     }
+
+    /// <summary>The cell's colour without the bounds check, for cells known to be filled.</summary>
+    internal Vector4 ColorAt(int x, int y, int z) => cells[Index(x, y, z)];
 
     private int Index(int x, int y, int z) => x + (SizeX * (z + (SizeZ * y)));
 }

@@ -68,6 +68,12 @@ public sealed class StaticBatcherTests
         }
     }
 
+    private static MeshRenderer Mirrored(MeshRenderer r)
+    {
+        r.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        return r;
+    }
+
     private static Material Grass() => new() { BaseColor = new Vector4(0.4f, 0.7f, 0.3f, 1f) };
 
     [Fact]
@@ -95,6 +101,8 @@ public sealed class StaticBatcherTests
         ["a subtree kept apart"] = (l, room) => l.Piece(l.Root(Vector3.Zero, batched: false, parent: room).Transform, Vector3.One),
         ["unlit"] = (l, room) => l.Piece(room, Vector3.One, new Material(Material.UnlitShader) { BaseColor = new Vector4(0.4f, 0.7f, 0.3f, 1f) }),
         ["see-through"] = (l, room) => l.Piece(room, Vector3.One, new Material { BaseColor = new Vector4(0.4f, 0.7f, 0.3f, 0.5f) }),
+        ["an open surface"] = (l, room) => l.Piece(room, Vector3.One, mesh: Shapes.Plane(Vector2.One)),
+        ["a mirrored box"] = (l, room) => Mirrored(l.Piece(room, Vector3.One)),
     };
 
     public static TheoryData<string, bool, int> Splits => new()
@@ -105,6 +113,8 @@ public sealed class StaticBatcherTests
         { "a subtree kept apart", false, 1 },
         { "unlit", true, 2 },
         { "see-through", false, 1 },
+        { "an open surface", true, 2 },
+        { "a mirrored box", true, 2 },
     };
 
     [Theory]
@@ -120,6 +130,24 @@ public sealed class StaticBatcherTests
         Assert.True(level.Merged(first), name);
         Assert.Equal(merged, level.Merged(other));
         Assert.Equal(groups, level.Batcher.Groups.Count);
+    }
+
+    [Theory]
+    [InlineData("another look", true)]
+    [InlineData("an open surface", false)]
+    [InlineData("a mirrored box", false)]
+    public void Only_groups_of_closed_unmirrored_pieces_may_cull_back_faces(string name, bool culls)
+    {
+        var level = new Level();
+        var room = level.Root(Vector3.Zero);
+        var first = level.Piece(room.Transform, Vector3.Zero);
+        SplitMakers[name](level, room.Transform);
+        level.Frame();
+
+        var firstGroup = level.Batcher.Groups.Single(g => g.Members.Any(m => m.Renderer == first));
+        var otherGroup = level.Batcher.Groups.Single(g => g != firstGroup);
+        Assert.True(firstGroup.CullsBackFaces, $"{name}: the boxes' group");
+        Assert.Equal(culls, otherGroup.CullsBackFaces);
     }
 
     [Fact]
