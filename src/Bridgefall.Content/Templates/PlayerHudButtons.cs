@@ -147,7 +147,10 @@ public static class PlayerHudButtons
         var keyImage = key.AddComponent<UIImage>();
         keyImage.Color = PlayerHudPixels.Ink;
         keyImage.RaycastTarget = false;
-        PlayerHudTemplate.Label(runtime, key, "Digit", (id + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 16f, PlayerHudTemplate.Gold, outline: false);
+        var digit = PlayerHudTemplate.Label(runtime, key, "Digit", (id + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 16f, PlayerHudTemplate.Gold, outline: false);
+        var caption = key.AddComponent<Game.UI.BoundKeyCaption>();
+        caption.Label = digit;
+        caption.Action = Game.UI.ControlAction.Skill1 + id;
 
         look.Sinking.Add(content.Transform);
         look.Sinking.Add(cost.Transform);
