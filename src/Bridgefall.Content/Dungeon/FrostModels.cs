@@ -50,7 +50,7 @@ public static class FrostModels
             return null;
         }
 
-        var snow = inTier == 3 || y == 13 || (r > reach - 1f && IslandModel.Noise(13, x + (y * 7), z) > 0.55f);
+        var snow = inTier == 3 || y == 13 || (r > reach - 1f && IslandModel.Noise(13, x + (y * 7), z) > 0.8f);
         return snow ? P.FloorLight : IslandModel.Noise(5, x, z + y) > 0.7f ? ThemeVoxels.Shade(P.Accent("pine"), 1.15f) : P.Accent("pine");
     });
 }

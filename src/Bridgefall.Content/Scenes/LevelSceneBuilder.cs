@@ -35,6 +35,9 @@ public static class LevelSceneBuilder
         physics.SetLayerCollision(GameLayers.Player, GameLayers.Map, false);
         var render = RenderSettings.For(runtime);
         render.BackgroundColor = spec.Background;
+
+        // Each level's mood comes from its key light's tint.
+        render.LightColor = level.Palette.KeyLight;
         runtime.Time.TargetFrameRate = 30;
 
         // Paths keep well clear of island edges and ring holes: the player stops short of an edge it would fall off.

@@ -109,6 +109,7 @@ public sealed class LevelSpecTests
             Assert.All(layout.rooms, r => Assert.Same(spec.Theme, r.GetComponent<BossArena>()!.Set));
             Assert.Equal(next, host.Runtime.FindFirst<ToNextRoom2>(includeHidden: true)!.NextLeveName);
             Assert.Equal(spec.Background, RenderSettings.For(host.Runtime).BackgroundColor);
+            Assert.Equal(spec.Theme.Theme.Palette.KeyLight, RenderSettings.For(host.Runtime).LightColor);
             Assert.Same(spec.Theme.Water, host.Runtime.Objects.Single(o => o.Name == "Water").GetComponent<MeshRenderer>()!.Mesh);
 
             var pools = host.Runtime.FindFirst<EnemyLoop>()!;
