@@ -18,6 +18,9 @@ public sealed class BossArena : Component, IStart
     public MeshRenderer? Foam;
     public MinimapTile? Tile;
 
+    /// <summary>The room's theme, whose arena meshes replace the room's.</summary>
+    public RoomSet Set = RoomTemplates.Meadow;
+
     public bool IsArena { get; private set; }
 
     public void Start()
@@ -36,12 +39,12 @@ public sealed class BossArena : Component, IStart
         RoomTemplates.AddFloor(SceneObject, RoomTemplates.BossMask.Rectangles(), RoomTemplates.BossSize);
         if (Look is not null)
         {
-            Look.Mesh = RoomTemplates.BossMesh;
+            Look.Mesh = Set.BossMesh;
         }
 
         if (Foam is not null)
         {
-            Foam.Mesh = RoomTemplates.BossFoam;
+            Foam.Mesh = Set.BossFoam;
         }
 
         if (Tile is not null)

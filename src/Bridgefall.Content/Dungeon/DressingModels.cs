@@ -42,7 +42,7 @@ public static class DressingModels
         return g.BuildMesh(0.13f, new Vector3(1.5f, 0f, 1.5f), name);
     }
 
-    private static Mesh Lump(string name, int sx, int sy, int sz, Vector4 light, Vector4 dark, float voxel)
+    internal static Mesh Lump(string name, int sx, int sy, int sz, Vector4 light, Vector4 dark, float voxel)
     {
         var g = new VoxelGrid(sx, sy, sz);
         var cx = (sx - 1) / 2f;

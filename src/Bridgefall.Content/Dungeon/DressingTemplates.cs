@@ -23,23 +23,7 @@ public static class DressingTemplates
     public static readonly Template Rock = Solid("Rock", DressingModels.Rock, new Vector3(1.1f, 0.8f, 0.9f));
     public static readonly Template Stump = Solid("Stump", DressingModels.Stump, new Vector3(0.7f, 0.6f, 0.7f));
 
-    public static readonly Template Tree = new("Tree", o =>
-    {
-        o.Tag = TallTag;
-        var box = o.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.9f, DressingModels.TreeHeight, 0.9f);
-        box.Center = new Vector3(0f, DressingModels.TreeHeight / 2f, 0f);
-        Block(o, box.Size, box.Center);
-
-        // Merged while opaque; the view clearing's fade draws it on its own until it is whole again.
-        o.AddComponent<StaticBatch>();
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = DressingModels.Tree;
-
-        // Its own look: fading one tree must leave the others as they are.
-        r.Material = GameLooks.Own(GameLooks.For(o.Runtime).Outlined, "Tree");
-        o.AddComponent<ShadowBlob>().Radius = 1.1f;
-    });
+    public static readonly Template Tree = Tall("Tree", DressingModels.Tree, DressingModels.TreeHeight, 0.9f, 1.1f);
 
     public static IEnumerable<Template> All => [GrassTuft, FlowerYellow, FlowerPink, Rock, Stump, Tree];
 
@@ -65,7 +49,7 @@ public static class DressingTemplates
         Kind(FlowerPink, 10, 16, 0f, 0.3f, 0.9f, 1.3f),
     ];
 
-    private static VegetationData Kind(Template item, int min, int max, float minR, float margin, float minZoom, float maxZoom) => new()
+    internal static VegetationData Kind(Template item, int min, int max, float minR, float margin, float minZoom, float maxZoom) => new()
     {
         ItemsObj = item,
         rayH = 5f,
@@ -80,6 +64,26 @@ public static class DressingTemplates
         maxZoom = maxZoom,
     };
 
+    /// <summary>
+    /// Dressing tall enough to hide the player: solid over its <paramref name="width"/>, tagged for the view clearing,
+    /// with a look of its own so fading one copy leaves the others as they are.
+    /// </summary>
+    internal static Template Tall(string name, Mesh mesh, float height, float width, float shadow) => new(name, o =>
+    {
+        o.Tag = TallTag;
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(width, height, width);
+        box.Center = new Vector3(0f, height / 2f, 0f);
+        Block(o, box.Size, box.Center);
+
+        // Merged while opaque; the view clearing's fade draws it on its own until it is whole again.
+        o.AddComponent<StaticBatch>();
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = GameLooks.Own(GameLooks.For(o.Runtime).Outlined, name);
+        o.AddComponent<ShadowBlob>().Radius = shadow;
+    });
+
     // Paths of the player's bot and of enemies go round solid dressing.
     private static void Block(SceneObject o, Vector3 size, Vector3 center)
     {
@@ -88,7 +92,7 @@ public static class DressingTemplates
         obstacle.Center = center;
     }
 
-    private static Template Plain(string name, Mesh mesh) => new(name, o =>
+    internal static Template Plain(string name, Mesh mesh) => new(name, o =>
     {
         // Dressing stands still once placed: the renderer may merge it with the island under it.
         o.AddComponent<StaticBatch>();
@@ -97,7 +101,7 @@ public static class DressingTemplates
         r.Material = GameLooks.For(o.Runtime).Outlined;
     });
 
-    private static Template Solid(string name, Mesh mesh, Vector3 size) => new(name, o =>
+    internal static Template Solid(string name, Mesh mesh, Vector3 size) => new(name, o =>
     {
         var box = o.AddComponent<BoxCollider>();
         box.Size = size;

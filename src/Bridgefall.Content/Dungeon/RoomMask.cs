@@ -113,7 +113,14 @@ public sealed class RoomMask
 
             // The +x, +z quarter is cut away, leaving the middle of every side.
             RoomShape.Notched => !(x > c + 1.5f && z > c + 1.5f),
+            RoomShape.Octagon => dx + dz <= size * 0.72f,
+
+            // Three tiles deep, from a quarter of the way in to a third of the side's length out of its middle.
+            RoomShape.Bays => !IsBay(size, dx, dz) && !IsBay(size, dz, dx),
             _ => true,
         };
     }
+
+    private static bool IsBay(int size, float along, float across) =>
+        across > ((size - 1) / 2f) - 3f && along > size / 7f && along < size / 3f;
 }

@@ -14,4 +14,10 @@ public enum RoomShape
 
     /// <summary>A square with one corner quarter missing.</summary>
     Notched,
+
+    /// <summary>A square with its four corners cut off on the diagonal.</summary>
+    Octagon,
+
+    /// <summary>A square with two bays of water cut into each side, either side of the side's middle.</summary>
+    Bays,
 }

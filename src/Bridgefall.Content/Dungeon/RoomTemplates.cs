@@ -10,7 +10,8 @@ using Bridgefall.Platform.Scene;
 namespace Bridgefall.Content.Dungeon;
 
 /// <summary>
-/// The meadow's room islands: four shapes of about 18 × 18 and the larger boss arena. Each room's root is its floor
+/// The room islands of every theme (the meadow's four shapes of about 18 × 18, and the sets of
+/// <see cref="SandstoneTheme"/> and <see cref="FrostTheme"/>) and the larger boss arena. Each room's root is its floor
 /// (tagged "Map", colliders on the root) with its record, its encounter controller and its dressing; four bridge
 /// anchors in side order +z, +x, −z, −x; a minimap tile; the island mesh with its earth below.
 /// </summary>
@@ -25,38 +26,51 @@ public static class RoomTemplates
     /// <summary>Anchors stand this far inside a room's edge, so a bridge overlaps both floors a little.</summary>
     public const float AnchorInset = 0.5f;
 
-    public static readonly Template Square = Room("MeadowSquare", RoomShape.Square, RoomSize, 11);
-    public static readonly Template Cross = Room("MeadowCross", RoomShape.Cross, RoomSize, 23);
-    public static readonly Template Ring = Room("MeadowRing", RoomShape.Ring, RoomSize, 37);
-    public static readonly Template Notched = Room("MeadowNotched", RoomShape.Notched, RoomSize, 41);
+    /// <summary>The meadow's rooms, dressed from <see cref="DressingTemplates"/>.</summary>
+    public static readonly RoomSet Meadow = new(new RoomTheme(
+        Palettes.Meadow,
+        Sandbox.SandboxPieces.Water,
+        [new("MeadowSquare", RoomShape.Square, 11), new("MeadowCross", RoomShape.Cross, 23), new("MeadowRing", RoomShape.Ring, 37), new("MeadowNotched", RoomShape.Notched, 41)],
+        53,
+        DressingTemplates.RoomList,
+        DressingTemplates.BossList));
+
+    public static readonly Template Square = Meadow.Rooms[0];
+    public static readonly Template Cross = Meadow.Rooms[1];
+    public static readonly Template Ring = Meadow.Rooms[2];
+    public static readonly Template Notched = Meadow.Rooms[3];
 
     /// <summary>The boss arena's floor: whichever room the layout makes the boss room grows into it (<see cref="BossArena"/>).</summary>
     public static readonly RoomMask BossMask = new(RoomShape.Square, BossSize);
 
-    private static readonly Lazy<Mesh> BossMeshLazy = new(() => IslandModel.Build(BossMask, Palettes.Meadow, 53, "MeadowBoss"));
-    private static readonly Lazy<Mesh> BossFoamLazy = new(() => FoamModel.Build(BossMask, Palettes.Meadow, 53, "MeadowBossFoam"));
+    public static Mesh BossMesh => Meadow.BossMesh;
 
-    public static Mesh BossMesh => BossMeshLazy.Value;
-
-    public static Mesh BossFoam => BossFoamLazy.Value;
+    public static Mesh BossFoam => Meadow.BossFoam;
 
     /// <summary>How thin the foam film is drawn, as a share of its one-unit voxels.</summary>
     public const float FoamThickness = 0.05f;
 
-    public static IReadOnlyList<Template> Rooms => [Square, Cross, Ring, Notched];
+    /// <summary>The meadow's rooms.</summary>
+    public static IReadOnlyList<Template> Rooms => Meadow.Rooms;
 
-    public static IEnumerable<Template> All => [Square, Cross, Ring, Notched];
+    /// <summary>Every theme's room sets, meadow first.</summary>
+    public static IReadOnlyList<RoomSet> Sets => [Meadow, SandstoneTheme.Set, FrostTheme.Set];
+
+    /// <summary>Every room of every theme, for the template catalogue.</summary>
+    public static IEnumerable<Template> All => Sets.SelectMany(s => s.Rooms);
 
     /// <summary>Half the walkable width, the distance from a room's centre to its anchors.</summary>
     public static float AnchorReach(int size) => (size / 2f) - AnchorInset;
 
-    private static Template Room(string name, RoomShape shape, int size, int seed)
+    /// <summary>A room of <paramref name="set"/>'s theme: its island and foam meshes in the theme's palette, its dressing lists.</summary>
+    internal static Template Room(string name, RoomShape shape, int seed, RoomSet set)
     {
-        var mask = new RoomMask(shape, size);
-        var mesh = new Lazy<Mesh>(() => IslandModel.Build(mask, Palettes.Meadow, seed, name));
-        var foam = new Lazy<Mesh>(() => FoamModel.Build(mask, Palettes.Meadow, seed, name + "Foam"));
+        var mask = new RoomMask(shape, RoomSize);
+        var palette = set.Theme.Palette;
+        var mesh = new Lazy<Mesh>(() => IslandModel.Build(mask, palette, seed, name));
+        var foam = new Lazy<Mesh>(() => FoamModel.Build(mask, palette, seed, name + "Foam"));
         var rects = mask.Rectangles();
-        return new Template(name, o => Build(o, mask, rects, mesh.Value, foam.Value));
+        return new Template(name, o => Build(o, mask, rects, mesh.Value, foam.Value, set));
     }
 
     /// <summary>Adds the floor colliders of <paramref name="rects"/> (tiles of a grid <paramref name="size"/> wide) to a room's root.</summary>
@@ -77,7 +91,7 @@ public static class RoomTemplates
         return made;
     }
 
-    private static void Build(SceneObject root, RoomMask mask, List<(int X, int Z, int W, int D)> rects, Mesh mesh, Mesh foamMesh)
+    private static void Build(SceneObject root, RoomMask mask, List<(int X, int Z, int W, int D)> rects, Mesh mesh, Mesh foamMesh, RoomSet set)
     {
         var runtime = root.Runtime;
         root.Tag = GameTags.Map;
@@ -139,11 +153,12 @@ public static class RoomTemplates
         arena.Look = look;
         arena.Foam = foamRenderer;
         arena.Tile = tile.GetComponent<MinimapTile>();
+        arena.Set = set;
 
         var dressing = root.AddComponent<VegetationIsGenerat>();
         dressing.RadiusOf = half - 1.2f;
-        dressing.GeneralAllVegetation = DressingTemplates.RoomList(dressing.RadiusOf);
-        dressing.bosRoomallVegetation = DressingTemplates.BossList(dressing.RadiusOf);
+        dressing.GeneralAllVegetation = set.Theme.RoomDressing(dressing.RadiusOf);
+        dressing.bosRoomallVegetation = set.Theme.BossDressing(dressing.RadiusOf);
     }
 
     /// <summary>The chest a cleared room drops, once its template is in the catalogue.</summary>

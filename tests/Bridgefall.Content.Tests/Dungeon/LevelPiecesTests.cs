@@ -19,7 +19,7 @@ public sealed class LevelPiecesTests
     public static TheoryData<string> RoomNames()
     {
         var data = new TheoryData<string>();
-        foreach (var t in RoomTemplates.Rooms)
+        foreach (var t in RoomTemplates.All)
         {
             data.Add(t.Name);
         }

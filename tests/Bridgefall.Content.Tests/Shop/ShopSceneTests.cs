@@ -151,7 +151,8 @@ public sealed class ShopSceneTests : IDisposable
     [Fact]
     public void Without_a_next_level_the_portal_ends_the_run_at_the_shop_and_the_settlement_leads_home()
     {
-        var host = Open("Shop1");
+        // The third shop: the build has no fourth level yet.
+        var host = Open("Shop3");
         var record = LifeRecord.InstanceLifeRecord!;
         record.skillIds.Add(1);
         record.AddGoldCOINS(500);
@@ -165,9 +166,9 @@ public sealed class ShopSceneTests : IDisposable
         var settlement = host.Runtime.FindFirst<SettlementUI>()!;
         Assert.True(settlement.SceneObject.ActiveInHierarchy);
         Assert.Equal(0f, host.Runtime.Time.TimeScale);
-        Assert.Equal("20%", settlement.SettlementText!.Text);
+        Assert.Equal("60%", settlement.SettlementText!.Text);
         Assert.Equal(1, host.Runtime.Stats[ShopExit.LeftStat]);
-        Assert.Equal("Shop1", host.Runtime.Scenes.CurrentName);
+        Assert.Equal("Shop3", host.Runtime.Scenes.CurrentName);
         var faults = host.LogLines.Lines.Where(l => l.Level is LogLevel.Warning or LogLevel.Error).ToList();
         Assert.Empty(faults);
 
