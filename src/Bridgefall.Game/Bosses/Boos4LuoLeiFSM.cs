@@ -35,8 +35,10 @@ public sealed class Boos4LuoLeiFSM : StateHook
     public override void OnStateUpdate(StateMachine machine, SceneObject obj, StateInfo state)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        var now = obj.Runtime.Time.Now;
-        if (now - lastTime < IntervalTime || selfBAL is not { } pool || EAIP is not { TargetObj: { } target } core)
+        // A paused game (the revival offer among others) must not be struck through, even with no interval.
+        var time = obj.Runtime.Time;
+        var now = time.Now;
+        if (time.TimeScale <= 0.01f || now - lastTime < IntervalTime || selfBAL is not { } pool || EAIP is not { TargetObj: { } target } core)
         {
             return;
         }

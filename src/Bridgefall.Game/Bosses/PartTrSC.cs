@@ -27,6 +27,7 @@ public sealed class PartTrSC : Component, IStart, IOnEnable, IUpdate
     public void Update()
     {
         // A paused game (the revival offer among others) must not be struck through.
+        selfPart ??= GetComponent<ParticleEffect>();
         if (isNeedAttack || Time.TimeScale <= 0.01f || selfPart is not { IsPlaying: true } effect)
         {
             return;
@@ -51,6 +52,7 @@ public sealed class PartTrSC : Component, IStart, IOnEnable, IUpdate
     /// <summary>The hit circle's radius now: the effect's size at its playback time, scaled by <see cref="AMultiple"/> and the object's x scale.</summary>
     public float CurrentRadius()
     {
+        selfPart ??= GetComponent<ParticleEffect>();
         if (selfPart is not { } effect)
         {
             return 0f;
