@@ -6,6 +6,7 @@ using Bridgefall.Content.Templates;
 using Bridgefall.Game.Bosses;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
+using Bridgefall.Game.Dungeon;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
@@ -69,6 +70,22 @@ public static class EmberTemplate
             new CurveKey(0f, fast, slope, slope),
             new CurveKey(QuakeBurstAt, slow, slope, -slow / 0.001f),
             new CurveKey(QuakeBurstAt + 0.001f, 0f, -slow / 0.001f, 0f));
+    }
+
+    /// <summary>
+    /// Readies the caller for a level's boss room: spawned hidden and listed among the layout's bosses at
+    /// <see cref="ArenaOffset"/>, so entering the room brings it out, with its HUD bar.
+    /// </summary>
+    public static SceneObject WaitInBossRoom(GameRuntime runtime, RanomRoom layout)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(layout);
+        var boss = runtime.Spawn(Template, new Vector3(0f, -50f, 0f), Quaternion.Identity);
+        boss.SetActive(false);
+        layout.BossList.Add(boss);
+        layout.BossPosOffset.Add(ArenaOffset);
+        BossHealthBar.Build(runtime, boss.GetComponent<EnemyAIProperty>()!, DisplayName);
+        return boss;
     }
 
     private static void Build(SceneObject root)
