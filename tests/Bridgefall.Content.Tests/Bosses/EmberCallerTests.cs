@@ -227,6 +227,16 @@ public sealed class EmberCallerTests
     }
 
     [Fact]
+    public void A_strikes_warning_leaves_a_player_at_its_centre_time_to_walk_out()
+    {
+        var arena = new Arena(9UL);
+        var speed = arena.Runtime.FindFirst<MainMoveScript>()!.speed;
+        var walk = (EmberStrikeTemplate.Radius + 0.3f) / speed;
+        Assert.True(EmberStrikeTemplate.ImpactAt - walk >= 0.3f, $"{walk:F2} s to walk out, landing at {EmberStrikeTemplate.ImpactAt} s");
+        Assert.True(EmberStateGraph.StrikeReach > EmberStrikeTemplate.Radius * 2f, "strikes spread wider than one strike, so some miss");
+    }
+
+    [Fact]
     public void The_quake_zone_spreads_to_its_marked_reach_by_the_burst_leaving_time_to_run_out()
     {
         var arena = new Arena(5UL);
@@ -295,6 +305,33 @@ public sealed class EmberCallerTests
         Assert.Equal(record.MaxHP, record.NowHP);
         Assert.Equal(count, arena.Strikes.AllPFXPool.Count(s => s.ActiveSelf));
         Assert.Equal(EmberStateGraph.Strikes, arena.State);
+        Assert.Equal(0, arena.Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void A_steady_stretch_of_strikes_allocates_next_to_nothing_once_the_pool_is_warm()
+    {
+        var arena = new Arena(8UL);
+        arena.Force(EmberStateGraph.ChooserNames[0], EmberStateGraph.Strikes);
+        Assert.True(arena.Host.StepUntil(() =>
+        {
+            Arena.KeepPlayerAlive();
+            return arena.State != EmberStateGraph.Strikes;
+        }, 30 * 10));
+        var pool = arena.Strikes.AllPFXPool.Count;
+        arena.Force(EmberStateGraph.ChooserNames[0], EmberStateGraph.Strikes);
+
+        // A round may hold one real event; a per-frame or per-strike allocation fails every round.
+        var least = Bridgefall.Platform.Tests.Physics.AllocationMeter.LeastPerRound(() =>
+        {
+            for (var i = 0; i < 30; i++)
+            {
+                Arena.KeepPlayerAlive();
+                arena.Host.Step();
+            }
+        });
+        Assert.True(least <= 2048, $"{least} bytes over 30 frames");
+        Assert.Equal(pool, arena.Strikes.AllPFXPool.Count);
         Assert.Equal(0, arena.Runtime.ExceptionCount);
     }
 
