@@ -100,7 +100,9 @@ public static class EmberTemplate
         EmberModel.AddParts(renderer, material);
         model.AddComponent<StatePoseDriver>().Poses = EmberPoses.Pose;
         root.AddComponent<ShadowBlob>().Radius = 1.4f;
-        root.AddComponent<HitFlash>();
+
+        // On the body only: the quake zone's marks share the danger materials with every strike and telegraph.
+        model.AddComponent<HitFlash>();
 
         var core = root.AddComponent<EnemyAIProperty>();
         core.EID = KindId;

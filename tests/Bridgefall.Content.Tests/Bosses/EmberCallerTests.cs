@@ -227,6 +227,21 @@ public sealed class EmberCallerTests
     }
 
     [Fact]
+    public void A_hit_flashes_the_callers_body_white_but_not_the_danger_marks_it_shares_with_others()
+    {
+        var arena = new Arena(10UL);
+        var looks = Bridgefall.Content.Looks.GameLooks.For(arena.Runtime);
+        var marks = new[] { looks.Glow(Bridgefall.Content.Looks.SharedColors.Danger), looks.Glow(EmberStrikeTemplate.Scorch) };
+        var before = marks.Select(m => m.GetColor(Bridgefall.Platform.Rendering.MaterialProperties.TintColor)).ToArray();
+        var flash = arena.Core.SceneObject.GetComponentInChildren<HitFlash>()!;
+        flash.Flash();
+        Assert.True(flash.IsFlashing);
+        Assert.Equal(before, marks.Select(m => m.GetColor(Bridgefall.Platform.Rendering.MaterialProperties.TintColor)));
+        var body = arena.Core.selfMesh!.Parts[0].Material;
+        Assert.NotEqual(before[0], body.GetColor(Bridgefall.Platform.Rendering.MaterialProperties.TintColor));
+    }
+
+    [Fact]
     public void A_strikes_warning_leaves_a_player_at_its_centre_time_to_walk_out()
     {
         var arena = new Arena(9UL);
