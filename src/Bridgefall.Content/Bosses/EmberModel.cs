@@ -56,11 +56,12 @@ public static class EmberModel
             {
                 for (var x = inset; x < w - inset; x++)
                 {
-                    var edge = x == inset || x == w - inset - 1 || z == back || z == d - 1;
+                    // The front stays in the mid tone, so its cracks and core read against it.
+                    var edge = x == inset || x == w - inset - 1 || z == back;
                     var color = y == 10 ? Ash : edge ? BasaltDark : Basalt;
 
                     // Cracks running down the front and sides glow like embers under the crust.
-                    var crack = (x + (y / 2)) % 5 == 0 && y is >= 2 and <= 9;
+                    var crack = ((x + (y / 2)) % 4 == 0 || (x + z - y) % 6 == 0) && y is >= 2 and <= 9;
                     if (crack && (z == d - 1 || x == inset || x == w - inset - 1))
                     {
                         color = Glow;

@@ -47,7 +47,7 @@ public static class EmberStrikeTemplate
 
     private static readonly Lazy<Mesh> RingMesh = new(() => BomberTelegraph.RingMesh(0.12f, 28));
     private static readonly Lazy<Mesh> DiscMesh = new(() => Shapes.Cylinder(1f, 0.02f, 24));
-    private static readonly Lazy<Mesh> BoltMesh = new(() => Shapes.Box(new Vector3(0.35f, 2.6f, 0.35f)));
+    private static readonly Lazy<Mesh> BoltMesh = new(() => Shapes.Box(new Vector3(0.26f, 1.8f, 0.26f)));
 
     private static void Build(SceneObject root)
     {

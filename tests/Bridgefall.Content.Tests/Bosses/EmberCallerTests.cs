@@ -164,7 +164,14 @@ public sealed class EmberCallerTests
     public void Strikes_fall_round_the_player_each_interval_and_have_no_hit_circle_before_they_land()
     {
         var arena = new Arena(4UL);
-        arena.Force(EmberStateGraph.ChooserNames[0], EmberStateGraph.Strikes);
+        arena.Force(EmberStateGraph.ChooserNames[0], EmberStateGraph.StrikeWindup);
+
+        // The wind-up faces a little beside the player.
+        var toPlayer = arena.Player.Position - arena.Core.Transform.Position;
+        var off = Bridgefall.Platform.Core.MathX.DeltaAngle(
+            Bridgefall.Platform.Core.MathX.HeadingDegrees(toPlayer), Bridgefall.Platform.Core.MathX.HeadingDegrees(arena.Core.Transform.Forward));
+        Assert.InRange(MathF.Abs(off), EmberStateGraph.WindupMinOffset - 1f, EmberStateGraph.WindupMaxOffset + 1f);
+        Assert.True(arena.Host.StepUntil(() => arena.State == EmberStateGraph.Strikes, 60));
         var entered = arena.Runtime.Time.Now;
         var placed = new List<(float At, Vector3 Where, Vector3 Player)>();
         var lastPlayback = new Dictionary<SceneObject, float>();
