@@ -40,6 +40,9 @@ public static class ContentTemplates
         catalog.Add(Bosses.LinkedTemplate.Template);
         catalog.Add(Boss, Bosses.LinkedTemplate.KindId, Bosses.LinkedTemplate.Template);
         Array.ForEach([.. Bosses.LinkedTemplate.Bodies, Bosses.LinkedTemplate.Link, Bosses.LinkedTemplate.RingWave], catalog.Add);
+        catalog.Add(Bosses.EmberTemplate.Template);
+        catalog.Add(Boss, Bosses.EmberTemplate.KindId, Bosses.EmberTemplate.Template);
+        catalog.Add(Bosses.EmberStrikeTemplate.Template);
         catalog.Add(Bosses.SentinelTemplate.Template);
         catalog.Add(Enemy, Bosses.SentinelTemplate.KindId, Bosses.SentinelTemplate.Template);
         catalog.Add(BruteTemplate.Template);
