@@ -40,6 +40,8 @@ public static class ContentTemplates
         catalog.Add(Bosses.LinkedTemplate.Template);
         catalog.Add(Boss, Bosses.LinkedTemplate.KindId, Bosses.LinkedTemplate.Template);
         Array.ForEach([.. Bosses.LinkedTemplate.Bodies, Bosses.LinkedTemplate.Link, Bosses.LinkedTemplate.RingWave], catalog.Add);
+        Array.ForEach([Bosses.VoidTemplate.Template, Bosses.VoidTemplate.Stone, Bosses.VoidTemplate.RingWave], catalog.Add);
+        catalog.Add(Boss, Bosses.VoidTemplate.KindId, Bosses.VoidTemplate.Template);
         catalog.Add(Bosses.SentinelTemplate.Template);
         catalog.Add(Enemy, Bosses.SentinelTemplate.KindId, Bosses.SentinelTemplate.Template);
         catalog.Add(BruteTemplate.Template);
