@@ -46,13 +46,13 @@ public static class VoidPatterns
         return p;
     }
 
-    /// <summary>Five arms turning at 40° a second, a shot each 0.22 s.</summary>
+    /// <summary>Five arms turning at 40° a second, a shot each 0.34 s.</summary>
     public static EmitterProfile Spiral()
     {
         var p = Base("VoidSpiral", SpiralColor, speed: 4.5f, size: 0.42f, hit: 0.26f);
         p.Shot.Spread = SpreadKind.Ring;
         p.Shot.BulletCount = 5;
-        p.Shot.RepeatInterval = 0.22f;
+        p.Shot.RepeatInterval = 0.34f;
         p.Shot.SpinDegreesPerSecond = 40f;
         p.Shot.StartDelay = 0.3f;
         p.EnsureValid();

@@ -31,9 +31,10 @@ public sealed class VoidDemoScene : ISceneDefinition
     /// <summary>Half the side of the floor the autoplay keeps to, inside the arena's edge.</summary>
     public const float SafeHalfSize = 9f;
 
-    public static readonly Vector3 PlayerStart = new(0f, 0f, -5f);
+    public static readonly Vector3 PlayerStart = new(3.5f, 0f, -1f);
 
-    public static readonly Vector3 BossStart = VoidTemplate.ArenaOffset;
+    /// <summary>Beside the player, so the trailing camera shows the whole colossus clear of the HUD bar.</summary>
+    public static readonly Vector3 BossStart = new(-4f, 0f, -1.5f);
 
     public string Name => SceneName;
 
