@@ -16,7 +16,7 @@ namespace Bridgefall.Game.Bosses;
 /// and ends it. A boss that dies mid-attack ends that attack once and takes its laser, rings and falling objects with
 /// it. <see cref="OpenVPanelUI"/> is the victory: the run is won.
 /// </summary>
-public sealed class Boss5AttackFunc : Component, IStart, IUpdate
+public sealed class Boss5AttackFunc : Component, IStart, IUpdate, IOnDisable
 {
     /// <summary>The store key set to 1 once the final boss is beaten.</summary>
     public const string VictoryKey = "IsVictory";
@@ -114,6 +114,16 @@ public sealed class Boss5AttackFunc : Component, IStart, IUpdate
         }
 
         AttackEndDetection(false);
+    }
+
+    // A boss hidden at once (handed back to its pool on death, say) runs no frames to end its attack in.
+    public void OnDisable()
+    {
+        if (isAttack || liveRings.Count > 0)
+        {
+            deathCleared = false;
+            ClearOnDeath();
+        }
     }
 
     /// <summary>Ends the running attack once its duration has passed, or at once when <paramref name="Mandatory"/>.</summary>
@@ -339,7 +349,7 @@ public sealed class Boss5AttackFunc : Component, IStart, IUpdate
         return made;
     }
 
-    // A boss down mid-attack ends that attack once and leaves nothing of it shown or hurting.
+    // A boss down or gone mid-attack ends that attack once and leaves nothing of it shown or hurting.
     private void ClearOnDeath()
     {
         if (deathCleared)
