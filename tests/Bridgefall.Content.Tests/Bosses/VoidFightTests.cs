@@ -134,6 +134,30 @@ public sealed class VoidFightTests
         Assert.Equal(0, arena.Runtime.ExceptionCount);
     }
 
+    [Fact]
+    public void The_colossus_summons_groups_of_its_kinds_onto_its_arena_floor()
+    {
+        var arena = new Arena(7);
+        var summons = arena.Driver.GetComponent<Boss5Enemy>()!;
+        var others = new List<EnemyAIProperty>();
+        Assert.True(arena.RunUntil(() =>
+        {
+            others.Clear();
+            arena.Runtime.FindAll(others);
+            others.Remove(arena.Core);
+            return summons.GroupsSent > 0 && others.Count > 0;
+        }, 30 * 40), arena.Faults());
+        Assert.Contains(summons.LastKind, VoidTemplate.SummonKinds);
+        Assert.InRange(summons.LastCount, summons.minCount, summons.maxCount - 1);
+        Assert.All(others, e =>
+        {
+            Assert.Contains(e.EID, VoidTemplate.SummonKinds);
+            Assert.InRange(MathF.Abs(e.Transform.Position.X), 0f, VoidDemoScene.SafeHalfSize + 0.01f);
+            Assert.InRange(MathF.Abs(e.Transform.Position.Z), 0f, VoidDemoScene.SafeHalfSize + 0.01f);
+        });
+        Assert.Equal(0, arena.Runtime.ExceptionCount);
+    }
+
     [Theory]
     [InlineData("attack2")]
     [InlineData("attack3")]

@@ -5,6 +5,7 @@ using Bridgefall.Content.Looks;
 using Bridgefall.Content.Scenes;
 using Bridgefall.Game.Bosses;
 using Bridgefall.Game.Core;
+using Bridgefall.Game.Encounters;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Physics;
@@ -56,6 +57,12 @@ public sealed class VoidDemoScene : ISceneDefinition
         var look = arena.AddComponent<MeshRenderer>();
         look.Mesh = IslandModel.Build(RoomTemplates.BossMask, Palettes.Void, 67, "VoidArena");
         look.Material = GameLooks.For(runtime).Outlined;
+
+        // The arena is the boss's room: the groups the colossus summons are placed on its floor, from the pool.
+        var room = arena.AddComponent<Levelmanager>();
+        room.maxR = SafeHalfSize;
+        room.maxTryCount = 8;
+        runtime.CreateObject("EnemyLoop").AddComponent<EnemyLoop>();
         WaterPlane.Build(runtime);
         yield return 0.4f;
 
@@ -63,6 +70,7 @@ public sealed class VoidDemoScene : ISceneDefinition
         RunFlow.WireSettlement(runtime, parts.Settlement);
         var boss = runtime.Spawn(VoidTemplate.Template, BossStart, Quaternion.Identity);
         var core = boss.GetComponent<EnemyAIProperty>()!;
+        core.levelmanager = room;
         var bar = BossHealthBar.Build(runtime, core, VoidTemplate.DisplayName);
         VoidVictoryPanel.Attach(runtime, parts.Settlement, bar.Fill, boss.GetComponent<Boss5AttackFunc>()!);
         runtime.CreateObject("FightStart").AddComponent<VoidDemoStart>().Boss = core;
