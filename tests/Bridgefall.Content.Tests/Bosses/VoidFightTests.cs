@@ -159,6 +159,29 @@ public sealed class VoidFightTests
     }
 
     [Theory]
+    [InlineData(1f, 0f, true)]
+    [InlineData(1f, 2f, false)]
+    [InlineData(0f, 0f, false)]
+    public void A_falling_stone_strikes_only_a_player_inside_its_ring_while_the_game_runs_then_hides_for_reuse(float timeScale, float offset, bool hurts)
+    {
+        var arena = new Arena(8);
+        arena.Core.IsAcitve = false;
+        arena.Core.Transform.Position = new System.Numerics.Vector3(40f, 0f, 40f);
+        var player = arena.Runtime.FindFirst<MainMoveScript>()!;
+        var at = player.Transform.Position + new System.Numerics.Vector3(offset, 0f, 0f);
+        var stone = arena.Runtime.Spawn(VoidTemplate.Stone, at with { Y = 3f }, System.Numerics.Quaternion.Identity).GetComponent<VoidFallingStone>()!;
+        var hitsBefore = arena.Runtime.Stats.GetValueOrDefault("playerHits");
+        arena.Runtime.Time.TimeScale = timeScale;
+        arena.Host.Step(45);
+        Assert.Equal(hurts, arena.Runtime.Stats.GetValueOrDefault("playerHits") > hitsBefore);
+        Assert.Equal(timeScale > 0f, stone.HasLanded || !stone.SceneObject.ActiveSelf);
+        if (timeScale > 0f)
+        {
+            Assert.True(arena.Host.StepUntil(() => !stone.SceneObject.ActiveSelf, 30), "a landed stone hides so the pool can reuse it");
+        }
+    }
+
+    [Theory]
     [InlineData("attack2")]
     [InlineData("attack3")]
     [InlineData("attack4")]
