@@ -43,6 +43,8 @@ public static class ContentTemplates
         catalog.Add(Bosses.EmberTemplate.Template);
         catalog.Add(Boss, Bosses.EmberTemplate.KindId, Bosses.EmberTemplate.Template);
         catalog.Add(Bosses.EmberStrikeTemplate.Template);
+        Array.ForEach([Bosses.VoidTemplate.Template, Bosses.VoidTemplate.Stone, Bosses.VoidTemplate.RingWave], catalog.Add);
+        catalog.Add(Boss, Bosses.VoidTemplate.KindId, Bosses.VoidTemplate.Template);
         catalog.Add(Bosses.SentinelTemplate.Template);
         catalog.Add(Enemy, Bosses.SentinelTemplate.KindId, Bosses.SentinelTemplate.Template);
         catalog.Add(BruteTemplate.Template);
