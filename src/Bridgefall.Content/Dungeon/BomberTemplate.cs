@@ -40,15 +40,8 @@ public static class BomberTemplate
     private static void Build(SceneObject root)
     {
         var runtime = root.Runtime;
-        root.Tag = GameTags.Enemy;
-        root.Layer = GameLayers.Enemy;
-
-        var model = runtime.CreateObject("Model", root.Transform);
-        var renderer = model.AddComponent<ModelRenderer>();
+        var renderer = EnemyRecipe.Model(root, Name, BomberModel.AddParts, BomberPoses.Pose, 0.45f);
         var looks = GameLooks.For(runtime);
-        BomberModel.AddParts(renderer, GameLooks.Own(looks.Outlined, Name));
-        model.AddComponent<StatePoseDriver>().Poses = BomberPoses.Pose;
-        root.AddComponent<ShadowBlob>().Radius = 0.45f;
 
         var spark = runtime.CreateObject("FuseSpark", root.Transform);
         spark.Transform.LocalPosition = BomberModel.SparkAt;
@@ -63,12 +56,7 @@ public static class BomberTemplate
         var flash = Flat(runtime, marks.Transform, "BlastFlash", FlashMesh.Value, looks.Glow(BomberModel.OrangeLight), 0.02f);
         telegraph.Flash = flash;
 
-        var agent = root.AddComponent<NavAgent>();
-        agent.Speed = 3f;
-        agent.Acceleration = 12f;
-        agent.AngularSpeed = 480f;
-        agent.StoppingDistance = 0.4f;
-        agent.Radius = 0.45f;
+        EnemyRecipe.Agent(root, 3f, 12f, 480f, 0.4f, 0.45f);
 
         var core = root.AddComponent<EnemyAIProperty>();
         core.EID = KindId;
@@ -104,17 +92,7 @@ public static class BomberTemplate
         knock.ISToFendOff = true;
         knock.ToFendOffResistance = 1f;
 
-        // The body on the enemy layer is what skills find by overlap; a trigger, so it pushes nobody around.
-        var body = root.AddComponent<SphereCollider>();
-        body.Radius = 0.45f;
-        body.Center = new Vector3(0f, 0.45f, 0f);
-        body.IsTrigger = true;
-
-        var receiver = root.AddComponent<BulletReceiver>();
-        receiver.Radius = 0.45f;
-        receiver.Center = new Vector3(0f, 0.45f, 0f);
-        receiver.CollisionMask = BulletTags.Player;
-        receiver.Bind(core.BossHitToPlayerAttack);
+        EnemyRecipe.Body(root, core, 0.45f, 0.45f, new Vector3(0f, 0.45f, 0f));
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
     }
