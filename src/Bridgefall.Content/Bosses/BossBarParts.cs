@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
+using Bridgefall.Content.Menus;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
 
@@ -17,12 +18,7 @@ internal readonly record struct BossBarParts(SceneObject Root, SceneObject Panel
     public static BossBarParts Build(GameRuntime runtime, string canvasName, string name, Vector4 fillColor)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var root = runtime.CreateObject(canvasName);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = 6;
-        canvas.ReferenceResolution = new Vector2(1280f, 720f);
-        canvas.MatchWidthOrHeight = 1f;
-        RectTransform.Of(root).Stretch();
+        var root = ScreenCanvas.Create(runtime, canvasName, 6);
 
         // A dark backing keeps the name readable over a bright scene (the boss's own hit flash included).
         var panel = UIBuilder.Element(runtime, root.Transform, "BossBar", new Vector2(0.5f, 1f), new Vector2(Width + 16f, 50f), new Vector2(0f, -40f));
