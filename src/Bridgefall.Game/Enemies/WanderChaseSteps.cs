@@ -8,7 +8,8 @@ namespace Bridgefall.Game.Enemies;
 
 /// <summary>
 /// The idle and move steps the wandering shooter and the charging enemy share: both stand still in idle and pick a
-/// wander point after a while in range, and both walk to that point or at the player until in range with a clear line.
+/// wander point after a while in range, and both walk to that point or at the player until in range with a clear line
+/// (as the chasing shooter runs at the player, without wander points).
 /// The hooks keep their own fields; these steps read and write them through the arguments.
 /// </summary>
 internal static class WanderChaseSteps
@@ -69,11 +70,12 @@ internal static class WanderChaseSteps
     }
 
     /// <summary>
-    /// One frame of the move: the wander, or the stop once in range with a clear line, or the walk at the player
-    /// (resumed when <paramref name="resumeWhenAway"/>, for a body that stopped in range and saw the player draw away);
-    /// a move that lasts the core's find time raises the attack. <paramref name="startFindTime"/> restarts with each.
+    /// One frame of the move: the wander, or the stop once in range with a clear line (lowering
+    /// <paramref name="moveParameter"/>), or the walk at the player (resumed when <paramref name="resumeWhenAway"/>,
+    /// for a body that stopped in range and saw the player draw away); a move that lasts the core's find time raises
+    /// the attack. <paramref name="startFindTime"/> restarts with the stop and with the attack.
     /// </summary>
-    public static void UpdateMove(StateMachine machine, SceneObject obj, in MoveSight sight, NavAgent? agent, Enemy2SpecialProperty? special, ref float startFindTime, bool resumeWhenAway)
+    public static void UpdateMove(StateMachine machine, SceneObject obj, in MoveSight sight, NavAgent? agent, Enemy2SpecialProperty? special, ref float startFindTime, bool resumeWhenAway, string moveParameter = Enemy2SpecialProperty.IsMove)
     {
         if (sight.Core is not { TargetObj: { } target } core)
         {
@@ -91,7 +93,7 @@ internal static class WanderChaseSteps
         {
             if (EnemyChecks.LineOfSightClear(PhysicsWorld.For(obj.Runtime), here, there, sight.RayHitOffset, sight.HitLayer))
             {
-                machine.SetBool(Enemy2SpecialProperty.IsMove, false);
+                machine.SetBool(moveParameter, false);
                 startFindTime = now;
                 if (agent is not null)
                 {
