@@ -1,14 +1,10 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
-using Bridgefall.Content.Models;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Navigation;
-using Bridgefall.Platform.Physics;
-using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
