@@ -11,7 +11,6 @@ using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
-using Bridgefall.Platform.Testing;
 
 namespace Bridgefall.Content.Tests.Dungeon;
 
