@@ -30,27 +30,7 @@ public sealed class BruteAndSpikerTests
     public void Each_is_registered_by_kind_and_carries_its_own_look_bar_and_body(string name, int kind)
     {
         var a = NewArena();
-        var catalog = TemplateCatalog.For(a.Host.Runtime);
-        Assert.True(catalog.TryGet(name, out var byName));
-        Assert.True(catalog.TryGet(ContentTemplates.Enemy, kind, out var byKind));
-        Assert.Same(byName, byKind);
-        var enemy = a.Spawn(name, new Vector3(0f, 0f, 8f));
-        Assert.Equal(kind, enemy.EID);
-        Assert.Equal(GameTags.Enemy, enemy.SceneObject.Tag);
-        Assert.NotNull(enemy.lifeBair);
-        Assert.NotNull(enemy.dieParsys);
-        Assert.NotNull(enemy.deathBurst);
-        var body = enemy.GetComponent<SphereCollider>()!;
-        Assert.True(body.IsTrigger);
-        Assert.Equal(GameLayers.Enemy, body.SceneObject.Layer);
-        Assert.NotNull(enemy.GetComponent<BulletReceiver>());
-
-        // It appears, then takes part.
-        var machine = enemy.GetComponent<StateMachine>()!;
-        a.Host.Step();
-        Assert.Equal("Appear", machine.CurrentStateName);
-        a.Active(enemy);
-        Assert.NotEqual("Appear", machine.CurrentStateName);
+        a.Appears(a.SpawnFamily(name, kind));
     }
 
     [Fact]

@@ -9,7 +9,6 @@ using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Navigation;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -32,25 +31,10 @@ public sealed class ChargerAndBomberTests
     public void Each_is_registered_by_kind_with_its_own_look_bar_body_and_knock_back_receiver(string name, int kind)
     {
         var a = NewArena();
-        var catalog = TemplateCatalog.For(a.Host.Runtime);
-        Assert.True(catalog.TryGet(name, out var byName));
-        Assert.True(catalog.TryGet(ContentTemplates.Enemy, kind, out var byKind));
-        Assert.Same(byName, byKind);
-        var enemy = a.Spawn(name, new Vector3(0f, 0f, 8f));
-        Assert.Equal(kind, enemy.EID);
-        Assert.Equal(GameTags.Enemy, enemy.SceneObject.Tag);
-        Assert.NotNull(enemy.lifeBair);
-        Assert.NotNull(enemy.dieParsys);
-        Assert.NotNull(enemy.deathBurst);
+        var enemy = a.SpawnFamily(name, kind);
         Assert.True(enemy.GetComponent<DeBuffEffectMainFunc>()!.ISToFendOff);
-        var body = enemy.GetComponent<SphereCollider>()!;
-        Assert.True(body.IsTrigger);
-        Assert.Equal(GameLayers.Enemy, body.SceneObject.Layer);
         Assert.Equal(BulletTags.Player, enemy.GetComponent<BulletReceiver>()!.CollisionMask);
-        var machine = enemy.GetComponent<StateMachine>()!;
-        a.Host.Step();
-        Assert.Equal("Appear", machine.CurrentStateName);
-        a.Active(enemy);
+        a.Appears(enemy);
     }
 
     [Fact]

@@ -1,11 +1,14 @@
 using System.Numerics;
 using Bridgefall.Content.Scenes;
+using Bridgefall.Content.Templates;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Encounters;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
+using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Physics;
+using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.Testing;
 
@@ -75,6 +78,40 @@ internal sealed class EnemyArena
         }
 
         return enemy;
+    }
+
+    /// <summary>
+    /// Spawns a family's template found both by <paramref name="name"/> and by <paramref name="kind"/> and checks what
+    /// every family carries: its kind, the enemy tag, a health bar, a death burst and sound, a trigger body on the
+    /// enemy layer and a bullet receiver.
+    /// </summary>
+    public EnemyAIProperty SpawnFamily(string name, int kind)
+    {
+        var catalog = TemplateCatalog.For(Host.Runtime);
+        Assert.True(catalog.TryGet(name, out var byName));
+        Assert.True(catalog.TryGet(ContentTemplates.Enemy, kind, out var byKind));
+        Assert.Same(byName, byKind);
+        var enemy = Spawn(name, new Vector3(0f, 0f, 8f));
+        Assert.Equal(kind, enemy.EID);
+        Assert.Equal(GameTags.Enemy, enemy.SceneObject.Tag);
+        Assert.NotNull(enemy.lifeBair);
+        Assert.NotNull(enemy.dieParsys);
+        Assert.NotNull(enemy.deathBurst);
+        var body = enemy.GetComponent<SphereCollider>()!;
+        Assert.True(body.IsTrigger);
+        Assert.Equal(GameLayers.Enemy, body.SceneObject.Layer);
+        Assert.NotNull(enemy.GetComponent<BulletReceiver>());
+        return enemy;
+    }
+
+    /// <summary>Checks that <paramref name="enemy"/> starts in its appearing state and then takes part.</summary>
+    public void Appears(EnemyAIProperty enemy)
+    {
+        var machine = enemy.GetComponent<StateMachine>()!;
+        Host.Step();
+        Assert.Equal("Appear", machine.CurrentStateName);
+        Active(enemy);
+        Assert.NotEqual("Appear", machine.CurrentStateName);
     }
 
     public void Active(EnemyAIProperty enemy) => Assert.True(Host.StepUntil(() => enemy.IsAcitve, 120), "never finished appearing");
