@@ -88,7 +88,7 @@ public static class BomberTemplate
         knock.ISToFendOff = true;
         knock.ToFendOffResistance = 1f;
 
-        EnemyRecipe.Body(root, core, 0.45f, 0.45f, new Vector3(0f, 0.45f, 0f));
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 0.45f, 0.45f, new Vector3(0f, 0.45f, 0f));
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
     }

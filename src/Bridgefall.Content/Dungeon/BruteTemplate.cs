@@ -66,7 +66,7 @@ public static class BruteTemplate
 
         root.AddComponent<HitFlash>();
 
-        EnemyRecipe.Body(root, core, 0.75f, 0.75f, new Vector3(0f, 0.6f, 0f));
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 0.75f, 0.75f, new Vector3(0f, 0.6f, 0f));
 
         // The slam's hitbox: off the enemy layer (skills must not find the brute twice) and off sight rays.
         var fists = runtime.CreateObject("SlamHitbox", root.Transform);

@@ -80,7 +80,7 @@ public static class ChargerTemplate
         knock.ISToFendOff = true;
         knock.ToFendOffResistance = 0.6f;
 
-        EnemyRecipe.Body(root, core, 0.6f, 0.6f, new Vector3(0f, 0.4f, 0f));
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 0.6f, 0.6f, new Vector3(0f, 0.4f, 0f));
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
     }

@@ -52,7 +52,7 @@ public static class ChaserTemplate
         core.deathBurst = EnemyEffects.DeathSound(runtime, "ChaserDeathSound");
         core.lifeBair = EnemyHealthBarTemplate.Build(root, 1.45f);
 
-        EnemyRecipe.Body(root, core, 0.55f, 0.55f, new Vector3(0f, 0.5f, 0f));
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 0.55f, 0.55f, new Vector3(0f, 0.5f, 0f));
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
     }

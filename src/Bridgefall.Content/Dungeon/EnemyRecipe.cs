@@ -3,7 +3,6 @@ using Bridgefall.Content.Looks;
 using Bridgefall.Content.Models;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
-using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
@@ -51,12 +50,13 @@ internal static class EnemyRecipe
 
     /// <summary>
     /// Adds the body on the enemy layer that skills find by overlap (a trigger, so it pushes nobody around) and the
-    /// receiver the player's bullets hit, both centred at <paramref name="center"/>; a hit goes to the core's health.
+    /// receiver the player's bullets hit, both centred at <paramref name="center"/>; a hit goes to <paramref name="onHit"/>
+    /// (the core's health for the dungeon's enemies).
     /// </summary>
-    public static void Body(SceneObject root, EnemyAIProperty core, float bodyRadius, float receiverRadius, Vector3 center)
+    public static void Body(SceneObject root, Action<Bullet, Vector3> onHit, float bodyRadius, float receiverRadius, Vector3 center)
     {
         ArgumentNullException.ThrowIfNull(root);
-        ArgumentNullException.ThrowIfNull(core);
+        ArgumentNullException.ThrowIfNull(onHit);
         var body = root.AddComponent<SphereCollider>();
         body.Radius = bodyRadius;
         body.Center = center;
@@ -66,6 +66,6 @@ internal static class EnemyRecipe
         receiver.Radius = receiverRadius;
         receiver.Center = center;
         receiver.CollisionMask = BulletTags.Player;
-        receiver.Bind(core.BossHitToPlayerAttack);
+        receiver.Bind(onHit);
     }
 }

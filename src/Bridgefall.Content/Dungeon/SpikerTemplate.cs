@@ -48,7 +48,7 @@ public static class SpikerTemplate
 
         root.AddComponent<HitFlash>();
 
-        EnemyRecipe.Body(root, core, 0.4f, 0.42f, new Vector3(0f, 0.4f, 0f));
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 0.4f, 0.42f, new Vector3(0f, 0.4f, 0f));
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
     }

@@ -63,7 +63,7 @@ public static class WandererTemplate
         wander.wanderAngle = 70f;
         wander.SelfEnemyAIProperty = core;
 
-        EnemyRecipe.Body(root, core, 0.5f, 0.5f, new Vector3(0f, 0.8f, 0f));
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 0.5f, 0.5f, new Vector3(0f, 0.8f, 0f));
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
     }
