@@ -47,9 +47,9 @@ public static class BomberTemplate
         var marks = runtime.CreateObject("BlastMarks", root.Transform);
         marks.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
         var telegraph = marks.AddComponent<BomberTelegraph>();
-        telegraph.Ring = Flat(runtime, marks.Transform, "Ring", RingMesh.Value, looks.Glow(SharedColors.Danger), 0.01f);
-        telegraph.Fill = Flat(runtime, marks.Transform, "Fill", DiscMesh.Value, looks.Toon(SharedColors.Danger * new Vector4(0.75f, 0.5f, 0.5f, 1f)), 0f);
-        var flash = Flat(runtime, marks.Transform, "BlastFlash", FlashMesh.Value, looks.Glow(BomberModel.OrangeLight), 0.02f);
+        telegraph.Ring = EnemyRecipe.HiddenPart(runtime, marks.Transform, "Ring", RingMesh.Value, looks.Glow(SharedColors.Danger), 0.01f);
+        telegraph.Fill = EnemyRecipe.HiddenPart(runtime, marks.Transform, "Fill", DiscMesh.Value, looks.Toon(SharedColors.Danger * new Vector4(0.75f, 0.5f, 0.5f, 1f)), 0f);
+        var flash = EnemyRecipe.HiddenPart(runtime, marks.Transform, "BlastFlash", FlashMesh.Value, looks.Glow(BomberModel.OrangeLight), 0.02f);
         telegraph.Flash = flash;
 
         EnemyRecipe.Agent(root, 3f, 12f, 480f, 0.4f, 0.45f);
@@ -91,16 +91,6 @@ public static class BomberTemplate
         EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 0.45f, 0.45f, new Vector3(0f, 0.45f, 0f));
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
-    }
-
-    private static ModelRenderer Flat(GameRuntime runtime, Transform parent, string name, Mesh mesh, Material material, float height)
-    {
-        var obj = runtime.CreateObject(name, parent);
-        obj.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        var r = obj.AddComponent<ModelRenderer>();
-        r.AddPart(name, mesh, material, PartPose.At(Vector3.Zero));
-        r.Visible = false;
-        return r;
     }
 
     /// <summary>The blast's fire: a burst of hot cubes thrown out flat to about the blast's reach.</summary>

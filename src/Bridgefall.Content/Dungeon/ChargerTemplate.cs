@@ -42,8 +42,8 @@ public static class ChargerTemplate
 
         var line = runtime.CreateObject("ChargeLine", root.Transform);
         var telegraph = line.AddComponent<ChargerTelegraph>();
-        telegraph.Track = Strip(runtime, line.Transform, "Track", looks.Toon(SharedColors.Danger * new Vector4(0.6f, 0.45f, 0.45f, 1f)));
-        telegraph.Core = Strip(runtime, line.Transform, "Core", looks.Glow(SharedColors.Danger));
+        telegraph.Track = EnemyRecipe.HiddenPart(runtime, line.Transform, "Track", StripMesh.Value, looks.Toon(SharedColors.Danger * new Vector4(0.6f, 0.45f, 0.45f, 1f)));
+        telegraph.Core = EnemyRecipe.HiddenPart(runtime, line.Transform, "Core", StripMesh.Value, looks.Glow(SharedColors.Danger));
 
         EnemyRecipe.Agent(root, WalkSpeed, 26f, 420f, 0.3f, 0.55f);
         root.AddComponent<Collision1SprintGuard>();
@@ -86,13 +86,4 @@ public static class ChargerTemplate
     }
 
     private static readonly Lazy<Mesh> StripMesh = new(() => ChargerTelegraph.StripMesh("ChargeLine"));
-
-    private static ModelRenderer Strip(GameRuntime runtime, Transform parent, string name, Material material)
-    {
-        var obj = runtime.CreateObject(name, parent);
-        var r = obj.AddComponent<ModelRenderer>();
-        r.AddPart(name, StripMesh.Value, material, PartPose.At(Vector3.Zero));
-        r.Visible = false;
-        return r;
-    }
 }

@@ -68,4 +68,16 @@ internal static class EnemyRecipe
         receiver.CollisionMask = BulletTags.Player;
         receiver.Bind(onHit);
     }
+
+    /// <summary>A one-part renderer of its own under <paramref name="parent"/>, <paramref name="height"/> above it, hidden until a telegraph shows it.</summary>
+    public static ModelRenderer HiddenPart(GameRuntime runtime, Transform parent, string name, Mesh mesh, Material material, float height = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var obj = runtime.CreateObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        var r = obj.AddComponent<ModelRenderer>();
+        r.AddPart(name, mesh, material, PartPose.At(Vector3.Zero));
+        r.Visible = false;
+        return r;
+    }
 }
