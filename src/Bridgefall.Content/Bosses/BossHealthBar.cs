@@ -1,5 +1,3 @@
-using System.Numerics;
-using Bridgefall.Content.Looks;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
@@ -12,10 +10,10 @@ namespace Bridgefall.Content.Bosses;
 /// </summary>
 public sealed class BossHealthBar : Component, IUpdate
 {
-    public const float Width = 520f;
+    public const float Width = BossBarParts.Width;
 
     /// <summary>Share of the bar a second the chip closes on the health.</summary>
-    public const float ChipSpeed = 0.5f;
+    public const float ChipSpeed = BossBarParts.ChipSpeed;
 
     public EnemyAIProperty? Boss;
     public SceneObject? Panel;
@@ -31,68 +29,26 @@ public sealed class BossHealthBar : Component, IUpdate
     {
         var boss = Boss;
         var live = boss is not null && !boss.SceneObject.IsDestroyed && boss.SceneObject.ActiveInHierarchy && boss.nowHP > 0;
-        if (Panel is not null && Panel.ActiveSelf != live)
-        {
-            Panel.SetActive(live);
-            Trailing = 1f;
-        }
-
+        Trailing = BossBarParts.ShowWhile(Panel, live, Trailing);
         if (!live || boss is null)
         {
             return;
         }
 
         Shown = boss.MaxHP > 0 ? Math.Clamp((float)boss.nowHP / boss.MaxHP, 0f, 1f) : 0f;
-        Trailing = Trailing > Shown ? MathF.Max(Shown, Trailing - (ChipSpeed * Time.DeltaTime)) : Shown;
-        if (Fill is not null)
-        {
-            Fill.FillAmount = Shown;
-        }
-
-        if (Chip is not null)
-        {
-            Chip.FillAmount = Trailing;
-        }
+        Trailing = BossBarParts.FillTo(Shown, Trailing, Time.DeltaTime, Fill, Chip);
     }
 
     /// <summary>Builds the bar on a canvas of its own, hidden until the boss comes out.</summary>
     public static BossHealthBar Build(GameRuntime runtime, EnemyAIProperty boss, string name)
     {
-        ArgumentNullException.ThrowIfNull(runtime);
-        var root = runtime.CreateObject("BossBarCanvas");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = 6;
-        canvas.ReferenceResolution = new Vector2(1280f, 720f);
-        canvas.MatchWidthOrHeight = 1f;
-        RectTransform.Of(root).Stretch();
-
-        // A dark backing keeps the name readable over a bright scene (the boss's own hit flash included).
-        var panel = UIBuilder.Element(runtime, root.Transform, "BossBar", new Vector2(0.5f, 1f), new Vector2(Width + 16f, 50f), new Vector2(0f, -40f));
-        var backing = panel.AddComponent<UIImage>();
-        backing.Color = SharedColors.UiPanel with { W = 0.85f };
-        backing.RaycastTarget = false;
-        var frame = UIBuilder.Panel(runtime, panel.Transform, "Frame", new Vector2(Width + 6f, 18f), new Vector2(0f, -12f), SharedColors.UiFrame);
-        frame.RaycastTarget = false;
-        var chip = Bar(runtime, frame.SceneObject, "Chip", new Vector4(1f, 0.93f, 0.8f, 1f));
-        var fill = Bar(runtime, frame.SceneObject, "Fill", GunnerModel.Visor);
-        var label = UIBuilder.Label(runtime, panel.Transform, "Name", name, 16f, new Vector2(0f, 11f), SharedColors.UiText);
-        label.RaycastTarget = false;
-
-        var bar = root.AddComponent<BossHealthBar>();
+        var parts = BossBarParts.Build(runtime, "BossBarCanvas", name, GunnerModel.Visor);
+        var bar = parts.Root.AddComponent<BossHealthBar>();
         bar.Boss = boss;
-        bar.Panel = panel;
-        bar.Fill = fill;
-        bar.Chip = chip;
-        panel.SetActive(false);
+        bar.Panel = parts.Panel;
+        bar.Fill = parts.Fill;
+        bar.Chip = parts.Chip;
+        parts.Panel.SetActive(false);
         return bar;
-    }
-
-    private static UIImage Bar(GameRuntime runtime, SceneObject frame, string name, Vector4 color)
-    {
-        var image = UIBuilder.Panel(runtime, frame.Transform, name, new Vector2(Width, 12f), Vector2.Zero, color);
-        image.FillMethod = ImageFillMethod.Horizontal;
-        image.FillAmount = 1f;
-        image.RaycastTarget = false;
-        return image;
     }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Bridgefall.Content.Looks;
 using Bridgefall.Game.Bosses;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Scene;
@@ -14,10 +12,10 @@ namespace Bridgefall.Content.Bosses;
 /// </summary>
 public sealed class LinkedHealthBar : Component, IUpdate
 {
-    public const float Width = 520f;
+    public const float Width = BossBarParts.Width;
 
     /// <summary>Share of the bar a second the chip closes on the health.</summary>
-    public const float ChipSpeed = 0.5f;
+    public const float ChipSpeed = BossBarParts.ChipSpeed;
 
     public AllBoos3LineManger? Group;
     public SceneObject? Panel;
@@ -32,28 +30,14 @@ public sealed class LinkedHealthBar : Component, IUpdate
     {
         var group = Group;
         var live = group is not null && !group.SceneObject.IsDestroyed && group.SceneObject.ActiveInHierarchy && !group.Defeated;
-        if (Panel is not null && Panel.ActiveSelf != live)
-        {
-            Panel.SetActive(live);
-            Trailing = 1f;
-        }
-
+        Trailing = BossBarParts.ShowWhile(Panel, live, Trailing);
         if (!live || group is null)
         {
             return;
         }
 
         Shown = group.Fraction;
-        Trailing = Trailing > Shown ? MathF.Max(Shown, Trailing - (ChipSpeed * Time.DeltaTime)) : Shown;
-        if (Fill is not null)
-        {
-            Fill.FillAmount = Shown;
-        }
-
-        if (Chip is not null)
-        {
-            Chip.FillAmount = Trailing;
-        }
+        Trailing = BossBarParts.FillTo(Shown, Trailing, Time.DeltaTime, Fill, Chip);
     }
 
     /// <summary>Builds the bar on a canvas of its own, hidden until the group comes out; the group's pool drives it.</summary>
@@ -61,44 +45,18 @@ public sealed class LinkedHealthBar : Component, IUpdate
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(group);
-        var root = runtime.CreateObject("LinkedBossBarCanvas");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = 6;
-        canvas.ReferenceResolution = new Vector2(1280f, 720f);
-        canvas.MatchWidthOrHeight = 1f;
-        RectTransform.Of(root).Stretch();
-
-        var panel = UIBuilder.Element(runtime, root.Transform, "BossBar", new Vector2(0.5f, 1f), new Vector2(Width + 16f, 50f), new Vector2(0f, -40f));
-        var backing = panel.AddComponent<UIImage>();
-        backing.Color = SharedColors.UiPanel with { W = 0.85f };
-        backing.RaycastTarget = false;
-        var frame = UIBuilder.Panel(runtime, panel.Transform, "Frame", new Vector2(Width + 6f, 18f), new Vector2(0f, -12f), SharedColors.UiFrame);
-        frame.RaycastTarget = false;
-        var chip = Bar(runtime, frame.SceneObject, "Chip", new Vector4(1f, 0.93f, 0.8f, 1f));
-        var fill = Bar(runtime, frame.SceneObject, "Fill", LinkedModel.Ice);
-        var label = UIBuilder.Label(runtime, panel.Transform, "Name", name, 16f, new Vector2(0f, 11f), SharedColors.UiText);
-        label.RaycastTarget = false;
-
+        var parts = BossBarParts.Build(runtime, "LinkedBossBarCanvas", name, LinkedModel.Ice);
         // The group's own bar entry: the pool shows it when the group comes out and sets its fill on every hit.
-        var strip = panel.AddComponent<BloodStrip>();
-        strip.HPImage = fill;
+        var strip = parts.Panel.AddComponent<BloodStrip>();
+        strip.HPImage = parts.Fill;
         group.lifeBair = strip;
 
-        var bar = root.AddComponent<LinkedHealthBar>();
+        var bar = parts.Root.AddComponent<LinkedHealthBar>();
         bar.Group = group;
-        bar.Panel = panel;
-        bar.Fill = fill;
-        bar.Chip = chip;
-        panel.SetActive(false);
+        bar.Panel = parts.Panel;
+        bar.Fill = parts.Fill;
+        bar.Chip = parts.Chip;
+        parts.Panel.SetActive(false);
         return bar;
-    }
-
-    private static UIImage Bar(GameRuntime runtime, SceneObject frame, string name, Vector4 color)
-    {
-        var image = UIBuilder.Panel(runtime, frame.Transform, name, new Vector2(Width, 12f), Vector2.Zero, color);
-        image.FillMethod = ImageFillMethod.Horizontal;
-        image.FillAmount = 1f;
-        image.RaycastTarget = false;
-        return image;
     }
 }

@@ -54,27 +54,9 @@ public static class BomberModel
     {
         const int n = 8;
         var g = new VoxelGrid(n, n, n);
-        const float c = (n - 1) / 2f;
-        for (var y = 0; y < n; y++)
-        {
-            for (var z = 0; z < n; z++)
-            {
-                for (var x = 0; x < n; x++)
-                {
-                    var dx = x - c;
-                    var dy = y - c;
-                    var dz = z - c;
-                    if ((dx * dx) + (dy * dy) + (dz * dz) > 3.9f * 3.9f)
-                    {
-                        continue;
-                    }
 
-                    // Two orange bands round the middle; a lighter crown catches the key light.
-                    var color = y is 2 or 4 ? Orange : y >= 6 ? ShellLight : Shell;
-                    g.Set(x, y, z, color);
-                }
-            }
-        }
+        // Two orange bands round the middle; a lighter crown catches the key light.
+        VoxelBall.Fill(g, n, 3.9f, static y => y is 2 or 4 ? Orange : y >= 6 ? ShellLight : Shell);
 
         // A cap of orange round the fuse's root.
         g.Set(3, n - 1, 3, OrangeLight);

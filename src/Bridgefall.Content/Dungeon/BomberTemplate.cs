@@ -1,15 +1,11 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
-using Bridgefall.Content.Models;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Effects;
-using Bridgefall.Platform.Navigation;
-using Bridgefall.Platform.Physics;
-using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
@@ -40,15 +36,8 @@ public static class BomberTemplate
     private static void Build(SceneObject root)
     {
         var runtime = root.Runtime;
-        root.Tag = GameTags.Enemy;
-        root.Layer = GameLayers.Enemy;
-
-        var model = runtime.CreateObject("Model", root.Transform);
-        var renderer = model.AddComponent<ModelRenderer>();
+        var renderer = EnemyRecipe.Model(root, Name, BomberModel.AddParts, BomberPoses.Pose, 0.45f);
         var looks = GameLooks.For(runtime);
-        BomberModel.AddParts(renderer, GameLooks.Own(looks.Outlined, Name));
-        model.AddComponent<StatePoseDriver>().Poses = BomberPoses.Pose;
-        root.AddComponent<ShadowBlob>().Radius = 0.45f;
 
         var spark = runtime.CreateObject("FuseSpark", root.Transform);
         spark.Transform.LocalPosition = BomberModel.SparkAt;
@@ -58,17 +47,12 @@ public static class BomberTemplate
         var marks = runtime.CreateObject("BlastMarks", root.Transform);
         marks.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
         var telegraph = marks.AddComponent<BomberTelegraph>();
-        telegraph.Ring = Flat(runtime, marks.Transform, "Ring", RingMesh.Value, looks.Glow(SharedColors.Danger), 0.01f);
-        telegraph.Fill = Flat(runtime, marks.Transform, "Fill", DiscMesh.Value, looks.Toon(SharedColors.Danger * new Vector4(0.75f, 0.5f, 0.5f, 1f)), 0f);
-        var flash = Flat(runtime, marks.Transform, "BlastFlash", FlashMesh.Value, looks.Glow(BomberModel.OrangeLight), 0.02f);
+        telegraph.Ring = EnemyRecipe.HiddenPart(runtime, marks.Transform, "Ring", RingMesh.Value, looks.Glow(SharedColors.Danger), 0.01f);
+        telegraph.Fill = EnemyRecipe.HiddenPart(runtime, marks.Transform, "Fill", DiscMesh.Value, looks.Toon(SharedColors.Danger * new Vector4(0.75f, 0.5f, 0.5f, 1f)), 0f);
+        var flash = EnemyRecipe.HiddenPart(runtime, marks.Transform, "BlastFlash", FlashMesh.Value, looks.Glow(BomberModel.OrangeLight), 0.02f);
         telegraph.Flash = flash;
 
-        var agent = root.AddComponent<NavAgent>();
-        agent.Speed = 3f;
-        agent.Acceleration = 12f;
-        agent.AngularSpeed = 480f;
-        agent.StoppingDistance = 0.4f;
-        agent.Radius = 0.45f;
+        EnemyRecipe.Agent(root, 3f, 12f, 480f, 0.4f, 0.45f);
 
         var core = root.AddComponent<EnemyAIProperty>();
         core.EID = KindId;
@@ -104,29 +88,9 @@ public static class BomberTemplate
         knock.ISToFendOff = true;
         knock.ToFendOffResistance = 1f;
 
-        // The body on the enemy layer is what skills find by overlap; a trigger, so it pushes nobody around.
-        var body = root.AddComponent<SphereCollider>();
-        body.Radius = 0.45f;
-        body.Center = new Vector3(0f, 0.45f, 0f);
-        body.IsTrigger = true;
-
-        var receiver = root.AddComponent<BulletReceiver>();
-        receiver.Radius = 0.45f;
-        receiver.Center = new Vector3(0f, 0.45f, 0f);
-        receiver.CollisionMask = BulletTags.Player;
-        receiver.Bind(core.BossHitToPlayerAttack);
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 0.45f, 0.45f, new Vector3(0f, 0.45f, 0f));
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
-    }
-
-    private static ModelRenderer Flat(GameRuntime runtime, Transform parent, string name, Mesh mesh, Material material, float height)
-    {
-        var obj = runtime.CreateObject(name, parent);
-        obj.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        var r = obj.AddComponent<ModelRenderer>();
-        r.AddPart(name, mesh, material, PartPose.At(Vector3.Zero));
-        r.Visible = false;
-        return r;
     }
 
     /// <summary>The blast's fire: a burst of hot cubes thrown out flat to about the blast's reach.</summary>

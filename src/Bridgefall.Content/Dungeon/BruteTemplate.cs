@@ -1,16 +1,12 @@
 using System.Numerics;
 using Bridgefall.Content.Audio;
 using Bridgefall.Content.Looks;
-using Bridgefall.Content.Models;
-using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
-using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Dungeon;
@@ -31,15 +27,8 @@ public static class BruteTemplate
     private static void Build(SceneObject root)
     {
         var runtime = root.Runtime;
-        root.Tag = GameTags.Enemy;
-        root.Layer = GameLayers.Enemy;
-
-        var model = runtime.CreateObject("Model", root.Transform);
-        var renderer = model.AddComponent<ModelRenderer>();
+        var renderer = EnemyRecipe.Model(root, "MultiAttackBrute", BruteModel.AddParts, BrutePoses.Pose, 0.8f);
         var looks = GameLooks.For(runtime);
-        BruteModel.AddParts(renderer, GameLooks.Own(looks.Outlined, "MultiAttackBrute"));
-        model.AddComponent<StatePoseDriver>().Poses = BrutePoses.Pose;
-        root.AddComponent<ShadowBlob>().Radius = 0.8f;
         EnemyEffects.Marker(runtime, root.Transform, looks.Glow(SharedColors.Danger)).SceneObject.AddComponent<BruteTelegraph>();
 
         var chooser = root.AddComponent<SkillBullet>();
@@ -53,12 +42,7 @@ public static class BruteTemplate
         ];
         root.AddComponent<Enemy2SpecialProperty>();
 
-        var agent = root.AddComponent<NavAgent>();
-        agent.Speed = 2f;
-        agent.Acceleration = 8f;
-        agent.AngularSpeed = 240f;
-        agent.StoppingDistance = 0.5f;
-        agent.Radius = 0.6f;
+        EnemyRecipe.Agent(root, 2f, 8f, 240f, 0.5f, 0.6f);
 
         var core = root.AddComponent<EnemyAIProperty>();
         root.AddComponent<HitSound>().Clip = EffectSounds.EnemyHit;
@@ -82,17 +66,7 @@ public static class BruteTemplate
 
         root.AddComponent<HitFlash>();
 
-        // The body on the enemy layer is what skills find by overlap; a trigger, so it pushes nobody around.
-        var body = root.AddComponent<SphereCollider>();
-        body.Radius = 0.75f;
-        body.Center = new Vector3(0f, 0.6f, 0f);
-        body.IsTrigger = true;
-
-        var receiver = root.AddComponent<BulletReceiver>();
-        receiver.Radius = 0.75f;
-        receiver.Center = new Vector3(0f, 0.6f, 0f);
-        receiver.CollisionMask = BulletTags.Player;
-        receiver.Bind(core.BossHitToPlayerAttack);
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 0.75f, 0.75f, new Vector3(0f, 0.6f, 0f));
 
         // The slam's hitbox: off the enemy layer (skills must not find the brute twice) and off sight rays.
         var fists = runtime.CreateObject("SlamHitbox", root.Transform);

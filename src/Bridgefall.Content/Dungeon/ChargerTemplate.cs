@@ -1,14 +1,10 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
-using Bridgefall.Content.Models;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Navigation;
-using Bridgefall.Platform.Physics;
-using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
@@ -41,29 +37,15 @@ public static class ChargerTemplate
     private static void Build(SceneObject root)
     {
         var runtime = root.Runtime;
-        root.Tag = GameTags.Enemy;
-        root.Layer = GameLayers.Enemy;
-
-        var model = runtime.CreateObject("Model", root.Transform);
-        var renderer = model.AddComponent<ModelRenderer>();
+        var renderer = EnemyRecipe.Model(root, Name, ChargerModel.AddParts, ChargerPoses.Pose, 0.6f);
         var looks = GameLooks.For(runtime);
-
-        // Its own look, so that its fades and flashes leave the other enemies alone.
-        ChargerModel.AddParts(renderer, GameLooks.Own(looks.Outlined, Name));
-        model.AddComponent<StatePoseDriver>().Poses = ChargerPoses.Pose;
-        root.AddComponent<ShadowBlob>().Radius = 0.6f;
 
         var line = runtime.CreateObject("ChargeLine", root.Transform);
         var telegraph = line.AddComponent<ChargerTelegraph>();
-        telegraph.Track = Strip(runtime, line.Transform, "Track", looks.Toon(SharedColors.Danger * new Vector4(0.6f, 0.45f, 0.45f, 1f)));
-        telegraph.Core = Strip(runtime, line.Transform, "Core", looks.Glow(SharedColors.Danger));
+        telegraph.Track = EnemyRecipe.HiddenPart(runtime, line.Transform, "Track", StripMesh.Value, looks.Toon(SharedColors.Danger * new Vector4(0.6f, 0.45f, 0.45f, 1f)));
+        telegraph.Core = EnemyRecipe.HiddenPart(runtime, line.Transform, "Core", StripMesh.Value, looks.Glow(SharedColors.Danger));
 
-        var agent = root.AddComponent<NavAgent>();
-        agent.Speed = WalkSpeed;
-        agent.Acceleration = 26f;
-        agent.AngularSpeed = 420f;
-        agent.StoppingDistance = 0.3f;
-        agent.Radius = 0.55f;
+        EnemyRecipe.Agent(root, WalkSpeed, 26f, 420f, 0.3f, 0.55f);
         root.AddComponent<Collision1SprintGuard>();
 
         var core = root.AddComponent<EnemyAIProperty>();
@@ -98,29 +80,10 @@ public static class ChargerTemplate
         knock.ISToFendOff = true;
         knock.ToFendOffResistance = 0.6f;
 
-        // The body on the enemy layer is what skills find by overlap; a trigger, so it pushes nobody around.
-        var body = root.AddComponent<SphereCollider>();
-        body.Radius = 0.6f;
-        body.Center = new Vector3(0f, 0.4f, 0f);
-        body.IsTrigger = true;
-
-        var receiver = root.AddComponent<BulletReceiver>();
-        receiver.Radius = 0.6f;
-        receiver.Center = new Vector3(0f, 0.4f, 0f);
-        receiver.CollisionMask = BulletTags.Player;
-        receiver.Bind(core.BossHitToPlayerAttack);
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 0.6f, 0.6f, new Vector3(0f, 0.4f, 0f));
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
     }
 
     private static readonly Lazy<Mesh> StripMesh = new(() => ChargerTelegraph.StripMesh("ChargeLine"));
-
-    private static ModelRenderer Strip(GameRuntime runtime, Transform parent, string name, Material material)
-    {
-        var obj = runtime.CreateObject(name, parent);
-        var r = obj.AddComponent<ModelRenderer>();
-        r.AddPart(name, StripMesh.Value, material, PartPose.At(Vector3.Zero));
-        r.Visible = false;
-        return r;
-    }
 }

@@ -1,15 +1,9 @@
 using System.Numerics;
 using Bridgefall.Content.Audio;
-using Bridgefall.Content.Looks;
-using Bridgefall.Content.Models;
-using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Navigation;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
-using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Dungeon;
@@ -28,29 +22,14 @@ public static class ChaserTemplate
     private static void Build(SceneObject root)
     {
         var runtime = root.Runtime;
-        root.Tag = GameTags.Enemy;
-        root.Layer = GameLayers.Enemy;
-
-        var model = runtime.CreateObject("Model", root.Transform);
-        var renderer = model.AddComponent<ModelRenderer>();
-
-        // Its own look, so that its fades and flashes leave the other enemies alone.
-        var material = GameLooks.Own(GameLooks.For(runtime).Outlined, "ChasingShooter");
-        ChaserModel.AddParts(renderer, material);
-        model.AddComponent<StatePoseDriver>().Poses = ChaserPoses.Pose;
-        root.AddComponent<ShadowBlob>().Radius = 0.55f;
+        var renderer = EnemyRecipe.Model(root, "ChasingShooter", ChaserModel.AddParts, ChaserPoses.Pose, 0.55f);
 
         var muzzle = runtime.CreateObject("Muzzle", root.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.55f, 0.75f);
         var emitter = muzzle.AddComponent<BulletEmitter>();
         emitter.Profile = ChaserPatterns.Shot();
 
-        var agent = root.AddComponent<NavAgent>();
-        agent.Speed = 2.6f;
-        agent.Acceleration = 10f;
-        agent.AngularSpeed = 360f;
-        agent.StoppingDistance = 0.4f;
-        agent.Radius = 0.45f;
+        EnemyRecipe.Agent(root, 2.6f, 10f, 360f, 0.4f, 0.45f);
 
         var core = root.AddComponent<EnemyAIProperty>();
         root.AddComponent<HitSound>().Clip = EffectSounds.EnemyHit;
@@ -73,17 +52,7 @@ public static class ChaserTemplate
         core.deathBurst = EnemyEffects.DeathSound(runtime, "ChaserDeathSound");
         core.lifeBair = EnemyHealthBarTemplate.Build(root, 1.45f);
 
-        // The body on the enemy layer is what skills find by overlap; a trigger, so it pushes nobody around.
-        var body = root.AddComponent<SphereCollider>();
-        body.Radius = 0.55f;
-        body.Center = new Vector3(0f, 0.5f, 0f);
-        body.IsTrigger = true;
-
-        var receiver = root.AddComponent<BulletReceiver>();
-        receiver.Radius = 0.55f;
-        receiver.Center = new Vector3(0f, 0.5f, 0f);
-        receiver.CollisionMask = BulletTags.Player;
-        receiver.Bind(core.BossHitToPlayerAttack);
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 0.55f, 0.55f, new Vector3(0f, 0.5f, 0f));
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
     }

@@ -43,23 +43,8 @@ public static class SpikerModel
         const int n = 9;
         var g = new VoxelGrid(n, n, n);
         const float c = (n - 1) / 2f;
-        for (var y = 0; y < n; y++)
-        {
-            for (var z = 0; z < n; z++)
-            {
-                for (var x = 0; x < n; x++)
-                {
-                    var dx = x - c;
-                    var dy = y - c;
-                    var dz = z - c;
-                    var r2 = (dx * dx) + (dy * dy) + (dz * dz);
-                    if (r2 <= 2.6f * 2.6f)
-                    {
-                        g.Set(x, y, z, y <= 2 ? PurpleDark : Purple);
-                    }
-                }
-            }
-        }
+
+        VoxelBall.Fill(g, n, 2.6f, static y => y <= 2 ? PurpleDark : Purple);
 
         // Spikes: two-voxel rays out of the ball along the axes and the upper diagonals.
         (int X, int Y, int Z)[] rays = [(1, 0, 0), (-1, 0, 0), (0, 1, 0), (0, 0, 1), (0, 0, -1), (1, 1, 1), (-1, 1, 1), (1, 1, -1), (-1, 1, -1)];

@@ -1,16 +1,9 @@
 using System.Numerics;
 using Bridgefall.Content.Audio;
-using Bridgefall.Content.Looks;
-using Bridgefall.Content.Models;
-using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Navigation;
-using Bridgefall.Platform.Physics;
-using Bridgefall.Platform.Projectiles;
-using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Dungeon;
@@ -33,21 +26,9 @@ public static class SpikerTemplate
     private static void Build(SceneObject root)
     {
         var runtime = root.Runtime;
-        root.Tag = GameTags.Enemy;
-        root.Layer = GameLayers.Enemy;
+        var renderer = EnemyRecipe.Model(root, "PlainChaser", SpikerModel.AddParts, SpikerPoses.Pose, 0.4f);
 
-        var model = runtime.CreateObject("Model", root.Transform);
-        var renderer = model.AddComponent<ModelRenderer>();
-        SpikerModel.AddParts(renderer, GameLooks.Own(GameLooks.For(runtime).Outlined, "PlainChaser"));
-        model.AddComponent<StatePoseDriver>().Poses = SpikerPoses.Pose;
-        root.AddComponent<ShadowBlob>().Radius = 0.4f;
-
-        var agent = root.AddComponent<NavAgent>();
-        agent.Speed = 3.3f;
-        agent.Acceleration = 14f;
-        agent.AngularSpeed = 540f;
-        agent.StoppingDistance = 0.2f;
-        agent.Radius = 0.35f;
+        EnemyRecipe.Agent(root, 3.3f, 14f, 540f, 0.2f, 0.35f);
 
         var core = root.AddComponent<EnemyAIProperty>();
         root.AddComponent<HitSound>().Clip = EffectSounds.EnemyHit;
@@ -67,17 +48,7 @@ public static class SpikerTemplate
 
         root.AddComponent<HitFlash>();
 
-        // The body on the enemy layer is what skills find by overlap; a trigger, so it pushes nobody around.
-        var body = root.AddComponent<SphereCollider>();
-        body.Radius = 0.4f;
-        body.Center = new Vector3(0f, 0.4f, 0f);
-        body.IsTrigger = true;
-
-        var receiver = root.AddComponent<BulletReceiver>();
-        receiver.Radius = 0.42f;
-        receiver.Center = new Vector3(0f, 0.4f, 0f);
-        receiver.CollisionMask = BulletTags.Player;
-        receiver.Bind(core.BossHitToPlayerAttack);
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 0.4f, 0.42f, new Vector3(0f, 0.4f, 0f));
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
     }

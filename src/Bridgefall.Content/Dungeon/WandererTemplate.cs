@@ -1,15 +1,9 @@
 using System.Numerics;
 using Bridgefall.Content.Audio;
-using Bridgefall.Content.Looks;
-using Bridgefall.Content.Models;
-using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Navigation;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
-using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Dungeon;
@@ -32,28 +26,13 @@ public static class WandererTemplate
     private static void Build(SceneObject root)
     {
         var runtime = root.Runtime;
-        root.Tag = GameTags.Enemy;
-        root.Layer = GameLayers.Enemy;
-
-        var model = runtime.CreateObject("Model", root.Transform);
-        var renderer = model.AddComponent<ModelRenderer>();
-
-        // Its own look, so that its fades and flashes leave the other enemies alone.
-        var material = GameLooks.Own(GameLooks.For(runtime).Outlined, Name);
-        WandererModel.AddParts(renderer, material);
-        model.AddComponent<StatePoseDriver>().Poses = WandererPoses.Pose;
-        root.AddComponent<ShadowBlob>().Radius = 0.45f;
+        var renderer = EnemyRecipe.Model(root, Name, WandererModel.AddParts, WandererPoses.Pose, 0.45f);
 
         var muzzle = runtime.CreateObject("Muzzle", root.Transform);
         muzzle.Transform.LocalPosition = WandererModel.Muzzle;
         muzzle.AddComponent<BulletEmitter>().Profile = WandererPatterns.Shot();
 
-        var agent = root.AddComponent<NavAgent>();
-        agent.Speed = 2.2f;
-        agent.Acceleration = 9f;
-        agent.AngularSpeed = 300f;
-        agent.StoppingDistance = 0.3f;
-        agent.Radius = 0.4f;
+        EnemyRecipe.Agent(root, 2.2f, 9f, 300f, 0.3f, 0.4f);
 
         var core = root.AddComponent<EnemyAIProperty>();
         root.AddComponent<HitSound>().Clip = EffectSounds.EnemyHit;
@@ -84,17 +63,7 @@ public static class WandererTemplate
         wander.wanderAngle = 70f;
         wander.SelfEnemyAIProperty = core;
 
-        // The body on the enemy layer is what skills find by overlap; a trigger, so it pushes nobody around.
-        var body = root.AddComponent<SphereCollider>();
-        body.Radius = 0.5f;
-        body.Center = new Vector3(0f, 0.8f, 0f);
-        body.IsTrigger = true;
-
-        var receiver = root.AddComponent<BulletReceiver>();
-        receiver.Radius = 0.5f;
-        receiver.Center = new Vector3(0f, 0.8f, 0f);
-        receiver.CollisionMask = BulletTags.Player;
-        receiver.Bind(core.BossHitToPlayerAttack);
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 0.5f, 0.5f, new Vector3(0f, 0.8f, 0f));
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
     }

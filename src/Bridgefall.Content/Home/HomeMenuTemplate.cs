@@ -53,12 +53,7 @@ public static class HomeMenuTemplate
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(startRun);
-        var root = runtime.CreateObject("HomeMenu");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = 5;
-        canvas.ReferenceResolution = new Vector2(1280f, 720f);
-        canvas.MatchWidthOrHeight = 1f;
-        RectTransform.Of(root).Stretch();
+        var root = ScreenCanvas.Create(runtime, "HomeMenu", 5);
 
         // Continue only with a run to take up, the training ground only once the game has it.
         var kept = SuspendedRun.Exists(runtime);

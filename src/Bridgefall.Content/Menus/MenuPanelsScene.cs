@@ -25,11 +25,7 @@ public sealed class MenuPanelsScene : ISceneDefinition
         DemoStage.Setup(runtime, new Vector4(0.55f, 0.78f, 0.95f, 1f));
         var texts = SceneTexts.Install(runtime);
 
-        var root = runtime.CreateObject("Menus");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1280f, 720f);
-        canvas.MatchWidthOrHeight = 1f;
-        RectTransform.Of(root).Stretch();
+        var root = ScreenCanvas.Create(runtime, "Menus");
         Backdrop(runtime, root.Transform);
         yield return 0.5f;
 

@@ -36,12 +36,7 @@ public static class PauseMenuTemplate
     public static Parts Build(GameRuntime runtime, RewardedAds? ads, UIButton? pauseButton, SceneObject? overUI, bool keepsRun = true)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var root = runtime.CreateObject("PauseMenu");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = SortOrder;
-        canvas.ReferenceResolution = new Vector2(1280f, 720f);
-        canvas.MatchWidthOrHeight = 1f;
-        RectTransform.Of(root).Stretch();
+        var root = ScreenCanvas.Create(runtime, "PauseMenu", SortOrder);
 
         var settings = SettingsPanelTemplate.Build(runtime, root.Transform, inLevel: true);
         var language = LanguagePanelTemplate.Build(runtime, root.Transform);

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Rendering;
+using Bridgefall.Content.Dungeon;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Shop;
@@ -11,31 +10,11 @@ namespace Bridgefall.Content.Shop;
 /// </summary>
 public sealed class KeeperTelegraph : Component, IAwake, ILateUpdate
 {
-    private StateMachine? machine;
-    private ModelRenderer? marker;
+    private readonly GroundMarker disc = new();
 
-    public void Awake()
-    {
-        machine = GetComponentInParent<StateMachine>();
-        marker = GetComponent<ModelRenderer>();
-    }
+    public void Awake() => disc.Find(this);
 
-    public void LateUpdate()
-    {
-        if (machine is null || marker is null)
-        {
-            return;
-        }
-
-        var (show, fill, centre, radius) = Mark(machine.CurrentStateName, machine.NormalizedTime);
-        marker.Visible = show;
-        if (show)
-        {
-            Transform.LocalPosition = centre;
-            var r = radius * (0.35f + (0.65f * fill));
-            Transform.LocalScale = new Vector3(r, 1f, r);
-        }
-    }
+    public void LateUpdate() => disc.Place(Transform, Mark);
 
     /// <summary>Whether the marker shows in a state at normalized time <paramref name="t"/>, how full it is (0..1), where and how wide.</summary>
     public static (bool Show, float Fill, Vector3 Centre, float Radius) Mark(string state, float t)

@@ -1,15 +1,13 @@
 using System.Numerics;
+using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Looks;
-using Bridgefall.Content.Models;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Economy;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
-using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
 
@@ -36,17 +34,9 @@ public static class KeeperTemplate
     private static void Build(SceneObject root)
     {
         var runtime = root.Runtime;
-        root.Tag = GameTags.Enemy;
-        root.Layer = GameLayers.Enemy;
-
-        var model = runtime.CreateObject("Model", root.Transform);
-        var renderer = model.AddComponent<ModelRenderer>();
-        var material = GameLooks.Own(GameLooks.For(runtime).Outlined, "Shopkeeper");
-        KeeperModel.AddParts(renderer, material);
-        model.AddComponent<StatePoseDriver>().Poses = KeeperPoses.Pose;
-        root.AddComponent<ShadowBlob>().Radius = 0.8f;
+        var renderer = EnemyRecipe.Model(root, "Shopkeeper", KeeperModel.AddParts, KeeperPoses.Pose, 0.8f);
         var flash = root.AddComponent<HitFlash>();
-        Dungeon.EnemyEffects.Marker(runtime, root.Transform, GameLooks.For(runtime).Glow(SharedColors.Danger)).SceneObject.AddComponent<KeeperTelegraph>();
+        EnemyEffects.Marker(runtime, root.Transform, GameLooks.For(runtime).Glow(SharedColors.Danger)).SceneObject.AddComponent<KeeperTelegraph>();
 
         var core = root.AddComponent<EnemyAIProperty>();
         core.MaxHP = MaxHealth;
@@ -87,16 +77,7 @@ public static class KeeperTemplate
         bubble.OutlineWidth = 2f;
         keeper.textObj = bubble;
 
-        var body = root.AddComponent<SphereCollider>();
-        body.Radius = 0.8f;
-        body.Center = new Vector3(0f, 1f, 0f);
-        body.IsTrigger = true;
-
-        var receiver = root.AddComponent<BulletReceiver>();
-        receiver.Radius = 0.8f;
-        receiver.Center = new Vector3(0f, 1f, 0f);
-        receiver.CollisionMask = BulletTags.Player;
-        receiver.Bind(keeper.HitByPlayer);
+        EnemyRecipe.Body(root, keeper.HitByPlayer, 0.8f, 0.8f, new Vector3(0f, 1f, 0f));
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Menus;
 using Bridgefall.Content.Sandbox;
 using Bridgefall.Content.Templates;
 using Bridgefall.Game.Economy;
@@ -28,12 +29,7 @@ public static class ShopPanelTemplate
     public static ShangDianUI Build(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var root = runtime.CreateObject("ShopCanvas");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = SortOrder;
-        canvas.ReferenceResolution = new Vector2(1280f, 720f);
-        canvas.MatchWidthOrHeight = 1f;
-        RectTransform.Of(root).Stretch();
+        var root = ScreenCanvas.Create(runtime, "ShopCanvas", SortOrder);
 
         var lineStep = (UiPlacement.PixelGlyphHeight * PlayerHudPixels.Pixel) + (3f * PlayerHudPixels.Pixel);
         var height = SandboxPanels.BackedHeight(3) + (2f * PlayerHudPixels.Pixel);

@@ -23,18 +23,8 @@ public sealed class Collision1IdleFSM : StateHook
     public override void DeclareStateParameters(StateParameterUses uses) =>
         uses?.Bool(Enemy2SpecialProperty.IsMove).Bool(EnemyStateParameters.IsAttack);
 
-    public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state)
-    {
-        ArgumentNullException.ThrowIfNull(obj);
-        selfNavMeshAgent ??= obj.GetComponent<NavAgent>();
-        selfEnemyAIProperty ??= obj.GetComponent<EnemyAIProperty>();
-        selfSpecialProperty ??= obj.GetComponent<Enemy2SpecialProperty>();
-        StartIdleTime = obj.Runtime.Time.Now;
-        if (selfNavMeshAgent is not null)
-        {
-            selfNavMeshAgent.IsStopped = true;
-        }
-    }
+    public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state) =>
+        StartIdleTime = WanderChaseSteps.EnterIdle(obj, ref selfNavMeshAgent, ref selfEnemyAIProperty, ref selfSpecialProperty);
 
     public override void OnStateUpdate(StateMachine machine, SceneObject obj, StateInfo state)
     {
@@ -45,27 +35,13 @@ public sealed class Collision1IdleFSM : StateHook
             return;
         }
 
-        var now = obj.Runtime.Time.Now;
-        var here = obj.Transform.Position;
-        var there = target.Transform.Position;
-        if (EnemyChecks.CooldownReady(core, now))
+        if (EnemyChecks.CooldownReady(core, obj.Runtime.Time.Now))
         {
-            var clear = EnemyChecks.LineOfSightClear(PhysicsWorld.For(obj.Runtime), here, there, RayHitOffset, hitLayer);
+            var physics = PhysicsWorld.For(obj.Runtime);
+            var clear = EnemyChecks.LineOfSightClear(physics, obj.Transform.Position, target.Transform.Position, RayHitOffset, hitLayer);
             machine.SetBool(clear ? EnemyStateParameters.IsAttack : Enemy2SpecialProperty.IsMove, true);
         }
 
-        if (Vector3.Distance(here, there) > core.minAttackDis)
-        {
-            machine.SetBool(Enemy2SpecialProperty.IsMove, true);
-        }
-        else if (core.WanderTime <= now - StartIdleTime && selfSpecialProperty is { isWander: false } wander)
-        {
-            // One floor probe a frame: a point over a gap is tried again on the next one.
-            wander.SetWanderTargetPos(0f);
-            if (wander.isWander)
-            {
-                machine.SetBool(Enemy2SpecialProperty.IsMove, true);
-            }
-        }
+        WanderChaseSteps.IdleReposition(machine, obj, core, target, selfSpecialProperty, StartIdleTime);
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Navigation;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Game.Enemies;
@@ -35,35 +34,7 @@ public sealed class Enemy1FindEnemy : StateHook
     {
         ArgumentNullException.ThrowIfNull(machine);
         ArgumentNullException.ThrowIfNull(obj);
-        if (selfEnemyAIProperty is not { TargetObj: { } target } core)
-        {
-            return;
-        }
-
-        var now = obj.Runtime.Time.Now;
-        var here = obj.Transform.Position;
-        var there = target.Transform.Position;
-        if (Vector3.Distance(here, there) <= core.minAttackDis)
-        {
-            if (EnemyChecks.LineOfSightClear(PhysicsWorld.For(obj.Runtime), here, there, RayHitOffset, hitLayer))
-            {
-                machine.SetBool(EnemyStateParameters.IsRun, false);
-                startFindTime = now;
-                if (selfNavMeshAgent is not null)
-                {
-                    selfNavMeshAgent.IsStopped = true;
-                }
-            }
-        }
-        else
-        {
-            selfNavMeshAgent?.SetDestination(there);
-        }
-
-        if (core.FindEnemyTime <= now - startFindTime)
-        {
-            machine.SetBool(EnemyStateParameters.IsAttack, true);
-            startFindTime = now;
-        }
+        var sight = new MoveSight(selfEnemyAIProperty, RayHitOffset, hitLayer, FaceAtEnd: false);
+        WanderChaseSteps.UpdateMove(machine, obj, sight, selfNavMeshAgent, special: null, ref startFindTime, resumeWhenAway: false, EnemyStateParameters.IsRun);
     }
 }

@@ -19,18 +19,8 @@ public sealed class Enemy2IdleFSM : StateHook
     public override void DeclareStateParameters(StateParameterUses uses) =>
         uses?.Bool(Enemy2SpecialProperty.IsMove).Bool(EnemyStateParameters.IsAttack);
 
-    public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state)
-    {
-        ArgumentNullException.ThrowIfNull(obj);
-        selfNavMeshAgent ??= obj.GetComponent<NavAgent>();
-        selfEnemyAIProperty ??= obj.GetComponent<EnemyAIProperty>();
-        selfSpecialProperty ??= obj.GetComponent<Enemy2SpecialProperty>();
-        StartIdleTime = obj.Runtime.Time.Now;
-        if (selfNavMeshAgent is not null)
-        {
-            selfNavMeshAgent.IsStopped = true;
-        }
-    }
+    public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state) =>
+        StartIdleTime = WanderChaseSteps.EnterIdle(obj, ref selfNavMeshAgent, ref selfEnemyAIProperty, ref selfSpecialProperty);
 
     public override void OnStateUpdate(StateMachine machine, SceneObject obj, StateInfo state)
     {
@@ -41,24 +31,11 @@ public sealed class Enemy2IdleFSM : StateHook
             return;
         }
 
-        var now = obj.Runtime.Time.Now;
-        if (EnemyChecks.CooldownReady(core, now))
+        if (EnemyChecks.CooldownReady(core, obj.Runtime.Time.Now))
         {
             machine.SetBool(EnemyStateParameters.IsAttack, true);
         }
 
-        if (Vector3.Distance(obj.Transform.Position, target.Transform.Position) > core.minAttackDis)
-        {
-            machine.SetBool(Enemy2SpecialProperty.IsMove, true);
-        }
-        else if (core.WanderTime <= now - StartIdleTime && selfSpecialProperty is { isWander: false } wander)
-        {
-            // One floor probe a frame: a point over a gap is tried again on the next one.
-            wander.SetWanderTargetPos(0f);
-            if (wander.isWander)
-            {
-                machine.SetBool(Enemy2SpecialProperty.IsMove, true);
-            }
-        }
+        WanderChaseSteps.IdleReposition(machine, obj, core, target, selfSpecialProperty, StartIdleTime);
     }
 }

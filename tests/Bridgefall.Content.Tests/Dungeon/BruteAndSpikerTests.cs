@@ -11,7 +11,6 @@ using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
-using Bridgefall.Platform.Testing;
 
 namespace Bridgefall.Content.Tests.Dungeon;
 
@@ -24,89 +23,20 @@ public sealed class BruteAndSpikerTests
         { SpikerTemplate.Template.Name, SpikerTemplate.KindId },
     };
 
-    /// <summary>A flat walkable floor and the level's player at the origin.</summary>
-    private sealed class Arena
-    {
-        public Arena()
-        {
-            GameStatics.ResetForTests();
-            Host = new HeadlessHost(3);
-            GameContent.Install(Host.Runtime);
-            Host.AddScene("BruteArena", runtime =>
-            {
-                PhysicsWorld.For(runtime).SetLayerCollision(GameLayers.Player, GameLayers.Map, false);
-                var floor = runtime.CreateObject("Floor");
-                floor.Tag = GameTags.Map;
-                floor.Layer = GameLayers.Map;
-                floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-                floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
-                LevelPlayer.Spawn(runtime, Vector3.Zero, runStartsHere: true, basevalue: 0f);
-            });
-            Host.LoadScene("BruteArena");
-            Host.Step(2);
-            Player = Host.Runtime.FindFirst<MainMoveScript>()!;
-        }
-
-        public HeadlessHost Host { get; }
-
-        public Arena F => this;
-
-        public MainMoveScript Player { get; }
-
-        public int Hp => LifeRecord.InstanceLifeRecord!.NowHP;
-
-        public double Stat(string name) => F.Host.Runtime.Stats.TryGetValue(name, out var v) ? v : 0;
-
-        public EnemyAIProperty Spawn(string template, Vector3 at)
-        {
-            Assert.True(TemplateCatalog.For(F.Host.Runtime).TryGet(template, out var t));
-            var enemy = F.Host.Runtime.Spawn(t, at, Quaternion.Identity).GetComponent<EnemyAIProperty>()!;
-            enemy.TargetObj = Player.SceneObject;
-            return enemy;
-        }
-
-        public void Active(EnemyAIProperty enemy) => Assert.True(F.Host.StepUntil(() => enemy.IsAcitve, 120), "never finished appearing");
-
-        /// <summary>Keeps the player in place, unhurt by anything but what is tested, with a full shield-free record.</summary>
-        public void Hold(Vector3 at)
-        {
-            Player.Transform.Position = at;
-            Player.fuDun?.SceneObject.SetActive(false);
-        }
-    }
+    private static EnemyArena NewArena() => new(3, "BruteArena", withRoom: false);
 
     [Theory]
     [MemberData(nameof(Kinds))]
     public void Each_is_registered_by_kind_and_carries_its_own_look_bar_and_body(string name, int kind)
     {
-        var a = new Arena();
-        var catalog = TemplateCatalog.For(a.F.Host.Runtime);
-        Assert.True(catalog.TryGet(name, out var byName));
-        Assert.True(catalog.TryGet(ContentTemplates.Enemy, kind, out var byKind));
-        Assert.Same(byName, byKind);
-        var enemy = a.Spawn(name, new Vector3(0f, 0f, 8f));
-        Assert.Equal(kind, enemy.EID);
-        Assert.Equal(GameTags.Enemy, enemy.SceneObject.Tag);
-        Assert.NotNull(enemy.lifeBair);
-        Assert.NotNull(enemy.dieParsys);
-        Assert.NotNull(enemy.deathBurst);
-        var body = enemy.GetComponent<SphereCollider>()!;
-        Assert.True(body.IsTrigger);
-        Assert.Equal(GameLayers.Enemy, body.SceneObject.Layer);
-        Assert.NotNull(enemy.GetComponent<BulletReceiver>());
-
-        // It appears, then takes part.
-        var machine = enemy.GetComponent<StateMachine>()!;
-        a.F.Host.Step();
-        Assert.Equal("Appear", machine.CurrentStateName);
-        a.Active(enemy);
-        Assert.NotEqual("Appear", machine.CurrentStateName);
+        var a = NewArena();
+        a.Appears(a.SpawnFamily(name, kind));
     }
 
     [Fact]
     public void The_two_look_apart_broad_slate_and_gold_against_small_purple()
     {
-        var a = new Arena();
+        var a = NewArena();
         var brute = a.Spawn(BruteTemplate.Template.Name, new Vector3(-3f, 0f, 8f)).selfMesh!;
         var spiker = a.Spawn(SpikerTemplate.Template.Name, new Vector3(3f, 0f, 8f)).selfMesh!;
         Assert.NotSame(brute.Parts[0].Material, spiker.Parts[0].Material);
@@ -121,10 +51,10 @@ public sealed class BruteAndSpikerTests
     public void Each_chases_a_distant_player_over_the_floor(string name, int kind)
     {
         _ = kind;
-        var a = new Arena();
+        var a = NewArena();
         var enemy = a.Spawn(name, new Vector3(0f, 0f, 12f));
         a.Active(enemy);
-        a.F.Host.StepSeconds(3f);
+        a.Host.StepSeconds(3f);
         var distance = Vector3.Distance(enemy.Transform.Position, a.Player.Transform.Position);
         Assert.True(distance < 9f, $"still {distance} away");
         Assert.True(enemy.GetComponent<NavAgent>()!.Speed > 0f);
@@ -133,7 +63,7 @@ public sealed class BruteAndSpikerTests
     [Fact]
     public void The_spiker_hurts_by_touch_and_not_from_afar()
     {
-        var a = new Arena();
+        var a = NewArena();
         var spiker = a.Spawn(SpikerTemplate.Template.Name, new Vector3(0f, 0f, 6f));
         a.Active(spiker);
         spiker.GetComponent<NavAgent>()!.IsStopped = true;
@@ -141,18 +71,18 @@ public sealed class BruteAndSpikerTests
         var hp = a.Hp;
         Assert.True(hp > 10);
         a.Hold(new Vector3(0f, 0f, 4f));
-        a.F.Host.StepSeconds(0.5f);
+        a.Host.StepSeconds(0.5f);
         Assert.Equal(hp, a.Hp);
 
         a.Hold(spiker.Transform.Position + new Vector3(0f, 0f, -0.5f));
-        a.F.Host.Step(3);
+        a.Host.Step(3);
         Assert.Equal(hp - 10, a.Hp);
     }
 
     [Fact]
     public void The_brute_chooses_among_three_attacks_the_volley_first_and_each_with_its_own_emitter()
     {
-        var a = new Arena();
+        var a = NewArena();
         var brute = a.Spawn(BruteTemplate.Template.Name, new Vector3(0f, 0f, 8f));
         var chooser = brute.GetComponent<SkillBullet>()!;
         Assert.Equal(BruteStateGraph.Attacks, chooser.stateNames);
@@ -166,10 +96,10 @@ public sealed class BruteAndSpikerTests
         for (var i = 0; i < 3; i++)
         {
             machine.Play(BruteStateGraph.Idle);
-            a.F.Host.Step();
+            a.Host.Step();
             machine.SetBool(chooser.stateNames[i], true);
             var gun = chooser.BES[i];
-            var fired = a.F.Host.StepUntil(() => gun.IsPlaying, 120);
+            var fired = a.Host.StepUntil(() => gun.IsPlaying, 120);
             Assert.True(fired, $"attack {chooser.stateNames[i]} never fired its emitter");
         }
     }
@@ -177,7 +107,7 @@ public sealed class BruteAndSpikerTests
     [Fact]
     public void The_slam_hurts_a_player_standing_in_it_only_inside_its_window()
     {
-        var a = new Arena();
+        var a = NewArena();
         var brute = a.Spawn(BruteTemplate.Template.Name, new Vector3(0f, 0f, 3f));
         a.Active(brute);
         var machine = brute.GetComponent<StateMachine>()!;
@@ -192,14 +122,14 @@ public sealed class BruteAndSpikerTests
 
         // Standing where the fists land, through the raise: nothing yet.
         machine.SetBool(BruteStateGraph.IsSlam, true);
-        Assert.True(a.F.Host.StepUntil(() => machine.IsInState(BruteStateGraph.Slam), 10), $"in {machine.CurrentStateName}");
+        Assert.True(a.Host.StepUntil(() => machine.IsInState(BruteStateGraph.Slam), 10), $"in {machine.CurrentStateName}");
         var opened = -1f;
         var closed = -1f;
         var struck = -1f;
         while (machine.IsInState(BruteStateGraph.Slam))
         {
             a.Hold(inFront with { Y = 0f });
-            a.F.Host.Step();
+            a.Host.Step();
             var t = machine.NormalizedTime;
             if (volume.Enabled && opened < 0f)
             {
@@ -225,7 +155,7 @@ public sealed class BruteAndSpikerTests
 
         // Outside its window the hitbox never hurts, even with the player inside it.
         hp = a.Hp;
-        a.F.Host.StepSeconds(1f);
+        a.Host.StepSeconds(1f);
         Assert.False(volume.Enabled);
         Assert.Equal(hp, a.Hp);
     }
@@ -233,18 +163,18 @@ public sealed class BruteAndSpikerTests
     [Fact]
     public void A_brute_hidden_mid_slam_comes_back_from_the_pool_with_its_hitbox_closed()
     {
-        var a = new Arena();
+        var a = NewArena();
         var brute = a.Spawn(BruteTemplate.Template.Name, new Vector3(0f, 0f, 6f));
         a.Active(brute);
         var machine = brute.GetComponent<StateMachine>()!;
         var volume = brute.GetComponentInChildren<PBAttack1>(includeHidden: true)!.GetComponent<Collider>()!;
         machine.SetBool(BruteStateGraph.IsSlam, true);
-        Assert.True(a.F.Host.StepUntil(() => volume.Enabled, 120), "the slam never opened its hitbox");
+        Assert.True(a.Host.StepUntil(() => volume.Enabled, 120), "the slam never opened its hitbox");
 
         brute.SceneObject.SetActive(false);
-        a.F.Host.Step();
+        a.Host.Step();
         brute.SceneObject.SetActive(true);
-        a.F.Host.Step();
+        a.Host.Step();
         Assert.Equal(BruteStateGraph.Appear, machine.CurrentStateName);
         Assert.False(volume.Enabled);
     }
@@ -267,21 +197,21 @@ public sealed class BruteAndSpikerTests
     public void Each_is_hurt_by_a_skill_and_dies_with_one_burst(string name, int kind)
     {
         _ = kind;
-        var a = new Arena();
+        var a = NewArena();
         var enemy = a.Spawn(name, new Vector3(0f, 0f, 1.5f));
         enemy.GetComponent<NavAgent>()!.Speed = 0.001f;
         a.Active(enemy);
         var before = enemy.nowHP;
         var bursts = a.Stat("bursts");
         var kills = a.Stat(EnemyAIProperty.KilledStat);
-        Assert.True(TemplateCatalog.For(a.F.Host.Runtime).TryGet("SkillNova", out var nova));
-        a.F.Host.Runtime.Spawn(nova, enemy.Transform.Position, Quaternion.Identity);
-        a.F.Host.StepSeconds(0.5f);
+        Assert.True(TemplateCatalog.For(a.Host.Runtime).TryGet("SkillNova", out var nova));
+        a.Host.Runtime.Spawn(nova, enemy.Transform.Position, Quaternion.Identity);
+        a.Host.StepSeconds(0.5f);
         Assert.True(enemy.nowHP < before, $"the skill left it at {enemy.nowHP} of {before}");
 
         enemy.BossHitToPlayerSkill(enemy.MaxHP);
         enemy.BossHitToPlayerSkill(enemy.MaxHP);
-        a.F.Host.StepSeconds(1.5f);
+        a.Host.StepSeconds(1.5f);
         Assert.Equal(bursts + 1, a.Stat("bursts"));
         Assert.Equal(kills + 1, a.Stat(EnemyAIProperty.KilledStat));
     }

@@ -9,11 +9,9 @@ using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Navigation;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
-using Bridgefall.Platform.Testing;
 
 namespace Bridgefall.Content.Tests.Dungeon;
 
@@ -26,96 +24,17 @@ public sealed class ChargerAndBomberTests
         { BomberTemplate.Name, BomberTemplate.KindId },
     };
 
-    /// <summary>A flat walkable floor, the level's player at the origin and a room that registers what it places.</summary>
-    private sealed class Arena
-    {
-        private int nextId = 1;
-
-        public Arena()
-        {
-            GameStatics.ResetForTests();
-            Host = new HeadlessHost(5);
-            GameContent.Install(Host.Runtime);
-            Host.AddScene("FamilyArena", runtime =>
-            {
-                PhysicsWorld.For(runtime).SetLayerCollision(GameLayers.Player, GameLayers.Map, false);
-                var floor = runtime.CreateObject("Floor");
-                floor.Tag = GameTags.Map;
-                floor.Layer = GameLayers.Map;
-                floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-                floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
-                LevelPlayer.Spawn(runtime, Vector3.Zero, runStartsHere: true, basevalue: 0f);
-                Room = runtime.CreateObject("Room").AddComponent<Levelmanager>();
-            });
-            Host.LoadScene("FamilyArena");
-            Host.Step(2);
-            Player = Host.Runtime.FindFirst<MainMoveScript>()!;
-            Player.fuDun?.SceneObject.SetActive(false);
-        }
-
-        public HeadlessHost Host { get; }
-
-        public Levelmanager Room { get; private set; } = null!;
-
-        public MainMoveScript Player { get; }
-
-        public DeBuffEffectMainFunc PlayerKnock => Player.GetComponent<DeBuffEffectMainFunc>()!;
-
-        public int Hp => LifeRecord.InstanceLifeRecord!.NowHP;
-
-        public double Stat(string name) => Host.Runtime.Stats.TryGetValue(name, out var v) ? v : 0;
-
-        /// <summary>Spawns a template; <paramref name="inRoom"/> registers it with the room as the encounter would.</summary>
-        public EnemyAIProperty Spawn(string template, Vector3 at, bool inRoom = true)
-        {
-            Assert.True(TemplateCatalog.For(Host.Runtime).TryGet(template, out var t));
-            var obj = Host.Runtime.Spawn(t, at, Quaternion.Identity);
-            var enemy = obj.GetComponent<EnemyAIProperty>()!;
-            enemy.TargetObj = Player.SceneObject;
-            if (inRoom)
-            {
-                enemy.OnSceneId = nextId++;
-                enemy.levelmanager = Room;
-                Room.EnemyDic[enemy.OnSceneId] = obj;
-            }
-
-            return enemy;
-        }
-
-        public void Active(EnemyAIProperty enemy) => Assert.True(Host.StepUntil(() => enemy.IsAcitve, 120), "never finished appearing");
-
-        /// <summary>Puts the player at <paramref name="at"/>, unhurt by anything but what is tested and able to be struck again.</summary>
-        public void Hold(Vector3 at)
-        {
-            Player.Transform.Position = at;
-            Player.fuDun?.SceneObject.SetActive(false);
-        }
-    }
+    private static EnemyArena NewArena() => new(5, "FamilyArena", withRoom: true);
 
     [Theory]
     [MemberData(nameof(Kinds))]
     public void Each_is_registered_by_kind_with_its_own_look_bar_body_and_knock_back_receiver(string name, int kind)
     {
-        var a = new Arena();
-        var catalog = TemplateCatalog.For(a.Host.Runtime);
-        Assert.True(catalog.TryGet(name, out var byName));
-        Assert.True(catalog.TryGet(ContentTemplates.Enemy, kind, out var byKind));
-        Assert.Same(byName, byKind);
-        var enemy = a.Spawn(name, new Vector3(0f, 0f, 8f));
-        Assert.Equal(kind, enemy.EID);
-        Assert.Equal(GameTags.Enemy, enemy.SceneObject.Tag);
-        Assert.NotNull(enemy.lifeBair);
-        Assert.NotNull(enemy.dieParsys);
-        Assert.NotNull(enemy.deathBurst);
+        var a = NewArena();
+        var enemy = a.SpawnFamily(name, kind);
         Assert.True(enemy.GetComponent<DeBuffEffectMainFunc>()!.ISToFendOff);
-        var body = enemy.GetComponent<SphereCollider>()!;
-        Assert.True(body.IsTrigger);
-        Assert.Equal(GameLayers.Enemy, body.SceneObject.Layer);
         Assert.Equal(BulletTags.Player, enemy.GetComponent<BulletReceiver>()!.CollisionMask);
-        var machine = enemy.GetComponent<StateMachine>()!;
-        a.Host.Step();
-        Assert.Equal("Appear", machine.CurrentStateName);
-        a.Active(enemy);
+        a.Appears(enemy);
     }
 
     [Fact]
@@ -134,7 +53,7 @@ public sealed class ChargerAndBomberTests
     [Fact]
     public void The_two_look_apart_and_apart_from_the_others()
     {
-        var a = new Arena();
+        var a = NewArena();
         var charger = a.Spawn(ChargerTemplate.Name, new Vector3(-3f, 0f, 8f)).selfMesh!;
         var bomber = a.Spawn(BomberTemplate.Name, new Vector3(3f, 0f, 8f)).selfMesh!;
         Assert.NotSame(charger.Parts[0].Material, bomber.Parts[0].Material);
@@ -150,7 +69,7 @@ public sealed class ChargerAndBomberTests
     [Fact]
     public void The_charger_winds_up_with_its_line_out_then_charges_rams_and_knocks_the_player_back_then_dies()
     {
-        var a = new Arena();
+        var a = NewArena();
         var charger = a.Spawn(ChargerTemplate.Name, new Vector3(0f, 0f, 10f));
         var machine = charger.GetComponent<StateMachine>()!;
         var agent = charger.GetComponent<NavAgent>()!;
@@ -206,13 +125,13 @@ public sealed class ChargerAndBomberTests
         // Killed, it fades and goes back to its room.
         charger.BossHitToPlayerSkill(charger.MaxHP);
         Assert.True(a.Host.StepUntil(() => !charger.SceneObject.ActiveInHierarchy, 60), $"still {machine.CurrentStateName}");
-        Assert.False(a.Room.EnemyDic.ContainsKey(charger.OnSceneId));
+        Assert.False(a.Room!.EnemyDic.ContainsKey(charger.OnSceneId));
     }
 
     [Fact]
     public void A_charge_the_player_keeps_clear_of_misses_and_the_charger_goes_back_to_idle_at_its_walking_speed()
     {
-        var a = new Arena();
+        var a = NewArena();
         var charger = a.Spawn(ChargerTemplate.Name, new Vector3(0f, 0f, 5f));
         var machine = charger.GetComponent<StateMachine>()!;
         a.Active(charger);
@@ -240,7 +159,7 @@ public sealed class ChargerAndBomberTests
     [Fact]
     public void The_bomber_waddles_up_shows_its_ring_then_blows_striking_the_player_once_and_throwing_a_neighbour_then_is_spent()
     {
-        var a = new Arena();
+        var a = NewArena();
         var bomber = a.Spawn(BomberTemplate.Name, new Vector3(0f, 0f, 7f));
         var charger = a.Spawn(ChargerTemplate.Name, new Vector3(1.2f, 0f, 1.2f));
         charger.GetComponent<NavAgent>()!.Speed = 0.001f;
@@ -288,15 +207,15 @@ public sealed class ChargerAndBomberTests
         var push = charger.GetComponent<DeBuffEffectMainFunc>()!;
         Assert.True(push.ToFendOffDurationThe > 0f, "the neighbour was not pushed");
         Assert.True(push.ToFendOffDir.X > 0f, $"{push.ToFendOffDir}");
-        Assert.False(a.Room.EnemyDic.ContainsKey(bomber.OnSceneId));
-        Assert.True(a.Room.EnemyDic.ContainsKey(charger.OnSceneId));
+        Assert.False(a.Room!.EnemyDic.ContainsKey(bomber.OnSceneId));
+        Assert.True(a.Room!.EnemyDic.ContainsKey(charger.OnSceneId));
         Assert.False(bomber.IsAcitve, "a spent bomber takes no more hits");
     }
 
     [Fact]
     public void A_bomber_shot_down_before_its_fuse_burns_out_dies_without_a_blast()
     {
-        var a = new Arena();
+        var a = NewArena();
         var bomber = a.Spawn(BomberTemplate.Name, new Vector3(0f, 0f, 1f));
         var machine = bomber.GetComponent<StateMachine>()!;
         a.Active(bomber);

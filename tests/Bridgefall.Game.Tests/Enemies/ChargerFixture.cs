@@ -3,7 +3,6 @@ using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Navigation;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Game.Tests.Enemies;
@@ -19,8 +18,7 @@ internal sealed class ChargerFixture
     public ChargerFixture(Vector3 at, Func<Collision1AttackFSM>? charge = null, Func<Collision1Attack1FSM>? impact = null, Action<EnemyAIProperty>? setup = null)
     {
         F = new EnemyFixture();
-        TagTable.For(F.Runtime).WalkableTag = GameTags.Map;
-        NavigationWorld.For(F.Runtime).Rebuild();
+        F.WalkableFloor();
         ChargeHook = charge?.Invoke() ?? new Collision1AttackFSM { Sprintspeed = 8f, SprintR = 1f, Timeout = 3f, MinattackCount = 0, MaxattackCount = 0 };
         ImpactHook = impact?.Invoke() ?? new Collision1Attack1FSM { SprintR = 1f, ISToFendOffSpeed = 6f, ISToFendOffTime = 0.4f };
         Enemy = F.Spawn(at, Graph(ChargeHook, ImpactHook), core =>
@@ -56,11 +54,7 @@ internal sealed class ChargerFixture
 
     public float Now => F.Runtime.Time.Now;
 
-    public void Hold()
-    {
-        Enemy.nextAttackTime = 1000f;
-        Enemy.lastAttackTime = Now;
-    }
+    public void Hold() => F.HoldFire(Enemy);
 
     /// <summary>Starts a charge now, from whatever state the charger is in.</summary>
     public void Charge()

@@ -2,7 +2,6 @@ using System.Numerics;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Scene;
 
@@ -32,9 +31,7 @@ internal sealed class Enemy2Fixture
     {
         F = new EnemyFixture();
 
-        // The player rig's floor becomes walkable, so the agent really walks to its points.
-        TagTable.For(F.Runtime).WalkableTag = GameTags.Map;
-        NavigationWorld.For(F.Runtime).Rebuild();
+        F.WalkableFloor();
         if (wall is { } w)
         {
             Wall(F, w);
@@ -77,11 +74,7 @@ internal sealed class Enemy2Fixture
         Enemy.lastAttackTime = Now - 1f;
     }
 
-    public void Hold()
-    {
-        Enemy.nextAttackTime = 1000f;
-        Enemy.lastAttackTime = Now;
-    }
+    public void Hold() => F.HoldFire(Enemy);
 
     public static void Wall(EnemyFixture f, Vector3 at) => f.Runtime.Spawn(
         new Template("Wall", w =>

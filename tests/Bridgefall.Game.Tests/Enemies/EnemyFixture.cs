@@ -40,6 +40,20 @@ internal sealed class EnemyFixture
 
     public double Stat(string name) => Player.Stat(name);
 
+    /// <summary>Makes the player rig's floor walkable, so an agent really walks to its points.</summary>
+    public void WalkableFloor()
+    {
+        TagTable.For(Runtime).WalkableTag = GameTags.Map;
+        NavigationWorld.For(Runtime).Rebuild();
+    }
+
+    /// <summary>Keeps <paramref name="enemy"/> from attacking: its cooldown starts now and lasts far past any test.</summary>
+    public void HoldFire(EnemyAIProperty enemy)
+    {
+        enemy.nextAttackTime = 1000f;
+        enemy.lastAttackTime = Runtime.Time.Now;
+    }
+
     public static StateGraph Graph(
         Func<StartEnemyAnimator>? appear = null,
         Func<Enemy1IdleFSM>? idle = null,

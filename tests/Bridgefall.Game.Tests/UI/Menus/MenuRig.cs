@@ -58,13 +58,8 @@ internal sealed class MenuRig
         {
             switch (token)
             {
-                case "esc":
-                    Host.Input.Tap(Key.Escape);
-                    Host.Step(2);
-                    break;
-                case "start":
-                    Host.Input.TapButton(GamepadButton.Start);
-                    Host.Step();
+                case "esc" or "start":
+                    PressBack(Host, token);
                     break;
                 case "p":
                     // A pause key the player bound instead of the default.
@@ -89,6 +84,22 @@ internal sealed class MenuRig
         }
     }
 
+    /// <summary>"esc": Escape pressed and released, then two frames; "start": the gamepad's start button, then a frame.</summary>
+    public static void PressBack(HeadlessHost host, string how)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (how == "esc")
+        {
+            host.Input.Tap(Key.Escape);
+            host.Step(2);
+        }
+        else
+        {
+            host.Input.TapButton(GamepadButton.Start);
+            host.Step();
+        }
+    }
+
     public void PlayHome(string script) => Play(script, op => Invoke(Home, op));
 
     public void PlayPause(string script) => Play(script, op => Invoke(Pause, op));
@@ -107,18 +118,20 @@ internal sealed class MenuRig
         return panel;
     }
 
-    private static (UISlider Main, UISlider Bgm, UISlider Eff) Sliders(GameRuntime r, Transform parent)
+    /// <summary>The three volume sliders under <paramref name="parent"/>, each wired to its menu's setter.</summary>
+    private static (UISlider Main, UISlider Bgm, UISlider Eff) Sliders(GameRuntime r, Transform parent, Action<float> setMain, Action<float> setBgm, Action<float> setEff)
     {
-        UISlider Make(string name)
+        UISlider Make(string name, Action<float> set)
         {
             var s = r.CreateObject(name, parent).AddComponent<UISlider>();
             s.MinValue = -80f;
             s.MaxValue = 0f;
             s.Value = -40f;
+            s.OnValueChanged.AddListener(set);
             return s;
         }
 
-        return (Make("MainSl"), Make("BGMSl"), Make("EffSl"));
+        return (Make("MainSl", setMain), Make("BGMSl", setBgm), Make("EffSl", setEff));
     }
 
     private static MainUISC BuildHome(GameRuntime r)
@@ -134,11 +147,7 @@ internal sealed class MenuRig
         menu.SetLanguageUI = Panel(r, canvas, "Language");
         menu.SettingUI.SetActive(false);
         menu.SetLanguageUI.SetActive(false);
-        var (main, bgm, eff) = Sliders(r, menu.SettingUI.Transform);
-        (menu.MainSl, menu.BGMSl, menu.EffSl) = (main, bgm, eff);
-        main.OnValueChanged.AddListener(menu.SetMainVolum);
-        bgm.OnValueChanged.AddListener(menu.SetBackGroundVolume);
-        eff.OnValueChanged.AddListener(menu.SetEffVolume);
+        (menu.MainSl, menu.BGMSl, menu.EffSl) = Sliders(r, menu.SettingUI.Transform, menu.SetMainVolum, menu.SetBackGroundVolume, menu.SetEffVolume);
         return menu;
     }
 
@@ -152,11 +161,7 @@ internal sealed class MenuRig
         menu.SetLanguageUI = Panel(r, canvas, "Language");
         menu.SetLanguageUI.SetActive(false);
         menu.exitButton = r.CreateObject("PauseButton", canvas).AddComponent<UIButton>();
-        var (main, bgm, eff) = Sliders(r, menu.SettingUI.Transform);
-        (menu.MainSl, menu.BGMSl, menu.EffSl) = (main, bgm, eff);
-        main.OnValueChanged.AddListener(menu.SetMainVolum);
-        bgm.OnValueChanged.AddListener(menu.SetBackGroundVolume);
-        eff.OnValueChanged.AddListener(menu.SetEffVolume);
+        (menu.MainSl, menu.BGMSl, menu.EffSl) = Sliders(r, menu.SettingUI.Transform, menu.SetMainVolum, menu.SetBackGroundVolume, menu.SetEffVolume);
         return menu;
     }
 }

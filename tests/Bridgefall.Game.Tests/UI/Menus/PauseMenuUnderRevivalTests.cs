@@ -1,6 +1,5 @@
 using Bridgefall.Game.Tests.Services;
 using Bridgefall.Game.UI;
-using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Scene;
 using Xunit;
 
@@ -32,13 +31,8 @@ public class PauseMenuUnderRevivalTests
         var host = f.Player.Host;
         switch (how)
         {
-            case "esc":
-                host.Input.Tap(Key.Escape);
-                host.Step(2);
-                break;
-            case "start":
-                host.Input.TapButton(GamepadButton.Start);
-                host.Step();
+            case "esc" or "start":
+                MenuRig.PressBack(host, how);
                 break;
             default:
                 f.Pause.ExitButton();
