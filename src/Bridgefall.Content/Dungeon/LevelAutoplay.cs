@@ -47,6 +47,8 @@ public sealed class LevelAutoplay : IAutoplayDriver
     private readonly List<Vector3> corners = [];
     private readonly List<SceneObject> enemies = [];
     private readonly List<BoxSC> chests = [];
+    private readonly ThreatScan threats = new();
+    private readonly ThreatHitTally hitTally = new();
     private Vector3 pathGoal = new(float.NaN, 0f, float.NaN);
     private int cornerIndex;
     private float repathAt;
@@ -97,6 +99,8 @@ public sealed class LevelAutoplay : IAutoplayDriver
         var now = runtime.Time.Now;
         var pos = player.Transform.Position;
         var target = NearestEnemy(runtime, pos, out var enemyDistance);
+        threats.Scan(runtime, pos, enemies);
+        hitTally.Tally(runtime, threats.Field, pos, target is not null);
         Vector2 move;
         var aim = Vector2.Zero;
         if (target is not null)
