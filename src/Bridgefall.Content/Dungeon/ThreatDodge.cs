@@ -23,6 +23,10 @@ public static class ThreatDodge
     private const float CrossingCost = 6f;
     private const float LeanCost = 0.25f;
 
+    // A strike this soon is worth a roll (its safe moment starts a little after the press and lasts a while).
+    private const float RollHorizon = 0.35f;
+    private const int RollChecks = 10;
+
     /// <summary>The move to make from <paramref name="pos"/> (flat) at <paramref name="speed"/> units a second; without a floor to ask (<paramref name="floor"/> null) every way counts as floor.</summary>
     public static Vector2 Pick(ThreatField field, Vector3 pos, Vector2 wanted, float speed, NavigationWorld? floor)
     {
@@ -32,13 +36,14 @@ public static class ThreatDodge
             return wanted;
         }
 
-        wanted = ThreatGeometry.Normalized(wanted);
+        var unit = ThreatGeometry.Normalized(wanted);
         var here = ThreatGeometry.Flat(pos);
-        if (Hazard(field, here, wanted, speed) <= 0f)
+        if (Hazard(field, here, unit, speed) <= 0f)
         {
             return wanted;
         }
 
+        wanted = unit;
         var best = wanted;
         var bestCost = Cost(field, pos, here, wanted, wanted, speed, floor);
         for (var i = 0; i <= Directions; i++)
@@ -64,10 +69,11 @@ public static class ThreatDodge
             return false;
         }
 
+        // Finely spaced moments: a ring's front or a charge passes a point between coarse ones.
         var here = ThreatGeometry.Flat(pos);
-        for (var k = 0; k < 3; k++)
+        for (var k = 1; k <= RollChecks; k++)
         {
-            var t = Moments[k];
+            var t = k * RollHorizon / RollChecks;
             if (field.HurtsSoon(here + (way * speed * t), t))
             {
                 return true;

@@ -109,7 +109,8 @@ public sealed class ThreatField
         {
             var d = Vector2.Distance(point, s.A);
             var outside = d < s.Radius ? s.Radius - d : d > s.Outer ? d - s.Outer : 0f;
-            return outside <= 0f ? 0f : 0.3f + (0.5f * MathF.Min(1f, outside / 3f));
+            // Less than a strike near the band, and always less the nearer it, so it is found from afar.
+            return outside <= 0f ? 0f : 0.3f + (0.15f * outside);
         }
 
         var gap = Gap(s, point, seconds);
