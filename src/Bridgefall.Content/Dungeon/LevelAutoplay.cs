@@ -67,6 +67,7 @@ public sealed class LevelAutoplay : IAutoplayDriver
     private float nextWatchPress;
     private bool portalCounted;
     private GamepadButton? held;
+    private Vector2 lastMove;
 
     public LevelAutoplay(GameRuntime runtime)
     {
@@ -135,7 +136,8 @@ public sealed class LevelAutoplay : IAutoplayDriver
 
         // Whatever the plan, keep out of telegraphed charges, blasts, the laser's beam, links and ring fronts.
         var speed = player.speed * player.speedOffset;
-        move = ThreatDodge.Pick(threats.Field, pos, move, speed, NavigationWorld.For(runtime));
+        move = ThreatDodge.Pick(threats.Field, pos, move, speed, NavigationWorld.For(runtime), lastMove);
+        lastMove = move;
         input.SetGamepad(true, move, aim);
         if (!ThreatRoll(runtime, pos, move, speed, now))
         {

@@ -22,13 +22,18 @@ public static class ThreatDodge
     private const float OffFloorCost = 8f;
     private const float CrossingCost = 6f;
     private const float LeanCost = 0.25f;
+    private const float KeepCost = 0.3f;
 
     // A strike this soon is worth a roll (its safe moment starts a little after the press and lasts a while).
     private const float RollHorizon = 0.35f;
     private const int RollChecks = 10;
 
-    /// <summary>The move to make from <paramref name="pos"/> (flat) at <paramref name="speed"/> units a second; without a floor to ask (<paramref name="floor"/> null) every way counts as floor.</summary>
-    public static Vector2 Pick(ThreatField field, Vector3 pos, Vector2 wanted, float speed, NavigationWorld? floor)
+    /// <summary>
+    /// The move to make from <paramref name="pos"/> (flat) at <paramref name="speed"/> units a second; without a floor
+    /// to ask (<paramref name="floor"/> null) every way counts as floor. <paramref name="previous"/> is the last move
+    /// picked: among ways nearly as good the one closest to it wins, so a side-step is not undone the next frame.
+    /// </summary>
+    public static Vector2 Pick(ThreatField field, Vector3 pos, Vector2 wanted, float speed, NavigationWorld? floor, Vector2 previous = default)
     {
         ArgumentNullException.ThrowIfNull(field);
         if (field.Count == 0)
@@ -44,12 +49,13 @@ public static class ThreatDodge
         }
 
         wanted = unit;
+        previous = ThreatGeometry.Normalized(previous);
         var best = wanted;
-        var bestCost = Cost(field, pos, here, wanted, wanted, speed, floor);
+        var bestCost = Cost(field, pos, here, wanted, wanted, previous, speed, floor);
         for (var i = 0; i <= Directions; i++)
         {
             var way = i == Directions ? Vector2.Zero : Around(i);
-            var cost = Cost(field, pos, here, way, wanted, speed, floor);
+            var cost = Cost(field, pos, here, way, wanted, previous, speed, floor);
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -107,7 +113,7 @@ public static class ThreatDodge
         return sum;
     }
 
-    private static float Cost(ThreatField field, Vector3 pos, Vector2 here, Vector2 way, Vector2 wanted, float speed, NavigationWorld? floor)
+    private static float Cost(ThreatField field, Vector3 pos, Vector2 here, Vector2 way, Vector2 wanted, Vector2 previous, float speed, NavigationWorld? floor)
     {
         var cost = Hazard(field, here, way, speed);
         if (way != Vector2.Zero && floor is not null && !floor.IsWalkable(pos + (new Vector3(way.X, 0f, way.Y) * FloorLookAhead)))
@@ -117,6 +123,7 @@ public static class ThreatDodge
 
         // Standing still leans as far from the wanted way as a side-step does.
         var along = way == Vector2.Zero || wanted == Vector2.Zero ? (way == wanted ? 1f : 0f) : Vector2.Dot(way, wanted);
-        return cost + (LeanCost * (1f - along));
+        var kept = previous == Vector2.Zero ? 1f : way == Vector2.Zero ? 0f : Vector2.Dot(way, previous);
+        return cost + (LeanCost * (1f - along)) + (KeepCost * (1f - kept));
     }
 }

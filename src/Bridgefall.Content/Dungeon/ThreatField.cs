@@ -69,7 +69,7 @@ public sealed class ThreatField
         for (var i = 0; i < Count; i++)
         {
             ref readonly var s = ref shapes[i];
-            if (s.Imminent && s.Form != ThreatForm.Band && Gap(s, point, seconds) < s.Hurt)
+            if (s.Imminent && s.Form != ThreatForm.Band && Gap(s, point, seconds) < s.Hurt && Reached(s, point, seconds))
             {
                 return true;
             }
@@ -103,6 +103,18 @@ public sealed class ThreatField
         return best;
     }
 
+    // A charge's head reaches a point along its line only after running there.
+    private static bool Reached(in ThreatShape s, Vector2 point, float seconds)
+    {
+        if (s.Approach <= 0f || s.Form != ThreatForm.Segment)
+        {
+            return true;
+        }
+
+        var way = ThreatGeometry.Normalized(s.B - s.A);
+        return Vector2.Dot(point - s.A, way) <= (s.Approach * seconds) + s.Hurt;
+    }
+
     private static float DangerOf(in ThreatShape s, Vector2 point, float seconds)
     {
         if (s.Form == ThreatForm.Band)
@@ -114,7 +126,17 @@ public sealed class ThreatField
         }
 
         var gap = Gap(s, point, seconds);
-        return s.Keep <= 0f || gap >= s.Keep ? 0f : 1f + ((s.Keep - gap) / s.Keep);
+        var danger = s.Keep <= 0f || gap >= s.Keep ? 0f : 1f + ((s.Keep - gap) / s.Keep);
+        if (s.Imminent && s.Approach > 0f && s.Form == ThreatForm.Segment)
+        {
+            // A charge under way: its head, where it will be by then, is worse than the rest of its line.
+            var length = Vector2.Distance(s.A, s.B);
+            var head = s.A + (ThreatGeometry.Normalized(s.B - s.A) * MathF.Min(s.Approach * seconds, length));
+            var near = Vector2.Distance(point, head);
+            danger += near >= s.Keep ? 0f : 1f + ((s.Keep - near) / s.Keep);
+        }
+
+        return danger;
     }
 
     // Distance from the point to the threat's hurting line, circle or centre.

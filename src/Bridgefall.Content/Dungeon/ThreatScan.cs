@@ -26,6 +26,12 @@ public sealed class ThreatScan
     /// <summary>A bomber on the move this near its blast reach is kept away from before it lights its fuse.</summary>
     public const float BomberApproach = 2f;
 
+    /// <summary>A charger not charging is kept this far from, so its wind-up leaves time for a side-step.</summary>
+    public const float ChargerApproach = 4f;
+
+    /// <summary>How far ahead, in seconds, a charging charger's own motion is followed.</summary>
+    public const float ChargeLookAhead = 0.8f;
+
     /// <summary>A linked body seen this recently keeps the links and rings looked for.</summary>
     private const float LinkedSeconds = 6f;
 
@@ -88,6 +94,16 @@ public sealed class ThreatScan
         else if (state == ChargerStateGraph.Charge && e.GetComponent<NavAgent>() is { } agent)
         {
             towards = ThreatGeometry.Flat(Collision1AttackFSM.AimedPoint(agent));
+
+            // Where it is running this moment, which bends from the aimed line as its path turns and it re-aims.
+            var velocity = ThreatGeometry.Flat(agent.Velocity);
+            var pace = velocity.Length();
+            if (pace > 0.5f)
+            {
+                var reach = ChargerStateGraph.SprintR;
+                var ahead = from + (velocity * ChargeLookAhead);
+                Field.Add(new ThreatShape(ThreatKind.Charge, ThreatForm.Segment, from, ahead, reach, reach + Margin) { Imminent = true, Approach = pace });
+            }
         }
         else if (state == ChargerStateGraph.Impact)
         {
@@ -96,6 +112,12 @@ public sealed class ThreatScan
         }
         else
         {
+            // Not charging yet: a good player does not linger where a wind-up leaves no time to step aside.
+            if (Vector2.Distance(from, player) < ChargerApproach + Margin)
+            {
+                Field.Add(new ThreatShape(ThreatKind.Charge, ThreatForm.Disc, from, from, 0f, ChargerApproach));
+            }
+
             return;
         }
 
@@ -103,7 +125,8 @@ public sealed class ThreatScan
         var way = ThreatGeometry.Normalized(towards - from);
         var end = from + (way * ChargerTelegraph.MaxLength);
         var hurt = ChargerStateGraph.SprintR;
-        Field.Add(new ThreatShape(ThreatKind.Charge, ThreatForm.Segment, from, end, hurt, hurt + Margin) { Imminent = state == ChargerStateGraph.Charge });
+        var sprint = machine.GetHook<Collision1AttackFSM>(ChargerStateGraph.Charge)?.Sprintspeed ?? ChargerStateGraph.Sprintspeed;
+        Field.Add(new ThreatShape(ThreatKind.Charge, ThreatForm.Segment, from, end, hurt, hurt + Margin) { Imminent = state == ChargerStateGraph.Charge, Approach = sprint });
     }
 
     private void Bomber(SceneObject e, StateMachine machine, Explode1MainFunc blast, Vector2 player)
@@ -174,7 +197,8 @@ public sealed class ThreatScan
         }
 
         var hurt = (e.GetComponent<SphereCollider>()?.Radius ?? 1f) + PlayerRadius;
-        Field.Add(new ThreatShape(ThreatKind.Charge, ThreatForm.Segment, from, end, hurt, hurt + Margin) { Imminent = charging });
+        var speed = machine.GetHook<Boss3ChongciFSM>(LinkedStateGraph.Charge)?.congciSpeed ?? 0f;
+        Field.Add(new ThreatShape(ThreatKind.Charge, ThreatForm.Segment, from, end, hurt, hurt + Margin) { Imminent = charging, Approach = speed });
     }
 
     private void Links(GameRuntime runtime)

@@ -35,4 +35,7 @@ public readonly record struct ThreatShape(ThreatKind Kind, ThreatForm Form, Vect
 
     /// <summary>True when standing in the hurting zone means a hit within moments (worth a roll), not only later.</summary>
     public bool Imminent { get; init; }
+
+    /// <summary>For a charge: how fast its head runs from A toward B; a point farther along is not struck until the head gets there. 0: the whole segment strikes at once.</summary>
+    public float Approach { get; init; }
 }
