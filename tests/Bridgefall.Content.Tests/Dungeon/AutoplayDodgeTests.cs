@@ -58,15 +58,15 @@ public sealed class AutoplayDodgeTests
     }
 
     /// <summary>An enemy from the catalog aimed at the player, too tough to be shot down while it is watched.</summary>
-    private static (EnemyAIProperty Core, StateMachine Machine) Spawn(HeadlessHost host, Template template, Vector3 at)
+    private static (EnemyAIProperty Core, StateMachine Machine) Spawn(HeadlessHost host, Template template, Vector3 at, int id = 1)
     {
         var obj = host.Runtime.Spawn(template, at, Quaternion.Identity);
         var core = obj.GetComponent<EnemyAIProperty>()!;
         var room = host.Runtime.FindFirst<Levelmanager>()!;
         core.TargetObj = host.Runtime.FindFirst<MainMoveScript>()!.SceneObject;
         core.levelmanager = room;
-        core.OnSceneId = 1;
-        room.EnemyDic[1] = obj;
+        core.OnSceneId = id;
+        room.EnemyDic[id] = obj;
         core.MaxHP = core.nowHP = 1_000_000;
         return (core, obj.GetComponent<StateMachine>()!);
     }
@@ -88,15 +88,35 @@ public sealed class AutoplayDodgeTests
         var from = Flat(charger.Transform.Position);
         var start = Flat(player.Transform.Position);
         var along = Vector2.Normalize(start - from);
+
+        // A still decoy just behind the player on the line: the fight alone backs off from it, up the line.
+        var (decoy, decoyMachine) = Spawn(host, WandererTemplate.Template, Vector3.Zero, id: 2);
+        decoyMachine.Enabled = false;
+        decoy.Transform.Position = player.Transform.Position + new Vector3(along.X, 0f, along.Y) * 2.5f;
         var scan = new ThreatScan();
         scan.Scan(host.Runtime, player.Transform.Position, [charger.SceneObject]);
         Assert.Contains(Enumerable.Range(0, scan.Field.Count), i => scan.Field[i] is { Kind: ThreatKind.Charge, Form: ThreatForm.Segment, Imminent: false });
 
-        Assert.True(host.StepUntil(() => !machine.IsInState(ChargerStateGraph.WindUp), 60));
+        // Each frame of the wind-up the player runs across the line as it now stands (the line follows the player).
+        var slants = new List<float>();
+        var last = Flat(player.Transform.Position);
+        Assert.True(host.StepUntil(() =>
+        {
+            var line = ThreatGeometry.Normalized(last - Flat(charger.Transform.Position));
+            var now = Flat(player.Transform.Position);
+            if (Vector2.Distance(now, last) > 1e-3f)
+            {
+                slants.Add(MathF.Abs(Vector2.Dot(Vector2.Normalize(now - last), line)));
+            }
+
+            last = now;
+            return !machine.IsInState(ChargerStateGraph.WindUp);
+        }, 60));
+        Assert.True(slants.Count > 10, $"the player stood through the wind-up ({slants.Count} moving frames)");
+        Assert.True(slants.Average() < 0.3f, $"ran along the line: mean |cos| {slants.Average():F2}");
         var moved = Flat(player.Transform.Position) - start;
         var across = MathF.Abs((moved.X * along.Y) - (moved.Y * along.X));
         Assert.True(across >= ChargerStateGraph.SprintR, $"only {across:F2} across the line (moved {moved})");
-        Assert.True(across > 2f * MathF.Abs(Vector2.Dot(moved, along)), $"moved {moved} along the line {along} more than across it");
 
         // Charge after charge, none lands.
         var hits = Stat(host, "playerHits");
@@ -124,7 +144,11 @@ public sealed class AutoplayDodgeTests
         var player = host.Runtime.FindFirst<MainMoveScript>()!;
         Assert.True(host.StepUntil(() => bomber.IsAcitve, 30 * 5), machine.CurrentStateName);
 
-        // A bomber that never catches up never lights its fuse: light it at arm's length.
+        // A bomber that never catches up never lights its fuse: light it at arm's length, with a still decoy on the
+        // other side that the fight alone backs off from, toward the bomber.
+        var (decoy, decoyMachine) = Spawn(host, WandererTemplate.Template, Vector3.Zero, id: 2);
+        decoyMachine.Enabled = false;
+        decoy.Transform.Position = player.Transform.Position - new Vector3(0.6f, 0f, 0.3f);
         bomber.Transform.Position = player.Transform.Position + new Vector3(1f, 0f, 0.5f);
         machine.Play(BomberStateGraph.Fuse);
         host.Step();
