@@ -21,7 +21,10 @@ namespace Bridgefall.Content.Dungeon;
 /// fights there (keeps its distance from the nearest enemy, aims and fires at it, rolls away from bullets, casts
 /// skills when MP allows), waits for what the chest throws to reach it, and steps into the portal once it shows.
 /// It answers the revival offer (watching while revivals remain), closes the pause menu if it finds it open, and
-/// takes the settlement's "Again" (a new run).
+/// takes the settlement's "Again" (a new run). Over all of it, it reads the telegraphed threats about
+/// (<see cref="ThreatScan"/>) and steers out of them (<see cref="ThreatDodge"/>): a side-step off a charge line, out
+/// of a fuse ring, onto the laser's safe band, never across a link, over or away from a ring wave's front, rolling
+/// through when a strike is about to land anyway.
 /// Counts "portalReached" once per level when the portal fires.
 /// </summary>
 public sealed class LevelAutoplay : IAutoplayDriver
@@ -47,6 +50,8 @@ public sealed class LevelAutoplay : IAutoplayDriver
     private readonly List<Vector3> corners = [];
     private readonly List<SceneObject> enemies = [];
     private readonly List<BoxSC> chests = [];
+    private readonly ThreatScan threats = new();
+    private readonly ThreatHitTally hitTally = new();
     private Vector3 pathGoal = new(float.NaN, 0f, float.NaN);
     private int cornerIndex;
     private float repathAt;
@@ -62,6 +67,7 @@ public sealed class LevelAutoplay : IAutoplayDriver
     private float nextWatchPress;
     private bool portalCounted;
     private GamepadButton? held;
+    private Vector2 lastMove;
 
     public LevelAutoplay(GameRuntime runtime)
     {
@@ -97,6 +103,8 @@ public sealed class LevelAutoplay : IAutoplayDriver
         var now = runtime.Time.Now;
         var pos = player.Transform.Position;
         var target = NearestEnemy(runtime, pos, out var enemyDistance);
+        threats.Scan(runtime, pos, enemies);
+        hitTally.Tally(runtime, threats.Field, pos, target is not null);
         Vector2 move;
         var aim = Vector2.Zero;
         if (target is not null)
@@ -126,8 +134,29 @@ public sealed class LevelAutoplay : IAutoplayDriver
             TakeOfferedWeapon(runtime);
         }
 
+        // Whatever the plan, keep out of telegraphed charges, blasts, the laser's beam, links and ring fronts.
+        var speed = player.speed * player.speedOffset;
+        move = ThreatDodge.Pick(threats.Field, pos, move, speed, NavigationWorld.For(runtime), lastMove);
+        lastMove = move;
         input.SetGamepad(true, move, aim);
-        Buttons(runtime, pos, move, aim, now);
+        if (!ThreatRoll(runtime, pos, move, speed, now))
+        {
+            Buttons(runtime, pos, move, aim, now);
+        }
+    }
+
+    // A threat about to strike the way the player goes anyway: a roll carries the player through unhurt.
+    private bool ThreatRoll(GameRuntime runtime, Vector3 pos, Vector2 move, float speed, float now)
+    {
+        var rollEnd = pos + (new Vector3(move.X, 0f, move.Y) * RollReach);
+        if (now < nextRollAt || !ThreatDodge.WantsRoll(threats.Field, pos, move, speed) || !NavigationWorld.For(runtime).IsWalkable(rollEnd))
+        {
+            return false;
+        }
+
+        Press(runtime, GamepadButton.South);
+        nextRollAt = now + RollCooldown;
+        return true;
     }
 
     // Only while the player still holds the starting weapon: any weapon found is better, a found one is kept.

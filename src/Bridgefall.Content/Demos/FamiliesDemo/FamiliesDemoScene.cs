@@ -5,6 +5,7 @@ using Bridgefall.Content.Scenes;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Encounters;
 using Bridgefall.Game.Enemies;
+using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -25,6 +26,8 @@ public sealed class FamiliesDemoScene : ISceneDefinition
     public string Name => SceneName;
 
     public int Order => 1010;
+
+    public Func<GameRuntime, IAutoplayDriver>? Autoplay { get; } = static r => new LevelAutoplay(r);
 
     public IEnumerable<float> Build(GameRuntime runtime)
     {

@@ -28,7 +28,7 @@ public sealed class FrostTrineDemoScene : ISceneDefinition
 
     public int Order => 1033;
 
-    public Func<GameRuntime, IAutoplayDriver>? Autoplay { get; } = static r => new FrostTrineDemoAutoplay(r);
+    public Func<GameRuntime, IAutoplayDriver>? Autoplay { get; } = static r => new LevelAutoplay(r);
 
     public IEnumerable<float> Build(GameRuntime runtime)
     {

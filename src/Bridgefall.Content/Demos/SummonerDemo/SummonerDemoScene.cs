@@ -5,6 +5,7 @@ using Bridgefall.Content.Looks;
 using Bridgefall.Content.Scenes;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
+using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -26,6 +27,8 @@ public sealed class SummonerDemoScene : ISceneDefinition
     public string Name => SceneName;
 
     public int Order => 1004;
+
+    public Func<GameRuntime, IAutoplayDriver>? Autoplay { get; } = static r => new LevelAutoplay(r);
 
     public IEnumerable<float> Build(GameRuntime runtime)
     {

@@ -1,0 +1,22 @@
+namespace Bridgefall.Content.Dungeon;
+
+/// <summary>What a telegraphed danger the autoplay reads from the scene is, for steering and for counting the hits it lets through.</summary>
+public enum ThreatKind
+{
+    None,
+
+    /// <summary>A charger's or a linked body's wind-up and charge along its ground line.</summary>
+    Charge,
+
+    /// <summary>A bomber's fuse ring and blast.</summary>
+    Blast,
+
+    /// <summary>The summoner's laser sweep: its ground line, its beam and the safe band of its gap.</summary>
+    Laser,
+
+    /// <summary>A hurting link between two linked bodies.</summary>
+    Link,
+
+    /// <summary>A growing ring wave's front.</summary>
+    Ring,
+}
