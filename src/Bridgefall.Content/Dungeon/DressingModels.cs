@@ -13,8 +13,8 @@ public static class DressingModels
     private static readonly Palette P = Palettes.Meadow;
 
     /// <summary>
-    /// Six blades two voxels tall with ground showing between them: a tuft's blades stand apart, so each costs
-    /// its own faces, and a filled base under them would add faces that mostly lie hidden.
+    /// Five blades two voxels tall and a short one, with ground showing between them: blades standing apart each
+    /// cost their own faces, and a filled base under them would add faces that mostly lie hidden.
     /// </summary>
     public static Mesh GrassTuft { get; } = Voxels("GrassTuft", 0.12f, new[]
     {
