@@ -4,14 +4,21 @@ using Bridgefall.Platform.Rendering;
 
 namespace Bridgefall.Content.Dungeon;
 
-/// <summary>Voxel meshes of the meadow's dressing, made once and shared by every copy.</summary>
+/// <summary>
+/// Voxel meshes of the meadow's dressing, made once and shared by every copy. Everything here stands on the island,
+/// so the faces under its bottom layer are left out (<c>grounded</c>).
+/// </summary>
 public static class DressingModels
 {
     private static readonly Palette P = Palettes.Meadow;
 
+    /// <summary>
+    /// Five blades two voxels tall and a short one, with ground showing between them: blades standing apart each
+    /// cost their own faces, and a filled base under them would add faces that mostly lie hidden.
+    /// </summary>
     public static Mesh GrassTuft { get; } = Voxels("GrassTuft", 0.12f, new[]
     {
-        "a.a.a", ".aba.", "ababa",
+        "..a..", ".a.a.", "a.b.a",
     }, new[] { ". . .", ".a.a.", "a.b.a" }, P.FloorLight, P.FloorBase);
 
     public static Mesh FlowerYellow { get; } = Flower("FlowerYellow", P.Accent("flowers"));
@@ -39,7 +46,7 @@ public static class DressingModels
         g.Set(1, 3, 0, petal);
         g.Set(1, 3, 2, petal);
         g.Set(0, 1, 1, P.FloorLight);
-        return g.BuildMesh(0.13f, new Vector3(1.5f, 0f, 1.5f), name);
+        return g.BuildMesh(0.13f, new Vector3(1.5f, 0f, 1.5f), name, grounded: true);
     }
 
     internal static Mesh Lump(string name, int sx, int sy, int sz, Vector4 light, Vector4 dark, float voxel)
@@ -64,7 +71,7 @@ public static class DressingModels
             }
         }
 
-        return g.BuildMesh(voxel, new Vector3(sx / 2f, 0f, sz / 2f), name);
+        return g.BuildMesh(voxel, new Vector3(sx / 2f, 0f, sz / 2f), name, grounded: true);
     }
 
     private static Mesh StumpMesh()
@@ -89,7 +96,7 @@ public static class DressingModels
 
         g.Set(0, 0, 2, P.FloorDark);
         g.Set(4, 0, 1, P.FloorDark);
-        return g.BuildMesh(0.16f, new Vector3(2.5f, 0f, 2.5f), "Stump");
+        return g.BuildMesh(0.16f, new Vector3(2.5f, 0f, 2.5f), "Stump", grounded: true);
     }
 
     private static Mesh TreeMesh()
@@ -131,7 +138,7 @@ public static class DressingModels
             }
         }
 
-        return g.BuildMesh(0.3f, new Vector3(4.5f, 0f, 4.5f), "Tree");
+        return g.BuildMesh(0.3f, new Vector3(4.5f, 0f, 4.5f), "Tree", grounded: true);
     }
 
     private static Mesh Voxels(string name, float voxel, string[] bottom, string[] top, Vector4 a, Vector4 b)
@@ -159,6 +166,6 @@ public static class DressingModels
             }
         }
 
-        return g.BuildMesh(voxel * 1.6f, new Vector3(2.5f, 0f, 1.5f), name);
+        return g.BuildMesh(voxel * 1.6f, new Vector3(2.5f, 0f, 1.5f), name, grounded: true);
     }
 }

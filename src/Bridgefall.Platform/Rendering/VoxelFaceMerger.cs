@@ -12,8 +12,13 @@ internal static class VoxelFaceMerger
 {
     private const int NoFace = -1;
 
-    /// <summary>Adds the merged faces of <paramref name="grid"/> to <paramref name="builder"/>.</summary>
-    public static void AddFaces(VoxelGrid grid, MeshBuilder builder, float voxelSize, Vector3 pivot)
+    private const int DownFace = 3;
+
+    /// <summary>
+    /// Adds the merged faces of <paramref name="grid"/> to <paramref name="builder"/>; <paramref name="grounded"/>
+    /// leaves out the downward faces of the bottom layer.
+    /// </summary>
+    public static void AddFaces(VoxelGrid grid, MeshBuilder builder, float voxelSize, Vector3 pivot, bool grounded)
     {
         Span<int> size = [grid.SizeX, grid.SizeY, grid.SizeZ];
         var colors = new List<Vector4>();
@@ -31,6 +36,11 @@ internal static class VoxelFaceMerger
             var height = size[v];
             for (var depth = 0; depth < size[axis]; depth++)
             {
+                if (grounded && face == DownFace && depth == 0)
+                {
+                    continue;
+                }
+
                 for (var j = 0; j < height; j++)
                 {
                     for (var i = 0; i < width; i++)

@@ -130,12 +130,14 @@ public sealed class VoxelGrid
     /// on the mesh origin (for example the centre of the bottom: (SizeX / 2, 0, SizeZ / 2)). Visible faces of one
     /// colour that lie side by side in one plane are merged into rectangles (<see cref="VoxelFaceMerger"/>), so a
     /// flat side costs four vertices however many voxels it spans. The mesh is closed (<see cref="Mesh.IsClosed"/>).
+    /// A <paramref name="grounded"/> model stands on the ground and is only ever seen from above, so the downward
+    /// faces of its bottom layer (y = 0), which lie on the ground, are left out; downward faces higher up stay.
     /// </summary>
-    public Mesh BuildMesh(float voxelSize, Vector3 pivot, string name = "Voxels")
+    public Mesh BuildMesh(float voxelSize, Vector3 pivot, string name = "Voxels", bool grounded = false)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(voxelSize);
         var b = new MeshBuilder();
-        VoxelFaceMerger.AddFaces(this, b, voxelSize, pivot);
+        VoxelFaceMerger.AddFaces(this, b, voxelSize, pivot, grounded);
         return b.Build(name, closed: true);
     }
 

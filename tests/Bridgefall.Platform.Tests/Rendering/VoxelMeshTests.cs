@@ -55,6 +55,36 @@ public sealed class VoxelMeshTests
         AssertCoversExactlyTheVisibleFaces(grid, grid.BuildMesh(0.25f, pivot), 0.25f, pivot, shape);
     }
 
+    /// <summary>
+    /// A model standing on the ground loses only the downward faces of its bottom layer: its sides, its top and
+    /// the undersides of overhangs above the ground (the ball's lower half, an arch) must all stay.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Grids))]
+    public void Grounded_mesh_leaves_out_only_the_faces_on_the_ground(string shape, VoxelGrid grid)
+    {
+        var pivot = new Vector3(grid.SizeX / 2f, 0f, grid.SizeZ / 2f);
+        var mesh = grid.BuildMesh(0.25f, pivot, grounded: true);
+        AssertCoversExactlyTheVisibleFaces(grid, mesh, 0.25f, pivot, shape, grounded: true);
+        Assert.True(mesh.IsClosed, shape);
+    }
+
+    public static TheoryData<string, VoxelGrid, int> GroundedQuads => new()
+    {
+        { "one voxel", Filled(1, 1, 1, (_, _, _) => Red), 5 },
+        { "a checkerboard slab", Filled(5, 1, 5, (x, _, z) => (x + z) % 2 == 0 ? Red : White), 25 + 20 },
+        { "an arch: its span's underside stays", Filled(3, 2, 1, (x, y, _) => y == 1 || x != 1 ? Red : null), 12 },
+        { "a voxel floating above the ground keeps its bottom", Filled(1, 2, 1, (_, y, _) => y == 1 ? Red : null), 6 },
+    };
+
+    [Theory]
+    [MemberData(nameof(GroundedQuads))]
+    public void Grounded_mesh_has_the_expected_quads(string shape, VoxelGrid grid, int quads)
+    {
+        var mesh = grid.BuildMesh(1f, Vector3.Zero, grounded: true);
+        Assert.True(quads * 4 == mesh.VertexCount, $"{shape}: {mesh.VertexCount / 4} quads, expected {quads}");
+    }
+
     public static TheoryData<string, Mesh, bool> ClosedOrOpen => new()
     {
         { "a voxel model", Filled(2, 2, 1, (x, _, _) => x == 0 ? Red : White).BuildMesh(0.1f, Vector3.Zero), true },
@@ -123,7 +153,7 @@ public sealed class VoxelMeshTests
     /// and of its colour; and the triangles of each direction and colour must add up to exactly those faces' area,
     /// so nothing is drawn twice, inside the solid or in a colour it does not have.
     /// </summary>
-    private static void AssertCoversExactlyTheVisibleFaces(VoxelGrid grid, Mesh mesh, float voxel, Vector3 pivot, string shape)
+    private static void AssertCoversExactlyTheVisibleFaces(VoxelGrid grid, Mesh mesh, float voxel, Vector3 pivot, string shape, bool grounded = false)
     {
         var normals = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
         var expectedArea = new Dictionary<(int Face, Vector4 Color), float>();
@@ -141,7 +171,7 @@ public sealed class VoxelMeshTests
                     for (var face = 0; face < 6; face++)
                     {
                         var n = normals[face];
-                        if (grid.IsFilled(x + (int)n.X, y + (int)n.Y, z + (int)n.Z))
+                        if (grid.IsFilled(x + (int)n.X, y + (int)n.Y, z + (int)n.Z) || (grounded && n.Y < 0f && y == 0))
                         {
                             continue;
                         }
