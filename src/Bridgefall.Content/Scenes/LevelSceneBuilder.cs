@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Templates;
+using Bridgefall.Game.Bosses;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Dungeon;
 using Bridgefall.Game.Encounters;
@@ -77,6 +78,10 @@ public static class LevelSceneBuilder
         parts.Player.nowMaxLength = 0;
         RunFlow.WireSettlement(runtime, parts.Settlement);
         spec.WireSettlement?.Invoke(runtime, layout, parts.Settlement);
+        var clock = runtime.CreateObject("LevelClock").AddComponent<LevelClock>();
+        clock.Portal = portal.GetComponent<ToNextRoom2>();
+        clock.Victory = layout.BossList.Select(b => b.GetComponent<Boss5AttackFunc>()).FirstOrDefault(v => v is not null);
+        clock.SecondsStat = LevelClock.SecondsStatFor(spec.Number);
         yield return 0.85f;
 
         if (Camera.Main(runtime)?.SceneObject is { } camera)
