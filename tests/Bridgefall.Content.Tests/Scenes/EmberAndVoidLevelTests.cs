@@ -100,15 +100,7 @@ public sealed class EmberAndVoidLevelTests : IDisposable
         Assert.NotNull(settlement.Boss5Lbar);
         Assert.Equal(0, GameStore.For(h.Runtime).GetInt(Boss5AttackFunc.VictoryKey, 0));
 
-        // Brought out in its arena as the boss room does, then struck down.
-        var core = boss.GetComponent<EnemyAIProperty>()!;
-        var arena = layout.rooms.Single(r => r.GetComponent<RoomM>()!.IsBoosRoom);
-        boss.Transform.Position = arena.Transform.Position + VoidTemplate.ArenaOffset;
-        boss.SetActive(true);
-        h.Step(27);
-        Assert.True(h.StepUntil(() => core.IsAcitve, 300), "the colossus never woke");
-        core.BossHitToPlayerSkill(core.nowHP + 1);
-        Assert.True(h.StepUntil(() => driver.IsVictoryShown, 150), "the colossus's fall opened no victory");
+        StrikeDown(h, layout, boss);
         h.Step(2);
         Assert.True(settlement.SceneObject.ActiveInHierarchy);
         Assert.Equal("100%", settlement.SettlementText!.Text);
@@ -120,6 +112,31 @@ public sealed class EmberAndVoidLevelTests : IDisposable
         Assert.Equal(1, Stat(h, LevelClock.ClearedStat));
         Assert.InRange(Stat(h, "secondsLevel5"), 1.0, 20.0);
         Assert.Equal(0, h.Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void After_the_victory_the_autoplay_takes_the_settlements_again_into_a_new_run()
+    {
+        var h = Load(Level5Scene.SceneName, seed: 4);
+        Bridgefall.Platform.Input.AutoplaySystem.Enable(h.Runtime);
+        var layout = h.Runtime.FindFirst<RanomRoom>()!;
+        StrikeDown(h, layout, layout.BossList[0]);
+        Assert.True(h.StepUntil(() => h.Runtime.Scenes.CurrentName == Level1Scene.SceneName, 300), $"still in {h.Runtime.Scenes.CurrentName}");
+        Assert.Equal(1, Stat(h, LevelClock.VictoryStat));
+        Assert.Equal(0, h.Runtime.ExceptionCount);
+    }
+
+    // Brought out in its arena as the boss room does, then struck down.
+    private static void StrikeDown(HeadlessHost h, RanomRoom layout, SceneObject boss)
+    {
+        var core = boss.GetComponent<EnemyAIProperty>()!;
+        var arena = layout.rooms.Single(r => r.GetComponent<RoomM>()!.IsBoosRoom);
+        boss.Transform.Position = arena.Transform.Position + VoidTemplate.ArenaOffset;
+        boss.SetActive(true);
+        h.Step(27);
+        Assert.True(h.StepUntil(() => core.IsAcitve, 300), "the colossus never woke");
+        core.BossHitToPlayerSkill(core.nowHP + 1);
+        Assert.True(h.StepUntil(() => boss.GetComponent<Boss5AttackFunc>()!.IsVictoryShown, 150), "the colossus's fall opened no victory");
     }
 
     public static TheoryData<string, int> LevelsAndNumbers => new() { { "Level1", 1 }, { "Level3", 3 }, { "Level4", 4 } };
