@@ -121,8 +121,11 @@ public sealed class EmberAndVoidLevelTests : IDisposable
         Bridgefall.Platform.Input.AutoplaySystem.Enable(h.Runtime);
         var layout = h.Runtime.FindFirst<RanomRoom>()!;
         StrikeDown(h, layout, layout.BossList[0]);
-        Assert.True(h.StepUntil(() => h.Runtime.Scenes.CurrentName == Level1Scene.SceneName, 300), $"still in {h.Runtime.Scenes.CurrentName}");
+
+        // As after a death: a moment to read the panel (a second and a half), then Again.
+        Assert.True(h.StepUntil(() => h.Runtime.Scenes.CurrentName == Level1Scene.SceneName, 90), $"still in {h.Runtime.Scenes.CurrentName}");
         Assert.Equal(1, Stat(h, LevelClock.VictoryStat));
+        Assert.Equal(0, Stat(h, "deaths"));
         Assert.Equal(0, h.Runtime.ExceptionCount);
     }
 
