@@ -20,7 +20,7 @@ public static class EmberTheme
 
     public static readonly RoomSet Set = new(new RoomTheme(
         Palettes.Ember,
-        Palettes.Ember.PlaneBase,
+        (Palettes.Ember.PlaneBase * 0.5f) with { W = 1f },
         [new("EmberSquare", RoomShape.Square, 113), new("EmberBays", RoomShape.Bays, 127), new("EmberCross", RoomShape.Cross, 131), new("EmberNotched", RoomShape.Notched, 137)],
         139,
         RoomList,

@@ -12,8 +12,8 @@ public static class VoidModels
     public const float ShardHeight = 3.9f;
 
     /// <summary>Pale specks lying on the floor.</summary>
-    public static Mesh StarDust { get; } = ThemeVoxels.Build("StarDust", 5, 1, 5, 0.14f, (x, _, z) =>
-        ThemeVoxels.Radius(x, z, 5, 5) <= 2.3f && IslandModel.Noise(17, x, z) > 0.55f ? P.Accent("stars") : null);
+    public static Mesh StarDust { get; } = ThemeVoxels.Build("StarDust", 5, 1, 5, 0.1f, (x, _, z) =>
+        ThemeVoxels.Radius(x, z, 5, 5) <= 2.3f && IslandModel.Noise(17, x, z) > 0.8f ? P.FloorLight : null);
 
     /// <summary>Three chunks of rock hanging in the air above head height: nothing to bump into.</summary>
     public static Mesh FloatingRubble { get; } = ThemeVoxels.Build("FloatingRubble", 7, 12, 7, 0.2f, (x, y, z) =>

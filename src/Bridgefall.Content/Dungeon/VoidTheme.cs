@@ -20,7 +20,7 @@ public static class VoidTheme
 
     public static readonly RoomSet Set = new(new RoomTheme(
         Palettes.Void,
-        Palettes.Void.PlaneBase,
+        (Palettes.Void.PlaneBase * 0.4f) with { W = 1f },
         [new("VoidOctagon", RoomShape.Octagon, 149), new("VoidRing", RoomShape.Ring, 151), new("VoidBays", RoomShape.Bays, 157), new("VoidSquare", RoomShape.Square, 163)],
         167,
         RoomList,
