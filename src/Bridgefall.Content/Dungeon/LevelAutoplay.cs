@@ -97,6 +97,13 @@ public sealed class LevelAutoplay : IAutoplayDriver
         if (player is null || !player.GetIsLife())
         {
             input.SetGamepad(true, Vector2.Zero, Vector2.Zero);
+
+            // The victory's settlement leaves time running; it is answered as a death's is.
+            if (player?.SettlementUI is { ActiveInHierarchy: true })
+            {
+                AnswerPause(runtime);
+            }
+
             return;
         }
 

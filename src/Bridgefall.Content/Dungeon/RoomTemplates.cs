@@ -54,7 +54,7 @@ public static class RoomTemplates
     public static IReadOnlyList<Template> Rooms => Meadow.Rooms;
 
     /// <summary>Every theme's room sets, meadow first.</summary>
-    public static IReadOnlyList<RoomSet> Sets => [Meadow, SandstoneTheme.Set, FrostTheme.Set];
+    public static IReadOnlyList<RoomSet> Sets => [Meadow, SandstoneTheme.Set, FrostTheme.Set, EmberTheme.Set, VoidTheme.Set];
 
     /// <summary>Every room of every theme, for the template catalogue.</summary>
     public static IEnumerable<Template> All => Sets.SelectMany(s => s.Rooms);

@@ -38,13 +38,19 @@ public static class WaterPlane
     /// <summary>The water of <paramref name="set"/>'s theme.</summary>
     public static SceneObject Build(GameRuntime runtime, RoomSet set)
     {
-        ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(set);
-        var obj = runtime.CreateObject("Water");
+        return Plane(runtime, set.Water, "Water");
+    }
+
+    /// <summary>A drifting plane named <paramref name="name"/> at <see cref="Height"/>, drawn with <paramref name="mesh"/> in its own look.</summary>
+    internal static SceneObject Plane(GameRuntime runtime, Mesh mesh, string name)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var obj = runtime.CreateObject(name);
         obj.Transform.Position = new Vector3(0f, Height, 0f);
         var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = set.Water;
-        r.Material = GameLooks.Own(GameLooks.For(runtime).Toon(Vector4.One), "Water");
+        r.Mesh = mesh;
+        r.Material = GameLooks.Own(GameLooks.For(runtime).Toon(Vector4.One), name);
         obj.AddComponent<WaterDrift>().Material = r.Material;
         return obj;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Templates;
+using Bridgefall.Game.Bosses;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Dungeon;
 using Bridgefall.Game.Encounters;
@@ -49,7 +50,7 @@ public static class LevelSceneBuilder
         pool.DifficultyLs.AddRange(level.Difficulty.Rows);
         yield return 0.2f;
 
-        var water = WaterPlane.Build(runtime, spec.Theme);
+        var water = spec.IsLava ? LavaPlane.Build(runtime, spec.Theme) : WaterPlane.Build(runtime, spec.Theme);
         var portal = PortalTemplate.Build(runtime, spec.NextScene);
         var walker = runtime.CreateObject("RoomWalker");
         var layout = runtime.CreateObject("Rooms").AddComponent<RanomRoom>();
@@ -72,10 +73,15 @@ public static class LevelSceneBuilder
         yield return 0.6f;
 
         var parts = LevelPlayer.Spawn(runtime, LevelSpec.PlayerStart, spec.RunStartsHere, spec.Basevalue,
-            waterHeight: spec.IsLava ? null : WaterPlane.Height);
+            isBoss5: spec.IsFinal, waterHeight: spec.IsLava ? null : WaterPlane.Height);
         parts.Player.SceneObject.AddComponent<FloorProbeAttach>();
         parts.Player.nowMaxLength = 0;
         RunFlow.WireSettlement(runtime, parts.Settlement);
+        spec.WireSettlement?.Invoke(runtime, layout, parts.Settlement);
+        var clock = runtime.CreateObject("LevelClock").AddComponent<LevelClock>();
+        clock.Portal = portal.GetComponent<ToNextRoom2>();
+        clock.Victory = layout.BossList.Select(b => b.GetComponent<Boss5AttackFunc>()).FirstOrDefault(v => v is not null);
+        clock.SecondsStat = LevelClock.SecondsStatFor(spec.Number);
         yield return 0.85f;
 
         if (Camera.Main(runtime)?.SceneObject is { } camera)

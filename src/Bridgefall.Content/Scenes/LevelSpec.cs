@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.Dungeon;
+using Bridgefall.Content.Templates;
 using Bridgefall.Game.Dungeon;
 using Bridgefall.Platform.Scene;
 
@@ -18,6 +19,8 @@ namespace Bridgefall.Content.Scenes;
 /// <param name="NextScene">Where the portal leads.</param>
 /// <param name="RunStartsHere">True only in the level a run starts in; later levels continue the run.</param>
 /// <param name="IsLava">True where the plane below is lava: a fall sends up no splash.</param>
+/// <param name="IsFinal">True in the last level: its settlement is the final boss's, and beating that boss wins the run.</param>
+/// <param name="WireSettlement">Hooks the boss to the level's settlement panel once the player is in, where the boss's end needs it.</param>
 public sealed record LevelSpec(
     string Name,
     int Number,
@@ -28,7 +31,9 @@ public sealed record LevelSpec(
     Vector4 Background,
     string NextScene,
     bool RunStartsHere,
-    bool IsLava = false)
+    bool IsLava = false,
+    bool IsFinal = false,
+    Action<GameRuntime, RanomRoom, SettlementPanelTemplate.Parts>? WireSettlement = null)
 {
     /// <summary>On the first room's floor, off its middle (a ring's middle is a hole).</summary>
     public static readonly Vector3 PlayerStart = new(0f, 0f, -6f);

@@ -14,7 +14,7 @@ namespace Bridgefall.Content.Tests.Dungeon;
 [Collection(Bridgefall.Content.Tests.Sandbox.SandboxCollection.Name)]
 public sealed class ThemeRoomsTests
 {
-    private static readonly string[] ThemeNames = ["meadow", "sandstone", "frost"];
+    private static readonly string[] ThemeNames = ["meadow", "sandstone", "frost", "ember", "void"];
 
     public static TheoryData<string> Themes => new(ThemeNames);
 
@@ -24,7 +24,9 @@ public sealed class ThemeRoomsTests
     {
         "meadow" => [.. DressingTemplates.All],
         "sandstone" => [.. SandstoneTheme.Dressing],
-        _ => [.. FrostTheme.Dressing],
+        "frost" => [.. FrostTheme.Dressing],
+        "ember" => [.. EmberTheme.Dressing],
+        _ => [.. VoidTheme.Dressing],
     };
 
     [Theory]
@@ -80,6 +82,14 @@ public sealed class ThemeRoomsTests
         { "SlateRock", true, false },
         { "IceCrystal", true, false },
         { "SnowyPine", true, true },
+        { "AshTuft", false, false },
+        { "CharredStump", true, false },
+        { "EmberVent", true, false },
+        { "BasaltSpire", true, true },
+        { "StarDust", false, false },
+        { "FloatingRubble", false, false },
+        { "VioletCrystal", true, false },
+        { "ObsidianShard", true, true },
     };
 
     [Theory]
@@ -87,7 +97,7 @@ public sealed class ThemeRoomsTests
     public void Themed_dressing_blocks_where_it_is_solid_and_only_tall_pieces_are_faded(string name, bool solid, bool tall)
     {
         var f = new ContentFixture();
-        var template = SandstoneTheme.Dressing.Concat(FrostTheme.Dressing).Single(t => t.Name == name);
+        var template = SandstoneTheme.Dressing.Concat(FrostTheme.Dressing).Concat(EmberTheme.Dressing).Concat(VoidTheme.Dressing).Single(t => t.Name == name);
         var a = f.Host.Runtime.Spawn(template);
         Assert.Equal(solid, a.GetComponent<BoxCollider>() is not null);
         Assert.Equal(solid, a.GetComponent<NavObstacle>() is not null);

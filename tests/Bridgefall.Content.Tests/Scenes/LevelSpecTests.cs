@@ -27,6 +27,8 @@ public sealed class LevelSpecTests
         { "Level1", 21, 1, "meadow", 6, "Shop1", true, [1, 6] },
         { "Level2", 22, 2, "sandstone", 7, "Shop2", false, [2, 4] },
         { "Level3", 23, 3, "frost", 8, "Shop3", false, [5, 3] },
+        { "Level4", 24, 4, "ember", 9, "Shop4", false, [1, 2, 3, 4, 5, 6, SentinelTemplate.KindId] },
+        { "Level5", 25, 5, "void", 10, "StartScreen", false, [1, 2, 3, 4, 5, 6, SentinelTemplate.KindId] },
     };
 
     private static LevelScene Scene(string name) => ContentScenes.Definitions.OfType<LevelScene>().Single(d => d.Name == name);
@@ -61,7 +63,10 @@ public sealed class LevelSpecTests
         Assert.Equal(specs.Count, specs.Select(s => s.Background).Distinct().Count());
     }
 
-    public static TheoryData<string> TableFiles => new() { "Level1.difficulty.json", "Level2.difficulty.json", "Level3.difficulty.json" };
+    public static TheoryData<string> TableFiles => new()
+    {
+        "Level1.difficulty.json", "Level2.difficulty.json", "Level3.difficulty.json", "Level4.difficulty.json", "Level5.difficulty.json",
+    };
 
     [Theory]
     [MemberData(nameof(TableFiles))]
@@ -110,7 +115,7 @@ public sealed class LevelSpecTests
             Assert.Equal(next, host.Runtime.FindFirst<ToNextRoom2>(includeHidden: true)!.NextLeveName);
             Assert.Equal(spec.Background, RenderSettings.For(host.Runtime).BackgroundColor);
             Assert.Equal(spec.Theme.Theme.Palette.KeyLight, RenderSettings.For(host.Runtime).LightColor);
-            Assert.Same(spec.Theme.Water, host.Runtime.Objects.Single(o => o.Name == "Water").GetComponent<MeshRenderer>()!.Mesh);
+            Assert.Same(spec.Theme.Water, host.Runtime.Objects.Single(o => o.Name == (spec.IsLava ? "Lava" : "Water")).GetComponent<MeshRenderer>()!.Mesh);
 
             var pools = host.Runtime.FindFirst<EnemyLoop>()!;
             var catalog = TemplateCatalog.For(host.Runtime);

@@ -148,39 +148,28 @@ public sealed class ShopSceneTests : IDisposable
         Assert.Equal("生命上限 +1", All<ShangPing>(host).Single(g => g.idIndex == 4).tex);
     }
 
-    [Fact]
-    public void Without_a_next_level_the_portal_ends_the_run_at_the_shop_and_the_settlement_leads_home()
+    [Theory]
+    [InlineData("Shop3", "Level4")]
+    [InlineData("Shop4", "Level5")]
+    public void The_last_shops_portals_lead_on_to_the_ember_and_void_levels_carrying_the_run(string shop, string next)
     {
-        // The third shop: the build has no fourth level yet.
-        var host = Open("Shop3");
+        var host = Open(shop);
         var record = LifeRecord.InstanceLifeRecord!;
         record.skillIds.Add(1);
         record.AddGoldCOINS(500);
         var gold = record.GoldCOINS;
         var portal = host.Runtime.FindFirst<ShopExit>()!.Portal!;
-        Assert.False(portal.Enabled, "the portal's own load would name a scene the build lacks");
+        Assert.True(portal.Enabled);
+        Assert.Equal(next, portal.NextLeveName);
         host.Step(60);
         host.Runtime.FindFirst<MainMoveScript>()!.Transform.Position = portal.Transform.Position;
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.CurrentName == next, 600), $"still in {host.Runtime.Scenes.CurrentName}");
         host.Step(3);
 
-        var settlement = host.Runtime.FindFirst<SettlementUI>()!;
-        Assert.True(settlement.SceneObject.ActiveInHierarchy);
-        Assert.Equal(0f, host.Runtime.Time.TimeScale);
-        Assert.Equal("60%", settlement.SettlementText!.Text);
-        Assert.Equal(1, host.Runtime.Stats[ShopExit.LeftStat]);
-        Assert.Equal("Shop3", host.Runtime.Scenes.CurrentName);
-        var faults = host.LogLines.Lines.Where(l => l.Level is LogLevel.Warning or LogLevel.Error).ToList();
-        Assert.Empty(faults);
-
-        settlement.SceneObject.Transform.Find("Primary")!.SceneObject.GetComponent<UIButton>()!.Click();
-        host.Step(3);
-        Assert.Equal(Level1Scene.SceneName, host.Runtime.Scenes.CurrentName);
-        Assert.Equal(1f, host.Runtime.Time.TimeScale);
-
-        // Home, for now the first level, begins a new run: skills gone, gold kept.
         Assert.Same(record, LifeRecord.InstanceLifeRecord);
-        Assert.Empty(record.skillIds);
+        Assert.Contains(1, record.skillIds);
         Assert.Equal(gold, record.GoldCOINS);
+        Assert.Equal(0, host.Runtime.ExceptionCount);
     }
 
     [Fact]

@@ -23,12 +23,12 @@ public sealed class HeadlessProcessTests : IDisposable
     [Fact]
     public void The_report_lists_the_scenes_a_run_passed_through_in_order()
     {
-        // Alone, the last shop with no level after it: its portal ends the run and the settlement leads to a new run.
-        var (code, stdout, stderr) = GameProcess.RunSeparately(folder, null, "--headless", "--scene", "Shop3", "--autoplay", "--frames", "1200", "--seed", "3", "--data-dir", Path.Combine(folder, "data"));
+        // Alone, the last shop: its portal leads on to the last level.
+        var (code, stdout, stderr) = GameProcess.RunSeparately(folder, null, "--headless", "--scene", "Shop4", "--autoplay", "--frames", "1200", "--seed", "3", "--data-dir", Path.Combine(folder, "data"));
         Assert.True(code == 0, stderr);
         using var report = JsonDocument.Parse(stdout);
         var stats = report.RootElement.GetProperty("stats");
-        Assert.Equal(["Shop3", "Level1"], stats.GetProperty("scenesVisited").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(["Shop4", "Level5"], stats.GetProperty("scenesVisited").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(1, stats.GetProperty("shopsLeft").GetDouble());
     }
 
