@@ -19,7 +19,7 @@ public static class ThreatDodge
     private static readonly float[] Moments = [0.1f, 0.25f, 0.45f, 0.7f];
     private static readonly float[] Weights = [1f, 0.9f, 0.7f, 0.5f];
 
-    private const float OffFloorCost = 8f;
+    private const float OffFloorCost = 100f;
     private const float CrossingCost = 6f;
     private const float LeanCost = 0.25f;
     private const float KeepCost = 0.3f;

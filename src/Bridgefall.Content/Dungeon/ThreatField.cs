@@ -143,6 +143,7 @@ public sealed class ThreatField
     private static float Gap(in ThreatShape s, Vector2 point, float seconds) => s.Form switch
     {
         ThreatForm.Segment => ThreatGeometry.DistanceToSegment(point, s.A, s.B),
+        ThreatForm.Moving => Vector2.Distance(point, s.A + (s.B * seconds)),
         ThreatForm.Ring => MathF.Abs(Vector2.Distance(point, s.A) - (s.Radius + (s.Growth * seconds))),
         _ => Vector2.Distance(point, s.A),
     };

@@ -5,7 +5,7 @@ namespace Bridgefall.Content.Dungeon;
 /// <summary>
 /// Counts the hits the player takes by the threat that dealt them, as far as the autoplay can tell: each new
 /// "playerHits" is put down to the threat whose hurting zone the player stands in ("hitsByCharge", "hitsByBlast",
-/// "hitsByLaser", "hitsByLink", "hitsByRing"), or to "hitsByOther" (bullets, touch); the seconds spent fighting are
+/// "hitsByLaser", "hitsByLink", "hitsByRing", "hitsByStone", "hitsByContact", "hitsByBullet"), or to "hitsByOther" (touch, a bullet gone by the time the hit is seen); the seconds spent fighting are
 /// counted beside them.
 /// </summary>
 public sealed class ThreatHitTally
@@ -25,6 +25,9 @@ public sealed class ThreatHitTally
         ThreatKind.Laser => "hitsByLaser",
         ThreatKind.Link => "hitsByLink",
         ThreatKind.Ring => "hitsByRing",
+        ThreatKind.Stone => "hitsByStone",
+        ThreatKind.Contact => "hitsByContact",
+        ThreatKind.Bullet => "hitsByBullet",
         _ => "hitsByOther",
     };
 

@@ -11,7 +11,7 @@ public enum ThreatKind
     /// <summary>A bomber's fuse ring and blast.</summary>
     Blast,
 
-    /// <summary>The summoner's laser sweep: its ground line, its beam and the safe band of its gap.</summary>
+    /// <summary>The summoner's or the colossus's laser sweep: its ground line, its beam and the safe band of its gap.</summary>
     Laser,
 
     /// <summary>A hurting link between two linked bodies.</summary>
@@ -19,4 +19,13 @@ public enum ThreatKind
 
     /// <summary>A growing ring wave's front.</summary>
     Ring,
+
+    /// <summary>A falling stone's ring on the floor where it lands.</summary>
+    Stone,
+
+    /// <summary>The reach of a body that strikes whoever stands near it.</summary>
+    Contact,
+
+    /// <summary>An enemy's bullet in flight.</summary>
+    Bullet,
 }

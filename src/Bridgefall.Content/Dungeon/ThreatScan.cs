@@ -13,7 +13,8 @@ namespace Bridgefall.Content.Dungeon;
 /// Reads the telegraphed dangers from the game's own state into a <see cref="ThreatField"/>: a charger's wind-up and
 /// charge (its state and the point its charge is aimed at), a bomber's fuse and blast (its state and blast radius),
 /// the summoner's laser (its sweep hook's phase, facing, reach and gap), a linked body's charge (its wind-up and the
-/// charge's end point), the live links between linked bodies and the growing ring waves. Lists are kept and reused.
+/// charge's end point), the live links between linked bodies, the growing ring waves and the void colossus's touch,
+/// laser and falling stones (<see cref="ColossusThreats"/>). Lists are kept and reused.
 /// </summary>
 public sealed class ThreatScan
 {
@@ -32,12 +33,14 @@ public sealed class ThreatScan
     /// <summary>How far ahead, in seconds, a charging charger's own motion is followed.</summary>
     public const float ChargeLookAhead = 0.8f;
 
-    /// <summary>A linked body seen this recently keeps the links and rings looked for.</summary>
+    /// <summary>A linked body or the colossus seen this recently keeps its links, stones and rings looked for.</summary>
     private const float LinkedSeconds = 6f;
 
     private readonly List<TwoBoosXian> links = [];
     private readonly List<LineCircle> rings = [];
+    private readonly ColossusThreats colossus = new();
     private float linkedSeenAt = float.NegativeInfinity;
+    private float colossusSeenAt = float.NegativeInfinity;
 
     public ThreatField Field { get; } = new();
 
@@ -49,7 +52,7 @@ public sealed class ThreatScan
         Field.Clear();
         var now = runtime.Time.Now;
         var here = ThreatGeometry.Flat(player);
-        foreach (var e in enemies)
+                foreach (var e in enemies)
         {
             if (!e.ActiveInHierarchy || e.GetComponent<StateMachine>() is not { } machine)
             {
@@ -69,17 +72,35 @@ public sealed class ThreatScan
                 linkedSeenAt = now;
                 LinkedCharge(e, machine, here);
             }
+            else if (e.GetComponent<Boss5AttackFunc>() is { } driver)
+            {
+                colossusSeenAt = now;
+                colossus.Body(Field, e, driver);
+            }
             else if (machine.GetHook<Boss2JgFSM>(machine.CurrentStateName) is { Isstate: true } laser)
             {
                 Laser(e, laser);
             }
         }
 
-        if (now - linkedSeenAt <= LinkedSeconds)
+        var linked = now - linkedSeenAt <= LinkedSeconds;
+        var colossal = now - colossusSeenAt <= LinkedSeconds;
+        if (linked)
         {
             Links(runtime);
+        }
+
+        if (colossal)
+        {
+            colossus.Stones(Field, runtime);
+        }
+
+        if (linked || colossal)
+        {
             Rings(runtime, now);
         }
+
+        BulletThreats.Scan(Field, runtime, here);
     }
 
     private void Charger(SceneObject e, StateMachine machine, Vector2 player)

@@ -14,6 +14,9 @@ public enum ThreatForm
     /// <summary>Keep off a circle round A whose radius grows: radius <see cref="ThreatShape.Radius"/> now, growing by <see cref="ThreatShape.Growth"/> a second.</summary>
     Ring,
 
+    /// <summary>Keep farther than the clearance from a point that starts at A and moves on at B (units a second): a bullet.</summary>
+    Moving,
+
     /// <summary>Stand at a distance from A within [<see cref="ThreatShape.Radius"/>, <see cref="ThreatShape.Outer"/>].</summary>
     Band,
 }
