@@ -29,6 +29,8 @@ namespace Bridgefall.Content.Bosses;
 /// </summary>
 public static class EmberTemplate
 {
+    private static readonly BossSparkLook SparkLook = new BossSparkLook(EmberModel.Glow, EmberModel.Molten, EmberModel.Basalt, EmberModel.Glow);
+
     public const int KindId = 4;
 
     public const int MaxHealth = 1800;
@@ -121,9 +123,9 @@ public static class EmberTemplate
         core.CDetection = true;
         core.cdR = 1.3f;
         core.deathBurstHeight = 1.4f;
-        core.StartPsys = Sparks(runtime, root.Transform, looping: true);
-        core.dieParsys = Sparks(runtime, root.Transform, looping: false);
-        core.deathBurst = DeathSound(runtime);
+        core.StartPsys = SparkLook.Build(runtime, root.Transform, looping: true);
+        core.dieParsys = SparkLook.Build(runtime, root.Transform, looping: false);
+        core.deathBurst = EnemyEffects.DeathSound(runtime, "EmberDeathSound");
 
         var move = root.AddComponent<BossMoveSC>();
         move.GapBetween = 0.05f;
@@ -205,53 +207,6 @@ public static class EmberTemplate
         e.StartColor = new ColorRange(EmberStrikeTemplate.Ember, EmberStrikeTemplate.Bolt);
         e.ColorOverLifetime = ColorGradient.FadeOut();
         e.CollidesWithPlayer = true;
-        return e;
-    }
-
-    private static BreakBurst DeathSound(GameRuntime runtime)
-    {
-        var obj = runtime.CreateObject("EmberDeathSound");
-        var speaker = obj.AddComponent<AudioSource>();
-        speaker.PlayOnAwake = false;
-        var sound = obj.AddComponent<BreakBurst>();
-        sound.Speaker = speaker;
-        sound.Sound = FeedbackEffects.Break;
-        return sound;
-    }
-
-    private static ParticleEffect Sparks(GameRuntime runtime, Transform parent, bool looping)
-    {
-        var obj = runtime.CreateObject(looping ? "EntrySparks" : "DeathBurst", parent);
-        obj.Transform.LocalPosition = new Vector3(0f, looping ? 0f : 1.4f, 0f);
-        var e = obj.AddComponent<ParticleEffect>();
-        e.PlayOnAwake = false;
-        e.Looping = looping;
-        e.SimulationSpace = SimulationSpace.World;
-        e.StartSize = looping ? 0.14f : 0.22f;
-        e.ColorOverLifetime = ColorGradient.FadeOut();
-        if (looping)
-        {
-            e.EmissionRate = 50f;
-            e.Shape = ParticleShape.Circle;
-            e.ShapeRadius = 1.5f;
-            e.StartSpeed = new ValueRange(1f, 2.5f);
-            e.StartLifetime = new ValueRange(0.4f, 0.8f);
-            e.StartColor = new ColorRange(EmberModel.Glow, EmberModel.Molten);
-            e.GravityModifier = -0.4f;
-        }
-        else
-        {
-            e.Duration = 0.6f;
-            e.EmissionRate = 0f;
-            e.Bursts.Add(new ParticleBurst(0f, 60));
-            e.Shape = ParticleShape.Hemisphere;
-            e.ShapeRadius = 1.1f;
-            e.StartSpeed = new ValueRange(3f, 7f);
-            e.StartLifetime = new ValueRange(0.5f, 1f);
-            e.StartColor = new ColorRange(EmberModel.Basalt, EmberModel.Glow);
-            e.GravityModifier = 1.2f;
-        }
-
         return e;
     }
 }

@@ -27,6 +27,8 @@ namespace Bridgefall.Content.Bosses;
 /// </summary>
 public static class GunnerTemplate
 {
+    private static readonly BossSparkLook SparkLook = new BossSparkLook(GunnerModel.Visor, GunnerModel.Muzzle, GunnerModel.Iron, GunnerModel.Brass, BurstHeight: 1.2f);
+
     public const int KindId = 1;
 
     public const int MaxHealth = 1400;
@@ -81,9 +83,9 @@ public static class GunnerTemplate
         core.CDetection = true;
         core.cdR = 1.3f;
         core.deathBurstHeight = 1.2f;
-        core.StartPsys = Sparks(runtime, root.Transform, looping: true);
-        core.dieParsys = Sparks(runtime, root.Transform, looping: false);
-        core.deathBurst = DeathSound(runtime);
+        core.StartPsys = SparkLook.Build(runtime, root.Transform, looping: true);
+        core.dieParsys = SparkLook.Build(runtime, root.Transform, looping: false);
+        core.deathBurst = EnemyEffects.DeathSound(runtime, "GunnerDeathSound");
 
         var wander = root.AddComponent<Enemy2SpecialProperty>();
         wander.minR = 4f;
@@ -124,52 +126,5 @@ public static class GunnerTemplate
             chooser.stateNames.Add(GunnerStateGraph.ChooserNames[i]);
             chooser.ProbabilityOf.Add(weight);
         }
-    }
-
-    private static BreakBurst DeathSound(GameRuntime runtime)
-    {
-        var obj = runtime.CreateObject("GunnerDeathSound");
-        var speaker = EffectSpeaker.OnEffects(runtime, obj.AddComponent<AudioSource>());
-        speaker.PlayOnAwake = false;
-        var sound = obj.AddComponent<BreakBurst>();
-        sound.Speaker = speaker;
-        sound.Sound = FeedbackEffects.Break;
-        return sound;
-    }
-
-    private static ParticleEffect Sparks(GameRuntime runtime, Transform parent, bool looping)
-    {
-        var obj = runtime.CreateObject(looping ? "EntrySparks" : "DeathBurst", parent);
-        obj.Transform.LocalPosition = new Vector3(0f, looping ? 0f : 1.2f, 0f);
-        var e = obj.AddComponent<ParticleEffect>();
-        e.PlayOnAwake = false;
-        e.Looping = looping;
-        e.SimulationSpace = SimulationSpace.World;
-        e.StartSize = looping ? 0.14f : 0.22f;
-        e.ColorOverLifetime = ColorGradient.FadeOut();
-        if (looping)
-        {
-            e.EmissionRate = 50f;
-            e.Shape = ParticleShape.Circle;
-            e.ShapeRadius = 1.5f;
-            e.StartSpeed = new ValueRange(1f, 2.5f);
-            e.StartLifetime = new ValueRange(0.4f, 0.8f);
-            e.StartColor = new ColorRange(GunnerModel.Visor, GunnerModel.Muzzle);
-            e.GravityModifier = -0.4f;
-        }
-        else
-        {
-            e.Duration = 0.6f;
-            e.EmissionRate = 0f;
-            e.Bursts.Add(new ParticleBurst(0f, 60));
-            e.Shape = ParticleShape.Hemisphere;
-            e.ShapeRadius = 1.1f;
-            e.StartSpeed = new ValueRange(3f, 7f);
-            e.StartLifetime = new ValueRange(0.5f, 1f);
-            e.StartColor = new ColorRange(GunnerModel.Iron, GunnerModel.Brass);
-            e.GravityModifier = 1.2f;
-        }
-
-        return e;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Looks;
 using Bridgefall.Content.Models;
 using Bridgefall.Game.Bosses;
@@ -144,7 +145,7 @@ public static class LinkedTemplate
         core.CDetection = true;
         core.cdR = 0.9f;
         core.deathBurstHeight = height * 0.5f;
-        core.deathBurst = DeathSound(runtime);
+        core.deathBurst = EnemyEffects.DeathSound(runtime, "FrostTrineDeathSound");
 
         var chooser = root.AddComponent<SkillBullet>();
         var muzzle = runtime.CreateObject("WakeMuzzle", root.Transform);
@@ -193,16 +194,5 @@ public static class LinkedTemplate
         ring.LifeTimex = 3f;
         ring.dieTime = 0.6f;
         root.AddComponent<LinkedUnderlay>();
-    }
-
-    private static BreakBurst DeathSound(GameRuntime runtime)
-    {
-        var obj = runtime.CreateObject("FrostTrineDeathSound");
-        var speaker = obj.AddComponent<AudioSource>();
-        speaker.PlayOnAwake = false;
-        var sound = obj.AddComponent<BreakBurst>();
-        sound.Speaker = speaker;
-        sound.Sound = FeedbackEffects.Break;
-        return sound;
     }
 }

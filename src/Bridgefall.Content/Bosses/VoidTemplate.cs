@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Looks;
 using Bridgefall.Content.Models;
 using Bridgefall.Content.Templates;
@@ -28,6 +29,8 @@ namespace Bridgefall.Content.Bosses;
 /// </summary>
 public static class VoidTemplate
 {
+    private static readonly BossSparkLook SparkLook = new BossSparkLook(VoidModel.Glow, VoidModel.Crystal, VoidModel.Eye, VoidModel.Star, BurstHeight: 2.2f, EntrySize: 0.16f, BurstSize: 0.26f, EntryRate: 60f, EntryRadius: 2.4f, EntryLifetimeMin: 0.5f, EntryLifetimeMax: 0.9f, BurstDuration: 0.8f, BurstCount: 90, BurstRadius: 1.8f, BurstSpeedMax: 8f, BurstLifetimeMin: 0.6f, BurstLifetimeMax: 1.2f, BurstGravity: 1.1f);
+
     public const int KindId = 5;
 
     public const int MaxHealth = 2000;
@@ -89,9 +92,9 @@ public static class VoidTemplate
         core.rayH = 6f;
         core.selfMesh = renderer;
         core.deathBurstHeight = 2.2f;
-        core.StartPsys = Sparks(runtime, root.Transform, looping: true);
-        core.dieParsys = Sparks(runtime, root.Transform, looping: false);
-        core.deathBurst = DeathSound(runtime);
+        core.StartPsys = SparkLook.Build(runtime, root.Transform, looping: true);
+        core.dieParsys = SparkLook.Build(runtime, root.Transform, looping: false);
+        core.deathBurst = EnemyEffects.DeathSound(runtime, "VoidDeathSound");
 
         var chooser = root.AddComponent<SkillBullet>();
         var profiles = VoidPatterns.All();
@@ -209,52 +212,5 @@ public static class VoidTemplate
         ring.ExpandSpeed = Curve.Linear(0f, 1.3f, 3f, 0.7f);
         ring.LifeTimex = 2.6f;
         ring.dieTime = 0.5f;
-    }
-
-    private static BreakBurst DeathSound(GameRuntime runtime)
-    {
-        var obj = runtime.CreateObject("VoidDeathSound");
-        var speaker = obj.AddComponent<AudioSource>();
-        speaker.PlayOnAwake = false;
-        var sound = obj.AddComponent<BreakBurst>();
-        sound.Speaker = speaker;
-        sound.Sound = FeedbackEffects.Break;
-        return sound;
-    }
-
-    private static ParticleEffect Sparks(GameRuntime runtime, Transform parent, bool looping)
-    {
-        var obj = runtime.CreateObject(looping ? "EntrySparks" : "DeathBurst", parent);
-        obj.Transform.LocalPosition = new Vector3(0f, looping ? 0f : 2.2f, 0f);
-        var e = obj.AddComponent<ParticleEffect>();
-        e.PlayOnAwake = false;
-        e.Looping = looping;
-        e.SimulationSpace = SimulationSpace.World;
-        e.StartSize = looping ? 0.16f : 0.26f;
-        e.ColorOverLifetime = ColorGradient.FadeOut();
-        if (looping)
-        {
-            e.EmissionRate = 60f;
-            e.Shape = ParticleShape.Circle;
-            e.ShapeRadius = 2.4f;
-            e.StartSpeed = new ValueRange(1f, 2.5f);
-            e.StartLifetime = new ValueRange(0.5f, 0.9f);
-            e.StartColor = new ColorRange(VoidModel.Glow, VoidModel.Crystal);
-            e.GravityModifier = -0.4f;
-        }
-        else
-        {
-            e.Duration = 0.8f;
-            e.EmissionRate = 0f;
-            e.Bursts.Add(new ParticleBurst(0f, 90));
-            e.Shape = ParticleShape.Hemisphere;
-            e.ShapeRadius = 1.8f;
-            e.StartSpeed = new ValueRange(3f, 8f);
-            e.StartLifetime = new ValueRange(0.6f, 1.2f);
-            e.StartColor = new ColorRange(VoidModel.Eye, VoidModel.Star);
-            e.GravityModifier = 1.1f;
-        }
-
-        return e;
     }
 }

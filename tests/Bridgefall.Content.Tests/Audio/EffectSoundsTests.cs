@@ -133,4 +133,23 @@ public sealed class EffectSoundsTests
         Assert.False(speaker.IsDestroyed);
         Assert.Equal(0, host.Runtime.ExceptionCount);
     }
+
+    [Theory]
+    [InlineData("Level2")]
+    [InlineData("Level3")]
+    [InlineData("Level4")]
+    [InlineData("Level5")]
+    public void Every_sound_a_later_level_builds_with_its_boss_is_on_the_effects_or_the_music_group(string scene)
+    {
+        GameStatics.ResetForTests();
+        var host = new HeadlessHost(seed: 2);
+        GameContent.Install(host.Runtime);
+        Assert.True(host.LoadScene(scene));
+        host.Step();
+        var audio = AudioSystem.For(host.Runtime);
+        var sources = new List<AudioSource>();
+        host.Runtime.FindAll(sources, includeHidden: true);
+        Assert.Contains(sources, s => s.SceneObject.Name.EndsWith("DeathSound", StringComparison.Ordinal));
+        Assert.All(sources, s => Assert.True(s.MixerGroup == audio.Mixer.Effects || s.MixerGroup == audio.Mixer.Music, $"'{s.SceneObject.Name}' plays past the effects volume"));
+    }
 }
