@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
+using Bridgefall.Content.Patterns;
 using Bridgefall.Game.Combat;
 using Bridgefall.Platform.Projectiles;
 
@@ -57,16 +58,6 @@ public static class SummonerPatterns
         return p;
     }
 
-    private static EmitterProfile Base(string name, Vector4 color, float speed, float size, float hit)
-    {
-        var p = new EmitterProfile { Name = name };
-        p.Bullet.Speed = speed;
-        p.Bullet.Size = size;
-        p.Bullet.HitRadius = hit;
-        p.Bullet.Color = color;
-        p.Bullet.Look = BulletLook.Orb;
-        p.Bullet.CollisionTags = BulletTags.Enemy;
-        p.Bullet.Lifetime = Reach / speed;
-        return p;
-    }
+    private static EmitterProfile Base(string name, Vector4 color, float speed, float size, float hit) =>
+        EnemyOrbProfile.Make(name, color, speed, size, hit, Reach);
 }
