@@ -30,6 +30,39 @@ internal sealed record HeadlessReport
     /// <summary>The game's lists of names (written into "stats" beside the counters).</summary>
     public IReadOnlyDictionary<string, IReadOnlyList<string>> StatLists { get; init; } = new Dictionary<string, IReadOnlyList<string>>();
 
+    private static readonly HashSet<string> ReservedNames =
+    [
+        "scene", "frames", "drawnFrames", "simulatedSeconds", "wallSeconds", "exceptions", "frameMs", "allocatedBytes", "objects", "stats",
+    ];
+
+    /// <summary>The game's report sections, each already written as one JSON value, by top-level name.</summary>
+    public IReadOnlyDictionary<string, string> Sections { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>Writes every section of <paramref name="sections"/> to its own JSON text; a section that fails is left out.</summary>
+    public static Dictionary<string, string> SectionsOf(IReadOnlyDictionary<string, Platform.Diagnostics.IReportSection> sections)
+    {
+        var written = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (name, section) in sections)
+        {
+            using var buffer = new MemoryStream();
+            try
+            {
+                using (var w = new Utf8JsonWriter(buffer))
+                {
+                    section.WriteTo(w);
+                }
+
+                written[name] = System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+            }
+            catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+            {
+                // A broken section must not cost the rest of the report.
+            }
+        }
+
+        return written;
+    }
+
     /// <summary>The report as indented JSON with the field names tools read.</summary>
     public string ToJson()
     {
@@ -72,6 +105,17 @@ internal sealed record HeadlessReport
             }
 
             w.WriteEndObject();
+            foreach (var (name, json) in Sections.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+            {
+                if (ReservedNames.Contains(name) || string.IsNullOrEmpty(json))
+                {
+                    continue;
+                }
+
+                w.WritePropertyName(name);
+                w.WriteRawValue(json);
+            }
+
             w.WriteEndObject();
         }
 

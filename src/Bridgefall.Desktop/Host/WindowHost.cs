@@ -110,6 +110,7 @@ internal static class WindowHost
             Objects = runtime.ObjectCount,
             Stats = new Dictionary<string, double>(runtime.Stats, StringComparer.Ordinal),
             StatLists = runtime.StatLists.ToDictionary(kv => kv.Key, kv => (IReadOnlyList<string>)[.. kv.Value], StringComparer.Ordinal),
+            Sections = HeadlessReport.SectionsOf(runtime.ReportSections),
         };
         try
         {

@@ -58,6 +58,9 @@ public sealed partial class GameRuntime
     /// <summary>Game records for reports that are lists of names (the scenes a run passed through, ...); any layer may add to them.</summary>
     public Dictionary<string, List<string>> StatLists { get; } = [];
 
+    /// <summary>Report blocks beyond counters and lists, by top-level name ("recap", "reactions", ...); any layer may register one.</summary>
+    public Dictionary<string, Diagnostics.IReportSection> ReportSections { get; } = [];
+
     /// <summary>Exceptions caught in component callbacks since start; each was logged with its stack.</summary>
     public int ExceptionCount { get; private set; }
 

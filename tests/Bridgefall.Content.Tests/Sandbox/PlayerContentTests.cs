@@ -14,9 +14,9 @@ public sealed class PlayerContentTests
     [InlineData(0, null)]
     [InlineData(1, null)]
     [InlineData(2, null)]
-    [InlineData(3, ElementCode.Fire)]
-    [InlineData(4, ElementCode.Thunder)]
-    [InlineData(5, ElementCode.Water)]
+    [InlineData(3, 2)] // fire
+    [InlineData(4, 4)] // thunder
+    [InlineData(5, 1)] // water
     public void Every_weapon_level_carries_its_power_damage_and_element(int weapon, int? element)
     {
         var levels = WeaponPatterns.All()[weapon];
