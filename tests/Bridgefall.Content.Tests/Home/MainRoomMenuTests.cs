@@ -158,7 +158,7 @@ public sealed class MainRoomMenuTests
         Assert.True(SuspendedRun.Exists(probe.Runtime));
         Assert.True(probe.Host.LoadScene(MainRoomScene.SceneName));
         probe.Host.Step(15);
-        Assert.Equal(["Continue", "Start", "Settings", "Exit"], probe.MainButtons());
+        Assert.Equal(["Continue", "Start", "Training", "Settings", "Exit"], probe.MainButtons());
 
         probe.Click(probe.Button("Continue")!);
         Assert.True(probe.Host.StepUntil(() => probe.Runtime.Scenes.CurrentName == Level1Scene.SceneName, 60));

@@ -25,9 +25,9 @@ public sealed class MainRoomTests
         Assert.Equal(0, probe.Runtime.ExceptionCount);
         Assert.DoesNotContain(probe.Host.LogLines.Lines, l => l.Level is LogLevel.Warning or LogLevel.Error);
         Assert.Equal(MainRoomScene.SceneName, probe.Runtime.Scenes.CurrentName);
-        Assert.Equal(["Start", "Settings", "Exit"], probe.MainButtons());
+        // The Lab is in the catalog, so the training ground's button shows.
+        Assert.Equal(["Start", "Training", "Settings", "Exit"], probe.MainButtons());
         Assert.Null(probe.Button("Continue"));
-        Assert.Null(probe.Button("Training"));
 
         // The UI root lives (the music list is on it, and the first level reuses it) but nothing of it shows.
         var root = RockManager.rockManager!;

@@ -1,0 +1,79 @@
+using Bridgefall.Content.Home;
+using Bridgefall.Content.Lab;
+using Bridgefall.Content.Scenes;
+using Bridgefall.Content.Tests.Sandbox;
+using Bridgefall.Content.Tests.Scenario;
+using Bridgefall.Game.Core;
+using Bridgefall.Game.Dungeon;
+using Bridgefall.Game.UI;
+using Bridgefall.Platform.Diagnostics;
+using Bridgefall.Platform.Input;
+
+namespace Bridgefall.Content.Tests.Lab;
+
+[Collection(SandboxCollection.Name)]
+public sealed class LabSceneTests
+{
+    [Fact]
+    public void The_lab_is_registered_after_the_sandbox_under_the_name_the_home_menu_asks_for()
+    {
+        var lab = Assert.Single(ContentScenes.Definitions, d => d.Name == LabScene.SceneName);
+        Assert.Equal(HomeMenuTemplate.TrainingScene, lab.Name);
+        Assert.Equal(11, lab.Order);
+        var runtime = new Bridgefall.Platform.Scene.GameRuntime();
+        GameContent.Install(runtime);
+        Assert.True(runtime.Scenes.Contains(LabScene.SceneName));
+    }
+
+    [Fact]
+    public void The_lab_builds_with_its_islands_player_hud_pause_menu_and_a_portal_home_and_keeps_no_run()
+    {
+        var probe = new LabProbe();
+        Assert.True(probe.Loaded);
+        probe.Host.Step(90);
+        Assert.Equal(0, probe.Runtime.ExceptionCount);
+        Assert.DoesNotContain(probe.Host.LogLines.Lines, l => l.Level is LogLevel.Warning or LogLevel.Error);
+        Assert.Equal(LabScene.SceneName, probe.Runtime.Scenes.CurrentName);
+
+        Assert.NotNull(probe.Object("RangeIsland"));
+        Assert.NotNull(probe.Object("YardIsland"));
+        Assert.True(probe.Player.GetIsLife());
+        Assert.True(probe.Player.IsOverFloor());
+        Assert.NotNull(RockManager.rockManager);
+        Assert.NotNull(probe.Runtime.FindFirst<EScSettingUI>(includeHidden: true));
+
+        var portal = probe.Object("HomePortal")!.GetComponent<ToNextRoom2>()!;
+        Assert.Equal(RunFlow.HomeScene, portal.NextLeveName);
+        Assert.True(portal.startD, "the portal home is armed from the start");
+        Assert.False(SuspendedRun.Exists(probe.Runtime));
+    }
+
+    [Fact]
+    public void Stepping_into_the_portal_goes_home()
+    {
+        var probe = new LabProbe();
+        probe.Host.Step(60);
+        probe.Player.Transform.Position = LabLayout.ExitPad;
+        Assert.True(probe.Host.StepUntil(() => probe.Runtime.Scenes.CurrentName == RunFlow.HomeScene, 600));
+        Assert.Equal(0, probe.Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void Escape_pauses_and_the_pause_menus_home_button_leads_home_keeping_nothing_for_continue()
+    {
+        var probe = new LabProbe();
+        var menus = new MenuClicker(probe.Host);
+        menus.Settle();
+        menus.TapEscape();
+        menus.Settle();
+        var menu = probe.Runtime.FindFirst<EScSettingUI>(includeHidden: true)!;
+        Assert.True(menu.SettingUI!.ActiveSelf);
+        Assert.Equal(0f, probe.Runtime.Time.TimeScale);
+
+        menus.Click(MenuClicker.Child(menu.SettingUI, "Home"), "the pause menu's Home");
+        Assert.True(menus.InScene(RunFlow.HomeScene));
+        Assert.Equal(1f, probe.Runtime.Time.TimeScale);
+        Assert.False(SuspendedRun.Exists(probe.Runtime));
+        Assert.Equal(0, probe.Runtime.ExceptionCount);
+    }
+}
