@@ -5,9 +5,9 @@ using Bridgefall.Game.Player;
 namespace Bridgefall.Content.Lab;
 
 /// <summary>
-/// Where things are in the Lab: the range island at the origin (emitter lanes running east across its west part, a
-/// walkway down its east side, the portal home near its south edge) and the yard island north of it, reached over a
-/// short bridge at the walkway's end, whose middle is left clear for the creature's yard.
+/// Where things are in the Lab: the range island at the origin, whose emitter lanes run north side by side across its
+/// middle with their posts in a row at the south end, the start and the portal home behind that row, a walkway up the
+/// east side to a short bridge, and north of it the yard island, whose middle is left clear for the creature's yard.
 /// </summary>
 public static class LabLayout
 {
@@ -15,50 +15,50 @@ public static class LabLayout
     public const int YardIslandSize = 20;
 
     public static readonly Vector3 RangeCentre = Vector3.Zero;
-    public static readonly Vector3 YardCentre = new(0f, 0f, 27f);
+    public static readonly Vector3 YardCentre = new(3f, 0f, 27f);
 
     /// <summary>The clear square on the yard island the creature's yard is built on.</summary>
     public const float YardClearSize = 16f;
 
-    /// <summary>The bridge runs along +Z from the range's north edge to the yard island's south edge, over the walkway.</summary>
-    public static readonly Vector3 BridgeCentre = new(8f, 0f, 15.5f);
+    /// <summary>The bridge runs along +Z from the walkway's north end to the yard island's south edge.</summary>
+    public static readonly Vector3 BridgeCentre = new(10.5f, 0f, 15.5f);
     public const float BridgeWidth = 3f;
     public const float BridgeLength = 6f;
 
-    public static readonly Vector3 PlayerStart = new(7f, 0f, -9f);
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -9.5f);
 
-    /// <summary>The pad that leads home, near the range's south edge, west of the start.</summary>
-    public static readonly Vector3 ExitPad = new(-3f, 0f, -11f);
+    /// <summary>The portal home, in the range's south-west corner behind the posts.</summary>
+    public static readonly Vector3 ExitPad = new(-10f, 0f, -10.5f);
 
-    /// <summary>The element codes the lanes fire, south to north: none, water, fire, thunder, charged water, rock, lava.</summary>
+    /// <summary>The element codes the lanes fire, west to east: none, water, fire, thunder, charged water, rock, lava.</summary>
     public static readonly int[] LaneCodes =
     [
         ElementCode.None, ElementCode.Water, ElementCode.Fire, ElementCode.Thunder, ElementCode.WaterThunder, ElementCode.Rock, ElementCode.Lava,
     ];
 
-    /// <summary>The west end of the lanes, where the emitters stand, and the east end, where their bullets fade.</summary>
-    public const float LaneStartX = -12.5f;
-    public const float LaneEndX = 4f;
+    /// <summary>The south end of the lanes, where the posts stand, and the north end, where their bullets fade.</summary>
+    public const float LaneStartZ = -5f;
+    public const float LaneEndZ = 9f;
 
-    public const float FirstLaneZ = -3f;
-    public const float LaneSpacing = 2.4f;
+    public const float FirstLaneX = -8f;
+    public const float LaneSpacing = 2.6f;
 
-    /// <summary>The middle of lane <paramref name="lane"/>'s line at the west end.</summary>
-    public static Vector3 EmitterOf(int lane) => new(LaneStartX, 0f, FirstLaneZ + (lane * LaneSpacing));
+    /// <summary>Where lane <paramref name="lane"/>'s post stands.</summary>
+    public static Vector3 EmitterOf(int lane) => new(FirstLaneX + (lane * LaneSpacing), 0f, LaneStartZ);
 
-    /// <summary>A point along lane <paramref name="lane"/>, <paramref name="along"/> of the way from its emitter to its end (0..1).</summary>
+    /// <summary>A point along lane <paramref name="lane"/>, <paramref name="along"/> of the way from its post to its end (0..1).</summary>
     public static Vector3 LanePoint(int lane, float along) =>
-        new(LaneStartX + ((LaneEndX - LaneStartX) * along), 0f, FirstLaneZ + (lane * LaneSpacing));
+        new(FirstLaneX + (lane * LaneSpacing), 0f, LaneStartZ + ((LaneEndZ - LaneStartZ) * along));
 
     /// <summary>Lane index of element code <paramref name="code"/>, or -1 when no lane fires it.</summary>
     public static int LaneOf(int code) => Array.IndexOf(LaneCodes, code);
 
-    /// <summary>Where the player stands to throw into the lanes: south of them, on the range's floor.</summary>
-    public static Vector3 ThrowSpot(float x) => new(x, 0f, FirstLaneZ - 4f);
+    /// <summary>Where the player stands to throw into lane <paramref name="lane"/>: behind its post, south of the row.</summary>
+    public static Vector3 ThrowSpot(int lane) => new(FirstLaneX + (lane * LaneSpacing) + 1.3f, 0f, LaneStartZ - 3f);
 
     public static readonly AutoplayArea[] SafeAreas =
     [
         new(new Vector2(-12f, -12f), new Vector2(12f, 12f)),
-        new(new Vector2(-8f, 19f), new Vector2(8f, 35f)),
+        new(new Vector2(-5f, 19f), new Vector2(11f, 35f)),
     ];
 }

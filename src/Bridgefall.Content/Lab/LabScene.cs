@@ -41,18 +41,23 @@ public sealed class LabScene : ISceneDefinition
         yield return 0.4f;
 
         var labels = runtime.CreateObject("LabLabels").AddComponent<PedestalLabels>();
+        labels.Labels.AddRange(LabLanes.Build(runtime));
         var exit = LabExit.Build(runtime, LabLayout.ExitPad);
         if (exit.Transform.Find("Label")?.SceneObject.GetComponent<WorldText>() is { } exitLabel)
         {
             labels.Labels.Add(exitLabel);
         }
 
+        LabReactionShow.Install(runtime);
         yield return 0.6f;
 
         var level = LevelPlayer.Spawn(runtime, LabLayout.PlayerStart, runStartsHere: true, basevalue: 0f, waterHeight: ShopPlane.Height, keepsRun: false);
         level.Player.NowMapPos = LabLayout.RangeCentre;
         level.Player.nowMaxLength = 1;
         level.Player.MaxLength = 2;
+
+        // The left button drives the keyboard gun here; the ordinary gun still fires from the right stick.
+        level.Player.LeftButtonFiresGun = false;
         LabPanels.WireSettlement(runtime, level.Settlement);
 
         var aids = runtime.CreateObject("LabAids").AddComponent<SandboxAids>();

@@ -76,6 +76,9 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
     /// <summary>The burst and sound when the last point goes; may be empty.</summary>
     public BreakBurst? deathBurst;
 
+    /// <summary>Whether the mouse's left button fires this gun; off where the left button drives another gun.</summary>
+    public bool LeftButtonFiresGun = true;
+
     private readonly RatioLabel hpLabel = new();
     private Transform? mainCamera;
     private bool wasFiring;

@@ -160,8 +160,8 @@ public sealed class DesktopControls : Component, IFrameSystem, IOnEnable, IOnDis
         }
 
         var overUi = PointerOverUi?.Invoke() ?? EventSystem.For(Runtime).IsPointerOverUI();
-        var fire = input.GetMouseButton(MouseButton.Left) && !overUi;
-        if (input.PointerDelta != Vector2.Zero || fire)
+        var held = input.GetMouseButton(MouseButton.Left) && !overUi;
+        if (input.PointerDelta != Vector2.Zero || held)
         {
             aimSource = AimSource.Mouse;
         }
@@ -177,7 +177,8 @@ public sealed class DesktopControls : Component, IFrameSystem, IOnEnable, IOnDis
             aim.Dir = dir;
         }
 
-        aim.IsPointerDown = fire;
+        // A player whose left button drives another gun still aims with the pointer but does not fire this one.
+        aim.IsPointerDown = held && (Runtime.FindFirst<MainMoveScript>()?.LeftButtonFiresGun ?? true);
     }
 
     // The pointer's ray meets the ground at the player's height; the direction there, relative to the camera's
