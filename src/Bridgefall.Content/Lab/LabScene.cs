@@ -58,6 +58,11 @@ public sealed class LabScene : ISceneDefinition
 
         // The left button drives the keyboard gun here; the ordinary gun still fires from the right stick.
         level.Player.LeftButtonFiresGun = false;
+        var gun = LabKeyboardGun.Install(runtime, level.Player);
+        var gate = runtime.CreateObject("KeyboardGunGate").AddComponent<LabGunGate>();
+        gate.Gun = gun;
+        gate.Player = level.Player;
+        runtime.CreateObject("LabStats").AddComponent<LabStats>().Gun = gun;
         LabPanels.WireSettlement(runtime, level.Settlement);
 
         var aids = runtime.CreateObject("LabAids").AddComponent<SandboxAids>();
