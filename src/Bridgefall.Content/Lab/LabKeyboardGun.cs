@@ -9,8 +9,8 @@ namespace Bridgefall.Content.Lab;
 
 /// <summary>
 /// The Lab's keyboard gun: a <see cref="ShotGun"/> on the player firing three-bullet fans from the gun's muzzle on the
-/// left button, a pool for its bullets, and the bullet, a glowing magenta streak with a faint halo that reads apart
-/// from every weapon's colour and from enemy fire.
+/// left button, a pool for its bullets, and the bullet, a glowing magenta streak with a white-hot core that reads
+/// apart from every weapon's colour and from enemy fire.
 /// </summary>
 public static class LabKeyboardGun
 {
@@ -19,20 +19,22 @@ public static class LabKeyboardGun
     public const float ShotInterval = 0.28f;
 
     public static readonly Vector4 BulletColor = new(1f, 0.42f, 0.86f, 1f);
-    public static readonly Vector4 HaloColor = new(1f, 0.75f, 0.95f, 0.35f);
+    public static readonly Vector4 CoreColor = new(1f, 0.9f, 0.98f, 1f);
 
     public static readonly Template Bullet = new("KeyboardBullet", root =>
     {
         var looks = GameLooks.For(root.Runtime);
         var bullet = root.AddComponent<PooledBullet>();
         bullet.bulletType = BulletType.OrdinaryBullets;
-        var core = root.AddComponent<MeshRenderer>();
-        core.Mesh = Shapes.Box(new Vector3(0.1f, 0.1f, 0.5f), BulletColor);
-        core.Material = looks.Glow(BulletColor);
-        var halo = root.Runtime.CreateObject("Halo", root.Transform);
-        var glow = halo.AddComponent<MeshRenderer>();
-        glow.Mesh = Shapes.Box(new Vector3(0.22f, 0.22f, 0.34f), HaloColor);
-        glow.Material = looks.Glow(HaloColor);
+        // Big enough to be a few pixels of the low-resolution picture, not a speck of outline.
+        var streak = root.AddComponent<MeshRenderer>();
+        streak.Mesh = Shapes.Box(new Vector3(0.22f, 0.22f, 0.7f), Vector4.One);
+        streak.Material = looks.Glow(BulletColor);
+        var core = root.Runtime.CreateObject("Core", root.Transform);
+        core.Transform.LocalPosition = new Vector3(0f, 0f, 0.2f);
+        var head = core.AddComponent<MeshRenderer>();
+        head.Mesh = Shapes.Box(new Vector3(0.24f, 0.24f, 0.26f), Vector4.One);
+        head.Material = looks.Glow(CoreColor);
     });
 
     /// <summary>Gives <paramref name="player"/> the gun, firing from its muzzle, with the scene's bullet pool; returns the gun.</summary>

@@ -89,7 +89,7 @@ public static class LabLanes
         label.Text = LabElements.NameOfCode(code);
         label.Anchor = root.Transform;
         // Every other name sits higher, so that neighbours' names never crowd each other out.
-        label.Offset = new Vector3(0f, lane % 2 == 0 ? 1.6f : 2.5f, 0f);
+        label.Offset = new Vector3(0f, lane % 2 == 0 ? 1.5f : 2.7f, 0f);
         label.FontSize = 16f;
         label.Color = color;
         return label;

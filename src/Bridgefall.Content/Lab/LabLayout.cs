@@ -54,7 +54,7 @@ public static class LabLayout
     public static int LaneOf(int code) => Array.IndexOf(LaneCodes, code);
 
     /// <summary>Where the player stands to throw into lane <paramref name="lane"/>: behind its post, south of the row.</summary>
-    public static Vector3 ThrowSpot(int lane) => new(FirstLaneX + (lane * LaneSpacing) + 1.3f, 0f, LaneStartZ - 3f);
+    public static Vector3 ThrowSpot(int lane) => new(FirstLaneX + (lane * LaneSpacing) + 1.3f, 0f, LaneStartZ - 2.5f);
 
     public static readonly AutoplayArea[] SafeAreas =
     [

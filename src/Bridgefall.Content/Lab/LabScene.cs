@@ -23,7 +23,7 @@ public sealed class LabScene : ISceneDefinition
 
     public int Order => 11;
 
-    public Func<GameRuntime, IAutoplayDriver>? Autoplay => null;
+    public Func<GameRuntime, IAutoplayDriver>? Autoplay { get; } = static r => new LabAutoplay(r);
 
     public IEnumerable<float> Build(GameRuntime runtime)
     {
@@ -63,6 +63,9 @@ public sealed class LabScene : ISceneDefinition
         gate.Gun = gun;
         gate.Player = level.Player;
         runtime.CreateObject("LabStats").AddComponent<LabStats>().Gun = gun;
+        var caster = LabElementCaster.Install(runtime, level.Player);
+        var hud = LabHud.Build(runtime, level.Panels, caster);
+        labels.KeepClearOf.Add(RectTransform.Of(hud));
         LabPanels.WireSettlement(runtime, level.Settlement);
 
         var aids = runtime.CreateObject("LabAids").AddComponent<SandboxAids>();

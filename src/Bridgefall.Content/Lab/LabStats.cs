@@ -7,6 +7,8 @@ namespace Bridgefall.Content.Lab;
 public sealed class LabStats : Component, ILateUpdate
 {
     public const string KeyboardShots = "keyboardShots";
+
+    /// <summary>The caster counts its own throws under this name.</summary>
     public const string SpheresThrown = "spheresThrown";
 
     public ShotGun? Gun;
