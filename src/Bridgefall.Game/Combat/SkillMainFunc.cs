@@ -112,7 +112,9 @@ public sealed class SkillMainFunc : Component, IStart, IUpdate, IOnDisable
     {
         SteerTimeScale();
         var input = Runtime.Input;
-        if (input.GetMouseButton(MouseButton.Right))
+
+        // A paused game (menu, revival offer, settlement) takes no aim and no throw: the clicks belong to the panel.
+        if (input.GetMouseButton(MouseButton.Right) && !IsPaused)
         {
             Aim();
             IsAiming = true;
