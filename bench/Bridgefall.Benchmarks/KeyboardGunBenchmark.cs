@@ -40,8 +40,8 @@ internal sealed class KeyboardGunBenchmark : IBenchmark
         });
         host.Input.Mouse(MouseButton.Left, true);
 
-        // Past one bullet lifetime every shot is served from the pool.
-        host.StepSeconds(ShotGun.BulletLifetime + 1f);
+        // Past one bullet lifetime (3 s) every shot is served from the pool.
+        host.StepSeconds(4f);
         var frames = context.Quick ? 600 : 3_000;
         var objectsBefore = host.Runtime.ObjectCount;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();

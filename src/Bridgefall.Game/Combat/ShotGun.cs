@@ -21,10 +21,10 @@ namespace Bridgefall.Game.Combat;
 public sealed class ShotGun : Component, IStart, IUpdate
 {
     /// <summary>Lifetime of each bullet in seconds.</summary>
-    public const float BulletLifetime = 3f;
+    internal const float BulletLifetime = 3f;
 
     /// <summary>Speed of each bullet in world units per second.</summary>
-    public const float BulletSpeed = 8f;
+    internal const float BulletSpeed = 8f;
 
     public int NumberBallistic;
     public int IntervalAngle;

@@ -15,7 +15,9 @@ namespace Bridgefall.Game.Combat;
 /// The time scale is written only when Left Shift goes down (to <see cref="timesc"/>) and when it comes up (back to
 /// 1), and never while the game is paused (scale 0): a pause, the revival offer or a loading screen that stops time
 /// keeps it stopped, and whoever paused brings it back. A caster that goes away while it holds time slowed sets it
-/// back to 1 unless the game is paused at that moment.
+/// back to 1 unless the game is paused at that moment. Shift let go during a pause leaves the pause alone; should
+/// whoever ends the pause bring back the slowed scale it found (a loading screen whose load failed does), the first
+/// running frame after it sets 1.
 /// </remarks>
 public sealed class SkillMainFunc : Component, IStart, IUpdate, IOnDisable
 {
@@ -47,6 +49,7 @@ public sealed class SkillMainFunc : Component, IStart, IUpdate, IOnDisable
     public Vector3 world;
 
     private bool holdsTimeSlowed;
+    private bool restoreOwed;
 
     /// <summary>True on the frames the right button is held and the aim marker shows <see cref="world"/>.</summary>
     public bool IsAiming { get; private set; }
@@ -100,6 +103,7 @@ public sealed class SkillMainFunc : Component, IStart, IUpdate, IOnDisable
         }
 
         holdsTimeSlowed = false;
+        restoreOwed = false;
         IsAiming = false;
     }
 
@@ -108,7 +112,9 @@ public sealed class SkillMainFunc : Component, IStart, IUpdate, IOnDisable
     {
         SteerTimeScale();
         var input = Runtime.Input;
-        if (input.GetMouseButton(MouseButton.Right))
+
+        // A paused game (menu, revival offer, settlement) takes no aim and no throw: the clicks belong to the panel.
+        if (input.GetMouseButton(MouseButton.Right) && !IsPaused)
         {
             Aim();
             IsAiming = true;
@@ -209,6 +215,7 @@ public sealed class SkillMainFunc : Component, IStart, IUpdate, IOnDisable
         var input = Runtime.Input;
         if (input.GetKeyDown(Key.LeftShift))
         {
+            restoreOwed = false;
             if (!IsPaused && timesc > 0f)
             {
                 Time.TimeScale = timesc;
@@ -217,12 +224,25 @@ public sealed class SkillMainFunc : Component, IStart, IUpdate, IOnDisable
         }
         else if (input.GetKeyUp(Key.LeftShift))
         {
-            if (!IsPaused)
+            if (IsPaused)
+            {
+                restoreOwed = holdsTimeSlowed;
+            }
+            else
             {
                 Time.TimeScale = 1f;
             }
 
             holdsTimeSlowed = false;
+        }
+        else if (restoreOwed && !IsPaused)
+        {
+            if (Time.TimeScale == timesc)
+            {
+                Time.TimeScale = 1f;
+            }
+
+            restoreOwed = false;
         }
     }
 

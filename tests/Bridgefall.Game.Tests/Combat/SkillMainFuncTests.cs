@@ -170,6 +170,24 @@ public class SkillMainFuncTests
     }
 
     [Fact]
+    public void A_paused_game_takes_no_aim_and_no_throw()
+    {
+        var rig = new ElementCasterRig();
+        rig.Time.TimeScale = 0f;
+        rig.Input.Mouse(MouseButton.Right, true).Hold(Key.Q);
+        rig.Host.Step(3);
+        Assert.Empty(rig.Spheres());
+        Assert.False(rig.Caster.IsAiming);
+
+        rig.Time.TimeScale = 1f;
+        rig.Input.Release(Key.Q);
+        rig.Host.Step();
+        rig.Input.Hold(Key.Q);
+        rig.Host.Step();
+        Assert.Single(rig.Spheres());
+    }
+
+    [Fact]
     public void A_caster_without_a_player_aims_on_its_own_height_and_without_elements_or_a_template_does_nothing_harmful()
     {
         var rig = new ElementCasterRig(configure: c =>

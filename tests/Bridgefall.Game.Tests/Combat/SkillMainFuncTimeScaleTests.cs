@@ -178,6 +178,36 @@ public class SkillMainFuncTimeScaleTests
         Assert.Equal(1f, rig.Time.TimeScale);
     }
 
+    [Fact]
+    public void Shift_let_go_during_a_failed_load_does_not_leave_time_slowed_when_the_loading_screen_restores_it()
+    {
+        var rig = new ElementCasterRig();
+        rig.Host.Runtime.Scenes.Register("Broken", Broken);
+        var loading = rig.Host.Create<LoadingScenne>("Loading");
+        rig.Input.Hold(Key.LeftShift);
+        rig.Host.Step();
+
+        loading.LoadNextLeaverByName("Broken");
+        rig.Host.Step();
+        Assert.Equal(0f, rig.Time.TimeScale);
+        rig.Input.Release(Key.LeftShift);
+        rig.Host.Step();
+        Assert.Equal(0f, rig.Time.TimeScale);
+
+        // The failed load hands back the slowed scale it found; the caster, whose key is up, ends it.
+        Assert.True(rig.Host.StepUntil(() => rig.Runtime.Scenes.BackgroundLoad is { IsDone: true }, maxFrames: 20));
+        rig.Host.Step(2);
+        Assert.Equal(1f, rig.Time.TimeScale);
+        Assert.False(loading.SceneObject.IsDestroyed);
+
+        static IEnumerable<float> Broken(Bridgefall.Platform.Scene.GameRuntime runtime)
+        {
+            yield return 0.3f;
+            yield return 0.6f;
+            throw new InvalidOperationException("a room template is missing");
+        }
+    }
+
     private static void Depart(ElementCasterRig rig, Departure departure)
     {
         switch (departure)
