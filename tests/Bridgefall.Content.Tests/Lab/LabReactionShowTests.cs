@@ -58,7 +58,7 @@ public sealed class LabReactionShowTests
     {
         var probe = new LabProbe();
         probe.Host.Step(10);
-        AllLanguage.instanceAllLanguage!.nowChoose = 1;
+        Assert.True(AllLanguage.instanceAllLanguage!.SetChoose(1));
         var show = probe.Runtime.FindFirst<LabReactionShow>()!;
         var spot = LabLayout.LanePoint(2, 0.5f) + new Vector3(0f, 0.8f, 0f);
 
