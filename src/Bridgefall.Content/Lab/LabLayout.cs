@@ -25,7 +25,7 @@ public static class LabLayout
     public const float BridgeWidth = 3f;
     public const float BridgeLength = 6f;
 
-    public static readonly Vector3 PlayerStart = new(0f, 0f, -9.5f);
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -8.8f);
 
     /// <summary>The portal home, in the range's south-west corner behind the posts.</summary>
     public static readonly Vector3 ExitPad = new(-10f, 0f, -10.5f);

@@ -63,54 +63,27 @@ public sealed class LabReactionShow : Component, IOnEnable, IOnDisable
         Captions?.Show(look, where);
     }
 
+    // Per style: particles, emitter shape and radius, speed, lifetime, size and gravity.
+    private static readonly Dictionary<LabBurstStyle, (int Count, ParticleShape Shape, float Radius, ValueRange Speed, ValueRange Life, float Size, float Gravity)> Styles = new()
+    {
+        [LabBurstStyle.Puff] = (22, ParticleShape.Hemisphere, 0.5f, new(0.8f, 2f), new(0.6f, 1f), 0.2f, -0.25f),
+        [LabBurstStyle.Sparks] = (26, ParticleShape.Sphere, 0.3f, new(4f, 7f), new(0.15f, 0.35f), 0.1f, 0f),
+        [LabBurstStyle.Chunks] = (18, ParticleShape.Hemisphere, 0.5f, new(2.5f, 4.5f), new(0.6f, 0.9f), 0.22f, 1.8f),
+        [LabBurstStyle.Blast] = (44, ParticleShape.Sphere, 0.4f, new(4.5f, 8f), new(0.35f, 0.6f), 0.18f, 0.6f),
+        [LabBurstStyle.Jet] = (24, ParticleShape.Cone, 0.3f, new(4f, 6.5f), new(0.4f, 0.7f), 0.16f, 0.4f),
+    };
+
     private static void Shape(ParticleEffect e, LabBurstStyle style)
     {
+        var s = Styles[style];
         e.Bursts.Clear();
-        switch (style)
-        {
-            case LabBurstStyle.Puff:
-                e.Bursts.Add(new ParticleBurst(0f, 22));
-                e.Shape = ParticleShape.Hemisphere;
-                e.StartSpeed = new ValueRange(0.8f, 2f);
-                e.StartLifetime = new ValueRange(0.6f, 1f);
-                e.StartSize = 0.2f;
-                e.GravityModifier = -0.25f;
-                break;
-            case LabBurstStyle.Sparks:
-                e.Bursts.Add(new ParticleBurst(0f, 26));
-                e.Shape = ParticleShape.Sphere;
-                e.ShapeRadius = 0.3f;
-                e.StartSpeed = new ValueRange(4f, 7f);
-                e.StartLifetime = new ValueRange(0.15f, 0.35f);
-                e.StartSize = 0.1f;
-                e.GravityModifier = 0f;
-                break;
-            case LabBurstStyle.Chunks:
-                e.Bursts.Add(new ParticleBurst(0f, 18));
-                e.Shape = ParticleShape.Hemisphere;
-                e.StartSpeed = new ValueRange(2.5f, 4.5f);
-                e.StartLifetime = new ValueRange(0.6f, 0.9f);
-                e.StartSize = 0.22f;
-                e.GravityModifier = 1.8f;
-                break;
-            case LabBurstStyle.Blast:
-                e.Bursts.Add(new ParticleBurst(0f, 44));
-                e.Shape = ParticleShape.Sphere;
-                e.ShapeRadius = 0.4f;
-                e.StartSpeed = new ValueRange(4.5f, 8f);
-                e.StartLifetime = new ValueRange(0.35f, 0.6f);
-                e.StartSize = 0.18f;
-                e.GravityModifier = 0.6f;
-                break;
-            default:
-                e.Bursts.Add(new ParticleBurst(0f, 24));
-                e.Shape = ParticleShape.Cone;
-                e.ConeAngle = 18f;
-                e.StartSpeed = new ValueRange(4f, 6.5f);
-                e.StartLifetime = new ValueRange(0.4f, 0.7f);
-                e.StartSize = 0.16f;
-                e.GravityModifier = 0.4f;
-                break;
-        }
+        e.Bursts.Add(new ParticleBurst(0f, s.Count));
+        e.Shape = s.Shape;
+        e.ShapeRadius = s.Radius;
+        e.ConeAngle = 18f;
+        e.StartSpeed = s.Speed;
+        e.StartLifetime = s.Life;
+        e.StartSize = s.Size;
+        e.GravityModifier = s.Gravity;
     }
 }

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Bridgefall.Content.Lab;
+using Bridgefall.Content.Sandbox;
+using Bridgefall.Content.Templates;
+using Bridgefall.Content.Tests.Sandbox;
+using Bridgefall.Game.UI;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.UI;
+
+namespace Bridgefall.Content.Tests.Lab;
+
+/// <summary>The Lab's HUD box and lane tags keep to the window and clear of the HUD at the sizes the game must read well at.</summary>
+[Collection(SandboxCollection.Name)]
+public sealed class LabScreenFitTests
+{
+    public static TheoryData<int, int, int> Sizes => new()
+    {
+        { 1100, 480, 0 }, { 1280, 720, 0 }, { 1920, 1080, 0 }, { 1100, 480, 1 }, { 1920, 1080, 1 },
+    };
+
+    private static readonly string[] Pieces = ["HPBar", "MPBar", "Gold", "PauseButton", "RollButton", "Skill0", "Skill1", "Skill2", "Skill3"];
+
+    private static LabProbe At(int width, int height, int language)
+    {
+        var probe = new LabProbe(before: host => Bridgefall.Game.Core.GameStore.For(host.Runtime).SetInt("nowChoose", language));
+        var runtime = probe.Runtime;
+        probe.Host.Input.State.SetScreenSize(new Vector2(width, height));
+        UIService.For(runtime).Projection = (Vector3 world, out Vector2 screen) =>
+        {
+            var camera = Camera.Main(runtime);
+            if (camera is null)
+            {
+                screen = default;
+                return false;
+            }
+
+            camera.ViewportSize = new Vector2(width, height);
+            var p = camera.WorldToScreenPoint(world);
+            screen = new Vector2(p.X, p.Y);
+            return p.Z > camera.NearClip;
+        };
+        probe.Host.Step(40);
+        return probe;
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_hud_box_lies_inside_the_window_clear_of_every_hud_piece_and_holds_its_lines(int width, int height, int language)
+    {
+        var probe = At(width, height, language);
+        var box = probe.Object("LabHud")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(box.X >= 0f && box.Y >= 0f && box.XMax <= width && box.YMax <= height, $"the Lab's HUD box {box} leaves the {width}x{height} window");
+
+        var hud = RockManager.rockManager!.Transform;
+        var gap = (PlayerHudPixels.Pixel * height / 720f) - 0.01f;
+        foreach (var name in Pieces)
+        {
+            if (hud.FindDeep(name)?.SceneObject.GetComponent<RectTransform>() is { } piece && piece.SceneObject.ActiveInHierarchy)
+            {
+                Assert.False(UiPlacement.Crowds(piece.ScreenRect, box, gap), $"{name} {piece.ScreenRect} touches the Lab's HUD box {box} at {width}x{height}");
+            }
+        }
+
+        var lines = new List<UIText>();
+        probe.Object("LabHud")!.GetComponentsInChildren(lines);
+        Assert.Equal(3, lines.Count);
+        var inner = RectTransform.Of(probe.Object("LabHud")!).SizeDelta.X - (2f * SandboxPanels.Padding);
+        Assert.All(lines, l => Assert.True(SandboxPanels.TextWidth(l.Text) <= inner + 0.01f, $"'{l.Text}' is wider than its box"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void From_the_start_every_lane_shows_its_name(int width, int height, int language)
+    {
+        var probe = At(width, height, language);
+        var tags = new List<UIText>();
+        probe.Object("LabLabels")!.GetComponentsInChildren(tags);
+        var shown = tags.Select(t => t.Text).ToList();
+        foreach (var code in LabLayout.LaneCodes)
+        {
+            Assert.Contains(SandboxTexts.ShownFor(LabElements.NameIdOfCode(code), LabElements.NameOfCode(code)), shown);
+        }
+    }
+}
