@@ -13,10 +13,10 @@ public static class AssistRevivalButton
 {
     public static readonly Vector4 Color = new(0.96f, 0.83f, 0.37f, 1f);
 
-    public static readonly Vector2 Size = new(280f, 34f);
+    public static readonly Vector2 Size = new(280f, 28f);
 
     /// <summary>From the offer's centre: under the count line, above the watch and give-up buttons.</summary>
-    public static readonly Vector2 Offset = new(0f, 8f);
+    public static readonly Vector2 Offset = new(0f, 12f);
 
     public static UIButton Build(GameRuntime runtime, Transform canvas)
     {
