@@ -1,4 +1,5 @@
 using Bridgefall.Desktop.Host;
+using Bridgefall.Desktop.Tests.Rendering;
 using Bridgefall.Game.Core;
 using Bridgefall.Platform.Scene;
 
@@ -8,6 +9,7 @@ namespace Bridgefall.Desktop.Tests.Headless;
 /// The first level played by itself from a fixed seed ends in the same state with the assist setting off as with
 /// assist taken out of play altogether; with it on, the run goes another way.
 /// </summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class AssistDigestTests : IDisposable
 {
     private const int Frames = 2400;
