@@ -4,12 +4,14 @@ using Bridgefall.Platform.UI;
 namespace Bridgefall.Content.Sandbox;
 
 /// <summary>
-/// Keeps a backed label's boxes as wide as its widest line once a line's text changes (a language switch puts
-/// Chinese, drawn in the regular font, where the pixel text was).
+/// Keeps a backed label's boxes as wide as its widest line, as the host draws it in the window, once a line's text
+/// or the window's height changes (a language switch puts Chinese, drawn in the regular font, where the pixel text
+/// was; the host rounds text to whole pixels, so its width does not follow the window's scale exactly).
 /// </summary>
 public sealed class BackedWidthFit : Component, ILateUpdate
 {
     private string[] seen = [];
+    private float seenScale;
 
     /// <summary>The lines measured.</summary>
     public List<UIText> Texts { get; } = [];
@@ -37,15 +39,18 @@ public sealed class BackedWidthFit : Component, ILateUpdate
             }
         }
 
-        if (!changed)
+        // Window pixels per reference pixel, as on the panels' canvas, which matches the window's height.
+        var scale = Runtime.Input.ScreenSize.Y / 720f;
+        if (!changed && scale == seenScale)
         {
             return;
         }
 
+        seenScale = scale;
         var width = 0f;
         foreach (var text in seen)
         {
-            width = MathF.Max(width, SandboxPanels.BackedWidth(text));
+            width = MathF.Max(width, SandboxPanels.TextWidth(text, scale) + (2f * SandboxPanels.Padding));
         }
 
         foreach (var box in Boxes)

@@ -90,6 +90,31 @@ public static class SandboxPanels
         return ascii ? UiPlacement.PixelTextWidth(text, Pixel) : halves * FontSize / 2f;
     }
 
+    /// <summary>The height in window pixels of the regular font's glyphs at their own size.</summary>
+    public const float RegularFontGrid = 16f;
+
+    /// <summary>
+    /// Width, in reference pixels, of a line as the host draws it in a window of <paramref name="windowPerReference"/>
+    /// window pixels per reference pixel: the host keeps text on whole pixels, so pixel text takes a whole number of
+    /// window pixels per font pixel and the regular font a whole multiple of its 16-pixel grid. Past 1.5 times the
+    /// reference size a Chinese line is thus drawn wider than the scale alone would make it.
+    /// </summary>
+    public static float TextWidth(string? text, float windowPerReference)
+    {
+        if (string.IsNullOrEmpty(text) || !(windowPerReference > 0f))
+        {
+            return TextWidth(text);
+        }
+
+        if (text.All(c => c is >= ' ' and <= '~'))
+        {
+            return UiPlacement.PixelTextWidth(text, MathF.Max(1f, MathF.Round(Pixel * windowPerReference))) / windowPerReference;
+        }
+
+        var grid = MathF.Max(1f, MathF.Round(FontSize * windowPerReference / RegularFontGrid));
+        return TextWidth(text) * grid / windowPerReference;
+    }
+
     /// <summary>
     /// A pixel-text line over a dark backing with an ink edge, so it reads over water, grass or a bright effect. The
     /// text falls back to the regular font where the pixel font lacks a glyph (Chinese).

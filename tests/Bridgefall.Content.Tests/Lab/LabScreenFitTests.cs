@@ -65,7 +65,7 @@ public sealed class LabScreenFitTests
         probe.Object("LabHud")!.GetComponentsInChildren(lines);
         Assert.Equal(3, lines.Count);
         var inner = RectTransform.Of(probe.Object("LabHud")!).SizeDelta.X - (2f * SandboxPanels.Padding);
-        Assert.All(lines, l => Assert.True(SandboxPanels.TextWidth(l.Text) <= inner + 0.01f, $"'{l.Text}' is wider than its box"));
+        Assert.All(lines, l => Assert.True(SandboxPanels.TextWidth(l.Text, height / 720f) <= inner + 0.01f, $"'{l.Text}' is wider than its box as drawn at {width}x{height}"));
     }
 
     [Theory]
@@ -80,5 +80,25 @@ public sealed class LabScreenFitTests
         {
             Assert.Contains(SandboxTexts.ShownFor(LabElements.NameIdOfCode(code), LabElements.NameOfCode(code)), shown);
         }
+    }
+
+    [Theory]
+    [InlineData("Q throw", 1f, 1f)]
+    [InlineData("投掷", 1f, 1f)]
+    [InlineData("投掷", 1.5f, 2f)]
+    [InlineData("投掷 Q", 0.6666667f, 1f)]
+    [InlineData("投掷", 3f, 3f)]
+    public void A_chinese_line_is_measured_on_the_whole_font_grid_the_host_draws_it_on(string text, float windowPerReference, float grid)
+    {
+        Assert.Equal(SandboxPanels.TextWidth(text) * grid / windowPerReference, SandboxPanels.TextWidth(text, windowPerReference), 3);
+    }
+
+    [Theory]
+    [InlineData(1f, 3f)]
+    [InlineData(1.5f, 4f)]
+    [InlineData(0.6666667f, 2f)]
+    public void Pixel_text_is_measured_at_whole_window_pixels_per_font_pixel(float windowPerReference, float windowPixels)
+    {
+        Assert.Equal(UiPlacement.PixelTextWidth("Q throw", windowPixels) / windowPerReference, SandboxPanels.TextWidth("Q throw", windowPerReference), 3);
     }
 }
