@@ -216,6 +216,8 @@ public sealed class WeaponCard : Component, ILateUpdate
                 row.Damage.Text = WeaponCardTexts.Damage(f.Damage);
                 row.Rate.Text = WeaponCardTexts.Rate(f.ShotsPerSecond);
                 row.DotCount = WeaponCardPreview.Layout(f, dots);
+                var muzzle = WeaponCardPreview.MuzzleOf(f.Spread);
+                Put(row.Muzzle, muzzle.X, muzzle.Y);
                 for (var d = 0; d < row.Dots.Length; d++)
                 {
                     var shown = d < row.DotCount;
@@ -223,8 +225,19 @@ public sealed class WeaponCard : Component, ILateUpdate
                     if (shown)
                     {
                         row.DotWaves[d] = dots[d].Wave;
-                        var cell = PlayerHudPixels.Pixel;
-                        RectTransform.Of(row.Dots[d].SceneObject).AnchoredPosition = new Vector2(dots[d].X * cell, dots[d].Y * cell);
+                        Put(row.Dots[d], dots[d].X, dots[d].Y);
+                    }
+
+                    for (var k = 1; k <= WeaponCardPreview.TailLength; k++)
+                    {
+                        var tail = row.Tails[(d * WeaponCardPreview.TailLength) + k - 1];
+                        var cell = shown ? dots[d].Tail(k) : default;
+                        var free = shown && k <= dots[d].TailCells && IsFree(cell, row.DotCount, muzzle);
+                        tail.SceneObject.SetActive(free);
+                        if (free)
+                        {
+                            Put(tail, cell.X, cell.Y);
+                        }
                     }
                 }
             }
@@ -237,8 +250,35 @@ public sealed class WeaponCard : Component, ILateUpdate
                 {
                     dot.SceneObject.SetActive(false);
                 }
+
+                foreach (var tail in row.Tails)
+                {
+                    tail.SceneObject.SetActive(false);
+                }
             }
         }
+    }
+
+    private static void Put(UIImage cell, int x, int y) =>
+        RectTransform.Of(cell.SceneObject).AnchoredPosition = new Vector2(x * PlayerHudPixels.Pixel, y * PlayerHudPixels.Pixel);
+
+    // A tail shows unless it falls on a bullet of the picture or on the gun.
+    private bool IsFree((int X, int Y) cell, int count, (int X, int Y) muzzle)
+    {
+        if (cell == muzzle)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            if ((dots[i].X, dots[i].Y) == cell)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void Light()
@@ -261,6 +301,12 @@ public sealed class WeaponCard : Component, ILateUpdate
             {
                 var shade = (lit ? 1f : WeaponCardLook.DimShade) * (row.DotWaves[d] == 0 ? 1f : WeaponCardLook.TrailingShade);
                 row.Dots[d].Color = PlayerHudPixels.Shade(color, shade);
+                for (var k = 0; k < WeaponCardPreview.TailLength; k++)
+                {
+                    // Each step back fades a little more.
+                    var fade = MathF.Pow(WeaponCardLook.TailShade, k + 1);
+                    row.Tails[(d * WeaponCardPreview.TailLength) + k].Color = PlayerHudPixels.Shade(color, shade * fade);
+                }
             }
         }
     }

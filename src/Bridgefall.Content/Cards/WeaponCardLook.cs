@@ -27,6 +27,9 @@ public static class WeaponCardLook
     public const float TrailingShade = 0.62f;
     public const float DimShade = 0.45f;
 
+    /// <summary>Shade of a dot's tail against its head.</summary>
+    public const float TailShade = 0.75f;
+
     public static readonly string[] DropRows = ["..#..", ".###.", "##o##", "#####", ".###."];
     public static readonly string[] FlameRows = ["..#..", ".##.#", ".#o##", "##o##", ".###."];
     public static readonly string[] SparkRows = ["..###", ".##..", "#####", "..##.", ".##.."];

@@ -28,6 +28,12 @@ public sealed class WeaponCardRow
     /// <summary>The picture's dots, <see cref="WeaponCardPreview.MaxDots"/> of them; those not needed are hidden.</summary>
     public required UIImage[] Dots { get; init; }
 
+    /// <summary>
+    /// The dots' tails, <see cref="WeaponCardPreview.TailLength"/> a dot (dot d's step k at d × length + k − 1);
+    /// hidden where one would fall on a dot or the gun.
+    /// </summary>
+    public required UIImage[] Tails { get; init; }
+
     /// <summary>How many dots the picture uses now.</summary>
     public int DotCount { get; set; }
 

@@ -27,7 +27,7 @@ public static class WeaponCardTemplate
     [
         (2f * P, 13f * P),
         (16f * P, WeaponCardPreview.Width * P),
-        (35f * P, 14f * P),
+        (36f * P, 13f * P),
         (50f * P, 25f * P),
         (76f * P, 26f * P),
     ];
@@ -105,7 +105,14 @@ public static class WeaponCardTemplate
         pictureRect.AnchorMin = pictureRect.AnchorMax = pictureRect.Pivot = new Vector2(0f, 0.5f);
         pictureRect.SizeDelta = new Vector2(WeaponCardPreview.Width * P, WeaponCardPreview.Height * P);
         pictureRect.AnchoredPosition = new Vector2(Columns[1].X, 0f);
+        var tails = new UIImage[WeaponCardPreview.MaxDots * WeaponCardPreview.TailLength];
         var dots = new UIImage[WeaponCardPreview.MaxDots];
+        for (var i = 0; i < tails.Length; i++)
+        {
+            tails[i] = Cell(runtime, picture, "Tail");
+            tails[i].SceneObject.SetActive(false);
+        }
+
         for (var i = 0; i < dots.Length; i++)
         {
             dots[i] = Cell(runtime, picture, "Dot");
@@ -113,7 +120,6 @@ public static class WeaponCardTemplate
         }
 
         var muzzle = Cell(runtime, picture, "Muzzle");
-        RectTransform.Of(muzzle.SceneObject).AnchoredPosition = new Vector2(WeaponCardPreview.Muzzle.X * P, WeaponCardPreview.Muzzle.Y * P);
         var unknown = Column(runtime, obj.Transform, "Unknown", 1);
         unknown.Text = WeaponCardTexts.Unknown;
         unknown.SceneObject.SetActive(false);
@@ -129,6 +135,7 @@ public static class WeaponCardTemplate
             Unknown = unknown,
             Muzzle = muzzle,
             Dots = dots,
+            Tails = tails,
         };
     }
 

@@ -20,8 +20,29 @@ public sealed class WeaponCardPreviewTests
         var laid = dots.AsSpan(0, count).ToArray();
         Assert.All(laid, d => Assert.True(d.X is >= 0 and < WeaponCardPreview.Width && d.Y is >= 0 and < WeaponCardPreview.Height, $"{d} is outside the picture"));
         Assert.Equal(count, laid.Select(d => (d.X, d.Y)).Distinct().Count());
-        Assert.DoesNotContain(laid, d => (d.X, d.Y) == WeaponCardPreview.Muzzle);
+        Assert.DoesNotContain(laid, d => (d.X, d.Y) == WeaponCardPreview.MuzzleOf(f.Spread));
         Assert.Equal(f.BulletsPerShot, laid.Count(d => d.Wave == 0));
+
+        // Each streak runs back toward the gun, one cell a step, and stops short of the next wave.
+        var gun = WeaponCardPreview.MuzzleOf(f.Spread);
+        static float Far((int X, int Y) a, (int X, int Y) b) => MathF.Sqrt(((a.X - b.X) * (a.X - b.X)) + ((a.Y - b.Y) * (a.Y - b.Y)));
+        foreach (var d in laid)
+        {
+            Assert.InRange(d.TailCells, 1, WeaponCardPreview.TailLength);
+            var previous = (d.X, d.Y);
+            for (var k = 1; k <= d.TailCells; k++)
+            {
+                var tail = d.Tail(k);
+                Assert.True(Far(tail, gun) < Far(previous, gun) + 0.01f, $"{d}: tail step {k} {tail} is no nearer the gun than {previous}");
+                Assert.True(Far(tail, previous) < 1.5f, $"{d}: tail step {k} {tail} leaves a gap after {previous}");
+                previous = tail;
+            }
+
+            if (f.WavesPerBurst > 1 && d.Wave == 0)
+            {
+                Assert.True(d.TailCells < WeaponCardPreview.WaveStep, $"{d}: the tail reaches the next wave");
+            }
+        }
     }
 
     [Fact]
