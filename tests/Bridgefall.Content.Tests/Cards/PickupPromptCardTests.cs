@@ -139,6 +139,20 @@ public sealed class PickupPromptCardTests
         }
     }
 
+    [Fact]
+    public void A_language_switch_while_the_card_shows_rewrites_it()
+    {
+        var r = new Rig();
+        r.Drop(3);
+        Assert.Equal("DMG 4", r.Card.Rows[2].Damage.Text);
+        Assert.True(AllLanguage.instanceAllLanguage!.SetChoose(1));
+        r.F.Host.Step();
+        Assert.Equal("余烬枪", r.Card.NameText!.Text);
+        Assert.Equal("火", r.Card.ElementText!.Text);
+        Assert.Equal("伤害4", r.Card.Rows[2].Damage.Text);
+        Assert.Equal("3.3次/s", r.Card.Rows[2].Rate.Text);
+    }
+
     public static TheoryData<int, int, int, int> Views()
     {
         var data = new TheoryData<int, int, int, int>();

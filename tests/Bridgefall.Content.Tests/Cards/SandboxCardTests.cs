@@ -3,6 +3,7 @@ using Bridgefall.Content.Sandbox;
 using Bridgefall.Content.Tests.Sandbox;
 using Bridgefall.Game.Player;
 using Bridgefall.Game.UI;
+using Bridgefall.Platform.Tests.Physics;
 using Bridgefall.Platform.UI;
 using Xunit;
 
@@ -99,5 +100,33 @@ public sealed class SandboxCardTests
         probe.Host.Step();
         Assert.Equal(record.MaxMP, record.nowMP);
         Assert.Equal(2, card.LitLevel);
+    }
+
+    [Fact]
+    public void Relighting_the_shown_card_every_frame_allocates_next_to_nothing()
+    {
+        var probe = At(1280, 720);
+        var card = probe.Host.Runtime.FindFirst<SandboxTakePrompt>()!.Card!;
+        var skills = probe.Player.GetComponent<Bridgefall.Game.Combat.SkillManager>()!;
+        var record = LifeRecord.instanceLifeRecord!;
+        probe.Player.Transform.Position = SandboxLayout.PedestalPositions[5];
+
+        // Each frame the MP jumps to the next level's band, so the card relights every frame.
+        int[] bands = [20, 80, 150];
+        var frame = 0;
+        void Round()
+        {
+            for (var i = 0; i < 150; i++)
+            {
+                record.nowMP = 0;
+                skills.AddMp(bands[frame++ % bands.Length]);
+                probe.Host.Step();
+            }
+        }
+
+        Round();
+        Assert.Equal(2, card.LitLevel);
+        var least = AllocationMeter.LeastPerRound(Round);
+        Assert.True(least <= 2048, $"{least} bytes over 150 frames of relighting");
     }
 }
