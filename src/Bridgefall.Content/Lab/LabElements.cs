@@ -26,10 +26,11 @@ public static class LabElements
     public static readonly Vector4 Rock = new(0.8f, 0.66f, 0.46f, 1f);
     public static readonly Vector4 Lava = new(1f, 0.3f, 0.2f, 1f);
 
-    /// <summary>The first text id of the codes' names; the order is <see cref="LabLayout.LaneCodes"/>'.</summary>
-    public const int FirstCodeNameId = 715;
-
+    /// <summary>The codes' names in the order of <see cref="LabLayout.LaneCodes"/>, and their text ids (the four
+    /// elements' names are the game's own, which the weapon cards use too).</summary>
     public static readonly string[] CodeNames = ["Plain", "Water", "Fire", "Thunder", "Charged water", "Rock", "Lava"];
+
+    private static readonly int[] CodeNameIds = [715, 800, 801, 802, 719, 803, 721];
 
     public static Vector4 ColorOfCode(int code) => code switch
     {
@@ -52,7 +53,7 @@ public static class LabElements
     /// <summary>The English name of <paramref name="code"/> (its text id is <see cref="NameIdOfCode"/>).</summary>
     public static string NameOfCode(int code) => LabLayout.LaneOf(code) is var i and >= 0 ? CodeNames[i] : CodeNames[0];
 
-    public static int NameIdOfCode(int code) => FirstCodeNameId + Math.Max(0, LabLayout.LaneOf(code));
+    public static int NameIdOfCode(int code) => CodeNameIds[Math.Max(0, LabLayout.LaneOf(code))];
 
     /// <summary>The four sphere elements in their cycle order (water, fire, rock, thunder) as bullet codes.</summary>
     public static readonly int[] SphereCodes = [ElementCode.Water, ElementCode.Fire, ElementCode.Rock, ElementCode.Thunder];

@@ -36,7 +36,7 @@ public sealed class LabReactionShowTests
             .Concat(LabLayout.LaneCodes.Select(c => (LabElements.NameIdOfCode(c), LabElements.NameOfCode(c))));
         foreach (var (id, english) in wanted)
         {
-            Assert.InRange(id, 700, 739);
+            Assert.True(id is >= 700 and <= 739 or >= 800 and <= 803, $"text {id} is outside the Lab's ids and the elements' names");
             Assert.Equal(english, table.Get(id, 0));
             Assert.False(string.IsNullOrWhiteSpace(table.Get(id, 1)), $"text {id} has no Chinese");
         }
