@@ -7,8 +7,9 @@ namespace Bridgefall.Content.Lab;
 
 /// <summary>
 /// Holds the keyboard gun's fire where the left button means something else: while the game is paused (a menu, the
-/// revival offer, the settlement), while the player is down, and while the pointer is over the interface (a click on
-/// the pause button is not a shot). It runs before the components' updates, so the gun sees this frame's answer.
+/// revival offer, the settlement), while the player is down or not steered (its controller switched off while the
+/// keys drive something else), and while the pointer is over the interface (a click on the pause button is not a
+/// shot). It runs before the components' updates, so the gun sees this frame's answer.
 /// </summary>
 public sealed class LabGunGate : Component, IFrameSystem, IOnEnable, IOnDisable
 {
@@ -30,7 +31,7 @@ public sealed class LabGunGate : Component, IFrameSystem, IOnEnable, IOnDisable
             return;
         }
 
-        var open = Player is { } player && player.GetIsLife() && runtime.Time.TimeScale > 0.01f && !EventSystem.For(runtime).IsPointerOverUI();
+        var open = Player is { IsActiveAndEnabled: true } player && player.GetIsLife() && runtime.Time.TimeScale > 0.01f && !EventSystem.For(runtime).IsPointerOverUI();
         if (Gun.Enabled != open)
         {
             Gun.Enabled = open;

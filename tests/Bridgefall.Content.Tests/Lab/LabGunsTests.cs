@@ -78,7 +78,7 @@ public sealed class LabGunsTests
     }
 
     [Fact]
-    public void The_keyboard_gun_holds_fire_while_the_game_is_paused()
+    public void The_keyboard_gun_holds_fire_while_the_game_is_paused_and_while_the_player_is_not_steered()
     {
         var host = Open(LabScene.SceneName);
         host.Input.Tap(Key.Escape);
@@ -87,5 +87,19 @@ public sealed class LabGunsTests
         HoldLeftButton(host, true);
         host.Step(30);
         Assert.False(host.Runtime.Stats.ContainsKey(LabStats.KeyboardShots));
+
+        host.Input.Tap(Key.Escape);
+        HoldLeftButton(host, false);
+        host.Step(30);
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+        var player = host.Runtime.FindFirst<MainMoveScript>()!;
+        player.Enabled = false;
+        HoldLeftButton(host, true);
+        host.Step(30);
+        Assert.False(host.Runtime.Stats.ContainsKey(LabStats.KeyboardShots));
+
+        player.Enabled = true;
+        host.Step(30);
+        Assert.True(host.Runtime.Stats[LabStats.KeyboardShots] > 0);
     }
 }
