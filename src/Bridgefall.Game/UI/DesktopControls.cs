@@ -13,8 +13,9 @@ namespace Bridgefall.Game.UI;
 /// Maps the keyboard, mouse and gamepad onto the same sticks and buttons a touch player uses: the bound move keys
 /// (W/A/S/D and the d-pad unless rebound), the arrows or the left stick push the move stick, the pointer's direction
 /// from the player (or the right stick) turns the aim stick, the left button (unless the player's
-/// <see cref="MainMoveScript.LeftButtonFiresGun"/> is off) or a deflected right stick holds it down, the roll binding (Space, south) rolls and the skill bindings (1-4; shoulders, north, east) press the skill
-/// buttons that are shown (see <see cref="ControlBindings"/>). A stick held by a pointer drag is left alone.
+/// <see cref="MainMoveScript.LeftButtonFiresGun"/> is off) or a deflected right stick holds it down, the roll
+/// binding (Space, south) rolls and the skill bindings (1-4; shoulders, north, east) press the skill buttons that
+/// are shown (see <see cref="ControlBindings"/>). A stick held by a pointer drag is left alone.
 /// The on-screen sticks catch pointers only as touch-style sticks: when the last device used is a touch screen, or
 /// when the "touch-style sticks" setting is on; otherwise the left button fires toward the pointer anywhere but on
 /// a HUD button, and no stick ring appears. Runs before the components' updates, so the controller reads this
