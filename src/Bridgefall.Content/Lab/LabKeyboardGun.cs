@@ -21,6 +21,9 @@ public static class LabKeyboardGun
     public static readonly Vector4 BulletColor = new(1f, 0.42f, 0.86f, 1f);
     public static readonly Vector4 CoreColor = new(1f, 0.9f, 0.98f, 1f);
 
+    private static readonly Lazy<Mesh> StreakMesh = new(() => Shapes.Box(new Vector3(0.22f, 0.22f, 0.7f), Vector4.One));
+    private static readonly Lazy<Mesh> HeadMesh = new(() => Shapes.Box(new Vector3(0.24f, 0.24f, 0.26f), Vector4.One));
+
     public static readonly Template Bullet = new("KeyboardBullet", root =>
     {
         var looks = GameLooks.For(root.Runtime);
@@ -28,12 +31,12 @@ public static class LabKeyboardGun
         bullet.bulletType = BulletType.OrdinaryBullets;
         // Big enough to be a few pixels of the low-resolution picture, not a speck of outline.
         var streak = root.AddComponent<MeshRenderer>();
-        streak.Mesh = Shapes.Box(new Vector3(0.22f, 0.22f, 0.7f), Vector4.One);
+        streak.Mesh = StreakMesh.Value;
         streak.Material = looks.Glow(BulletColor);
         var core = root.Runtime.CreateObject("Core", root.Transform);
         core.Transform.LocalPosition = new Vector3(0f, 0f, 0.2f);
         var head = core.AddComponent<MeshRenderer>();
-        head.Mesh = Shapes.Box(new Vector3(0.24f, 0.24f, 0.26f), Vector4.One);
+        head.Mesh = HeadMesh.Value;
         head.Material = looks.Glow(CoreColor);
     });
 

@@ -28,6 +28,8 @@ public static class LabSphere
     /// <summary>A flat ring of unit radius lying on the ground: the sphere's area and the caster's aim marker.</summary>
     public static Mesh Ring { get; } = BuildRing();
 
+    private static readonly Lazy<Mesh> BallMesh = new(() => Shapes.Sphere(BallRadius, 6, 10, Vector4.One));
+
     private static void Build(SceneObject root)
     {
         var runtime = root.Runtime;
@@ -44,7 +46,7 @@ public static class LabSphere
 
         var ball = runtime.CreateObject("Ball", root.Transform);
         var ballRenderer = ball.AddComponent<MeshRenderer>();
-        ballRenderer.Mesh = Shapes.Sphere(BallRadius, 6, 10, Vector4.One);
+        ballRenderer.Mesh = BallMesh.Value;
         ballRenderer.Material = GameLooks.Own(looks.Glow(Vector4.One), "SphereBall");
 
         var mark = runtime.CreateObject("Mark", root.Transform);
