@@ -18,6 +18,9 @@ public sealed class LabCaptions : Component, IUpdate
     public const float Rise = 0.9f;
     public const float Lift = 1.6f;
     public const int Capacity = 8;
+    public const float FontSize = 32f;
+
+    public static readonly Vector4 Outline = new(0.08f, 0.07f, 0.11f, 1f);
 
     /// <summary>How near and how fresh a caption of the same kind must be to be renewed rather than joined.</summary>
     public const float SameSpot = 1.5f;
@@ -37,9 +40,10 @@ public sealed class LabCaptions : Component, IUpdate
         for (var i = 0; i < Capacity; i++)
         {
             var label = runtime.CreateObject($"Caption{i}", captions.Transform).AddComponent<WorldText>();
-            label.FontSize = 16f;
-            label.OutlineColor = new Vector4(0.08f, 0.07f, 0.11f, 1f);
-            label.OutlineWidth = 1f;
+            // Two grid steps of the regular font, so a caption reads at a glance over the floor and the bursts.
+            label.FontSize = FontSize;
+            label.OutlineColor = Outline;
+            label.OutlineWidth = 2f;
             label.Visible = false;
             captions.labels[i] = label;
         }
@@ -85,7 +89,7 @@ public sealed class LabCaptions : Component, IUpdate
         origins[slot] = where;
         ages[slot] = 0f;
         showing[slot] = true;
-        colors[slot] = Vector4.Lerp(look.ColorB, Vector4.One, 0.25f) with { W = 1f };
+        colors[slot] = Vector4.Lerp(look.ColorB, Vector4.One, 0.35f) with { W = 1f };
         var label = labels[slot];
         label.Text = SandboxTexts.Shown(look.CaptionId, look.Caption);
         label.Visible = true;
@@ -119,6 +123,8 @@ public sealed class LabCaptions : Component, IUpdate
     {
         var t = ages[i] / Seconds;
         labels[i].Transform.Position = origins[i] + new Vector3(0f, Lift + (Rise * (1f - ((1f - t) * (1f - t)))), 0f);
-        labels[i].Color = colors[i] with { W = Math.Clamp(2f - (2f * t), 0f, 1f) };
+        var alpha = Math.Clamp(2f - (2f * t), 0f, 1f);
+        labels[i].Color = colors[i] with { W = alpha };
+        labels[i].OutlineColor = Outline with { W = alpha };
     }
 }
