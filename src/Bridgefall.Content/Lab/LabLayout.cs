@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bridgefall.Game.Combat;
-using Bridgefall.Game.Player;
 
 namespace Bridgefall.Content.Lab;
 
@@ -53,12 +52,9 @@ public static class LabLayout
     /// <summary>Lane index of element code <paramref name="code"/>, or -1 when no lane fires it.</summary>
     public static int LaneOf(int code) => Array.IndexOf(LaneCodes, code);
 
+    /// <summary>The walk from the range to the yard: up the walkway, over the bridge, onto the yard island's south edge.</summary>
+    public static readonly Vector3[] WalkToYard = [new(10.5f, 0f, -6f), new(10.5f, 0f, 11f), new(10.5f, 0f, 19.2f)];
+
     /// <summary>Where the player stands to throw into lane <paramref name="lane"/>: behind its post, south of the row.</summary>
     public static Vector3 ThrowSpot(int lane) => new(FirstLaneX + (lane * LaneSpacing) + 1.3f, 0f, LaneStartZ - 2.5f);
-
-    public static readonly AutoplayArea[] SafeAreas =
-    [
-        new(new Vector2(-12f, -12f), new Vector2(12f, 12f)),
-        new(new Vector2(-5f, 19f), new Vector2(11f, 35f)),
-    ];
 }

@@ -76,4 +76,28 @@ public sealed class LabSceneTests
         Assert.False(SuspendedRun.Exists(probe.Runtime));
         Assert.Equal(0, probe.Runtime.ExceptionCount);
     }
+
+    [Fact]
+    public void The_yard_island_is_reached_on_foot_over_the_bridge()
+    {
+        var probe = new LabProbe();
+        probe.Host.Step(10);
+        foreach (var stop in LabLayout.WalkToYard)
+        {
+            Assert.True(probe.Host.StepUntil(() =>
+            {
+                var to = stop - probe.Player.Transform.Position;
+                var flat = new System.Numerics.Vector2(to.X, to.Z);
+                probe.Host.Input.Sticks(flat.Length() > 0.3f ? System.Numerics.Vector2.Normalize(flat) : System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+                return flat.Length() <= 0.3f;
+            }, 600), $"the player did not get to {stop}");
+        }
+
+        probe.Host.Input.Sticks(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+        probe.Host.Step(10);
+        Assert.True(probe.Player.IsOverFloor());
+        Assert.Equal(0, probe.Stat("falls"));
+        var yard = LabLayout.YardCentre;
+        Assert.True(probe.Player.Transform.Position.Z < yard.Z - (LabLayout.YardClearSize / 2f) + 0.5f, "the bridge ends short of the yard's clear square");
+    }
 }
