@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Attract;
 using Bridgefall.Content.Audio;
 using Bridgefall.Content.Home;
 using Bridgefall.Content.Templates;
@@ -38,7 +39,8 @@ public sealed class MainRoomScene : ISceneDefinition
         runtime.CreateObject("HudVeil").AddComponent<HomeHudVeil>().Root = hud.Root;
         SceneMusic.Install(runtime);
         var loading = LoadingScreenTemplate.Build(runtime, Level1Scene.SceneName);
-        HomeMenuTemplate.Build(runtime, loading.Loading.LoadNextLeaver);
+        var menu = HomeMenuTemplate.Build(runtime, loading.Loading.LoadNextLeaver);
+        runtime.CreateObject("Attract").AddComponent<HomeAttract>().Menu = menu;
         SceneTexts.Install(runtime);
         yield return 1f;
     }
