@@ -13,7 +13,7 @@ namespace Bridgefall.Content.Attract;
 /// The home menu's attract mode: left alone for <see cref="IdleSeconds"/> of real time, the game opens
 /// <see cref="DemoScene"/> on <see cref="DemoSeed"/> and plays it with the level's own autoplay driver under a demo
 /// banner. A person's input (<see cref="RealInputWatch"/>), the player's death, the level being left or
-/// <see cref="MaxDemoSeconds"/> end it, and the home menu comes back as it was. The key–value store is in scratch
+/// <see cref="DemoLimitSeconds"/> end it, and the home menu comes back as it was. The key–value store is in scratch
 /// mode from the demo's first frame to the home menu's return, so nothing the demo does is kept.
 /// Off when the session plays by itself already (<c>--autoplay</c>) and without a key–value store to keep clean.
 /// </summary>
@@ -21,7 +21,7 @@ public sealed class AttractMode : IFrameSystem
 {
     public const float IdleSeconds = 30f;
 
-    /// <summary>The longest a demo plays before the home menu comes back.</summary>
+    /// <summary>The longest a demo plays by default before the home menu comes back (a good demo run clears the level sooner).</summary>
     public const float MaxDemoSeconds = 180f;
 
     /// <summary>How long the demo lingers on the player's fall before the home menu comes back.</summary>
@@ -59,6 +59,9 @@ public sealed class AttractMode : IFrameSystem
     public int Order => 1;
 
     public AttractState State { get; private set; }
+
+    /// <summary>The longest a demo plays before the home menu comes back, in real seconds.</summary>
+    public float DemoLimitSeconds { get; set; } = MaxDemoSeconds;
 
     /// <summary>Demos started since the game began.</summary>
     public int DemosStarted { get; private set; }
@@ -168,7 +171,7 @@ public sealed class AttractMode : IFrameSystem
         {
             End("death");
         }
-        else if (now - demoStartedAt >= MaxDemoSeconds)
+        else if (now - demoStartedAt >= DemoLimitSeconds)
         {
             End("time");
         }
