@@ -13,7 +13,7 @@ namespace Bridgefall.Content.Scenes;
 /// The home scene: a small meadow island behind the home menu with the hero idling by a campfire, the trophies won
 /// so far, the drifting menu camera and the music. Its start button opens the first level through the loading
 /// screen. The persistent UI root lives here too, kept out of sight, so the music list and the first level's HUD
-/// are ready.
+/// are ready. Left alone, the menu plays a demo (<see cref="HomeAttract"/>).
 /// </summary>
 public sealed class MainRoomScene : ISceneDefinition
 {
