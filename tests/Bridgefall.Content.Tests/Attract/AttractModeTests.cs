@@ -6,6 +6,7 @@ using Bridgefall.Content.Tests.Home;
 using Bridgefall.Content.Tests.Sandbox;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Player;
+using Bridgefall.Game.UI;
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Testing;
 using Bridgefall.Platform.UI;
@@ -246,6 +247,56 @@ public sealed class AttractModeTests
         Assert.Equal(1, probe.Mode.DemosStarted);
         probe.IdleIntoDemo();
         Assert.Equal(2, probe.Mode.DemosStarted);
+    }
+
+    public static TheoryData<float, float, int> Windows() => new()
+    {
+        { 1280f, 720f, 0 },
+        { 1100f, 480f, 1 },
+        { 1920f, 1080f, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_banner_speaks_the_chosen_language_and_covers_no_part_of_the_hud(float width, float height, int language)
+    {
+        using var probe = new AttractProbe(before: host =>
+        {
+            host.Runtime.Input.SetScreenSize(new Vector2(width, height));
+            GameStore.For(host.Runtime).SetInt("nowChoose", language);
+        });
+        probe.IdleIntoDemo(framesIn: 5);
+
+        var banner = probe.Home("AttractBanner").Transform;
+        var texts = new List<UIText>();
+        banner.SceneObject.GetComponentsInChildren(texts);
+        Assert.Equal(2 + (3 * AttractBanner.Columns(probe.Runtime).Count), texts.Count);
+        Assert.All(texts, t => Assert.False(string.IsNullOrWhiteSpace(t.Text)));
+        Assert.Contains(texts, t => t.Text == (language == 0 ? "DEMO" : "演示"));
+
+        var screen = new UIRect(0f, 0f, width, height);
+        var hud = probe.Home("UI").Transform;
+        foreach (var part in new[] { banner.Find("Plate")!, banner.Find("Controls")! })
+        {
+            var rect = RectTransform.Of(part.SceneObject).ScreenRect;
+            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.XMax <= width && rect.YMax <= height, $"{part.SceneObject.Name} {rect} inside {screen}");
+            foreach (var piece in hud.Children)
+            {
+                var other = RectTransform.Of(piece.SceneObject).ScreenRect;
+                if (piece.SceneObject.ActiveInHierarchy && other.Width < width * 0.9f && Drawn(piece))
+                {
+                    Assert.False(UiPlacement.Crowds(rect, other, 0f), $"{part.SceneObject.Name} {rect} covers the HUD's {piece.SceneObject.Name} {other}");
+                }
+            }
+        }
+    }
+
+    // Whether anything under the HUD piece shows (a stick's drag area is clear until a finger holds it).
+    private static bool Drawn(Bridgefall.Platform.Scene.Transform piece)
+    {
+        var graphics = new List<UIGraphic>();
+        piece.SceneObject.GetComponentsInChildren(graphics);
+        return graphics.Any(g => g.IsActiveAndEnabled && g.DrawColor.W > 0.01f);
     }
 
     private static UISelectable Selectable(Bridgefall.Platform.Scene.Transform root, string path)
