@@ -133,6 +133,21 @@ public sealed class AttractModeTests
                 Assert.Equal(0f, panel.Transform.LocalPosition.Y, 1);
             }
         }
+
+        // The menu put back works as it did: "back" goes on from the panel that is up.
+        probe.Host.Input.Tap(Key.Escape);
+        probe.Host.StepSeconds(0.8f);
+        var afterBack = state switch
+        {
+            "main" => (false, false, false, true),
+            "language" => (false, true, false, false),
+            _ => (true, false, false, false),
+        };
+        Assert.Equal(afterBack, Shown(probe));
+        if (afterBack.Item1)
+        {
+            Assert.Equal(0f, probe.Menu.MainUI!.Transform.LocalPosition.X, 1);
+        }
     }
 
     [Fact]
