@@ -162,34 +162,38 @@ public sealed class AttractMode : IFrameSystem
         var now = runtime.Time.UnscaledNow;
         var dead = LifeRecord.InstanceLifeRecord is { NowHP: <= 0 };
         deadSince = dead ? (deadSince < 0f ? now : deadSince) : -1f;
+        // The driver writes the gamepad alone, and the watch is told after, so that what a replay has put there for
+        // the driver already is not taken for a person. The demo's run ends with its first fall: the revival offer
+        // is left unanswered while the fall plays.
+        RealInputWatch.ClearPadForDriver(runtime.Input);
+        if (!dead)
+        {
+            driver?.Drive(runtime);
+        }
+
+        watch.DemoWrote(runtime.Input);
         if (watch.UsedThisFrame)
         {
             End("input");
             watch.SwallowUntilReleased(runtime.Input);
+            return;
         }
-        else if (deadSince >= 0f && now - deadSince >= AfterDeathSeconds)
+
+        if (deadSince >= 0f && now - deadSince >= AfterDeathSeconds)
         {
             End("death");
+            return;
         }
-        else if (now - demoStartedAt >= DemoLimitSeconds)
+
+        if (now - demoStartedAt >= DemoLimitSeconds)
         {
             End("time");
-        }
-        else if (dead)
-        {
-            // The demo's run ends with its first fall: the revival offer is left unanswered while the fall plays.
-            watch.RemoveDemoInput(runtime.Input, padConnectedAtStart);
-            watch.DemoWrote(runtime.Input);
-        }
-        else
-        {
-            driver?.Drive(runtime);
-            watch.DemoWrote(runtime.Input);
+            return;
         }
 
         // The banner comes once the level's own labels have been put into the chosen language, so that its key and
         // button names ("Start" on a gamepad) are not taken for the table's words.
-        if (++demoFrames == 2 && State == AttractState.Demo)
+        if (++demoFrames == 2)
         {
             AttractBanner.Build(runtime);
         }

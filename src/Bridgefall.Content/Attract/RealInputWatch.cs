@@ -5,21 +5,27 @@ using Bridgefall.Platform.Scene;
 namespace Bridgefall.Content.Attract;
 
 /// <summary>
-/// Tells a person's input from the demo's. It runs at the very top of the frame, before any driver writes, so the
-/// input state holds what the host read from the devices, except that without a host writing every frame (headless,
-/// tests) whatever the demo's driver wrote last frame is still there. What the driver left (<see cref="DemoWrote"/>)
-/// is therefore not counted: a key or button counts when held and not held by the driver, a stick or trigger when
-/// pushed past the deadzone to somewhere the driver did not put it, the pointer when it moved from where it was at
-/// the top of the last frame to somewhere the driver did not put it; the wheel and a new touch always count.
+/// Tells a person's input from the demo's. It reads the input at the very top of the frame, before any driver writes,
+/// where it holds what the host read from the devices, except that without a host writing every frame (headless,
+/// tests) whatever the demo's driver wrote last frame is still there, and that a replay has already written the whole
+/// recorded frame, the driver's gamepad writes of this frame included. So during a demo a key, a mouse button, the
+/// pointer (moved from where it was at the top of the last frame), a touch or a gamepad part counts when it is not
+/// where the driver left it last frame, and a gamepad part only when it is not where the driver puts it this frame
+/// either (<see cref="ClearPadForDriver"/> and <see cref="DemoWrote"/> let the driver write the gamepad alone); a
+/// stick or trigger counts past the deadzone; the wheel always counts. Without a demo, anything held or moved counts.
 /// </summary>
 public sealed class RealInputWatch : IFrameSystem
 {
-    private readonly InputSnapshot demoLeft = new();
+    private readonly InputSnapshot top = new();
+    private InputSnapshot previous = new();
+    private InputSnapshot current = new();
     private bool demoWrote;
     private bool demoWroteLastFrame;
-    private Vector2 pointerAtTop;
+    private Vector2 pointerBefore;
     private bool havePointer;
+    private bool pointerMoved;
     private bool swallowing;
+    private float lastUsedBefore;
 
     private RealInputWatch()
     {
@@ -50,11 +56,32 @@ public sealed class RealInputWatch : IFrameSystem
     /// <summary>Restarts the idle count now.</summary>
     public void Restart(float now) => LastUsedAt = now;
 
-    /// <summary>Remembers what the demo's driver has just written, so the next frame does not take it for a person.</summary>
+    /// <summary>Lets go of the gamepad in the input state, so that what is on it after the driver has driven is the driver's alone.</summary>
+    public static void ClearPadForDriver(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        for (var i = 0; i < (int)GamepadButton.Count; i++)
+        {
+            input.SetButton((GamepadButton)i, false);
+        }
+
+        input.SetGamepad(false, Vector2.Zero, Vector2.Zero);
+    }
+
+    /// <summary>
+    /// Remembers what the demo's driver has just written this frame: what the top of the frame held on the gamepad in
+    /// the same places was the driver's too, and the next frame does not take any of it for a person either.
+    /// </summary>
     public void DemoWrote(InputState input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        demoLeft.CaptureFrom(input);
+        current.CaptureFrom(input);
+        if (UsedThisFrame && demoWroteLastFrame && !UsedBesides(top, previous, current))
+        {
+            UsedThisFrame = false;
+            LastUsedAt = lastUsedBefore;
+        }
+
         demoWrote = true;
     }
 
@@ -71,34 +98,35 @@ public sealed class RealInputWatch : IFrameSystem
             return;
         }
 
-        for (var i = 0; i < demoLeft.Keys.Length; i++)
+        var left = demoWrote ? current : previous;
+        for (var i = 0; i < left.Keys.Length; i++)
         {
-            if (demoLeft.Keys[i])
+            if (left.Keys[i])
             {
                 input.SetKey((Key)i, false);
             }
         }
 
-        for (var i = 0; i < demoLeft.Mouse.Length; i++)
+        for (var i = 0; i < left.Mouse.Length; i++)
         {
-            if (demoLeft.Mouse[i])
+            if (left.Mouse[i])
             {
                 input.SetMouseButton((MouseButton)i, false);
             }
         }
 
-        for (var i = 0; i < demoLeft.Pad.Length; i++)
+        for (var i = 0; i < left.Pad.Length; i++)
         {
-            if (demoLeft.Pad[i])
+            if (left.Pad[i])
             {
                 input.SetButton((GamepadButton)i, false);
             }
         }
 
-        var left = input.LeftStick == demoLeft.LeftStick ? Vector2.Zero : input.LeftStick;
-        var right = input.RightStick == demoLeft.RightStick ? Vector2.Zero : input.RightStick;
-        var connected = padConnected || (input.GamepadConnected && !demoLeft.PadConnected);
-        input.SetGamepad(connected, left, right);
+        var leftStick = input.LeftStick == left.LeftStick ? Vector2.Zero : input.LeftStick;
+        var rightStick = input.RightStick == left.RightStick ? Vector2.Zero : input.RightStick;
+        var connected = padConnected || (input.GamepadConnected && !left.PadConnected);
+        input.SetGamepad(connected, leftStick, rightStick);
     }
 
     /// <summary>Keeps keys and buttons from the game, from this frame on, until the person has let go of all of them.</summary>
@@ -114,11 +142,15 @@ public sealed class RealInputWatch : IFrameSystem
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var input = runtime.Input;
+        top.CaptureFrom(input);
         demoWroteLastFrame = demoWrote;
-        UsedThisFrame = demoWrote ? UsedBesidesDemo(input) : UsedAtAll(input);
         demoWrote = false;
+        (previous, current) = (current, previous);
+        pointerMoved = havePointer && top.Pointer != pointerBefore;
+        UsedThisFrame = demoWroteLastFrame ? UsedBesides(top, previous, null) : UsedAtAll(top);
+        pointerBefore = top.Pointer;
         havePointer = true;
-        pointerAtTop = input.PointerPosition;
+        lastUsedBefore = LastUsedAt;
         if (UsedThisFrame)
         {
             LastUsedAt = runtime.Time.UnscaledNow;
@@ -137,47 +169,58 @@ public sealed class RealInputWatch : IFrameSystem
         }
     }
 
-    private bool PointerMoved(InputState input) => havePointer && input.PointerPosition != pointerAtTop;
-
-    private bool UsedAtAll(InputState input) =>
-        input.AnyKey || input.TouchCount > 0 || input.Wheel != 0f || PointerMoved(input)
-        || Pushed(input.LeftStick) || Pushed(input.RightStick)
-        || input.LeftTrigger >= InputDeviceTracker.StickDeadzone || input.RightTrigger >= InputDeviceTracker.StickDeadzone;
-
-    private bool UsedBesidesDemo(InputState input)
+    private bool UsedAtAll(InputSnapshot now)
     {
-        for (var i = 1; i < demoLeft.Keys.Length; i++)
+        if (Array.IndexOf(now.Keys, true) >= 0 || Array.IndexOf(now.Mouse, true) >= 0 || Array.IndexOf(now.Pad, true) >= 0)
         {
-            if (!demoLeft.Keys[i] && input.GetKey((Key)i))
-            {
-                return true;
-            }
+            return true;
         }
 
-        for (var i = 0; i < demoLeft.Mouse.Length; i++)
-        {
-            if (!demoLeft.Mouse[i] && input.GetMouseButton((MouseButton)i))
-            {
-                return true;
-            }
-        }
-
-        for (var i = 0; i < demoLeft.Pad.Length; i++)
-        {
-            if (!demoLeft.Pad[i] && input.GetButton((GamepadButton)i))
-            {
-                return true;
-            }
-        }
-
-        return input.Wheel != 0f
-            || (input.TouchCount > 0 && demoLeft.Touches == 0)
-            || (PointerMoved(input) && input.PointerPosition != demoLeft.Pointer)
-            || (Pushed(input.LeftStick) && input.LeftStick != demoLeft.LeftStick)
-            || (Pushed(input.RightStick) && input.RightStick != demoLeft.RightStick)
-            || (input.LeftTrigger >= InputDeviceTracker.StickDeadzone && input.LeftTrigger != demoLeft.LeftTrigger)
-            || (input.RightTrigger >= InputDeviceTracker.StickDeadzone && input.RightTrigger != demoLeft.RightTrigger);
+        return now.Touches > 0 || now.Wheel != 0f || pointerMoved
+            || Pushed(now.LeftStick) || Pushed(now.RightStick)
+            || now.LeftTrigger >= InputDeviceTracker.StickDeadzone || now.RightTrigger >= InputDeviceTracker.StickDeadzone;
     }
+
+    // Input in now that is not where the driver left it (before), and on the gamepad not where it puts it now (after).
+    private bool UsedBesides(InputSnapshot now, InputSnapshot before, InputSnapshot? after)
+    {
+        for (var i = 1; i < now.Keys.Length; i++)
+        {
+            if (now.Keys[i] && !before.Keys[i])
+            {
+                return true;
+            }
+        }
+
+        for (var i = 0; i < now.Mouse.Length; i++)
+        {
+            if (now.Mouse[i] && !before.Mouse[i])
+            {
+                return true;
+            }
+        }
+
+        for (var i = 0; i < now.Pad.Length; i++)
+        {
+            if (now.Pad[i] && !before.Pad[i] && after?.Pad[i] != true)
+            {
+                return true;
+            }
+        }
+
+        return now.Wheel != 0f
+            || (now.Touches > 0 && before.Touches == 0)
+            || (pointerMoved && now.Pointer != before.Pointer)
+            || NewStick(now.LeftStick, before.LeftStick, after?.LeftStick)
+            || NewStick(now.RightStick, before.RightStick, after?.RightStick)
+            || NewTrigger(now.LeftTrigger, before.LeftTrigger, after?.LeftTrigger)
+            || NewTrigger(now.RightTrigger, before.RightTrigger, after?.RightTrigger);
+    }
+
+    private static bool NewStick(Vector2 now, Vector2 before, Vector2? after) => Pushed(now) && now != before && now != after;
+
+    private static bool NewTrigger(float now, float before, float? after) =>
+        now >= InputDeviceTracker.StickDeadzone && now != before && now != after;
 
     private static bool Pushed(Vector2 stick) => stick.Length() >= InputDeviceTracker.StickDeadzone;
 }

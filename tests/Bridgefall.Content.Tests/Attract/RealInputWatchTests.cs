@@ -8,7 +8,7 @@ namespace Bridgefall.Content.Tests.Attract;
 /// <summary>A person's input is told from what a demo's driver left in the input state the frame before.</summary>
 public sealed class RealInputWatchTests
 {
-    /// <summary>Writes, as the demo does, after the watch has read the frame; tells the watch what it wrote.</summary>
+    /// <summary>Writes the gamepad, as the demo does, after the watch has read the frame; tells the watch what it wrote.</summary>
     private sealed class LeavingDriver(RealInputWatch watch, Action<InputState> write) : IFrameSystem
     {
         public FrameStage Stage => FrameStage.FrameStart;
@@ -21,6 +21,7 @@ public sealed class RealInputWatchTests
         {
             if (On)
             {
+                RealInputWatch.ClearPadForDriver(runtime.Input);
                 write(runtime.Input);
                 watch.DemoWrote(runtime.Input);
             }

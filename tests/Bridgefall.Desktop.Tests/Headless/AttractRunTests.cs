@@ -55,6 +55,21 @@ public sealed class AttractRunTests : IDisposable
         Assert.False(reopened.HasKey("IsVictory"));
     }
 
+    [Fact]
+    public void A_recording_through_a_demo_replays_to_the_same_end()
+    {
+        var recording = Path.Combine(folder, "idle.rec");
+        Assert.True(CommandLineOptions.TryParse(["--headless", "--scene", "MainRoom", "--frames", "1200", "--data-dir", Path.Combine(folder, "data"), "--record", recording], out var record, out var error), error);
+        var recorded = HeadlessRunner.Execute(record)!;
+        Assert.Equal("Level1", recorded.Scene);
+
+        Assert.True(CommandLineOptions.TryParse(["--headless", "--replay", recording], out var replay, out error), error);
+        var replayed = HeadlessRunner.Execute(replay, out var outcome)!;
+        Assert.Equal(true, outcome.Matched);
+        Assert.Equal(1200, outcome.Frames);
+        Assert.Equal(recorded.Stats.GetValueOrDefault("shotsFired"), replayed.Stats.GetValueOrDefault("shotsFired"));
+    }
+
     private Dictionary<string, byte[]> Files() =>
         Directory.EnumerateFiles(folder).Where(p => !p.EndsWith("store.lock", StringComparison.Ordinal))
             .ToDictionary(p => Path.GetFileName(p)!, File.ReadAllBytes);
