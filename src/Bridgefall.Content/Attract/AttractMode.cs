@@ -107,7 +107,7 @@ public sealed class AttractMode : IFrameSystem
             case AttractState.Watching when IdleTime >= IdleSeconds && CanStart():
                 Begin();
                 break;
-            case AttractState.Starting when DemosStarted > 0 && runtime.Scenes.CurrentName != DemoScene:
+            case AttractState.Starting when runtime.Scenes.CurrentName != DemoScene:
                 // The demo level did not open (its build failed): the home menu stays, and no demo is tried again.
                 demoFailed = true;
                 Store?.EndScratch();
@@ -162,6 +162,7 @@ public sealed class AttractMode : IFrameSystem
         var now = runtime.Time.UnscaledNow;
         var dead = LifeRecord.InstanceLifeRecord is { NowHP: <= 0 };
         deadSince = dead ? (deadSince < 0f ? now : deadSince) : -1f;
+
         // The driver writes the gamepad alone, and the watch is told after, so that what a replay has put there for
         // the driver already is not taken for a person. The demo's run ends with its first fall: the revival offer
         // is left unanswered while the fall plays.

@@ -253,6 +253,27 @@ public sealed class AttractModeTests
     }
 
     [Fact]
+    public void A_demo_level_that_fails_to_open_leaves_the_home_menu_and_the_store_as_they_were_and_is_not_tried_again()
+    {
+        using var probe = new AttractProbe(before: host =>
+            host.Runtime.Scenes.Register(AttractMode.DemoScene, (Action<Bridgefall.Platform.Scene.GameRuntime>)(_ => throw new InvalidOperationException("broken level"))));
+        var before = probe.Entries();
+        probe.Host.Step(AttractProbe.IdleFrames + 10);
+        Assert.Equal(1, probe.Mode.DemosStarted);
+        Assert.Equal(MainRoomScene.SceneName, probe.Scene);
+        Assert.Equal(AttractState.Watching, probe.Mode.State);
+        Assert.False(probe.Store.InScratch);
+
+        probe.Menu.SetMainVolum(-20f);
+        Assert.Equal(-20f, probe.Store.GetFloat("MasterVolume"));
+        before["MasterVolume"] = Bridgefall.Platform.Storage.StoreValue.FromFloat(-20f);
+        Assert.Equal(before, probe.Entries());
+
+        probe.Host.Step(AttractProbe.IdleFrames + 10);
+        Assert.Equal(1, probe.Mode.DemosStarted);
+    }
+
+    [Fact]
     public void The_home_menu_plays_the_demo_again_after_another_thirty_seconds()
     {
         using var probe = new AttractProbe();
