@@ -18,6 +18,7 @@ public sealed class PixelLineChart
     private readonly RectTransform[] fills;
     private readonly RectTransform[] tops;
     private readonly UIImage[] bands = new UIImage[2];
+    private readonly UIImage[] bandLines = new UIImage[2];
 
     /// <param name="columns">Columns across (each one HUD pixel wide).</param>
     /// <param name="rows">Pixels up from the base line to the top of the chart.</param>
@@ -36,6 +37,10 @@ public sealed class PixelLineChart
             bands[i].SceneObject.SetActive(false);
         }
 
+        // The base line shows where zero is; a column standing on it covers it.
+        var baseLine = Bar(runtime, "BaseLine", Recap.RecapLook.BaseLine).RectTransform;
+        baseLine.SizeDelta = new Vector2(columns * Pixel, Pixel);
+
         fills = new RectTransform[columns];
         tops = new RectTransform[columns];
         var dim = PlayerHudPixels.Shade(color, 0.5f) with { W = 1f };
@@ -43,6 +48,13 @@ public sealed class PixelLineChart
         {
             fills[c] = Bar(runtime, "Fill", dim).RectTransform;
             tops[c] = Bar(runtime, "Top", color).RectTransform;
+        }
+
+        // Over the columns, so a band's edge reads through a full chart.
+        for (var i = 0; i < bandLines.Length; i++)
+        {
+            bandLines[i] = Bar(runtime, "BandLine" + i, Recap.RecapLook.BandLine);
+            bandLines[i].SceneObject.SetActive(false);
         }
 
         UIImage Bar(GameRuntime r, string n, Vector4 look)
@@ -99,6 +111,10 @@ public sealed class PixelLineChart
             rect.AnchoredPosition = new Vector2(0f, from * Pixel);
             rect.SizeDelta = new Vector2(Columns * Pixel, (Rows - from) * Pixel);
             bands[i].SceneObject.SetActive(from < Rows && fractions != Vector2.Zero);
+            var line = bandLines[i].RectTransform;
+            line.AnchoredPosition = new Vector2(0f, Math.Min(from, Rows - 1) * Pixel);
+            line.SizeDelta = new Vector2(Columns * Pixel, Pixel);
+            bandLines[i].SceneObject.SetActive(fractions != Vector2.Zero);
         }
     }
 }

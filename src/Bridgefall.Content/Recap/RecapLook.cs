@@ -27,6 +27,12 @@ public static class RecapLook
     private static readonly Vector4[] LevelColors =
         [Palettes.Meadow.FloorLight, Palettes.Sandstone.FloorLight, Palettes.Frost.FloorDark, Palettes.Ember.PlaneBase, Palettes.Void.SideDark];
 
+    /// <summary>A chart's zero line.</summary>
+    public static readonly Vector4 BaseLine = SharedColors.UiFrame;
+
+    /// <summary>The line at a gun level's threshold, drawn over the MP chart's columns.</summary>
+    public static readonly Vector4 BandLine = new(1f, 1f, 1f, 0.4f);
+
     /// <summary>The tint of the MP chart from gun level <paramref name="level"/> + 1 up.</summary>
     public static Vector4 Band(int level) => new(0.25f, 0.3f, 0.5f, level == 0 ? 0.22f : 0.3f);
 
