@@ -106,6 +106,7 @@ public static class RecapPageTemplate
         var open = UIBuilder.Button(runtime, settlementPanel.Transform, "Recap", "Recap", 20f, new Vector2(0.5f, 0.5f), RecapButtonSize, RecapButtonOffset,
             SettlementPanelTemplate.SecondaryColor, new Vector4(0.96f, 0.94f, 0.91f, 1f));
         open.OnClick.AddListener(recap.Open);
+        open.SceneObject.AddComponent<RecapButtonGate>().Button = open;
         return recap;
     }
 

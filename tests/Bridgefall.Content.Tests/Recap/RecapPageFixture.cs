@@ -18,7 +18,7 @@ namespace Bridgefall.Content.Tests.Recap;
 /// </summary>
 internal sealed class RecapPageFixture
 {
-    public RecapPageFixture(int language, bool fullRun = true)
+    public RecapPageFixture(int language, bool fullRun = true, bool recordsRun = true)
     {
         GameStatics.ResetForTests();
         Host = new HeadlessHost(frameDelta: 1f / 30f);
@@ -38,7 +38,11 @@ internal sealed class RecapPageFixture
         Host.LoadScene("Recap");
         Host.Step();
         Recorder = RunRecorder.For(Runtime);
-        Recorder.LevelBegun("Level1", 13448397344418310453UL, runStartsHere: true);
+        if (recordsRun)
+        {
+            Recorder.LevelBegun("Level1", 13448397344418310453UL, runStartsHere: true);
+        }
+
         if (fullRun)
         {
             PlayFullRun();

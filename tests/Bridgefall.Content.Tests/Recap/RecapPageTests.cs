@@ -111,6 +111,21 @@ public sealed class RecapPageTests
     }
 
     [Fact]
+    public void Where_no_run_was_recorded_the_recap_button_takes_no_clicks()
+    {
+        var f = new RecapPageFixture(language: 0, fullRun: false, recordsRun: false);
+        f.Settlement.Panel.SetActive(true);
+        f.Host.Step();
+        Assert.False(f.RecapButton.Interactable);
+        f.Recorder.LevelBegun("Level1", 1, runStartsHere: true);
+        f.Settlement.Panel.SetActive(false);
+        f.Host.Step();
+        f.Settlement.Panel.SetActive(true);
+        f.Host.Step();
+        Assert.True(f.RecapButton.Interactable);
+    }
+
+    [Fact]
     public void The_lists_keep_the_biggest_rows_merge_a_bosss_parts_and_end_with_the_falls_and_the_shops()
     {
         var f = new RecapPageFixture(language: 0);
