@@ -77,10 +77,26 @@ public static class RecapTexts
         return Other;
     }
 
+    // Demo scenes that stand in for a level show their time under that level.
+    private static readonly (string Scene, int Level)[] StandIns =
+    [
+        (Demos.RecapDemo.RecapLossDemoScene.SceneName, 1),
+        (Demos.RecapDemo.RecapVictoryDemoScene.SceneName, 5),
+        (Demos.VoidDemo.VoidDemoScene.SceneName, 5),
+    ];
+
     /// <summary>The text id a scene's time is shown under: "Level n", or "Shops" for every shop; -1 for any other scene.</summary>
     public static int SceneId(string scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        foreach (var (standIn, level) in StandIns)
+        {
+            if (scene == standIn)
+            {
+                return FirstLevel + level - 1;
+            }
+        }
+
         if (scene.StartsWith("Shop", StringComparison.Ordinal))
         {
             return Shops;

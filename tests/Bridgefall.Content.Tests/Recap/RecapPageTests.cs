@@ -69,6 +69,22 @@ public sealed class RecapPageTests
         }
     }
 
+    [Theory]
+    [InlineData("Level3", 776)]
+    [InlineData("Shop2", 779)]
+    [InlineData("RecapLoss", 774)]
+    [InlineData("Level9", -1)]
+    [InlineData("Level", -1)]
+    [InlineData("MainRoom", -1)]
+    public void A_scene_shows_its_time_under_its_level_or_the_shops(string scene, int id) => Assert.Equal(id, RecapTexts.SceneId(scene));
+
+    [Theory]
+    [InlineData("FrostTrineBody2", 789)]
+    [InlineData("SummonerTurretSecond", 788)]
+    [InlineData("fall", RecapTexts.Falls)]
+    [InlineData("LooseSpark", RecapTexts.Other)]
+    public void A_kind_is_named_by_the_start_of_its_name(string kind, int id) => Assert.Equal(id, RecapTexts.KindId(kind));
+
     [Fact]
     public void Every_label_of_a_lost_run_is_filled_in_the_chosen_language()
     {
