@@ -244,94 +244,8 @@ public sealed class RunRecap
         }
     }
 
-    /// <summary>The run as the report writes it: seed, outcome and cause, revivals, time per scene, every chart's series and the damage tallies.</summary>
-    public void WriteTo(Utf8JsonWriter writer, RunRecap? previous = null)
-    {
-        ArgumentNullException.ThrowIfNull(writer);
-        writer.WriteStartObject();
-        writer.WriteNumber("seed", Seed);
-        writer.WriteString("outcome", OutcomeName(Outcome));
-        if (CauseOfDeath is { } cause)
-        {
-            writer.WriteString("causeOfDeath", cause);
-        }
-        else
-        {
-            writer.WriteNull("causeOfDeath");
-        }
-
-        writer.WriteNumber("seconds", Math.Round(Seconds, 2));
-        writer.WriteNumber("revivals", Revivals);
-        writer.WriteNumber("roomsCleared", RoomsCleared);
-        writer.WriteStartArray("levels");
-        foreach (var level in Levels)
-        {
-            writer.WriteStartObject();
-            writer.WriteString("scene", level.Scene);
-            writer.WriteNumber("seconds", Math.Round(level.Seconds, 2));
-            writer.WriteEndObject();
-        }
-
-        writer.WriteEndArray();
-        writer.WriteNumber("sampleSeconds", Step);
-        writer.WriteStartArray("mpBands");
-        writer.WriteNumberValue(MpBands.X);
-        writer.WriteNumberValue(MpBands.Y);
-        writer.WriteEndArray();
-        WriteSeries(writer, "mp", Mp, 3);
-        WriteSeries(writer, "gold", Gold, 1);
-        WriteSeries(writer, "rooms", Rooms, 0);
-
-        writer.WriteStartObject("damageDealt");
-        writer.WriteStartObject("weapons");
-        for (var i = 0; i < WeaponSlotsUsed; i++)
-        {
-            writer.WriteNumber(Names.Weapon(i), dealtByWeapon[i]);
-        }
-
-        writer.WriteEndObject();
-        writer.WriteStartObject("skills");
-        for (var i = 0; i < SkillSlotsUsed; i++)
-        {
-            writer.WriteNumber(Names.Skill(i), dealtBySkill[i]);
-        }
-
-        if (DealtByUnknownSkill > 0)
-        {
-            writer.WriteNumber(OtherKind, DealtByUnknownSkill);
-        }
-
-        writer.WriteEndObject();
-        writer.WriteStartObject("reactions");
-        for (var i = 1; i < reactions.Length; i++)
-        {
-            if (reactions[i] > 0)
-            {
-                writer.WriteNumber(ReactionKinds[i].ToString(), reactions[i]);
-            }
-        }
-
-        writer.WriteEndObject();
-        writer.WriteEndObject();
-
-        writer.WriteStartObject("damageTaken");
-        writer.WriteStartObject("byKind");
-        for (var i = 0; i < TakenByKind.Count; i++)
-        {
-            writer.WriteNumber(TakenByKind.NameAt(i), TakenByKind.AmountAt(i));
-        }
-
-        writer.WriteEndObject();
-        writer.WriteNumber("falls", Falls);
-        writer.WriteEndObject();
-        if (previous is not null)
-        {
-            writer.WritePropertyName("previous");
-            previous.WriteTo(writer);
-        }
-
-        writer.WriteEndObject();
-    }
+    /// <summary>The run as the report writes it, with <paramref name="previous"/> (the run before) under "previous".</summary>
+    public void WriteTo(Utf8JsonWriter writer, RunRecap? previous = null) => RunRecapJson.Write(writer, this, previous);
 
     /// <summary>The report's name of <paramref name="outcome"/>.</summary>
     public static string OutcomeName(RecapOutcome outcome) => outcome switch
@@ -362,17 +276,6 @@ public sealed class RunRecap
         }
 
         return string.IsNullOrEmpty(top.SceneObject.Name) ? OtherKind : top.SceneObject.Name;
-    }
-
-    private static void WriteSeries(Utf8JsonWriter writer, string name, SampledSeries series, int digits)
-    {
-        writer.WriteStartArray(name);
-        foreach (var v in series.Values)
-        {
-            writer.WriteNumberValue(Math.Round((double)v, digits));
-        }
-
-        writer.WriteEndArray();
     }
 
     private static int LastUsed(int[] amounts)
