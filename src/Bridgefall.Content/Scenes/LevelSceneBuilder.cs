@@ -92,6 +92,7 @@ public static class LevelSceneBuilder
             clearing.AlongWith = 0.3f;
             clearing.tagName = DressingTemplates.TallTag;
             clearing.TestingInterval = 0.2f;
+            camera.AddComponent<EnemyViewClearing>().HeroClearing = clearing;
         }
 
         LevelMinimap.Build(runtime);
