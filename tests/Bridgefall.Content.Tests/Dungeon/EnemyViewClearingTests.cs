@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Templates;
 using Bridgefall.Game.Core;
@@ -153,5 +154,28 @@ public sealed class EnemyViewClearingTests
         Assert.Equal(1f, Room.Alpha(room.Tree), 3);
         Assert.Empty(room.Enemies.Faded);
         Assert.Empty(room.Hero.lastColliderObject);
+    }
+
+    [Theory]
+    [InlineData("Level1")]
+    [InlineData("Level5")]
+    public void A_levels_camera_carries_both_clearings_once_the_level_stands(string scene)
+    {
+        GameStatics.ResetForTests();
+        var host = new Bridgefall.Platform.Testing.HeadlessHost(2);
+        GameContent.Install(host.Runtime);
+        Assert.True(host.Runtime.Scenes.Load(scene));
+        host.StepSeconds(1f);
+
+        var camera = host.Runtime.FindWithTag(Camera.MainCameraTag);
+        Assert.NotNull(camera);
+        var hero = camera.GetComponent<BlockOut>();
+        var enemies = camera.GetComponent<EnemyViewClearing>();
+        Assert.NotNull(hero);
+        Assert.NotNull(enemies);
+        Assert.Same(hero, enemies.HeroClearing);
+        Assert.Same(host.Runtime.FindFirst<Bridgefall.Game.Player.MainMoveScript>()!.Transform, hero.Target);
+        Assert.Equal(DressingTemplates.TallTag, hero.tagName);
+        Assert.Equal(0, host.Runtime.ExceptionCount);
     }
 }
