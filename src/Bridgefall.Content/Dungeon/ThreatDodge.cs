@@ -57,7 +57,7 @@ public static class ThreatDodge
         for (var i = 0; i <= Directions; i++)
         {
             var way = i == Directions ? Vector2.Zero : Around(i);
-            var cost = Cost(field, pos, here, way, wanted, previous, speed, floor);
+            var cost = Cost(field, pos, here, way, wanted, previous, speed, floor, bestCost);
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -115,24 +115,24 @@ public static class ThreatDodge
         return sum;
     }
 
-    private static float Cost(ThreatField field, Vector3 pos, Vector2 here, Vector2 way, Vector2 wanted, Vector2 previous, float speed, FloorAhead? floor)
+    private static float Cost(ThreatField field, Vector3 pos, Vector2 here, Vector2 way, Vector2 wanted, Vector2 previous, float speed, FloorAhead? floor, float toBeat = float.PositiveInfinity)
     {
-        var cost = Hazard(field, here, way, speed);
-        if (floor is not null)
-        {
-            if (way != Vector2.Zero && !floor.WayClear(pos, way, FloorLookAhead))
-            {
-                cost += OffFloorCost;
-            }
-            else if (!floor.Around(pos + (new Vector3(way.X, 0f, way.Y) * EdgeProbe), FloorAhead.KnockbackReach))
-            {
-                cost += EdgeCost;
-            }
-        }
-
         // Standing still leans as far from the wanted way as a side-step does.
         var along = way == Vector2.Zero || wanted == Vector2.Zero ? (way == wanted ? 1f : 0f) : Vector2.Dot(way, wanted);
         var kept = previous == Vector2.Zero ? 1f : way == Vector2.Zero ? 0f : Vector2.Dot(way, previous);
-        return cost + (LeanCost * (1f - along)) + (KeepCost * (1f - kept));
+        var cost = Hazard(field, here, way, speed) + (LeanCost * (1f - along)) + (KeepCost * (1f - kept));
+
+        // The floor only adds: a way already no better than the best so far is not worth the probes.
+        if (floor is null || cost >= toBeat)
+        {
+            return cost;
+        }
+
+        if (way != Vector2.Zero && !floor.WayClear(pos, way, FloorLookAhead))
+        {
+            return cost + OffFloorCost;
+        }
+
+        return floor.Around(pos + (new Vector3(way.X, 0f, way.Y) * EdgeProbe), FloorAhead.KnockbackReach) ? cost : cost + EdgeCost;
     }
 }
