@@ -73,42 +73,21 @@ public static class VoidTemplate
     private static void Build(SceneObject root)
     {
         var runtime = root.Runtime;
-        root.Tag = GameTags.Enemy;
-        root.Layer = GameLayers.Enemy;
-
-        var model = runtime.CreateObject("Model", root.Transform);
-        var renderer = model.AddComponent<ModelRenderer>();
-        VoidModel.AddParts(renderer, GameLooks.Own(GameLooks.For(runtime).Outlined, "VoidColossus"));
-        root.AddComponent<ShadowBlob>().Radius = 2.2f;
+        var renderer = BossRecipe.Model(root, "VoidColossus", VoidModel.AddParts, 2.2f);
         root.AddComponent<HitFlash>();
 
-        var core = root.AddComponent<EnemyAIProperty>();
-        core.EID = KindId;
+        var core = BossRecipe.Core(root, renderer, KindId, MaxHealth, attack: (1.4f, 1f), rayHeight: 6f);
         core.IsBoss5 = true;
-        core.MaxHP = MaxHealth;
-        core.nowHP = MaxHealth;
-        core.minAttackTime = 1.4f;
-        core.AttackTimeOffset = 1f;
-        core.rayH = 6f;
-        core.selfMesh = renderer;
-        core.deathBurstHeight = 2.2f;
-        core.StartPsys = SparkLook.Build(runtime, root.Transform, looping: true);
-        core.dieParsys = SparkLook.Build(runtime, root.Transform, looping: false);
-        core.deathBurst = EnemyEffects.DeathSound(runtime, "VoidDeathSound");
+        BossRecipe.Sparks(core, SparkLook, "VoidDeathSound");
 
-        var chooser = root.AddComponent<SkillBullet>();
         var profiles = VoidPatterns.All();
+        var muzzles = new BossMuzzle[profiles.Length];
         for (var i = 0; i < profiles.Length; i++)
         {
-            var hand = runtime.CreateObject("Hand" + i, root.Transform);
-            hand.Transform.LocalPosition = new Vector3(0f, 1.2f, i is 0 or 4 ? 1.6f : 0f);
-            var emitter = hand.AddComponent<BulletEmitter>();
-            emitter.Profile = profiles[i];
-            chooser.BES.Add(emitter);
+            muzzles[i] = new BossMuzzle("Hand" + i, new Vector3(0f, 1.2f, i is 0 or 4 ? 1.6f : 0f), profiles[i]);
         }
 
-        chooser.stateNames.AddRange(ChooserNames);
-        chooser.ProbabilityOf.AddRange(Weights);
+        BossRecipe.Chooser(root, muzzles, ChooserNames, Weights);
 
         var driver = root.AddComponent<Boss5AttackFunc>();
         driver.AttackTIme.AddRange(AttackSeconds);
@@ -135,16 +114,8 @@ public static class VoidTemplate
         summons.TimeInterval = 14f;
         summons.GenerateOffset = 6f;
 
-        var body = root.AddComponent<SphereCollider>();
-        body.Radius = VoidModel.HalfWidth;
-        body.Center = new Vector3(0f, VoidModel.Height * 0.5f, 0f);
-        body.IsTrigger = true;
-
-        var receiver = root.AddComponent<BulletReceiver>();
-        receiver.Radius = VoidModel.HalfWidth;
-        receiver.Center = new Vector3(0f, VoidModel.Height * 0.5f, 0f);
-        receiver.CollisionMask = BulletTags.Player;
-        receiver.Bind(core.BossHitToPlayerAttack);
+        var middle = new Vector3(0f, VoidModel.Height * 0.5f, 0f);
+        BossRecipe.Body(root, core.BossHitToPlayerAttack, VoidModel.HalfWidth, middle, VoidModel.HalfWidth, middle);
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
     }

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Bridgefall.Content.Dungeon;
+using Bridgefall.Content.Looks;
+using Bridgefall.Content.Models;
+using Bridgefall.Game.Combat;
+using Bridgefall.Game.Core;
+using Bridgefall.Game.Enemies;
+using Bridgefall.Platform.Physics;
+using Bridgefall.Platform.Projectiles;
+using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Content.Bosses;
+
+/// <summary>
+/// The steps every boss's template takes alike, in the order they take them: the tagged root and its model, the enemy
+/// core, the entry sparks and death burst, the emitters and the chooser that picks among them, and the body that skills
+/// and bullets find. Each template adds only what is its own between these steps.
+/// </summary>
+internal static class BossRecipe
+{
+    /// <summary>
+    /// Tags and layers <paramref name="root"/> as an enemy and gives it a "Model" child in a look of its own (named
+    /// <paramref name="lookName"/>), posed by <paramref name="poses"/> when it has any, with a shadow of
+    /// <paramref name="shadowRadius"/> under the root.
+    /// </summary>
+    public static ModelRenderer Model(SceneObject root, string lookName, Action<ModelRenderer, Material> addParts, float shadowRadius, ModelPoseFunction? poses = null)
+    {
+        if (poses is not null)
+        {
+            return EnemyRecipe.Model(root, lookName, addParts, poses, shadowRadius);
+        }
+
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(addParts);
+        var runtime = root.Runtime;
+        root.Tag = GameTags.Enemy;
+        root.Layer = GameLayers.Enemy;
+
+        var model = runtime.CreateObject("Model", root.Transform);
+        var renderer = model.AddComponent<ModelRenderer>();
+        addParts(renderer, GameLooks.Own(GameLooks.For(runtime).Outlined, lookName));
+        root.AddComponent<ShadowBlob>().Radius = shadowRadius;
+        return renderer;
+    }
+
+    /// <summary>
+    /// Adds the enemy core that owns the boss's health and attack clock, drawn as <paramref name="renderer"/>. Only the
+    /// numbers given are set: a boss that neither hunts nor wanders leaves the core's own values for the rest. A
+    /// <paramref name="contact"/> radius turns on contact damage at that reach.
+    /// </summary>
+    public static EnemyAIProperty Core(
+        SceneObject root,
+        ModelRenderer renderer,
+        int? kindId,
+        int maxHealth,
+        (float Seconds, float Extra) attack,
+        float? find = null,
+        float? range = null,
+        (float Seconds, float Extra)? wander = null,
+        float? putOn = null,
+        float? rayHeight = null,
+        float? contact = null)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var core = root.AddComponent<EnemyAIProperty>();
+        if (kindId is { } id)
+        {
+            core.EID = id;
+        }
+
+        core.MaxHP = maxHealth;
+        core.nowHP = maxHealth;
+        core.minAttackTime = attack.Seconds;
+        core.AttackTimeOffset = attack.Extra;
+        if (find is { } f)
+        {
+            core.FindEnemyTime = f;
+        }
+
+        if (range is { } r)
+        {
+            core.minAttackDis = r;
+        }
+
+        if (wander is { } w)
+        {
+            core.WanderTime = w.Seconds;
+            core.WanderTimeOffset = w.Extra;
+        }
+
+        if (putOn is { } p)
+        {
+            core.minPutOnTheR = p;
+        }
+
+        if (rayHeight is { } h)
+        {
+            core.rayH = h;
+        }
+
+        core.selfMesh = renderer;
+        if (contact is { } c)
+        {
+            core.CDetection = true;
+            core.cdR = c;
+        }
+
+        return core;
+    }
+
+    /// <summary>
+    /// The core's entry sparks and death burst in <paramref name="look"/>, burst at the look's height, and the break
+    /// sound named <paramref name="deathSoundName"/> that goes with the burst.
+    /// </summary>
+    public static void Sparks(EnemyAIProperty core, BossSparkLook look, string deathSoundName)
+    {
+        ArgumentNullException.ThrowIfNull(core);
+        var runtime = core.SceneObject.Runtime;
+        var root = core.SceneObject.Transform;
+        core.deathBurstHeight = look.BurstHeight;
+        core.StartPsys = look.Build(runtime, root, looping: true);
+        core.dieParsys = look.Build(runtime, root, looping: false);
+        core.deathBurst = EnemyEffects.DeathSound(runtime, deathSoundName);
+    }
+
+    /// <summary>A child of <paramref name="root"/> named <paramref name="name"/> at <paramref name="at"/> firing <paramref name="profile"/>.</summary>
+    public static BulletEmitter Emitter(SceneObject root, string name, Vector3 at, EmitterProfile profile)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var muzzle = root.Runtime.CreateObject(name, root.Transform);
+        muzzle.Transform.LocalPosition = at;
+        var emitter = muzzle.AddComponent<BulletEmitter>();
+        emitter.Profile = profile;
+        return emitter;
+    }
+
+    /// <summary>
+    /// Adds the attack chooser with one emitter per muzzle, in their order, and the weighted state names it picks
+    /// among; an emitter past the names (one reached some other way) takes no part in the pick.
+    /// </summary>
+    public static SkillBullet Chooser(SceneObject root, ReadOnlySpan<BossMuzzle> muzzles, IEnumerable<string> names, IEnumerable<float> weights)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var chooser = root.AddComponent<SkillBullet>();
+        foreach (var m in muzzles)
+        {
+            chooser.BES.Add(Emitter(root, m.Name, m.At, m.Profile));
+        }
+
+        chooser.stateNames.AddRange(names);
+        chooser.ProbabilityOf.AddRange(weights);
+        return chooser;
+    }
+
+    /// <summary>
+    /// Adds the trigger body on the enemy layer that skills find by overlap, then the receiver the player's bullets hit,
+    /// each with its own radius and centre; a hit goes to <paramref name="onHit"/>.
+    /// </summary>
+    public static void Body(SceneObject root, Action<Bullet, Vector3> onHit, float bodyRadius, Vector3 bodyCenter, float receiverRadius, Vector3 receiverCenter)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(onHit);
+        var body = root.AddComponent<SphereCollider>();
+        body.Radius = bodyRadius;
+        body.Center = bodyCenter;
+        body.IsTrigger = true;
+
+        var receiver = root.AddComponent<BulletReceiver>();
+        receiver.Radius = receiverRadius;
+        receiver.Center = receiverCenter;
+        receiver.CollisionMask = BulletTags.Player;
+        receiver.Bind(onHit);
+    }
+}
