@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Looks;
-using Bridgefall.Content.Models;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
@@ -13,37 +12,12 @@ using Bridgefall.Platform.Scene;
 namespace Bridgefall.Content.Bosses;
 
 /// <summary>
-/// The steps every boss's template takes alike, in the order they take them: the tagged root and its model, the enemy
-/// core, the entry sparks and death burst, the emitters and the chooser that picks among them, and the body that skills
-/// and bullets find. Each template adds only what is its own between these steps.
+/// The steps every boss's template takes alike, besides the model and the body it shares with the dungeon's enemies
+/// (<see cref="EnemyRecipe"/>): the enemy core, the entry sparks and death burst, and the emitters with the chooser
+/// that picks among them. Each template adds only what is its own between these steps.
 /// </summary>
 internal static class BossRecipe
 {
-    /// <summary>
-    /// Tags and layers <paramref name="root"/> as an enemy and gives it a "Model" child in a look of its own (named
-    /// <paramref name="lookName"/>), posed by <paramref name="poses"/> when it has any, with a shadow of
-    /// <paramref name="shadowRadius"/> under the root.
-    /// </summary>
-    public static ModelRenderer Model(SceneObject root, string lookName, Action<ModelRenderer, Material> addParts, float shadowRadius, ModelPoseFunction? poses = null)
-    {
-        if (poses is not null)
-        {
-            return EnemyRecipe.Model(root, lookName, addParts, poses, shadowRadius);
-        }
-
-        ArgumentNullException.ThrowIfNull(root);
-        ArgumentNullException.ThrowIfNull(addParts);
-        var runtime = root.Runtime;
-        root.Tag = GameTags.Enemy;
-        root.Layer = GameLayers.Enemy;
-
-        var model = runtime.CreateObject("Model", root.Transform);
-        var renderer = model.AddComponent<ModelRenderer>();
-        addParts(renderer, GameLooks.Own(GameLooks.For(runtime).Outlined, lookName));
-        root.AddComponent<ShadowBlob>().Radius = shadowRadius;
-        return renderer;
-    }
-
     /// <summary>
     /// Adds the enemy core that owns the boss's health and attack clock, drawn as <paramref name="renderer"/>. Only the
     /// numbers given are set: a boss that neither hunts nor wanders leaves the core's own values for the rest. A
@@ -151,25 +125,5 @@ internal static class BossRecipe
         chooser.stateNames.AddRange(names);
         chooser.ProbabilityOf.AddRange(weights);
         return chooser;
-    }
-
-    /// <summary>
-    /// Adds the trigger body on the enemy layer that skills find by overlap, then the receiver the player's bullets hit,
-    /// each with its own radius and centre; a hit goes to <paramref name="onHit"/>.
-    /// </summary>
-    public static void Body(SceneObject root, Action<Bullet, Vector3> onHit, float bodyRadius, Vector3 bodyCenter, float receiverRadius, Vector3 receiverCenter)
-    {
-        ArgumentNullException.ThrowIfNull(root);
-        ArgumentNullException.ThrowIfNull(onHit);
-        var body = root.AddComponent<SphereCollider>();
-        body.Radius = bodyRadius;
-        body.Center = bodyCenter;
-        body.IsTrigger = true;
-
-        var receiver = root.AddComponent<BulletReceiver>();
-        receiver.Radius = receiverRadius;
-        receiver.Center = receiverCenter;
-        receiver.CollisionMask = BulletTags.Player;
-        receiver.Bind(onHit);
     }
 }

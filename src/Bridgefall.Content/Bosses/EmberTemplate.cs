@@ -1,19 +1,15 @@
 using System.Numerics;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Looks;
-using Bridgefall.Content.Models;
 using Bridgefall.Content.Templates;
 using Bridgefall.Game.Bosses;
-using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Dungeon;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Audio;
 using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Effects;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -93,7 +89,7 @@ public static class EmberTemplate
     private static void Build(SceneObject root)
     {
         var runtime = root.Runtime;
-        var renderer = BossRecipe.Model(root, "EmberCaller", EmberModel.AddParts, 1.4f, EmberPoses.Pose);
+        var renderer = EnemyRecipe.Model(root, "EmberCaller", EmberModel.AddParts, EmberPoses.Pose, 1.4f);
 
         // On the body only: the quake zone's marks share the danger materials with every strike and telegraph.
         renderer.SceneObject.AddComponent<HitFlash>();
@@ -110,7 +106,7 @@ public static class EmberTemplate
         strikes.FVXObj = EmberStrikeTemplate.Template;
 
         BossRecipe.Chooser(root, [new("VolleyHand", new Vector3(0f, 1.1f, 1.1f), EmberPatterns.Volley())], EmberStateGraph.ChooserNames, EmberStateGraph.ChooserWeights);
-        BossRecipe.Body(root, core.BossHitToPlayerAttack, 1.3f, new Vector3(0f, 1.3f, 0f), 1.4f, new Vector3(0f, 1.3f, 0f));
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 1.3f, new Vector3(0f, 1.3f, 0f), 1.4f, new Vector3(0f, 1.3f, 0f));
 
         QuakeZone(runtime, root.Transform);
         root.AddComponent<StateMachine>().Graph = Graph.Value;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.Audio;
 using Bridgefall.Content.Dungeon;
-using Bridgefall.Content.Looks;
 using Bridgefall.Content.Models;
 using Bridgefall.Content.Templates;
 using Bridgefall.Game.Combat;
@@ -9,7 +8,6 @@ using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Audio;
 using Bridgefall.Platform.Effects;
 using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
@@ -44,7 +42,7 @@ public static class GunnerTemplate
 
     private static void Build(SceneObject root)
     {
-        var renderer = BossRecipe.Model(root, "IronGunner", GunnerModel.AddParts, 1.4f, GunnerPoses.Pose);
+        var renderer = EnemyRecipe.Model(root, "IronGunner", GunnerModel.AddParts, GunnerPoses.Pose, 1.4f);
 
         // One white frame a hit: under steady fire a longer flash would hide the gunner's colours altogether.
         root.AddComponent<HitFlash>();
@@ -73,7 +71,7 @@ public static class GunnerTemplate
             GunnerStateGraph.ChooserNames,
             [3f, 2f, 1.5f]);
 
-        BossRecipe.Body(root, core.BossHitToPlayerAttack, 1.2f, new Vector3(0f, 1.2f, 0f), 1.2f, new Vector3(0f, 1f, 0f));
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 1.2f, new Vector3(0f, 1.2f, 0f), 1.2f, new Vector3(0f, 1f, 0f));
         root.AddComponent<StateMachine>().Graph = Graph.Value;
     }
 }

@@ -1,18 +1,13 @@
 using System.Numerics;
 using Bridgefall.Content.Dungeon;
-using Bridgefall.Content.Looks;
 using Bridgefall.Content.Models;
 using Bridgefall.Content.Templates;
 using Bridgefall.Game.Bosses;
-using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Dungeon;
-using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Audio;
 using Bridgefall.Platform.Core;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -106,7 +101,7 @@ public static class LinkedTemplate
     {
         var runtime = root.Runtime;
         var height = LinkedModel.HeightOf(figure);
-        var renderer = BossRecipe.Model(root, "FrostTrine" + figure, (r, m) => LinkedModel.AddParts(r, m, figure), 1.3f, LinkedPoses.Pose);
+        var renderer = EnemyRecipe.Model(root, "FrostTrine" + figure, (r, m) => LinkedModel.AddParts(r, m, figure), LinkedPoses.Pose, 1.3f);
         root.AddComponent<HitFlash>();
         root.AddComponent<LinkedGroundMarker>();
         root.AddComponent<LinkedUnderlay>();
@@ -126,7 +121,7 @@ public static class LinkedTemplate
         core.deathBurst = EnemyEffects.DeathSound(runtime, "FrostTrineDeathSound");
 
         BossRecipe.Chooser(root, [new("WakeMuzzle", new Vector3(0f, 0.6f, 0f), LinkedPatterns.Wake())], LinkedStateGraph.ChooserNames, [1f, 1.2f]);
-        BossRecipe.Body(root, data.HitByBullet, 1.1f, new Vector3(0f, height * 0.5f, 0f), 1.1f, new Vector3(0f, MathF.Min(1f, height * 0.5f), 0f));
+        EnemyRecipe.Body(root, data.HitByBullet, 1.1f, new Vector3(0f, height * 0.5f, 0f), 1.1f, new Vector3(0f, MathF.Min(1f, height * 0.5f), 0f));
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
     }

@@ -1,14 +1,12 @@
 using System.Numerics;
 using Bridgefall.Content.Audio;
 using Bridgefall.Content.Dungeon;
-using Bridgefall.Content.Looks;
 using Bridgefall.Content.Templates;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
@@ -37,7 +35,7 @@ public static class SentinelTemplate
 
     private static void Build(SceneObject root)
     {
-        var renderer = BossRecipe.Model(root, "Sentinel", RimmedParts, 0.7f);
+        var renderer = EnemyRecipe.Model(root, "Sentinel", RimmedParts, poses: null, 0.7f);
         BossRecipe.Emitter(root, "Muzzle", new Vector3(0f, 0.6f, 0.6f), SentinelPatterns.Bolt());
         BossRecipe.Emitter(root, SentinelSkillBurst.EmitterName, new Vector3(0f, 0.6f, 0f), SentinelPatterns.Burst());
         EnemyRecipe.Agent(root, speed: 2f, acceleration: 8f, angularSpeed: 300f, stoppingDistance: 0.4f, radius: 0.55f);
@@ -48,7 +46,7 @@ public static class SentinelTemplate
         core.attackCount = AttacksPerSkill;
         core.lifeBair = EnemyHealthBarTemplate.Build(root, 1.9f);
 
-        BossRecipe.Body(root, core.BossHitToPlayerAttack, 0.65f, new Vector3(0f, 0.7f, 0f), 0.65f, new Vector3(0f, 0.6f, 0f));
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 0.65f, new Vector3(0f, 0.7f, 0f), 0.65f, new Vector3(0f, 0.6f, 0f));
         root.AddComponent<StateMachine>().Graph = Graph.Value;
     }
 

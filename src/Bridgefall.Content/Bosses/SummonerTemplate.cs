@@ -4,14 +4,11 @@ using Bridgefall.Content.Looks;
 using Bridgefall.Content.Models;
 using Bridgefall.Content.Templates;
 using Bridgefall.Game.Bosses;
-using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Audio;
 using Bridgefall.Platform.Effects;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -44,7 +41,7 @@ public static class SummonerTemplate
     private static void Build(SceneObject root)
     {
         var runtime = root.Runtime;
-        var renderer = BossRecipe.Model(root, "SandSummoner", SummonerModel.AddParts, 1.3f, SummonerPoses.Pose);
+        var renderer = EnemyRecipe.Model(root, "SandSummoner", SummonerModel.AddParts, SummonerPoses.Pose, 1.3f);
         root.AddComponent<HitFlash>();
 
         var core = BossRecipe.Core(root, renderer, KindId, MaxHealth, attack: (1.6f, 1.2f), find: 3f, range: 7.5f, wander: (1f, 1f), putOn: 4f, rayHeight: 5f, contact: 1.2f);
@@ -66,7 +63,7 @@ public static class SummonerTemplate
             SummonerStateGraph.ChooserNames,
             [3f, 2f, 2f]);
 
-        BossRecipe.Body(root, core.BossHitToPlayerAttack, 1.2f, new Vector3(0f, 1.3f, 0f), 1.3f, new Vector3(0f, 1.2f, 0f));
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 1.2f, new Vector3(0f, 1.3f, 0f), 1.3f, new Vector3(0f, 1.2f, 0f));
 
         runtime.CreateObject("LaserLook", root.Transform).AddComponent<SummonerLaserLook>();
         root.AddComponent<StateMachine>().Graph = Graph.Value;

@@ -1,19 +1,14 @@
 using System.Numerics;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Looks;
-using Bridgefall.Content.Models;
 using Bridgefall.Content.Templates;
 using Bridgefall.Game.Bosses;
-using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Audio;
 using Bridgefall.Platform.Core;
-using Bridgefall.Platform.Effects;
 using Bridgefall.Platform.Lines;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -73,7 +68,7 @@ public static class VoidTemplate
     private static void Build(SceneObject root)
     {
         var runtime = root.Runtime;
-        var renderer = BossRecipe.Model(root, "VoidColossus", VoidModel.AddParts, 2.2f);
+        var renderer = EnemyRecipe.Model(root, "VoidColossus", VoidModel.AddParts, poses: null, 2.2f);
         root.AddComponent<HitFlash>();
 
         var core = BossRecipe.Core(root, renderer, KindId, MaxHealth, attack: (1.4f, 1f), rayHeight: 6f);
@@ -115,7 +110,7 @@ public static class VoidTemplate
         summons.GenerateOffset = 6f;
 
         var middle = new Vector3(0f, VoidModel.Height * 0.5f, 0f);
-        BossRecipe.Body(root, core.BossHitToPlayerAttack, VoidModel.HalfWidth, middle, VoidModel.HalfWidth, middle);
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, VoidModel.HalfWidth, middle, VoidModel.HalfWidth, middle);
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
     }

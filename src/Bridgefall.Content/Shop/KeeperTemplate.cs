@@ -2,13 +2,10 @@ using System.Numerics;
 using Bridgefall.Content.Bosses;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Looks;
-using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Economy;
-using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Navigation;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Game.Bosses;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Scene;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Scene;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Navigation;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Game.Enemies;
