@@ -1,10 +1,8 @@
 using System.Numerics;
 using Bridgefall.Content.Dungeon;
-using Bridgefall.Content.Looks;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;

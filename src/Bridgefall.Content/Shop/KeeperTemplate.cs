@@ -2,7 +2,6 @@ using System.Numerics;
 using Bridgefall.Content.Bosses;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Looks;
-using Bridgefall.Game.Core;
 using Bridgefall.Game.Economy;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
