@@ -1,8 +1,10 @@
 using System.Numerics;
 using Bridgefall.Content.Dungeon;
+using Bridgefall.Game.Bosses;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
+using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -11,8 +13,8 @@ namespace Bridgefall.Content.Bosses;
 
 /// <summary>
 /// The steps every boss's template takes alike, besides the model and the body it shares with the dungeon's enemies
-/// (<see cref="EnemyRecipe"/>): the enemy core, the entry sparks and death burst, and the emitters with the chooser
-/// that picks among them. Each template adds only what is its own between these steps.
+/// (<see cref="EnemyRecipe"/>): the enemy core, the entry sparks and death burst, the emitters with the chooser
+/// that picks among them, and the ring waves some of them send. Each template adds only what is its own between these steps.
 /// </summary>
 internal static class BossRecipe
 {
@@ -123,5 +125,27 @@ internal static class BossRecipe
         chooser.stateNames.AddRange(names);
         chooser.ProbabilityOf.AddRange(weights);
         return chooser;
+    }
+
+    /// <summary>
+    /// The ring wave a boss sends across the floor: a glowing circle of <paramref name="width"/> that starts at
+    /// <paramref name="radius"/>, widens <paramref name="growth"/> times as fast as its base speed (quick at first,
+    /// slower later), hurts the player it crosses, and fades over <paramref name="fade"/> seconds at the end of
+    /// <paramref name="lifetime"/>.
+    /// </summary>
+    public static LineCircle RingWave(SceneObject root, Vector4 color, float width, float radius, float growth, float lifetime, float fade)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var ring = root.AddComponent<LineCircle>();
+        ring.AMultiple = 2.5f;
+        ring.m_color = color;
+        ring.ThisLineWidth = width;
+        ring.DetectionOffset = 0.05f;
+        ring.R = radius;
+        ring.addBeishu = growth;
+        ring.ExpandSpeed = Curve.Linear(0f, 1.3f, 3f, 0.7f);
+        ring.LifeTimex = lifetime;
+        ring.dieTime = fade;
+        return ring;
     }
 }

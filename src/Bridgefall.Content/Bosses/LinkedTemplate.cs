@@ -135,17 +135,7 @@ public static class LinkedTemplate
 
     private static void BuildRing(SceneObject root)
     {
-        var ring = root.AddComponent<LineCircle>();
-        ring.AMultiple = 2.5f;
-        ring.m_color = LinkedPatterns.RingColor;
-        ring.ThisLineWidth = 0.4f;
-        ring.ThisLightSaberFactor = 0.83f;
-        ring.DetectionOffset = 0.05f;
-        ring.R = 0.5f;
-        ring.addBeishu = 3.5f;
-        ring.ExpandSpeed = Curve.Linear(0f, 1.3f, 3f, 0.7f);
-        ring.LifeTimex = 3f;
-        ring.dieTime = 0.6f;
+        BossRecipe.RingWave(root, LinkedPatterns.RingColor, width: 0.4f, radius: 0.5f, growth: 3.5f, lifetime: 3f, fade: 0.6f).ThisLightSaberFactor = 0.83f;
         root.AddComponent<LinkedUnderlay>();
     }
 }

@@ -163,17 +163,6 @@ public static class VoidTemplate
         stone.Marker = marker;
     }
 
-    private static void BuildRing(SceneObject root)
-    {
-        var ring = root.AddComponent<LineCircle>();
-        ring.AMultiple = 2.5f;
-        ring.m_color = VoidPatterns.SpiralColor;
-        ring.ThisLineWidth = 0.35f;
-        ring.DetectionOffset = 0.05f;
-        ring.R = 0.4f;
-        ring.addBeishu = 3f;
-        ring.ExpandSpeed = Curve.Linear(0f, 1.3f, 3f, 0.7f);
-        ring.LifeTimex = 2.6f;
-        ring.dieTime = 0.5f;
-    }
+    private static void BuildRing(SceneObject root) =>
+        BossRecipe.RingWave(root, VoidPatterns.SpiralColor, width: 0.35f, radius: 0.4f, growth: 3f, lifetime: 2.6f, fade: 0.5f);
 }
