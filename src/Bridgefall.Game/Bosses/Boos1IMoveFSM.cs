@@ -39,11 +39,7 @@ public sealed class Boos1IMoveFSM : StateHook
             return;
         }
 
-        if (selfSkillBullet?.GetStateName() is { Length: > 0 } name)
-        {
-            machine.SetBool(name, true);
-        }
-
+        ChooserAttackSteps.RaiseChosen(machine, selfSkillBullet);
         startFindTime = obj.Runtime.Time.Now;
         stateOver = true;
     }
