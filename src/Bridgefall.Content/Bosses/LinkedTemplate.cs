@@ -1,11 +1,9 @@
 using System.Numerics;
 using Bridgefall.Content.Dungeon;
-using Bridgefall.Content.Templates;
 using Bridgefall.Game.Bosses;
 using Bridgefall.Game.Dungeon;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 

@@ -3,9 +3,7 @@ using Bridgefall.Content.Bosses;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Looks;
 using Bridgefall.Content.Scenes;
-using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Input;
-using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Demos.SummonerDemo;

@@ -6,7 +6,6 @@ using Bridgefall.Content.Scenes;
 using Bridgefall.Game.Bosses;
 using Bridgefall.Game.Encounters;
 using Bridgefall.Platform.Input;
-using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Demos.VoidDemo;
