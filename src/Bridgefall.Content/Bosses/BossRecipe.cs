@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Game.Bosses;
-using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Projectiles;

@@ -1,14 +1,9 @@
 using System.Numerics;
 using Bridgefall.Content.Audio;
 using Bridgefall.Content.Dungeon;
-using Bridgefall.Game.Combat;
-using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Physics;
-using Bridgefall.Platform.Projectiles;
-using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Bosses;

@@ -4,7 +4,6 @@ using Bridgefall.Game.Bosses;
 using Bridgefall.Game.Dungeon;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Bosses;

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.Audio;
 using Bridgefall.Content.Dungeon;
-using Bridgefall.Game.Core;
-using Bridgefall.Game.Enemies;
-using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;

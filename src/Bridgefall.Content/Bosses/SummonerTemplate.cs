@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bridgefall.Content.Dungeon;
-using Bridgefall.Content.Templates;
 using Bridgefall.Game.Bosses;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
