@@ -2,6 +2,7 @@ using System.Numerics;
 using Bridgefall.Content.Lab;
 using Bridgefall.Content.Sandbox;
 using Bridgefall.Content.Templates;
+using Bridgefall.Content.Tests.Cards;
 using Bridgefall.Content.Tests.Sandbox;
 using Bridgefall.Game.UI;
 using Bridgefall.Platform.Rendering;
@@ -23,22 +24,7 @@ public sealed class LabScreenFitTests
     private static LabProbe At(int width, int height, int language)
     {
         var probe = new LabProbe(before: host => Bridgefall.Game.Core.GameStore.For(host.Runtime).SetInt("nowChoose", language));
-        var runtime = probe.Runtime;
-        probe.Host.Input.State.SetScreenSize(new Vector2(width, height));
-        UIService.For(runtime).Projection = (Vector3 world, out Vector2 screen) =>
-        {
-            var camera = Camera.Main(runtime);
-            if (camera is null)
-            {
-                screen = default;
-                return false;
-            }
-
-            camera.ViewportSize = new Vector2(width, height);
-            var p = camera.WorldToScreenPoint(world);
-            screen = new Vector2(p.X, p.Y);
-            return p.Z > camera.NearClip;
-        };
+        CardLayout.UseWindow(probe.Host, width, height);
         probe.Host.Step(40);
         return probe;
     }
