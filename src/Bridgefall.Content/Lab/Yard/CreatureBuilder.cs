@@ -42,6 +42,8 @@ public static class CreatureBuilder
             var leg = runtime.CreateObject("Leg" + name, body.Transform);
             leg.Transform.LocalPosition = shape.Hip(pair, side);
             var rest = shape.Rest(pair, side) - shape.Hip(pair, side);
+            var reach = runtime.CreateObject("Reach", leg.Transform);
+            reach.Transform.LocalPosition = new Vector3(rest.X, 0f, rest.Z);
 
             var foot = runtime.CreateObject("Foot" + name, feetParent);
             foot.Transform.Position = leg.Transform.TransformPoint(rest);
@@ -56,7 +58,7 @@ public static class CreatureBuilder
             rig.Thigh = Segment(runtime, leg.Transform, "Thigh", bone, looks.Outlined);
             rig.Shin = Segment(runtime, leg.Transform, "Shin", bone, looks.Outlined);
             rig.Solve();
-            legs.Add(new BuiltLeg(leg, foot.Transform, rest, rig));
+            legs.Add(new BuiltLeg(leg, reach.Transform, foot.Transform, rest, rig));
             feet.Add(foot.Transform);
         }
 

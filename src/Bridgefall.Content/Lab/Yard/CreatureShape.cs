@@ -25,10 +25,10 @@ public sealed record CreatureShape(
     string Name, int LegPairs, float HipX, float HipSpacing, float FootX, float FootSpread, float RideHeight,
     float Thigh, float Shin, float Bone, float FootSize, Vector4 Shell, Vector4 Band, (int X, int Y, int Z) BodyVoxels, float Voxel)
 {
-    /// <summary>The yard's big creature: eight legs, a shell about 1.4 by 1.8 units, hips a unit over its feet.</summary>
+    /// <summary>The yard's big creature: eight legs, a shell about 1.3 by 1.6 units, hips about a unit over its feet.</summary>
     public static CreatureShape Creature { get; } = new(
-        "Creature", 4, 0.55f, 0.4f, 1.75f, 2f, 1f, 0.95f, 1.2f, 0.16f, 0.24f,
-        YardPalette.Shell, YardPalette.ShellDark, (14, 7, 18), 0.1f);
+        "Creature", 4, 0.5f, 0.38f, 1.45f, 1.8f, 0.95f, 0.85f, 1.05f, 0.15f, 0.22f,
+        YardPalette.Shell, YardPalette.ShellDark, (13, 7, 16), 0.1f);
 
     /// <summary>The small critter: six legs under a shell of about half a unit.</summary>
     public static CreatureShape Critter { get; } = new(

@@ -17,18 +17,26 @@ public static class CreatureWiring
     /// <summary>What counts as ground for the feet: the yard's and the surrounding floors' "Map" layer.</summary>
     public static int GroundMask => PhysicsLayers.MaskOf(GameLayers.Map);
 
-    /// <summary>Puts a leg component on <paramref name="leg"/>: footholds searched from the hip, feet planted on the ground's surface.</summary>
-    public static Component AddLeg(BuiltLeg leg, float stepLift)
+    /// <summary>
+    /// Puts a leg component on <paramref name="leg"/>: footholds searched from its reach point (at hip height over the
+    /// resting foothold, so a settling foot comes down below its resting foothold), feet planted on the ground's surface.
+    /// </summary>
+    /// <param name="leg">The leg as built.</param>
+    /// <param name="stepLift">How high the foot lifts in the middle of a step.</param>
+    /// <param name="autoStep">Whether the leg also steps by itself every second; off where the body orders every step
+    /// and a standing body should stand still.</param>
+    public static Component AddLeg(BuiltLeg leg, float stepLift, bool autoStep)
     {
         var c = leg.Leg.AddComponent<YardLegStandIn>();
         c.Default_Static_Targets_OBJPOS = leg.RestLocal;
         c.ikTarget = leg.FootGoal;
-        c.ikHitPOS = leg.Leg.Transform;
+        c.ikHitPOS = leg.Reach;
         c.solidLayer = GroundMask;
         c.stepHeightCurve = LiftCurve();
         c.stepHeightMultiplier = stepLift;
         c.OffsetPlaneDistance = 0f;
         c.stepRadius = 0.12f;
+        c.autoStep = autoStep;
         return c;
     }
 
@@ -42,7 +50,10 @@ public static class CreatureWiring
         c.CameraAngle = cameraAngle;
         c.ITime = 0.2f;
         c.walkSpeed = 2f;
-        c.timeBetweenSteps = 0.5f;
+
+        // The step interval follows the speed, so a standing body stops stepping and settles its feet.
+        c.dynamicGait = true;
+        c.maxTargetDistance = 1.2f;
         return c;
     }
 

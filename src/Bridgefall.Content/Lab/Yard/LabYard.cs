@@ -31,13 +31,13 @@ public static class LabYard
         var centre = origin + new Vector3(0f, YardLayout.Lift, 0f);
 
         var (creature, legs) = CreatureBuilder.Build(runtime, CreatureShape.Creature, root.Transform, root.Transform, centre + YardLayout.CreatureStart, 0f);
-        var legParts = legs.Select(l => CreatureWiring.AddLeg(l, 0.35f)).ToList();
+        var legParts = legs.Select(l => CreatureWiring.AddLeg(l, 0.35f, autoStep: false)).ToList();
         var creatureBody = CreatureWiring.AddCreatureBody(creature, legParts, CreatureCameraOffset, CreatureCameraAngle);
         creatureBody.Enabled = false;
         HoldInside(creature, centre, YardLayout.BodyMargin, YardLayout.BodyMargin);
 
         var (critter, critterLegs) = CreatureBuilder.Build(runtime, CreatureShape.Critter, root.Transform, root.Transform, centre + YardLayout.CritterStart, -90f);
-        var critterParts = critterLegs.Select(l => CreatureWiring.AddLeg(l, 0.15f)).ToList();
+        var critterParts = critterLegs.Select(l => CreatureWiring.AddLeg(l, 0.15f, autoStep: true)).ToList();
         var critterBody = CreatureWiring.AddCritterBody(critter, critterParts);
         critterBody.Enabled = false;
         var pen = critter.GetComponent<BodyRide>()!;

@@ -19,7 +19,9 @@ public sealed class YardBodyStandIn : Component, IStart, IUpdate, ILateUpdate
     public float walkSpeed = 2f;
     public YardLegStandIn[] legs = [];
     public int index;
+    public bool dynamicGait;
     public float timeBetweenSteps = 0.25f;
+    public float maxTargetDistance = 1f;
     public float lastStep;
     public float ITime = 0.2f;
     public float UpdateStopITime;
@@ -70,6 +72,11 @@ public sealed class YardBodyStandIn : Component, IStart, IUpdate, ILateUpdate
 
     private void StepNext()
     {
+        if (dynamicGait)
+        {
+            timeBetweenSteps = maxTargetDistance / velocity.Length();
+        }
+
         if (legs.Length == 0 || Time.Now <= lastStep + (timeBetweenSteps / legs.Length))
         {
             return;
