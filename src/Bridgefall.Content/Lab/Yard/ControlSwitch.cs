@@ -41,6 +41,7 @@ public sealed class ControlSwitch : Component, IStart, IUpdate, IOnDisable
     private DesktopControls? desktop;
     private Transform? mainCamera;
     private bool applied;
+    private readonly List<Component> stopped = [];
 
     /// <summary>Who is steered now.</summary>
     public ControlMode Mode { get; private set; }
@@ -126,23 +127,32 @@ public sealed class ControlSwitch : Component, IStart, IUpdate, IOnDisable
         Mode = mode;
         applied = true;
         var playerSteers = mode == ControlMode.Player;
-        if (Player is not null)
+        if (playerSteers)
         {
-            Player.Enabled = playerSteers;
-            if (!playerSteers)
+            // Back on exactly what was turned off here: another owner (the home scene's veil) may hold the rest.
+            foreach (var c in stopped)
+            {
+                if (!c.SceneObject.IsDestroyed)
+                {
+                    c.Enabled = true;
+                }
+            }
+
+            stopped.Clear();
+        }
+        else
+        {
+            Stop(Player);
+            Stop(desktop);
+            foreach (var c in PlayerInputs)
+            {
+                Stop(c);
+            }
+
+            if (Player is not null)
             {
                 LetGoOfPlayer(Player);
             }
-        }
-
-        if (desktop is not null)
-        {
-            desktop.Enabled = playerSteers;
-        }
-
-        foreach (var c in PlayerInputs)
-        {
-            c.Enabled = playerSteers;
         }
 
         if (Creature is not null)
@@ -170,6 +180,15 @@ public sealed class ControlSwitch : Component, IStart, IUpdate, IOnDisable
             {
                 cam.Rotation = MathX.FromEulerDegrees(CreatureCameraAngle);
             }
+        }
+    }
+
+    private void Stop(Component? c)
+    {
+        if (c is { Enabled: true })
+        {
+            c.Enabled = false;
+            stopped.Add(c);
         }
     }
 

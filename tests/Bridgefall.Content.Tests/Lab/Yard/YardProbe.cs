@@ -30,7 +30,7 @@ internal sealed class YardProbe
 
     public LabYardParts Yard { get; }
 
-    public MainMoveScript Player => Host.Runtime.FindFirst<MainMoveScript>()!;
+    public MainMoveScript Player => Host.Runtime.FindFirst<MainMoveScript>(includeHidden: true)!;
 
     /// <summary>The top of the yard's ground straight below <paramref name="p"/>, found by a ray against the ground layer.</summary>
     public float GroundBelow(Vector3 p)
@@ -77,9 +77,10 @@ internal sealed class YardProbe
         s.SetKey(Key.S, dir.Y < 0f);
     }
 
+    /// <summary>Presses Tab for one frame and lets it go for the next, so taps in a row each count.</summary>
     public void TapTab()
     {
         Host.Input.Tap(Key.Tab);
-        Host.Step();
+        Host.Step(2);
     }
 }
