@@ -24,6 +24,7 @@ public sealed class SettingsPanelControls : Component, IUpdate, IOnEnable
     public MenuChoiceRow PixelScale { get; } = new();
     public MenuChoiceRow HitStop { get; } = new();
     public MenuChoiceRow TouchSticks { get; } = new();
+    public MenuChoiceRow AssistMode { get; } = new();
     public UISlider? ScreenShake { get; set; }
 
     /// <summary>The page on show.</summary>
@@ -37,6 +38,7 @@ public sealed class SettingsPanelControls : Component, IUpdate, IOnEnable
         PixelScale.Chosen = i => Display.PixelRows = DisplaySettings.PixelRowChoices[i];
         HitStop.Chosen = i => Store.SetInt(GameStoreLimits.HitStopKey, i == 0 ? 1 : 0);
         TouchSticks.Chosen = i => Store.SetInt(GameStoreLimits.TouchSticksKey, i == 0 ? 1 : 0);
+        AssistMode.Chosen = i => AssistSetting.Set(Runtime, i == 0);
         ScreenShake?.OnValueChanged.AddListener(v => Store.SetInt(GameStoreLimits.ScreenShakeKey, (int)MathF.Round(v)));
         for (var i = 0; i < Tabs.Count; i++)
         {
@@ -89,6 +91,7 @@ public sealed class SettingsPanelControls : Component, IUpdate, IOnEnable
 
         HitStop.Show(Store.GetInt(GameStoreLimits.HitStopKey, 1) != 0 ? 0 : 1);
         TouchSticks.Show(Store.GetInt(GameStoreLimits.TouchSticksKey, 0) != 0 ? 0 : 1);
+        AssistMode.Show(AssistSetting.IsOn(Runtime) ? 0 : 1);
         ScreenShake?.SetValueWithoutNotify(ScreenShakeSetting.Share(Runtime) * GameStoreLimits.MaxScreenShake);
         RefreshReadouts();
     }

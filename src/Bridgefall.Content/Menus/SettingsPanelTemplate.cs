@@ -24,7 +24,7 @@ public static class SettingsPanelTemplate
     public static readonly Vector2 PageSize = new(700f, 380f);
 
     /// <summary>Rows of a page, from its centre: the first at the top.</summary>
-    public static readonly float[] RowY = [140f, 70f, 0f];
+    public static readonly float[] RowY = [140f, 70f, 0f, -70f];
 
     public static readonly Vector2 RowNameSize = new(210f, 44f);
     public const float RowNameX = -235f;
@@ -91,6 +91,8 @@ public static class SettingsPanelTemplate
         controls.AddReadout(shake, Value(runtime, feel, "ScreenShakeValue", 0), "%");
         ChoiceRow(runtime, feel, "HitStop", MenuTexts.HitStop, 1, controls.HitStop, [MenuTexts.On, MenuTexts.Off]);
         ChoiceRow(runtime, feel, "TouchSticks", MenuTexts.TouchSticks, 2, controls.TouchSticks, [MenuTexts.On, MenuTexts.Off]);
+        ChoiceRow(runtime, feel, "AssistMode", AssistTexts.AssistMode, 3, controls.AssistMode, [MenuTexts.On, MenuTexts.Off]);
+        AssistTexts.Explanation(runtime, feel, RowY[3] - 50f);
 
         var footer = inLevel ? 4 : 2;
         var language = Button(runtime, panel.Transform, "Language", MenuTexts.Language, TabSize, new Vector2(FooterX(0, footer), FooterY)).Button;

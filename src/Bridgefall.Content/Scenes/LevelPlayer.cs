@@ -58,6 +58,7 @@ public static class LevelPlayer
         var hud = PlayerHudTemplate.BuildOrReuse(runtime);
         var hasLiveRecord = LifeRecord.instanceLifeRecord is { } live && live.IsLiveIn(runtime);
         var record = runStartsHere || !hasLiveRecord ? RunRecord(runtime, hud) : null;
+        AssistRun.For(runtime).BeginLevel(newRun: record is not null);
 
         // After the record: it wakes after a new run's reset, and before the player and skills read the record.
         if (keepsRun)

@@ -30,5 +30,9 @@ public sealed class RevivalOfferKeys : Component, IUpdate
         {
             giveUp.Click();
         }
+        else if ((input.GetKeyDown(Key.F) || input.GetButtonDown(GamepadButton.North)) && ads.FreeReviveBu is { } free && free.SceneObject.ActiveInHierarchy)
+        {
+            free.Click();
+        }
     }
 }

@@ -28,7 +28,7 @@ public static class RevivalPanelTemplate
     public const string CountCaption = "Revivals";
 
     /// <summary>The two buttons, the count label and the card of one offer.</summary>
-    public readonly record struct Parts(UIButton Watch, UIButton GiveUp, UIText Count, Transform Card);
+    public readonly record struct Parts(UIButton Watch, UIButton GiveUp, UIText Count, Transform Card, UIButton Free);
 
     /// <summary>Builds the offer for provider A's controller: give-up calls <see cref="RewardedAds.EndButton"/>;
     /// the controller binds the watch button itself when a video is ready.</summary>
@@ -37,6 +37,7 @@ public static class RevivalPanelTemplate
         ArgumentNullException.ThrowIfNull(ads);
         var parts = BuildButtons(runtime, canvas);
         parts.GiveUp.OnClick.AddListener(ads.EndButton);
+        AssistRevivalButton.Bind(parts.Free, ads.FreeRevival, b => ads.FreeReviveBu = b);
         ads._showAdButton = parts.Watch;
         ads.CanleBu = parts.GiveUp;
         ads.numberText = parts.Count;
@@ -51,6 +52,7 @@ public static class RevivalPanelTemplate
         var parts = BuildButtons(runtime, canvas);
         parts.Watch.OnClick.AddListener(ads.GuangGao);
         parts.GiveUp.OnClick.AddListener(ads.EndButton);
+        AssistRevivalButton.Bind(parts.Free, ads.FreeRevival, b => ads.FreeReviveBu = b);
         ads.GuanggaoBu = parts.Watch;
         ads.CanleBu = parts.GiveUp;
         ads.numberText = parts.Count;
@@ -87,7 +89,8 @@ public static class RevivalPanelTemplate
         watch.Interactable = false;
         watch.SceneObject.SetActive(false);
         giveUp.SceneObject.SetActive(false);
-        return new Parts(watch, giveUp, count, cardTransform);
+        var free = AssistRevivalButton.Build(runtime, canvas);
+        return new Parts(watch, giveUp, count, cardTransform, free);
     }
 
     // The button's own image is clear and only catches the pointer; its visible face is a child, so anything built

@@ -52,6 +52,7 @@ public static class SettlementPanelTemplate
         bar.targetFillAmount = 0f;
         bar.currentFillAmount = 0f;
         settlement.SettlementBar = bar;
+        AssistSettlementLine.Build(runtime, panel);
 
         var middle = new Vector2(0.5f, 0.5f);
         var primary = UIBuilder.Button(runtime, panel.Transform, "Primary", "New run", 22f, middle, ButtonSize, new Vector2(-115f, ButtonsY), PrimaryColor, new Vector4(0.08f, 0.07f, 0.12f, 1f));

@@ -64,6 +64,9 @@ public static class GameStoreLimits
 
     public const int MaxSuspendedRunLength = 512;
 
+    /// <summary>The assist setting: 1 eases a run after its deaths (less damage, slower enemy shots, a free revival per level); 0 (the default) does not.</summary>
+    public const string AssistModeKey = "AssistMode";
+
     public static void Apply(KeyValueStore store, string goldKey = "GoldCOINS")
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -93,6 +96,7 @@ public static class GameStoreLimits
         }
 
         store.Clamp(HomeGiftKey, 0, 1);
+        store.Clamp(AssistModeKey, 0, 1);
 
         store.Accept(SuspendedRunKey, line => RunSnapshot.Parse(line) is not null, MaxSuspendedRunLength);
         store.Accept("玩家的唯一标识", id => id.Length > 0 && !id.Any(char.IsControl), maxLength: 128);

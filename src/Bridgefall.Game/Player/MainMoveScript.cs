@@ -285,12 +285,13 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
         }
 
         var h = record.NowHP;
-        record.NowHP = Math.Max(0, h - Tenths.OneHit);
+        var cost = AssistRun.For(Runtime).Damage(Tenths.OneHit);
+        record.NowHP = Math.Max(0, h - cost);
         Runtime.Count("playerHits");
         hitFlash?.Flash();
         UpdateHPShow();
         SetLifeBar(record);
-        if (h - Tenths.OneHit <= 0)
+        if (h - cost <= 0)
         {
             deathBurst?.Play(Transform.Position + new Vector3(0f, 0.8f, 0f));
             PlayerDie(true);
@@ -325,10 +326,11 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
         if (record is not null)
         {
             var h = record.NowHP;
-            record.NowHP = Math.Max(0, h - Tenths.OneHit);
+            var cost = AssistRun.For(Runtime).Damage(Tenths.OneHit);
+            record.NowHP = Math.Max(0, h - cost);
             UpdateHPShow();
             SetLifeBar(record);
-            if (h - Tenths.OneHit <= 0)
+            if (h - cost <= 0)
             {
                 deathBurst?.Play(new Vector3(NowMapPos.X, PartY, NowMapPos.Z));
                 PlayerDie(true);
@@ -354,6 +356,7 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
         if (tr)
         {
             Runtime.Count("deaths");
+            AssistRun.For(Runtime).NoteDeath();
         }
 
         if (tr && ads is not null)

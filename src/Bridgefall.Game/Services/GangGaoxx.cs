@@ -1,3 +1,4 @@
+using Bridgefall.Game.Core;
 using Bridgefall.Game.Player;
 using Bridgefall.Game.UI;
 using Bridgefall.Platform.Scene;
@@ -22,6 +23,9 @@ public sealed class GangGaoxx : Component, IStart
     public MainMoveScript? _mainMoveScript;
     public EScSettingUI? _EScSettingUI;
 
+    /// <summary>The assist setting's revival without a video; shown with the offer while this level still has one.</summary>
+    public UIButton? FreeReviveBu;
+
     private readonly RevivalOffer offer = new();
 
     private IRewardedAdNetwork Network => LocalRewardedAdNetwork.For(Runtime);
@@ -40,9 +44,19 @@ public sealed class GangGaoxx : Component, IStart
     public void ShowButton()
     {
         offer.Show(Time, GuanggaoBu, CanleBu, _EScSettingUI);
+        offer.ShowFree(FreeReviveBu, AssistRun.For(Runtime));
         if (rewardedAd is not { IsLoaded: true })
         {
             TouchLoad();
+        }
+    }
+
+    /// <summary>Revives without a video, once per level while assist is on; the run's video revivals stay as they were.</summary>
+    public void FreeRevival()
+    {
+        if (offer.GrantFree(_mainMoveScript, AssistRun.For(Runtime)))
+        {
+            CloseButton();
         }
     }
 

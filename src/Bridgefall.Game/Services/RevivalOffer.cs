@@ -1,3 +1,4 @@
+using Bridgefall.Game.Core;
 using Bridgefall.Game.Player;
 using Bridgefall.Game.UI;
 using Bridgefall.Platform.Time;
@@ -21,6 +22,8 @@ public sealed class RevivalOffer
     /// <summary>The offer is open and nothing covers it: its buttons and keys may answer it.</summary>
     public bool CanTakeInput => IsOpen && !IsVideoShowing;
 
+    private UIButton? shownFree;
+
     public void Show(GameTime time, UIButton? watch, UIButton? cancel, EScSettingUI? pauseMenu)
     {
         ArgumentNullException.ThrowIfNull(time);
@@ -38,6 +41,7 @@ public sealed class RevivalOffer
         watch?.SceneObject.SetActive(false);
         cancel?.SceneObject.SetActive(false);
         SetExitButton(pauseMenu, true);
+        shownFree?.SceneObject.SetActive(false);
         IsOpen = false;
         IsVideoShowing = false;
     }
@@ -72,6 +76,30 @@ public sealed class RevivalOffer
             ShowCount(numberText, nowNumberOf, maxNumberOf);
         }
 
+        return true;
+    }
+
+    /// <summary>With the offer shown: the button of a revival without a video, while assist has one to give in this level.</summary>
+    public void ShowFree(UIButton? free, AssistRun assist)
+    {
+        ArgumentNullException.ThrowIfNull(assist);
+        shownFree = free;
+        free?.SceneObject.SetActive(IsOpen && assist.CanReviveFree);
+    }
+
+    /// <summary>
+    /// The revival without a video, taken while the offer can answer: revives as a watched video does but spends
+    /// none of the run's video revivals. Returns whether it revived (so the caller withdraws the offer).
+    /// </summary>
+    public bool GrantFree(MainMoveScript? player, AssistRun assist)
+    {
+        ArgumentNullException.ThrowIfNull(assist);
+        if (!CanTakeInput || player is null || !player.GetIsLife() || !assist.TakeFreeRevival())
+        {
+            return false;
+        }
+
+        player.Resurrection();
         return true;
     }
 

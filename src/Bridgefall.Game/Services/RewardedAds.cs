@@ -1,3 +1,4 @@
+using Bridgefall.Game.Core;
 using Bridgefall.Game.Player;
 using Bridgefall.Game.UI;
 using Bridgefall.Platform.Scene;
@@ -24,6 +25,9 @@ public sealed class RewardedAds : Component, IAwake, IOnDestroy, IRewardedVideoL
     public MainMoveScript? _mainMoveScript;
     public EScSettingUI? _EScSettingUI;
 
+    /// <summary>The assist setting's revival without a video; shown with the offer while this level still has one.</summary>
+    public UIButton? FreeReviveBu;
+
     private readonly RevivalOffer offer = new();
 
     private IRewardedVideoService Videos => LocalRewardedVideoService.For(Runtime);
@@ -49,9 +53,19 @@ public sealed class RewardedAds : Component, IAwake, IOnDestroy, IRewardedVideoL
     public void ShowButton()
     {
         offer.Show(Time, _showAdButton, CanleBu, _EScSettingUI);
+        offer.ShowFree(FreeReviveBu, AssistRun.For(Runtime));
         if (!IsAdReady)
         {
             LoadAd();
+        }
+    }
+
+    /// <summary>Revives without a video, once per level while assist is on; the run's video revivals stay as they were.</summary>
+    public void FreeRevival()
+    {
+        if (offer.GrantFree(_mainMoveScript, AssistRun.For(Runtime)))
+        {
+            CloseButton();
         }
     }
 

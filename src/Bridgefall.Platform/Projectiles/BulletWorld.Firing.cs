@@ -29,6 +29,20 @@ public sealed partial class BulletWorld
         var settings = profile.Bullet;
         var fan = shot.FanAngle * Core.MathX.Deg2Rad;
         var profileSlot = runner.ProfileSlot;
+        var paced = PaceOf(settings.CollisionTags);
+        var speed = settings.Speed;
+        var acceleration = settings.Acceleration;
+        var turnRate = settings.AngularVelocity;
+        var homingRate = settings.HomingTurnRate;
+        var lifetime = settings.Lifetime;
+        if (paced != 1f)
+        {
+            speed *= paced;
+            acceleration *= paced * paced;
+            turnRate *= paced;
+            homingRate *= paced;
+            lifetime /= paced;
+        }
 
         // Waves fired before the move loop are moved by this step's delta too; start them that much behind.
         var flown = firingBeforeMove ? lag - stepDelta : lag;
@@ -44,18 +58,18 @@ public sealed partial class BulletWorld
             var a = heading + offset;
             var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
             var i = Store.Add();
-            Store.SetPosition(i, origin + (dir * (settings.Speed * flown)));
+            Store.SetPosition(i, origin + (dir * (speed * flown)));
             Store.SetDirection(i, dir);
-            Store.Speed[i] = settings.Speed;
-            Store.Acceleration[i] = settings.Acceleration;
-            Store.TurnRate[i] = settings.AngularVelocity * Core.MathX.Deg2Rad;
-            Store.HomingRate[i] = settings.HomingTurnRate * Core.MathX.Deg2Rad;
-            Store.Remaining[i] = settings.Lifetime - flown;
-            Store.Lifetime[i] = settings.Lifetime;
+            Store.Speed[i] = speed;
+            Store.Acceleration[i] = acceleration;
+            Store.TurnRate[i] = turnRate * Core.MathX.Deg2Rad;
+            Store.HomingRate[i] = homingRate * Core.MathX.Deg2Rad;
+            Store.Remaining[i] = lifetime - flown;
+            Store.Lifetime[i] = lifetime;
             Store.Size[i] = settings.Size;
             Store.Radius[i] = settings.HitRadius;
             maxHitRadius = MathF.Max(maxHitRadius, settings.HitRadius);
-            maxSpeed = MathF.Max(maxSpeed, settings.Speed);
+            maxSpeed = MathF.Max(maxSpeed, speed);
             Store.Color[i] = settings.Color;
             Store.Look[i] = settings.Look;
             Store.Tags[i] = settings.CollisionTags;

@@ -29,4 +29,21 @@ public sealed class SettingsFocusTests
         Assert.Same(effects, nav.Focused);
         Assert.Equal(before - effects.KeyboardStep, effects.Value);
     }
+
+    [Fact]
+    public void The_arrows_reach_the_assist_row_under_the_feel_page_s_other_rows()
+    {
+        var menus = new MenuPanelsFixture(inLevel: true, language: 0);
+        menus.Open(SettingsPage.Feel);
+        var nav = UINavigation.For(menus.Runtime);
+        var seen = new List<string?>();
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Right })
+        {
+            menus.Host.Input.Tap(key);
+            menus.Host.Step(2);
+            seen.Add(nav.Focused?.SceneObject.Name);
+        }
+
+        Assert.Equal(["SoundTab", "ScreenShakeSl", "HitStop0", "TouchSticks0", "AssistMode0", "AssistMode1"], seen);
+    }
 }

@@ -6,6 +6,7 @@ using Bridgefall.Game.Dungeon;
 using Bridgefall.Game.Player;
 using Bridgefall.Game.UI;
 using Bridgefall.Platform.Diagnostics;
+using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.Storage;
@@ -64,10 +65,11 @@ public sealed class SettingsPanelTests : IDisposable
         "PixelScale" => controls.PixelScale,
         "HitStop" => controls.HitStop,
         "TouchSticks" => controls.TouchSticks,
+        "AssistMode" => controls.AssistMode,
         _ => throw new ArgumentException(name),
     };
 
-    private static SettingsPage PageOf(string row) => row is "HitStop" or "TouchSticks" ? SettingsPage.Feel : SettingsPage.Display;
+    private static SettingsPage PageOf(string row) => row is "HitStop" or "TouchSticks" or "AssistMode" ? SettingsPage.Feel : SettingsPage.Display;
 
     [Theory]
     [InlineData(0, true)]
@@ -94,7 +96,8 @@ public sealed class SettingsPanelTests : IDisposable
             }
         }
 
-        var ids = Enumerable.Range(MenuTexts.Settings, MenuTexts.FirstLanguageName - MenuTexts.Settings).Where(id => inLevel || (id != MenuTexts.Home && id != MenuTexts.QuitGame));
+        var ids = Enumerable.Range(MenuTexts.Settings, MenuTexts.FirstLanguageName - MenuTexts.Settings).Where(id => inLevel || (id != MenuTexts.Home && id != MenuTexts.QuitGame))
+            .Append(AssistTexts.AssistMode).Append(AssistTexts.ExplanationText);
         foreach (var id in ids)
         {
             Assert.Contains(table.Get(id, language)!, shown);
@@ -191,6 +194,7 @@ public sealed class SettingsPanelTests : IDisposable
     [InlineData("PixelScale", 2)]
     [InlineData("HitStop", 1)]
     [InlineData("TouchSticks", 0)]
+    [InlineData("AssistMode", 0)]
     public void Each_choice_is_stored_and_takes_effect_at_once(string row, int option)
     {
         var probe = new SandboxProbe(autoplay: false);
@@ -228,6 +232,10 @@ public sealed class SettingsPanelTests : IDisposable
                 Assert.Equal(1, store.GetInt(GameStoreLimits.TouchSticksKey, -1));
                 probe.Host.Step();
                 Assert.True(RockManager.rockManager!._MoveRocker!.SceneObject.GetComponent<UIGraphic>()!.RaycastTarget, "the move stick does not take the mouse");
+                break;
+            case "AssistMode":
+                Assert.Equal(1, store.GetInt(GameStoreLimits.AssistModeKey, -1));
+                Assert.Equal(AssistRun.EnemyShotPace, BulletWorld.For(runtime).Pace);
                 break;
         }
 
@@ -317,6 +325,7 @@ public sealed class SettingsPanelTests : IDisposable
         { GameStoreLimits.PixelRowsKey, 250, "PixelScale", 1 },
         { GameStoreLimits.HitStopKey, 5, "HitStop", 0 },
         { GameStoreLimits.TouchSticksKey, -1, "TouchSticks", 1 },
+        { GameStoreLimits.AssistModeKey, 6, "AssistMode", 0 },
     };
 
     // A store file written by hand (or damaged) with one value, opened with the game's limits as the game opens it.

@@ -34,6 +34,8 @@ public sealed class GameStoreLimitsTests : IDisposable
     [InlineData(GameStoreLimits.PixelRowsKey, 250, 250)]
     [InlineData(GameStoreLimits.ScreenShakeKey, -40, 0)]
     [InlineData(GameStoreLimits.ScreenShakeKey, 1000, GameStoreLimits.MaxScreenShake)]
+    [InlineData(GameStoreLimits.AssistModeKey, 4, 1)]
+    [InlineData(GameStoreLimits.AssistModeKey, -2, 0)]
     // A binding out of range lands one past the end, which no key is, so the action keeps its default.
     [InlineData(GameStoreLimits.BindingKeyPrefix + "Roll", 99999, (int)Bridgefall.Platform.Input.Key.Count)]
     [InlineData(GameStoreLimits.BindingKeyPrefix + "Roll", -50, -1)]
