@@ -1,3 +1,4 @@
+using Bridgefall.Game.Creature;
 using Bridgefall.Game.Player;
 using Bridgefall.Game.UI;
 using Bridgefall.Platform.Animation;
@@ -21,16 +22,13 @@ public sealed class ControlSwitch : Component, IStart, IUpdate, IOnDisable
 {
     public MainMoveScript? Player;
 
-    /// <summary>The creature's walking body (keys, mouse turn, camera follow).</summary>
-    public Component? Creature;
+    /// <summary>The creature's walking body (keys, pointer turn, camera follow).</summary>
+    public CreatureController? Creature;
 
     /// <summary>The critter's body, steered along with the creature.</summary>
-    public Component? Critter;
+    public BodyCtrl? Critter;
 
     public CameraConter? Rig;
-
-    /// <summary>The camera rotation (Euler degrees) while the creature has the camera.</summary>
-    public System.Numerics.Vector3 CreatureCameraAngle;
 
     /// <summary>Further components on the player's side that read the keys or the mouse.</summary>
     public List<Component> PlayerInputs = [];
@@ -176,9 +174,9 @@ public sealed class ControlSwitch : Component, IStart, IUpdate, IOnDisable
             {
                 cam.Rotation = MathX.FromEulerDegrees(Player.CameraAngle);
             }
-            else if (mode == ControlMode.Creature)
+            else if (mode == ControlMode.Creature && Creature is not null)
             {
-                cam.Rotation = MathX.FromEulerDegrees(CreatureCameraAngle);
+                cam.Rotation = MathX.FromEulerDegrees(Creature.CameraAngle);
             }
         }
     }

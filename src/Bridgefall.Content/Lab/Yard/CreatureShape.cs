@@ -27,7 +27,7 @@ public sealed record CreatureShape(
 {
     /// <summary>The yard's big creature: eight legs, a shell about 1.3 by 1.6 units, hips about a unit over its feet.</summary>
     public static CreatureShape Creature { get; } = new(
-        "Creature", 4, 0.5f, 0.38f, 1.45f, 1.8f, 0.95f, 0.85f, 1.05f, 0.15f, 0.22f,
+        "Creature", 4, 0.5f, 0.38f, 1.45f, 1.8f, 0.95f, 0.95f, 1.3f, 0.15f, 0.22f,
         YardPalette.Shell, YardPalette.ShellDark, (13, 7, 16), 0.1f);
 
     /// <summary>The small critter: six legs under a shell of about half a unit.</summary>

@@ -66,7 +66,6 @@ public static class LabYard
         control.Creature = creatureBody;
         control.Critter = critterBody;
         control.Rig = rig;
-        control.CreatureCameraAngle = CreatureCameraAngle;
         var caption = switchObj.AddComponent<ControlCaption>();
         caption.Switch = control;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Game.Creature;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Scene;
@@ -8,7 +9,7 @@ namespace Bridgefall.Content.Lab.Yard;
 /// <summary>What <see cref="LabYard.Build"/> made, for the scene, its autoplay and tests.</summary>
 /// <param name="Root">The yard's root object, at its centre on the ground it stands on.</param>
 /// <param name="Creature">The big creature's body object.</param>
-/// <param name="CreatureBody">Its walking body component (keys, mouse turn, camera follow), switched by <see cref="Switch"/>.</param>
+/// <param name="CreatureBody">Its walking body (keys, pointer turn, camera follow), switched by <see cref="Switch"/>.</param>
 /// <param name="CreatureLegs">Its legs in stepping order.</param>
 /// <param name="Critter">The small critter's body object.</param>
 /// <param name="CritterBody">Its body component.</param>
@@ -20,10 +21,10 @@ namespace Bridgefall.Content.Lab.Yard;
 public sealed record LabYardParts(
     SceneObject Root,
     SceneObject Creature,
-    Component CreatureBody,
+    CreatureController CreatureBody,
     IReadOnlyList<BuiltLeg> CreatureLegs,
     SceneObject Critter,
-    Component CritterBody,
+    BodyCtrl CritterBody,
     CameraConter Rig,
     NavAgent Agent,
     ControlSwitch Switch,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Game.Player;
+using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -9,18 +10,23 @@ namespace Bridgefall.Content.Lab.Yard;
 /// <summary>
 /// Plays the creature for an autoplay: taps Tab until the creature is steered, walks it along the yard's route with
 /// the movement keys (relative to the camera's heading, as a person would), and once the route is walked taps Tab
-/// until the player has control again. Call <see cref="Drive"/> once a frame from a scene's driver; it writes only
-/// Tab and W/A/S/D, and leaves them released when <see cref="Done"/>.
+/// until the player has control again. Call <see cref="Drive"/> once a frame from a scene's driver; it writes Tab,
+/// W/A/S/D and, while walking, the pointer (on the next route point, which the creature faces), and leaves the keys
+/// released when <see cref="Done"/>.
 /// </summary>
 public sealed class YardCreatureDrive(LabYardParts parts)
 {
     private const float Reached = 0.6f;
     private const float StuckSeconds = 6f;
 
+    /// <summary>How fast the pointer swings round the creature toward the next point, degrees per second.</summary>
+    private const float TurnDegreesPerSecond = 60f;
+
     private readonly LabYardParts yard = parts ?? throw new ArgumentNullException(nameof(parts));
     private bool tabDown;
     private float sinceProgress;
     private float bestDistance = float.PositiveInfinity;
+    private Vector3 look;
 
     /// <summary>The route point the creature is walking to.</summary>
     public int NextWaypoint { get; private set; }
@@ -100,6 +106,21 @@ public sealed class YardCreatureDrive(LabYardParts parts)
         var yaw = cam is null ? Quaternion.Identity : PlayerMath.YawOf(cam.Transform.Rotation);
         var local = Vector3.Transform(delta / distance, Quaternion.Inverse(yaw));
         Keys(runtime.Input, Axis(local.X), Axis(local.Z));
+        if (cam is not null)
+        {
+            // The body faces the pointer at once; the pointer swings round as a hand would, so the legs keep up.
+            look = Turn(look == Vector3.Zero ? yard.Creature.Transform.Forward : look, delta / distance, TurnDegreesPerSecond * runtime.Time.UnscaledDeltaTime);
+            var screen = cam.WorldToScreenPoint(body + (look * 2f));
+            runtime.Input.SetPointer(new Vector2(screen.X, screen.Y));
+        }
+    }
+
+    private static Vector3 Turn(Vector3 from, Vector3 to, float maxDegrees)
+    {
+        from = MathX.NormalizeSafe(new Vector3(from.X, 0f, from.Z));
+        var angle = MathX.SignedAngle(from, to, Vector3.UnitY);
+        var step = Math.Clamp(angle, -maxDegrees, maxDegrees);
+        return from == Vector3.Zero ? to : Vector3.Transform(from, MathX.Yaw(step));
     }
 
     private static float Axis(float v) => v > 0.3f ? 1f : v < -0.3f ? -1f : 0f;

@@ -43,10 +43,12 @@ public sealed class CreatureWalkTests
                 Assert.True(reached, $"the creature never reached {goal} (it stands at {body.Position})");
                 probe.HoldMove(Vector2.Zero);
                 probe.Host.StepSeconds(2f);
-                foreach (var f in feet)
+                foreach (var leg in probe.Yard.CreatureLegs)
                 {
-                    var gap = probe.DistanceToGround(f.Position);
-                    Assert.True(gap <= FootTolerance, $"after settling at {goal} a foot stands {gap:0.00} off the ground at {f.Position}");
+                    var f = leg.FootGoal.Position;
+                    var gap = probe.DistanceToGround(f);
+                    Assert.True(gap <= FootTolerance, $"after settling at {goal} a foot stands {gap:0.00} off the ground at {f}");
+                    Assert.True(Vector3.Distance(leg.Rig.Foot, f) < 0.01f, $"after settling at {goal} leg {leg.Leg.Name} falls short of its foot at {f}");
                 }
 
                 var meanFeet = feet.Average(f => f.Position.Y);
