@@ -1,3 +1,4 @@
+using Bridgefall.Game.Combat;
 using Bridgefall.Game.Creature;
 using Bridgefall.Game.Player;
 using Bridgefall.Game.UI;
@@ -30,7 +31,10 @@ public sealed class ControlSwitch : Component, IStart, IUpdate, IOnDisable
 
     public CameraConter? Rig;
 
-    /// <summary>Further components on the player's side that read the keys or the mouse.</summary>
+    /// <summary>
+    /// Further components on the player's side that read the keys or the mouse; the player's keyboard gun and sphere
+    /// caster (on it or its children) are added by themselves whenever control leaves the player.
+    /// </summary>
     public List<Component> PlayerInputs = [];
 
     public Key SwitchKey = Key.Tab;
@@ -110,6 +114,27 @@ public sealed class ControlSwitch : Component, IStart, IUpdate, IOnDisable
         return true;
     }
 
+    // The player's keyboard gun and sphere caster read the mouse and keys by themselves.
+    private void AddPlayerReaders()
+    {
+        if (Player is null)
+        {
+            return;
+        }
+
+        var guns = new List<ShotGun>();
+        Player.SceneObject.GetComponentsInChildren(guns, includeHidden: true);
+        var casters = new List<SkillMainFunc>();
+        Player.SceneObject.GetComponentsInChildren(casters, includeHidden: true);
+        foreach (var c in guns.Cast<Component>().Concat(casters))
+        {
+            if (!PlayerInputs.Contains(c))
+            {
+                PlayerInputs.Add(c);
+            }
+        }
+    }
+
     private bool Has(ControlMode mode) => mode switch
     {
         ControlMode.Player => true,
@@ -140,6 +165,7 @@ public sealed class ControlSwitch : Component, IStart, IUpdate, IOnDisable
         }
         else
         {
+            AddPlayerReaders();
             Stop(Player);
             Stop(desktop);
             foreach (var c in PlayerInputs)

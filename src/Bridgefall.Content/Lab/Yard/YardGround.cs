@@ -30,13 +30,6 @@ public static class YardGround
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(root);
-        var physics = PhysicsWorld.For(runtime);
-        for (var layer = 0; layer < PhysicsLayers.Count; layer++)
-        {
-            // The click layer is for queries only: its triggers touch nothing.
-            physics.SetLayerCollision(GameLayers.MouseClick, layer, false);
-        }
-
         var model = runtime.CreateObject("YardModel", root);
         model.Transform.LocalPosition = new Vector3(0f, YardLayout.Lift, 0f);
         var r = model.AddComponent<MeshRenderer>();
@@ -114,7 +107,7 @@ public static class YardGround
         return ((depth >> 1) & 1) == 0 ? YardPalette.Side : YardPalette.SideDark;
     }
 
-    private static SceneObject Piece(GameRuntime runtime, Transform root, string name, Vector2 centre, Vector2 size, float bottom, float top)
+    private static void Piece(GameRuntime runtime, Transform root, string name, Vector2 centre, Vector2 size, float bottom, float top)
     {
         var obj = runtime.CreateObject(name, root);
         obj.Tag = "Map";
@@ -123,14 +116,7 @@ public static class YardGround
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(size.X, top - bottom, size.Y);
         box.Center = new Vector3(0f, (top + bottom) / 2f, 0f);
-
-        var click = runtime.CreateObject(name + "Click", obj.Transform);
-        click.Layer = GameLayers.MouseClick;
-        var clickBox = click.AddComponent<BoxCollider>();
-        clickBox.Size = box.Size;
-        clickBox.Center = box.Center;
-        clickBox.IsTrigger = true;
-        return obj;
+        ClickSurface.Cover(runtime, obj);
     }
 
     private static Vector4 Shade(Vector4 c, float s) => new(c.X * s, c.Y * s, c.Z * s, c.W);

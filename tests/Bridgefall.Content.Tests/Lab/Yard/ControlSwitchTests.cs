@@ -82,6 +82,21 @@ public sealed class ControlSwitchTests : IDisposable
     }
 
     [Fact]
+    public void The_players_keyboard_gun_is_off_while_another_steers()
+    {
+        var probe = new YardProbe();
+        var gun = probe.Player.SceneObject.AddComponent<Bridgefall.Game.Combat.ShotGun>();
+        probe.Host.Step();
+        probe.TapTab();
+        Assert.False(gun.Enabled);
+        probe.TapTab();
+        Assert.False(gun.Enabled);
+        probe.TapTab();
+        Assert.Equal(ControlMode.Player, probe.Yard.Mode);
+        Assert.True(gun.Enabled);
+    }
+
+    [Fact]
     public void A_switch_waits_while_the_player_rolls()
     {
         var probe = new YardProbe();
