@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Cards;
 using Bridgefall.Content.Sandbox;
 using Bridgefall.Content.Templates;
 using Bridgefall.Game.Core;
@@ -11,14 +12,18 @@ namespace Bridgefall.Content.Economy;
 
 /// <summary>
 /// The pickup prompt panel, just under the player at the middle of the screen: a key line ("E  Take") over the
-/// offered weapon's name in its colour. A tap or click on the panel, E or the gamepad's west button takes it.
-/// It lives on the UI root, so it comes along to every level.
+/// offered weapon's name in its colour, with the weapon's card to its left (clear of the player above the prompt).
+/// A tap or click on the panel, E or the gamepad's west button takes it. It lives on the UI root, so it comes along
+/// to every level.
 /// </summary>
 public static class PickupPromptTemplate
 {
     public const int PromptTextId = 50;
     public const string PromptDefault = "Tap, click or E to take";
     public const float OfferEndDistance = 2.2f;
+
+    /// <summary>Reference pixels between the prompt and its weapon card.</summary>
+    public const float CardGap = 6f;
 
     private static readonly Vector4 KeyColor = new(0.96f, 0.83f, 0.37f, 1f);
 
@@ -56,6 +61,11 @@ public static class PickupPromptTemplate
         caption.TextId = PromptTextId;
         prompt.offDis = OfferEndDistance;
         button.OnClick.AddListener(prompt.Take);
+
+        // Level with the prompt's bottom and reaching up beside the player, never over the prompt's key line.
+        var cards = obj.AddComponent<PickupPromptCard>();
+        cards.Prompt = prompt;
+        cards.Card = WeaponCardTemplate.Build(runtime, obj.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(-CardGap, 0f));
         obj.SetActive(false);
         return prompt;
     }

@@ -38,7 +38,7 @@ public sealed class PedestalLabels : Component, ILateUpdate
     /// <summary>The pedestals' world texts, one tag each.</summary>
     public List<WorldText> Labels { get; } = [];
 
-    /// <summary>Other panels the tags keep clear of (the controls hint, the take prompt, the help button).</summary>
+    /// <summary>Other panels the tags keep clear of (the controls hint, the take prompt and its weapon card, the help button).</summary>
     public List<RectTransform> KeepClearOf { get; } = [];
 
     /// <summary>The take prompt: while it names a pedestal's weapon, that pedestal's tag (over the player) hides.
@@ -242,6 +242,10 @@ public sealed class PedestalLabels : Component, ILateUpdate
         }
 
         KeepClearOf.Add(RectTransform.Of(button.SceneObject));
+        if (Prompt.Card is { } card)
+        {
+            KeepClearOf.Add(RectTransform.Of(card.SceneObject));
+        }
         foreach (var name in PanelNames)
         {
             if (panels.Find(name)?.SceneObject.GetComponent<RectTransform>() is { } rect)

@@ -126,6 +126,7 @@ public static class SandboxPanels
         var prompt = root.AddComponent<SandboxTakePrompt>();
         prompt.Button = button;
         prompt.Label = label;
+        prompt.Card = Cards.WeaponCardTemplate.Build(runtime, button.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(-Economy.PickupPromptTemplate.CardGap, 0f));
         button.SceneObject.SetActive(false);
         return prompt;
     }

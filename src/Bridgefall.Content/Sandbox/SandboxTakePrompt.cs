@@ -1,3 +1,4 @@
+using Bridgefall.Content.Cards;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Player;
 using Bridgefall.Game.UI;
@@ -10,13 +11,17 @@ namespace Bridgefall.Content.Sandbox;
 /// <summary>
 /// The take prompt of the training ground: while the living player stands within <see cref="OfferDistance"/> of a
 /// pedestal and the game runs, a prompt names its weapon; the take binding (E, the gamepad's west button unless
-/// rebound) or a tap on the prompt hands it over. The keys work only while the prompt is shown.
+/// rebound) or a tap on the prompt hands it over. The keys work only while the prompt is shown. Beside it, the
+/// weapon's card.
 /// </summary>
 public sealed class SandboxTakePrompt : Component, IStart, IUpdate
 {
     public float OfferDistance = 1.4f;
     public UIButton? Button;
     public UIText? Label;
+
+    /// <summary>The card of the weapon on offer, shown and hidden with the prompt; may be empty.</summary>
+    public WeaponCard? Card;
 
     private readonly List<WeaponPedestal> pedestals = [];
     private MainMoveScript? player;
@@ -120,6 +125,15 @@ public sealed class SandboxTakePrompt : Component, IStart, IUpdate
         if (Button is not null && Button.SceneObject.ActiveSelf != (index >= 0))
         {
             Button.SceneObject.SetActive(index >= 0);
+        }
+
+        if (index >= 0)
+        {
+            Card?.ShowWeapon(pedestals[index].WeaponIndex);
+        }
+        else
+        {
+            Card?.Hide();
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Cards;
 using Bridgefall.Content.Menus;
 using Bridgefall.Content.Sandbox;
 using Bridgefall.Content.Templates;
@@ -12,13 +13,16 @@ namespace Bridgefall.Content.Shop;
 /// <summary>
 /// The shop panel low in the middle of the screen, on a canvas of its own under the scene's panels: the good's name
 /// in its colour, its price line ("30 gold to buy") and the key line. A tap or click on the panel, E or the gamepad's
-/// west button buys the good offered.
+/// west button buys the good offered. Over the random weapon, a weapon card stands above the panel.
 /// </summary>
 public static class ShopPanelTemplate
 {
     public const int SortOrder = 8;
 
     public const float OfferEndDistance = 1.7f;
+
+    /// <summary>Reference pixels between the panel and the weapon card above it.</summary>
+    public const float CardGap = 6f;
 
     /// <summary>Below the weapon prompt and left of the skill buttons, so it covers neither.</summary>
     public static readonly Vector2 Offset = new(-180f, -215f);
@@ -51,6 +55,11 @@ public static class ShopPanelTemplate
         panel.buyAudio = ShopSounds.Speaker(runtime, root.Transform, "BuySound", ShopSounds.Purchase);
         panel.refuseAudio = ShopSounds.Speaker(runtime, root.Transform, "RefuseSound", ShopSounds.Refusal);
         button.OnClick.AddListener(panel.Tap);
+
+        // Above the panel, its right edge kept left of the player in the middle of the screen.
+        var cards = obj.AddComponent<ShopWeaponCard>();
+        cards.Panel = panel;
+        cards.Card = WeaponCardTemplate.Build(runtime, obj.Transform, new Vector2(1f, 1f), new Vector2(1f, 0f), new Vector2(0f, CardGap));
         obj.SetActive(false);
         return panel;
     }

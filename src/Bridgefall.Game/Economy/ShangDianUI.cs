@@ -39,6 +39,9 @@ public sealed class ShangDianUI : Component, IStart, IUpdate, ILateUpdate
     /// <summary>Played when a purchase is refused for another reason than short gold (the run record buzzes for that); may be empty.</summary>
     public AudioSource? refuseAudio;
 
+    /// <summary>The weapon item the last random-weapon purchase threw out, so the panel's card can show what came.</summary>
+    public BulletDaoju? lastThrown;
+
     private bool promptOfferedLastFrame;
 
     public void Start()
@@ -232,6 +235,7 @@ public sealed class ShangDianUI : Component, IStart, IUpdate, ILateUpdate
         if (item.GetComponent<BulletDaoju>() is { } weapon)
         {
             weapon.plSm = skillm;
+            lastThrown = weapon;
         }
     }
 

@@ -151,7 +151,7 @@ public sealed class SandboxScreenFitTests
         Assert.True(labels.Tag(2)!.SceneObject.ActiveSelf);
         probe.Player.Transform.Position = SandboxLayout.PedestalPositions[2];
         probe.Host.Step(2);
-        Assert.Equal(3, labels.KeepClearOf.Count);
+        Assert.Equal(4, labels.KeepClearOf.Count);
         Assert.NotNull(labels.Prompt);
         Assert.Equal("Rapid Rifle", labels.Prompt.Offered?.WeaponName);
         Assert.Equal("Rapid Rifle", labels.Labels[2].Text);

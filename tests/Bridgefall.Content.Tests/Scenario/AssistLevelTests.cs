@@ -49,7 +49,7 @@ public sealed class AssistLevelTests
 
     [Theory]
     [InlineData(0, "Free revival (F)", "Assist mode was on · 2 deaths · −4% damage")]
-    [InlineData(1, "免费复活（F）", "助力模式：开 · 失败 2 次 · 伤害 −4%")]
+    [InlineData(1, "免费复活（F）", "辅助模式已开启 · 死亡 2 次 · 伤害 −4%")]
     public void With_assist_on_a_death_offers_the_free_revival_and_the_settlement_tells_of_the_run(int language, string caption, string line)
     {
         var host = Level(assist: true, language);
