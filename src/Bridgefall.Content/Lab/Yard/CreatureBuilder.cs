@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Demos;
 using Bridgefall.Content.Looks;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
@@ -28,7 +29,7 @@ public static class CreatureBuilder
 
         var shell = runtime.CreateObject("Shell", body.Transform);
         var (vx, vy, vz) = shape.BodyVoxels;
-        Mesh(shell, CreatureModel.Body(vx, vy, vz, shape.Voxel, shape.Shell, shape.Band, YardPalette.Belly, shape.Name), looks.Outlined);
+        DemoStage.AddMesh(shell, CreatureModel.Body(vx, vy, vz, shape.Voxel, shape.Shell, shape.Band, YardPalette.Belly, shape.Name), looks.Outlined);
         var shadow = shell.AddComponent<ShadowBlob>();
         shadow.Radius = shape.FootX;
 
@@ -47,7 +48,7 @@ public static class CreatureBuilder
 
             var foot = runtime.CreateObject("Foot" + name, feetParent);
             foot.Transform.Position = leg.Transform.TransformPoint(rest);
-            Mesh(foot, pad, looks.Outlined);
+            DemoStage.AddMesh(foot, pad, looks.Outlined);
 
             var rig = leg.AddComponent<LegRig>();
             rig.Hip = leg.Transform;
@@ -69,14 +70,7 @@ public static class CreatureBuilder
     private static Transform Segment(GameRuntime runtime, Transform leg, string name, Mesh mesh, Material material)
     {
         var obj = runtime.CreateObject(name, leg);
-        Mesh(obj, mesh, material);
+        DemoStage.AddMesh(obj, mesh, material);
         return obj.Transform;
-    }
-
-    private static void Mesh(SceneObject obj, Mesh mesh, Material material)
-    {
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
     }
 }

@@ -18,7 +18,7 @@ public sealed class LabYardDemoScene : ISceneDefinition
     public const string SceneName = "LabYardDemo";
 
     /// <summary>Where the player starts: on the yard's open south side.</summary>
-    public static readonly Vector3 PlayerStart = new(-1f, YardLayout.Lift, -5f);
+    public static readonly Vector3 PlayerStart = new(3f, YardLayout.Lift, -5.5f);
 
     public string Name => SceneName;
 
@@ -37,6 +37,7 @@ public sealed class LabYardDemoScene : ISceneDefinition
 
         var level = LevelPlayer.Spawn(runtime, PlayerStart, runStartsHere: true, basevalue: 0f, keepsRun: false);
         level.Player.NowMapPos = PlayerStart;
+        runtime.CreateObject("DemoCaption").AddComponent<YardDemoCaption>();
         yield return 1f;
     }
 }

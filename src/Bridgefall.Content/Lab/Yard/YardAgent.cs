@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Demos;
 using Bridgefall.Content.Looks;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Navigation;
@@ -31,12 +32,12 @@ public static class YardAgent
         Shapes.AddBox(b, new Vector3(-0.34f, 0f, -0.34f), new Vector3(0.34f, 0.12f, 0.34f), YardPalette.BotDark);
         Shapes.AddBox(b, new Vector3(-0.2f, 0.32f, 0.3f), new Vector3(0.2f, 0.48f, 0.34f), YardPalette.BotDark);
         Shapes.AddBox(b, new Vector3(-0.03f, 0.6f, -0.03f), new Vector3(0.03f, 0.95f, 0.03f), YardPalette.BotDark);
-        Mesh(body, b.Build("NavBot", closed: true), looks.Outlined);
+        DemoStage.AddMesh(body, b.Build("NavBot", closed: true), looks.Outlined);
         body.AddComponent<ShadowBlob>().Radius = 0.4f;
 
         var beacon = runtime.CreateObject("Beacon", obj.Transform);
         beacon.Transform.LocalPosition = new Vector3(0f, 1.02f, 0f);
-        Mesh(beacon, Shapes.Box(new Vector3(0.16f, 0.16f, 0.16f), Vector4.One), looks.Glow(YardPalette.BotMark));
+        DemoStage.AddMesh(beacon, Shapes.Box(new Vector3(0.16f, 0.16f, 0.16f), Vector4.One), looks.Glow(YardPalette.BotMark));
 
         var marker = runtime.CreateObject("NavGoalMarker", parent);
         var m = new MeshBuilder();
@@ -46,18 +47,11 @@ public static class YardAgent
         Shapes.AddBox(m, new Vector3(-R, 0f, R - W), new Vector3(R, 0.02f, R), Vector4.One);
         Shapes.AddBox(m, new Vector3(-R, 0f, -R + W), new Vector3(-R + W, 0.02f, R - W), Vector4.One);
         Shapes.AddBox(m, new Vector3(R - W, 0f, -R + W), new Vector3(R, 0.02f, R - W), Vector4.One);
-        Mesh(marker, m.Build("NavGoal", closed: true), looks.Glow(YardPalette.BotMark));
+        DemoStage.AddMesh(marker, m.Build("NavGoal", closed: true), looks.Glow(YardPalette.BotMark));
         marker.SetActive(false);
         var goal = obj.AddComponent<AgentGoalMarker>();
         goal.Agent = agent;
         goal.Marker = marker;
         return agent;
-    }
-
-    private static void Mesh(SceneObject obj, Mesh mesh, Material material)
-    {
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
     }
 }
