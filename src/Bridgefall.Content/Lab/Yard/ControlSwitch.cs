@@ -55,12 +55,12 @@ public sealed class ControlSwitch : Component, IStart, IUpdate, IOnDisable
     {
         desktop ??= Runtime.FindFirst<DesktopControls>(includeHidden: true);
         Player ??= Runtime.FindFirst<MainMoveScript>();
+        pause ??= Runtime.FindFirst<EScSettingUI>(includeHidden: true);
         Apply(ControlMode.Player);
     }
 
     public void Update()
     {
-        pause ??= Runtime.FindFirst<EScSettingUI>();
         if (pause is { IsPanelUp: true } || Player is { isLife: false })
         {
             Select(ControlMode.Player);
