@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Attract;
 using Bridgefall.Content.Audio;
 using Bridgefall.Content.Home;
 using Bridgefall.Content.Templates;
@@ -12,7 +13,7 @@ namespace Bridgefall.Content.Scenes;
 /// The home scene: a small meadow island behind the home menu with the hero idling by a campfire, the trophies won
 /// so far, the drifting menu camera and the music. Its start button opens the first level through the loading
 /// screen. The persistent UI root lives here too, kept out of sight, so the music list and the first level's HUD
-/// are ready.
+/// are ready. Left alone, the menu plays a demo (<see cref="HomeAttract"/>).
 /// </summary>
 public sealed class MainRoomScene : ISceneDefinition
 {
@@ -38,7 +39,8 @@ public sealed class MainRoomScene : ISceneDefinition
         runtime.CreateObject("HudVeil").AddComponent<HomeHudVeil>().Root = hud.Root;
         SceneMusic.Install(runtime);
         var loading = LoadingScreenTemplate.Build(runtime, Level1Scene.SceneName);
-        HomeMenuTemplate.Build(runtime, loading.Loading.LoadNextLeaver);
+        var menu = HomeMenuTemplate.Build(runtime, loading.Loading.LoadNextLeaver);
+        runtime.CreateObject("Attract").AddComponent<HomeAttract>().Menu = menu;
         SceneTexts.Install(runtime);
         yield return 1f;
     }

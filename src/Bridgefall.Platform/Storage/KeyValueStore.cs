@@ -13,6 +13,9 @@ namespace Bridgefall.Platform.Storage;
 /// One instance holds a lock on the folder; a second one loads the values but never writes. A file that is there but
 /// cannot be read makes the store read-only until the game quits, so nothing on disk is replaced. When the folder
 /// cannot be written the store keeps working in memory and says so once. Nothing is saved that loading would refuse.
+/// In scratch mode (<see cref="BeginScratch"/>) every change goes to an in-memory copy that reads see and saves never
+/// touch; <see cref="EndScratch"/> drops it, so a stretch of play that must leave no trace (the home menu's demo) reads
+/// and writes as usual.
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
@@ -24,6 +27,7 @@ public sealed class KeyValueStore : IDisposable
     private readonly GameLog log;
     private readonly StoreFileSystem files;
     private readonly MemoryStream encodeBuffer = new();
+    private Dictionary<string, StoreValue>? scratch;
     private FileStream? folderLock;
     private bool saveFailureReported;
     private bool disposed;
@@ -70,34 +74,40 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Whether saves reach the file, settled when the store opens (a file there that cannot be read makes it read-only).</summary>
     public StoreAccess Access { get; private set; }
 
-    /// <summary>True when values changed since the last successful save.</summary>
+    /// <summary>True when values changed since the last successful save (changes made in scratch mode never count).</summary>
     public bool IsDirty { get; private set; }
 
-    /// <summary>Number of keys.</summary>
-    public int Count => values.Count;
+    /// <summary>True between <see cref="BeginScratch"/> and <see cref="EndScratch"/>.</summary>
+    public bool InScratch => scratch is not null;
 
-    /// <summary>The keys, in no set order.</summary>
-    public IEnumerable<string> Keys => values.Keys;
+    /// <summary>Number of keys (in scratch mode, of the scratch copy).</summary>
+    public int Count => Live.Count;
+
+    /// <summary>The keys, in no set order (in scratch mode, of the scratch copy).</summary>
+    public IEnumerable<string> Keys => Live.Keys;
+
+    // What reads and writes see: the scratch copy while there is one, else the values that are saved.
+    private Dictionary<string, StoreValue> Live => scratch ?? values;
 
     /// <summary>True when <paramref name="key"/> holds a value of any kind.</summary>
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.ContainsKey(key);
+        return Live.ContainsKey(key);
     }
 
     /// <summary>The int of <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is missing or holds another kind.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.TryGetValue(key, out var v) && v.Kind == StoreValueKind.Int ? v.IntValue : defaultValue;
+        return Live.TryGetValue(key, out var v) && v.Kind == StoreValueKind.Int ? v.IntValue : defaultValue;
     }
 
     /// <summary>The float of <paramref name="key"/>; an int value is read as a float.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (!values.TryGetValue(key, out var v))
+        if (!Live.TryGetValue(key, out var v))
         {
             return defaultValue;
         }
@@ -114,14 +124,14 @@ public sealed class KeyValueStore : IDisposable
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.TryGetValue(key, out var v) && v.Kind == StoreValueKind.String ? v.Text! : defaultValue;
+        return Live.TryGetValue(key, out var v) && v.Kind == StoreValueKind.String ? v.Text! : defaultValue;
     }
 
     /// <summary>The raw value of <paramref name="key"/>, whatever its kind.</summary>
     public bool TryGetValue(string key, out StoreValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.TryGetValue(key, out value);
+        return Live.TryGetValue(key, out value);
     }
 
     /// <summary>Sets <paramref name="key"/> in memory (a declared range clamps it, a refused value is logged and ignored); it reaches the file at the next save.</summary>
@@ -141,19 +151,19 @@ public sealed class KeyValueStore : IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.Remove(key))
+        if (Live.Remove(key))
         {
-            IsDirty = true;
+            MarkChanged();
         }
     }
 
     /// <summary>Removes every key (the declared ranges stay); the file is emptied at the next save.</summary>
     public void DeleteAll()
     {
-        if (values.Count > 0)
+        if (Live.Count > 0)
         {
-            values.Clear();
-            IsDirty = true;
+            Live.Clear();
+            MarkChanged();
         }
     }
 
@@ -192,6 +202,34 @@ public sealed class KeyValueStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(isAccepted);
         SetRule(key, v => v.Kind == StoreValueKind.String && v.Text!.Length <= maxLength && isAccepted(v.Text) ? v : null);
+    }
+
+    /// <summary>
+    /// Enters scratch mode: from now on reads and writes go to an in-memory copy of the values, which no save writes
+    /// (a save in the meantime writes the values as they were before), until <see cref="EndScratch"/> drops it.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The store is in scratch mode already.</exception>
+    public void BeginScratch()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (scratch is not null)
+        {
+            throw new InvalidOperationException("The store is in scratch mode already.");
+        }
+
+        scratch = new Dictionary<string, StoreValue>(values, StringComparer.Ordinal);
+    }
+
+    /// <summary>Leaves scratch mode, dropping every change made in it; false (changing nothing) when not in scratch mode.</summary>
+    public bool EndScratch()
+    {
+        if (scratch is null)
+        {
+            return false;
+        }
+
+        scratch = null;
+        return true;
     }
 
     /// <summary>
@@ -306,13 +344,22 @@ public sealed class KeyValueStore : IDisposable
             value = accepted.Value;
         }
 
-        if (values.TryGetValue(key, out var old) && old.Equals(value))
+        var live = Live;
+        if (live.TryGetValue(key, out var old) && old.Equals(value))
         {
             return;
         }
 
-        values[key] = value;
-        IsDirty = true;
+        live[key] = value;
+        MarkChanged();
+    }
+
+    private void MarkChanged()
+    {
+        if (scratch is null)
+        {
+            IsDirty = true;
+        }
     }
 
     private void SetRule(string key, StoreRule rule)
@@ -321,21 +368,26 @@ public sealed class KeyValueStore : IDisposable
         rules[key] = rule;
         if (values.TryGetValue(key, out var current))
         {
-            ApplyRule(key, current, rule);
+            ApplyRule(values, key, current, rule);
+        }
+
+        if (scratch is not null && scratch.TryGetValue(key, out var trial))
+        {
+            ApplyRule(scratch, key, trial, rule);
         }
     }
 
-    private void ApplyRule(string key, StoreValue current, StoreRule rule)
+    private void ApplyRule(Dictionary<string, StoreValue> target, string key, StoreValue current, StoreRule rule)
     {
         var accepted = rule(current);
         if (accepted is null)
         {
-            values.Remove(key);
+            target.Remove(key);
             log.Warning($"Setting {LogText.Quote(key)} had the unaccepted value {current.ToLogText()}; it is back to its default.");
         }
         else if (!accepted.Value.Equals(current))
         {
-            values[key] = accepted.Value;
+            target[key] = accepted.Value;
             log.Warning($"Setting {LogText.Quote(key)} was {current.ToLogText()}, outside what the game accepts; it is now {accepted.Value.ToLogText()}.");
         }
         else
@@ -343,7 +395,10 @@ public sealed class KeyValueStore : IDisposable
             return;
         }
 
-        IsDirty = Access == StoreAccess.ReadWrite || IsDirty;
+        if (ReferenceEquals(target, values))
+        {
+            IsDirty = Access == StoreAccess.ReadWrite || IsDirty;
+        }
     }
 
     private StoreAccess AcquireFolder()
@@ -438,7 +493,7 @@ public sealed class KeyValueStore : IDisposable
         {
             if (values.TryGetValue(key, out var current))
             {
-                ApplyRule(key, current, rule);
+                ApplyRule(values, key, current, rule);
             }
         }
 
