@@ -30,8 +30,8 @@ public static class CreatureBuilder
         var shell = runtime.CreateObject("Shell", body.Transform);
         var (vx, vy, vz) = shape.BodyVoxels;
         DemoStage.AddMesh(shell, CreatureModel.Body(vx, vy, vz, shape.Voxel, shape.Shell, shape.Band, YardPalette.Belly, shape.Name), looks.Outlined);
-        var shadow = shell.AddComponent<ShadowBlob>();
-        shadow.Radius = shape.FootX;
+        shell.AddComponent<ShadowBlob>().Radius = shape.FootX;
+        shell.AddComponent<BlobUnder>().Below = shape.RideHeight;
 
         var bone = CreatureModel.Bone(shape.Bone, YardPalette.Limb);
         var pad = CreatureModel.Foot(shape.FootSize, YardPalette.Limb);

@@ -34,6 +34,7 @@ public static class YardAgent
         Shapes.AddBox(b, new Vector3(-0.03f, 0.6f, -0.03f), new Vector3(0.03f, 0.95f, 0.03f), YardPalette.BotDark);
         DemoStage.AddMesh(body, b.Build("NavBot", closed: true), looks.Outlined);
         body.AddComponent<ShadowBlob>().Radius = 0.4f;
+        body.AddComponent<BlobUnder>();
 
         var beacon = runtime.CreateObject("Beacon", obj.Transform);
         beacon.Transform.LocalPosition = new Vector3(0f, 1.02f, 0f);
