@@ -1,12 +1,11 @@
 using Bridgefall.Game.Combat;
+using Bridgefall.Game.Core;
 using Bridgefall.Game.Creature;
 using Bridgefall.Game.Player;
 using Bridgefall.Game.UI;
-using Bridgefall.Platform.Animation;
 using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Scene;
-using Bridgefall.Game.Core;
 
 namespace Bridgefall.Content.Lab.Yard;
 
