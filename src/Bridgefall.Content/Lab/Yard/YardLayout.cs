@@ -37,9 +37,6 @@ public static class YardLayout
         new("Mound", new(5f, -7.5f), new(8f, -5.5f), 0.25f, YardBlockKind.Terrace),
     ];
 
-    /// <summary>The gap between the two halves of the east terrace (min x, max x); its floor is the base.</summary>
-    public static readonly Vector2 Gap = new(4.5f, 5.5f);
-
     public static readonly Vector3 CreatureStart = new(-3f, 0f, -3.5f);
     public static readonly Vector3 CritterStart = new(5f, 0f, -1f);
     public static readonly Vector3 AgentStart = new(-1f, 0f, -7f);
