@@ -39,6 +39,40 @@ public static class ClickSurface
         return n;
     }
 
+    /// <summary>
+    /// Covers every floor of the scene built so far (objects tagged "Map" with a solid box collider) that has no click
+    /// surface yet; returns how many boxes it covered.
+    /// </summary>
+    public static int CoverFloors(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var floors = new List<SceneObject>();
+        runtime.FindAllWithTag("Map", floors);
+        var n = 0;
+        foreach (var floor in floors)
+        {
+            if (!IsCovered(floor))
+            {
+                n += Cover(runtime, floor);
+            }
+        }
+
+        return n;
+    }
+
+    private static bool IsCovered(SceneObject floor)
+    {
+        foreach (var child in floor.Transform.Children)
+        {
+            if (child.SceneObject.Layer == GameLayers.MouseClick)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     // The click layer is for queries only: its triggers touch nothing.
     private static void IgnoreContacts(GameRuntime runtime)
     {

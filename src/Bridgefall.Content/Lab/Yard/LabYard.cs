@@ -20,7 +20,9 @@ public static class LabYard
 
     /// <summary>
     /// Builds the yard centred on <paramref name="origin"/>, a point on the ground it stands on (its base is
-    /// <see cref="YardLayout.Lift"/> above). The player, when the scene has one, is found before the first frame.
+    /// <see cref="YardLayout.Lift"/> above). The floors the scene has built so far get click surfaces too (a floor
+    /// made later takes <see cref="ClickSurface.Cover"/>); the player, when the scene has one, is found before the
+    /// first frame.
     /// </summary>
     public static LabYardParts Build(GameRuntime runtime, Vector3 origin)
     {
@@ -28,6 +30,7 @@ public static class LabYard
         var root = runtime.CreateObject("LabYard");
         root.Transform.Position = origin;
         YardGround.Build(runtime, root.Transform);
+        ClickSurface.CoverFloors(runtime);
         var centre = origin + new Vector3(0f, YardLayout.Lift, 0f);
 
         var (creature, legs) = CreatureBuilder.Build(runtime, CreatureShape.Creature, root.Transform, root.Transform, centre + YardLayout.CreatureStart, 0f);

@@ -46,6 +46,31 @@ public sealed class YardGroundAndAgentTests : IDisposable
     }
 
     [Fact]
+    public void Floors_built_before_the_yard_answer_clicks_once_covered_and_are_covered_once()
+    {
+        var host = new Bridgefall.Platform.Testing.HeadlessHost();
+        Bridgefall.Platform.Scene.SceneObject floor = null!;
+        host.Build(r =>
+        {
+            floor = r.CreateObject("Island");
+            floor.Tag = "Map";
+            floor.Layer = GameLayers.Map;
+            floor.AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 10f);
+            var prop = r.CreateObject("Prop");
+            prop.Transform.Position = new Vector3(20f, 0f, 0f);
+            prop.AddComponent<BoxCollider>().Size = Vector3.One;
+        });
+
+        Assert.Equal(1, ClickSurface.CoverFloors(host.Runtime));
+        Assert.Equal(0, ClickSurface.CoverFloors(host.Runtime));
+        host.Step();
+        var physics = PhysicsWorld.For(host.Runtime);
+        Assert.True(physics.Raycast(new Vector3(3f, 5f, 3f), -Vector3.UnitY, out var hit, 20f, PhysicsLayers.MaskOf(GameLayers.MouseClick)));
+        Assert.Equal(0.5f, hit.Point.Y, 3);
+        Assert.False(physics.Raycast(new Vector3(20f, 5f, 0f), -Vector3.UnitY, out _, 20f, PhysicsLayers.MaskOf(GameLayers.MouseClick)), "the untagged prop was covered");
+    }
+
+    [Fact]
     public void The_player_walking_into_a_terrace_stops_at_its_edge()
     {
         var probe = new YardProbe();
