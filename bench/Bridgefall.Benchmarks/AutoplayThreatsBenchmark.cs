@@ -5,7 +5,6 @@ using Bridgefall.Content.Dungeon;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Input;
-using Bridgefall.Platform.Navigation;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.Testing;
 
@@ -32,6 +31,7 @@ internal sealed class AutoplayThreatsBenchmark : IBenchmark
         host.Runtime.Scenes.Load(FrostTrineDemoScene.SceneName);
         host.Step(150);
         var scan = new ThreatScan();
+        var floor = new FloorAhead(host.Runtime);
         var enemies = new List<SceneObject>(16);
         var frames = context.Quick ? 1_500 : 6_000;
         var threats = 0L;
@@ -59,11 +59,11 @@ internal sealed class AutoplayThreatsBenchmark : IBenchmark
             }
 
             measured++;
-            var nav = NavigationWorld.For(host.Runtime);
+            floor.Use(player);
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             scan.Scan(host.Runtime, player.Transform.Position, enemies);
-            var move = ThreatDodge.Pick(scan.Field, player.Transform.Position, System.Numerics.Vector2.UnitX, player.speed, nav);
+            var move = ThreatDodge.Pick(scan.Field, player.Transform.Position, System.Numerics.Vector2.UnitX, player.speed, floor);
             ThreatDodge.WantsRoll(scan.Field, player.Transform.Position, move, player.speed);
             ticks += Stopwatch.GetTimestamp() - start;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;

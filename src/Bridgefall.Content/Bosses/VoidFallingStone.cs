@@ -81,7 +81,7 @@ public sealed class VoidFallingStone : Component, IOnEnable, IUpdate
             var flat = player.Transform.Position - Transform.Position;
             if (new Vector2(flat.X, flat.Z).Length() <= HitRadius)
             {
-                player.PlayerHitEnemy(Transform.Position);
+                player.PlayerHitEnemy(Transform.Position, SceneObject);
             }
         }
     }

@@ -44,6 +44,13 @@ public sealed class LevelAutoplay : IAutoplayDriver
     private const float RepathSeconds = 0.5f;
     private const float CollectSeconds = 1.5f;
     private const float RollReach = 5.5f;
+
+    // Floor asked for past the roll's end: a hit as it starts carries the player on a little further.
+    private const float RollMargin = 1f;
+
+    // The roll takes the stick's way when it starts, a frame or two after the press: the stick is held on the way
+    // whose floor was checked until then.
+    private const float RollHoldSeconds = 0.3f;
     private const float EdgeLookAhead = 2.2f;
 
     private readonly RandomSource random;
@@ -52,6 +59,7 @@ public sealed class LevelAutoplay : IAutoplayDriver
     private readonly List<BoxSC> chests = [];
     private readonly ThreatScan threats = new();
     private readonly ThreatHitTally hitTally = new();
+    private readonly FloorAhead floor;
     private Vector3 pathGoal = new(float.NaN, 0f, float.NaN);
     private int cornerIndex;
     private float repathAt;
@@ -68,11 +76,14 @@ public sealed class LevelAutoplay : IAutoplayDriver
     private bool portalCounted;
     private GamepadButton? held;
     private Vector2 lastMove;
+    private Vector2 rollWay;
+    private float rollHoldUntil = -1f;
 
     public LevelAutoplay(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         random = runtime.Random.Fork();
+        floor = new FloorAhead(runtime);
     }
 
     public void Drive(GameRuntime runtime)
@@ -109,9 +120,17 @@ public sealed class LevelAutoplay : IAutoplayDriver
 
         var now = runtime.Time.Now;
         var pos = player.Transform.Position;
+        floor.Use(player);
+
         var target = NearestEnemy(runtime, pos, out var enemyDistance);
         threats.Scan(runtime, pos, enemies);
         hitTally.Tally(runtime, threats.Field, pos, target is not null);
+        if (HoldsRoll(player, now))
+        {
+            input.SetGamepad(true, rollWay, Vector2.Zero);
+            return;
+        }
+
         Vector2 move;
         var aim = Vector2.Zero;
         if (target is not null)
@@ -143,7 +162,7 @@ public sealed class LevelAutoplay : IAutoplayDriver
 
         // Whatever the plan, keep out of telegraphed charges, blasts, the laser's beam, links and ring fronts.
         var speed = player.speed * player.speedOffset;
-        move = ThreatDodge.Pick(threats.Field, pos, move, speed, NavigationWorld.For(runtime), lastMove);
+        move = ThreatDodge.Pick(threats.Field, pos, move, speed, floor, lastMove);
         lastMove = move;
         input.SetGamepad(true, move, aim);
         if (!ThreatRoll(runtime, pos, move, speed, now))
@@ -155,14 +174,41 @@ public sealed class LevelAutoplay : IAutoplayDriver
     // A threat about to strike the way the player goes anyway: a roll carries the player through unhurt.
     private bool ThreatRoll(GameRuntime runtime, Vector3 pos, Vector2 move, float speed, float now)
     {
-        var rollEnd = pos + (new Vector3(move.X, 0f, move.Y) * RollReach);
-        if (now < nextRollAt || !ThreatDodge.WantsRoll(threats.Field, pos, move, speed) || !NavigationWorld.For(runtime).IsWalkable(rollEnd))
+        if (now < nextRollAt || !ThreatDodge.WantsRoll(threats.Field, pos, move, speed) || !RollLands(pos, move))
         {
             return false;
         }
 
+        Roll(runtime, move, now);
+        return true;
+    }
+
+    // A roll carries the player several units along its way and cannot be steered: only where floor lies all along.
+    private bool RollLands(Vector3 pos, Vector2 way) =>
+        way != Vector2.Zero && floor.WayClear(pos, Normalized(way), RollReach + RollMargin);
+
+    private void Roll(GameRuntime runtime, Vector2 way, float now)
+    {
         Press(runtime, GamepadButton.South);
         nextRollAt = now + RollCooldown;
+        rollWay = Normalized(way);
+        rollHoldUntil = now + RollHoldSeconds;
+    }
+
+    // From the press until the roll has begun, the stick stays on the checked way.
+    private bool HoldsRoll(MainMoveScript player, float now)
+    {
+        if (rollHoldUntil < 0f)
+        {
+            return false;
+        }
+
+        if (now >= rollHoldUntil || player._playerState?.GetState() == PlayerStateE.Roll)
+        {
+            rollHoldUntil = -1f;
+            return false;
+        }
+
         return true;
     }
 
@@ -252,10 +298,9 @@ public sealed class LevelAutoplay : IAutoplayDriver
         var radial = distance < keepAway - 1f ? 1f : distance > keepAway + 3f ? -1f : 0f;
         var want = Normalized((away * radial) + (side * 0.8f));
 
-        // Never step off the floor: try the wanted way, then turn towards the room's middle.
-        var nav = NavigationWorld.For(runtime);
-        var probe = pos + (new Vector3(want.X, 0f, want.Y) * EdgeLookAhead);
-        if (nav.IsWalkable(probe))
+        // Never step off the floor, nor fight where a hit would throw the player off it: try the wanted way, then
+        // turn towards the room's middle.
+        if (floor.WayClear(pos, want, EdgeLookAhead) && floor.Around(pos + (new Vector3(want.X, 0f, want.Y) * 1f), FloorAhead.KnockbackReach))
         {
             return want;
         }
@@ -265,7 +310,7 @@ public sealed class LevelAutoplay : IAutoplayDriver
         if (room is not null)
         {
             var centre = room.Transform.Position;
-            if (nav.SamplePosition(centre + (new Vector3(away.X, 0f, away.Y) * 3f), 4f, out var safe))
+            if (NavigationWorld.For(runtime).SamplePosition(centre + (new Vector3(away.X, 0f, away.Y) * 3f), 4f, out var safe))
             {
                 return Follow(runtime, pos, safe, now);
             }
@@ -368,12 +413,9 @@ public sealed class LevelAutoplay : IAutoplayDriver
 
     private void Buttons(GameRuntime runtime, Vector3 pos, Vector2 move, Vector2 aim, float now)
     {
-        // A roll carries the player several units along its way: only where the floor goes on that far.
-        var rollEnd = pos + (new Vector3(move.X, 0f, move.Y) * RollReach);
-        if (now >= nextRollAt && move != Vector2.Zero && EnemyBulletNear(runtime, pos, 1.6f) && NavigationWorld.For(runtime).IsWalkable(rollEnd))
+        if (now >= nextRollAt && move != Vector2.Zero && EnemyBulletNear(runtime, pos, 1.6f) && RollLands(pos, move))
         {
-            Press(runtime, GamepadButton.South);
-            nextRollAt = now + RollCooldown;
+            Roll(runtime, move, now);
             return;
         }
 

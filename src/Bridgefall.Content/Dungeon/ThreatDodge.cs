@@ -1,6 +1,4 @@
 using System.Numerics;
-using Bridgefall.Platform.Navigation;
-
 namespace Bridgefall.Content.Dungeon;
 
 /// <summary>
@@ -12,7 +10,7 @@ public static class ThreatDodge
 {
     public const int Directions = 16;
 
-    /// <summary>How far ahead a way must still be floor.</summary>
+    /// <summary>How far ahead a way must still be floor, all along.</summary>
     public const float FloorLookAhead = 2.2f;
 
     // Moments ahead at which a way is judged, and how much each weighs: the nearest matter most.
@@ -20,6 +18,10 @@ public static class ThreatDodge
     private static readonly float[] Weights = [1f, 0.9f, 0.7f, 0.5f];
 
     private const float OffFloorCost = 100f;
+
+    // A way that ends within a hit's knock-back of the floor's edge: taken only when the others are worse.
+    private const float EdgeCost = 2f;
+    private const float EdgeProbe = 1f;
     private const float CrossingCost = 6f;
     private const float LeanCost = 0.25f;
     private const float KeepCost = 0.3f;
@@ -33,7 +35,7 @@ public static class ThreatDodge
     /// to ask (<paramref name="floor"/> null) every way counts as floor. <paramref name="previous"/> is the last move
     /// picked: among ways nearly as good the one closest to it wins, so a side-step is not undone the next frame.
     /// </summary>
-    public static Vector2 Pick(ThreatField field, Vector3 pos, Vector2 wanted, float speed, NavigationWorld? floor, Vector2 previous = default)
+    public static Vector2 Pick(ThreatField field, Vector3 pos, Vector2 wanted, float speed, FloorAhead? floor, Vector2 previous = default)
     {
         ArgumentNullException.ThrowIfNull(field);
         if (field.Count == 0)
@@ -55,7 +57,7 @@ public static class ThreatDodge
         for (var i = 0; i <= Directions; i++)
         {
             var way = i == Directions ? Vector2.Zero : Around(i);
-            var cost = Cost(field, pos, here, way, wanted, previous, speed, floor);
+            var cost = Cost(field, pos, here, way, wanted, previous, speed, floor, bestCost);
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -113,17 +115,24 @@ public static class ThreatDodge
         return sum;
     }
 
-    private static float Cost(ThreatField field, Vector3 pos, Vector2 here, Vector2 way, Vector2 wanted, Vector2 previous, float speed, NavigationWorld? floor)
+    private static float Cost(ThreatField field, Vector3 pos, Vector2 here, Vector2 way, Vector2 wanted, Vector2 previous, float speed, FloorAhead? floor, float toBeat = float.PositiveInfinity)
     {
-        var cost = Hazard(field, here, way, speed);
-        if (way != Vector2.Zero && floor is not null && !floor.IsWalkable(pos + (new Vector3(way.X, 0f, way.Y) * FloorLookAhead)))
-        {
-            cost += OffFloorCost;
-        }
-
         // Standing still leans as far from the wanted way as a side-step does.
         var along = way == Vector2.Zero || wanted == Vector2.Zero ? (way == wanted ? 1f : 0f) : Vector2.Dot(way, wanted);
         var kept = previous == Vector2.Zero ? 1f : way == Vector2.Zero ? 0f : Vector2.Dot(way, previous);
-        return cost + (LeanCost * (1f - along)) + (KeepCost * (1f - kept));
+        var cost = Hazard(field, here, way, speed) + (LeanCost * (1f - along)) + (KeepCost * (1f - kept));
+
+        // The floor only adds: a way already no better than the best so far is not worth the probes.
+        if (floor is null || cost >= toBeat)
+        {
+            return cost;
+        }
+
+        if (way != Vector2.Zero && !floor.WayClear(pos, way, FloorLookAhead))
+        {
+            return cost + OffFloorCost;
+        }
+
+        return floor.Around(pos + (new Vector3(way.X, 0f, way.Y) * EdgeProbe), FloorAhead.KnockbackReach) ? cost : cost + EdgeCost;
     }
 }

@@ -84,15 +84,7 @@ public static class LevelSceneBuilder
         clock.SecondsStat = LevelClock.SecondsStatFor(spec.Number);
         yield return 0.85f;
 
-        if (Camera.Main(runtime)?.SceneObject is { } camera)
-        {
-            var clearing = camera.AddComponent<BlockOut>();
-            clearing.Target = parts.Player.Transform;
-            clearing.TargetOffset = new Vector3(0f, 0.8f, 0f);
-            clearing.AlongWith = 0.3f;
-            clearing.tagName = DressingTemplates.TallTag;
-            clearing.TestingInterval = 0.2f;
-        }
+        runtime.CreateObject("ViewClearing").AddComponent<ViewClearingAttach>().Player = parts.Player.Transform;
 
         LevelMinimap.Build(runtime);
         LoadingScreenTemplate.Build(runtime, spec.NextScene);

@@ -61,6 +61,7 @@ public static class SettlementPanelTemplate
         third.SceneObject.SetActive(false);
         var hint = UIBuilder.Label(runtime, panel.Transform, "Hint", string.Empty, 18f, new Vector2(0f, -128f));
         panel.AddComponent<UINavigationScope>().FirstSelected = primary;
+        Recap.RecapPageTemplate.Build(runtime, canvas, panel);
         panel.SetActive(false);
         return new Parts(panel, settlement, hint, primary, secondary, third);
     }

@@ -223,16 +223,25 @@ internal sealed class WindowSession : IDisposable
         if (screenshotKey)
         {
             Directory.CreateDirectory(screenshotFolder);
+            var recap = Content.Recap.RecapPage.Showing(Runtime);
             string path;
-            do
+            if (recap is not null)
             {
-                path = Path.Combine(screenshotFolder, $"bridgefall-{++screenshotNumber:D4}.png");
+                path = RecapCapture.PicturePath(screenshotFolder, WallClock.For(Runtime).UtcNow);
             }
-            while (File.Exists(path));
+            else
+            {
+                do
+                {
+                    path = Path.Combine(screenshotFolder, $"bridgefall-{++screenshotNumber:D4}.png");
+                }
+                while (File.Exists(path));
+            }
 
             if (SaveScreen(path))
             {
                 Runtime.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
+                SaveRecapFigures(recap, path);
             }
         }
 
@@ -254,6 +263,27 @@ internal sealed class WindowSession : IDisposable
         audio.Dispose();
         GameBootstrap.Shutdown(Runtime);
         Raylib.CloseWindow();
+    }
+
+    // The recap page's figures go beside its picture; a failure to write them costs the picture nothing.
+    private void SaveRecapFigures(Content.Recap.RecapPage? recap, string picture)
+    {
+        if (recap is null)
+        {
+            return;
+        }
+
+        try
+        {
+            if (RecapCapture.SaveFigures(screenshotFolder, picture, recap.FiguresJson()) is { } saved)
+            {
+                Runtime.Log.Info($"Recap figures saved to {saved}");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Warning($"The recap figures could not be written beside {picture}: {ex.Message}");
+        }
     }
 
     /// <summary>Saves the back buffer (what this frame drew) as a PNG; false, with a warning, when it cannot.</summary>

@@ -205,7 +205,7 @@ public sealed class Boss2JgFSM : StateHook
     {
         var player = hit.SceneObject.GetComponentInParent<MainMoveScript>()
             ?? selfAIProperty?.TargetObj?.GetComponent<MainMoveScript>();
-        player?.Hit(hit.Point);
+        player?.Hit(hit.Point, selfAIProperty?.SceneObject);
     }
 
     private void Lower(StateMachine machine)

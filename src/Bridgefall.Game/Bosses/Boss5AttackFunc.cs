@@ -211,6 +211,7 @@ public sealed class Boss5AttackFunc : Component, IStart, IUpdate, IOnDisable
         }
 
         GameStore.For(Runtime).SetInt(VictoryKey, 1);
+        Recap.RunRecorder.For(Runtime).RunOver(victory: true);
     }
 
     /// <summary>The ring waves of the fourth attack still on the floor.</summary>

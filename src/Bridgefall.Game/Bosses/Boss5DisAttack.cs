@@ -28,7 +28,7 @@ public sealed class Boss5DisAttack : Component, IStart, IFixedUpdate
 
         if (System.Numerics.Vector3.Distance(Transform.Position, target.Position) <= cdR)
         {
-            Player(target)?.PlayerHitEnemy(Transform.Position);
+            Player(target)?.PlayerHitEnemy(Transform.Position, SceneObject);
         }
     }
 

@@ -13,7 +13,7 @@ public sealed class JiGUangAttack : Component, ITriggerEnter
         ArgumentNullException.ThrowIfNull(other);
         if (other.SceneObject.Tag == GameTags.Player)
         {
-            other.SceneObject.GetComponentInParent<MainMoveScript>()?.Hit(Transform.Position);
+            other.SceneObject.GetComponentInParent<MainMoveScript>()?.Hit(Transform.Position, SceneObject);
         }
     }
 }

@@ -61,7 +61,7 @@ public sealed class LineCircle : Component, IUpdate
         // A paused game (a revival offer, say) stands still: nothing strikes the player until it runs again.
         if (Time.TimeScale > TwoBoosXian.PausedScale && PlTr is { } pl && !pl.SceneObject.IsDestroyed && OnBand(pl.Position))
         {
-            Player(pl)?.Hit(CenterPos);
+            Player(pl)?.Hit(CenterPos, SceneObject);
         }
 
         var now = Time.Now;

@@ -45,7 +45,7 @@ public sealed class PartTrSC : Component, IStart, IOnEnable, IUpdate
         if (offset.Length() <= CurrentRadius())
         {
             isNeedAttack = true;
-            player.Hit(here);
+            player.Hit(here, SceneObject);
         }
     }
 

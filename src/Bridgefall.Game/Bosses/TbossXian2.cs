@@ -82,7 +82,7 @@ public sealed class TbossXian2 : Component, IOnEnable, ILateUpdate
         if (Time.TimeScale > TwoBoosXian.PausedScale && PhysicsWorld.For(Runtime).Linecast(pos1, pos2, out var hit, playerLa)
             && hit.SceneObject.GetComponentInParent<MainMoveScript>() is { } player)
         {
-            player.PlayerHitEnemy(hit.Point);
+            player.PlayerHitEnemy(hit.Point, SceneObject);
         }
     }
 }

@@ -65,7 +65,7 @@ public sealed class TwoBoosXian : Component, ILateUpdate
         if (Time.TimeScale > PausedScale && PhysicsWorld.For(Runtime).Linecast(lineVertices[0], lineVertices[1], out var hit, playerLa)
             && hit.SceneObject.GetComponentInParent<MainMoveScript>() is { } player)
         {
-            player.PlayerHitEnemy(hit.Point);
+            player.PlayerHitEnemy(hit.Point, SceneObject);
         }
     }
 

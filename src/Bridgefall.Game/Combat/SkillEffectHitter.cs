@@ -28,6 +28,9 @@ public sealed class SkillEffectHitter : Component, IStart, IUpdate
     /// <summary>Layers that hold enemies.</summary>
     public int TargetMask = PhysicsLayers.MaskOf(GameLayers.Enemy);
 
+    /// <summary>The skill this effect belongs to (set by the skill manager that made it), for the run's recap; -1 unknown.</summary>
+    public int SkillId = -1;
+
     public void Start() => nextTick = Time.Now;
 
     public void Update()
@@ -50,7 +53,10 @@ public sealed class SkillEffectHitter : Component, IStart, IUpdate
             if (target is not null && !hitThisTick.Contains(target))
             {
                 hitThisTick.Add(target);
+                var recap = Recap.RunRecorder.For(Runtime);
+                recap.SkillInHand = SkillId;
                 target.BossHitToPlayerSkill(Damage);
+                recap.SkillInHand = -1;
             }
         }
     }

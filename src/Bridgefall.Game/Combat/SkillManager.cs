@@ -86,14 +86,14 @@ public sealed class SkillManager : Component, IStart
 
                 break;
             case 1:
-                SpawnEffect(Skill2Obj, pos, LookRotationAt(pos, pos + forward), 2f);
+                SpawnEffect(Skill2Obj, 1, pos, LookRotationAt(pos, pos + forward), 2f);
                 break;
             case 2:
-                SpawnEffect(Skill3Obj, pos, null, 1f);
+                SpawnEffect(Skill3Obj, 2, pos, null, 1f);
                 break;
             case 3:
                 var at = new Vector3(pos.X + (1.5f * forward.X), pos.Y, pos.Z + (1.5f * forward.Z));
-                SpawnEffect(Skill4Obj, at, LookRotationAt(at, pos + (5f * forward)), 4f);
+                SpawnEffect(Skill4Obj, 3, at, LookRotationAt(at, pos + (5f * forward)), 4f);
                 break;
         }
     }
@@ -260,7 +260,7 @@ public sealed class SkillManager : Component, IStart
         }
     }
 
-    private void SpawnEffect(Template? template, Vector3 position, Quaternion? rotation, float lifetime)
+    private void SpawnEffect(Template? template, int skillId, Vector3 position, Quaternion? rotation, float lifetime)
     {
         if (template is null)
         {
@@ -268,6 +268,7 @@ public sealed class SkillManager : Component, IStart
         }
 
         var copy = Runtime.Spawn(template, position, rotation ?? Quaternion.Identity);
+        copy.GetComponent<SkillEffectHitter>()?.SkillId = skillId;
         Destroy(copy, lifetime);
     }
 }

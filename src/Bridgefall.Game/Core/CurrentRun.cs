@@ -98,6 +98,7 @@ public sealed class CurrentRun
         Scene = scene;
         LevelStart = null;
         LayoutDraws = LayoutFor(Seed, scene);
+        Recap.RunRecorder.For(runtime).LevelBegun(scene, Seed, runStartsHere && nextRecord is null);
     }
 
     /// <summary>

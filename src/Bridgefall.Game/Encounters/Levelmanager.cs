@@ -240,6 +240,7 @@ public sealed partial class Levelmanager : Component, IStart, IUpdate
         }
 
         Runtime.Count("roomsCleared");
+        Recap.RunRecorder.For(Runtime).RoomCleared();
     }
 
     /// <summary>

@@ -141,6 +141,7 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
 
         var damage = bullet.GetFloat(PowerLevelParameter) >= StrongBulletLevel ? bullet.GetInt(DamageParameter) : 1;
         nowHP -= damage;
+        Recap.RunRecorder.For(Runtime).EnemyHurtByBullet(bullet, Math.Min(damage, nowHP + damage));
         if (nowHP <= 0)
         {
             if (IsBoss5 || dieParsys is not null)
@@ -173,6 +174,7 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
         }
 
         nowHP -= damge;
+        Recap.RunRecorder.For(Runtime).EnemyHurtBySkill(Math.Min(damge, nowHP + damge));
         if (nowHP <= 0)
         {
             if (IsBoss5)
@@ -251,7 +253,7 @@ public sealed class EnemyAIProperty : Component, IAwake, IOnEnable, IFixedUpdate
 
         if (Vector3.Distance(Transform.Position, TargetObj.Transform.Position) <= cdR)
         {
-            TargetMove()?.PlayerHitEnemy(Transform.Position);
+            TargetMove()?.PlayerHitEnemy(Transform.Position, SceneObject);
         }
     }
 

@@ -90,7 +90,7 @@ public sealed class Explode1MainFunc : Component, IAwake, IStart, IOnEnable, IUp
             && Vector3.Distance(centre, player.Transform.Position) <= DetectionRadius
             && !_gameObjects.Contains(player))
         {
-            player.GetComponent<MainMoveScript>()?.PlayerHitEnemy(centre);
+            player.GetComponent<MainMoveScript>()?.PlayerHitEnemy(centre, SceneObject);
             if (ISToFendOff)
             {
                 player.GetComponent<DeBuffEffectMainFunc>()?.SetToFendOffMessage(true, ISToFendOffTime, ISToFendOffSpeed, player.Transform.Position - centre, -1f, false);

@@ -18,6 +18,6 @@ public sealed class PBAttack1 : Component, ITriggerEnter
         }
 
         var player = touched.GetComponent<MainMoveScript>() ?? touched.GetComponentInParent<MainMoveScript>();
-        player?.PlayerHitEnemy(Transform.Position);
+        player?.PlayerHitEnemy(Transform.Position, SceneObject);
     }
 }

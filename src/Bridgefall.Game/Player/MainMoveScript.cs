@@ -2,6 +2,7 @@ using System.Numerics;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Core;
 using Bridgefall.Game.Economy;
+using Bridgefall.Game.Recap;
 using Bridgefall.Game.Services;
 using Bridgefall.Game.UI;
 using Bridgefall.Platform.Animation;
@@ -265,7 +266,7 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
         }
     }
 
-    public void Hit(Vector3 hitPoint)
+    public void Hit(Vector3 hitPoint, SceneObject? source = null)
     {
         var record = LifeRecord.instanceLifeRecord;
         if (record is null || record.nowMP <= 0)
@@ -288,6 +289,7 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
         var cost = AssistRun.For(Runtime).Damage(Tenths.OneHit);
         record.NowHP = Math.Max(0, h - cost);
         Runtime.Count("playerHits");
+        RunRecorder.For(Runtime).PlayerHurt(source);
         hitFlash?.Flash();
         UpdateHPShow();
         SetLifeBar(record);
@@ -305,18 +307,17 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
         slefSkillM?.SetPlayerAttack(0);
     }
 
-    public void PlayerHitEnemy(Vector3 hitPoint) => Hit(hitPoint);
+    public void PlayerHitEnemy(Vector3 hitPoint, SceneObject? source = null) => Hit(hitPoint, source);
 
     public void PlayerHitBE(Bullet bullet, Vector3 hitPoint)
     {
-        _ = bullet;
-        Hit(hitPoint);
+        Hit(hitPoint, bullet.Exists ? bullet.Emitter?.SceneObject : null);
     }
 
     public void OnParticleCollision(SceneObject effectObject)
     {
         ArgumentNullException.ThrowIfNull(effectObject);
-        Hit(effectObject.Transform.Position);
+        Hit(effectObject.Transform.Position, effectObject);
     }
 
     public void Fall()
@@ -328,6 +329,7 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
             var h = record.NowHP;
             var cost = AssistRun.For(Runtime).Damage(Tenths.OneHit);
             record.NowHP = Math.Max(0, h - cost);
+            RunRecorder.For(Runtime).PlayerFell();
             UpdateHPShow();
             SetLifeBar(record);
             if (h - cost <= 0)
@@ -371,6 +373,7 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
         panel?.Settlement((nowMaxLength - 1) / (float)MaxLength);
         SettlementUI?.SetActive(true);
         isLife = false;
+        RunRecorder.For(Runtime).RunOver(victory: false);
         ads?.InitNumber();
     }
 
@@ -389,6 +392,7 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
         Time.TimeScale = 1f;
         isLife = true;
         Runtime.Count("revivals");
+        RunRecorder.For(Runtime).Revived();
         RLifeFuDun();
         RPart();
     }

@@ -1,0 +1,128 @@
+using System.Globalization;
+using Bridgefall.Content.Menus;
+using Bridgefall.Game.Recap;
+using Bridgefall.Platform.Scene;
+
+namespace Bridgefall.Content.Recap;
+
+/// <summary>
+/// The recap page's text ids, and the names it shows for what the recorder counts by name: an enemy kind (a template's
+/// name, an attack object named after its boss), a fall, a scene.
+/// </summary>
+public static class RecapTexts
+{
+    public const int RecapButton = 760;
+    public const int Title = 761;
+    public const int Gold = 762;
+    public const int Rooms = 763;
+    public const int Dealt = 764;
+    public const int Taken = 765;
+    public const int TimePerLevel = 766;
+    public const int Seed = 767;
+    public const int Time = 768;
+    public const int LostTo = 769;
+    public const int Reactions = 770;
+    public const int Falls = 771;
+    public const int Other = 772;
+    public const int NoneYet = 773;
+    public const int FirstLevel = 774;
+    public const int Shops = 779;
+
+    /// <summary>"LV{0}" (shared with the weapon card): a gun level's band on the MP chart.</summary>
+    public const int GunLevel = 805;
+    public const int SaveHint = 794;
+
+    public const int Mp = 104;
+    public const int Revivals = 103;
+    public const int Back = MenuTexts.Back;
+    public const int Victory = 630;
+    public const int FirstWeapon = 40;
+    public const int FirstSkill = 120;
+
+    /// <summary>The kind names by the start of the recorded name: bosses' attack objects and bodies go with their boss.</summary>
+    private static readonly (string Prefix, int Id)[] Kinds =
+    [
+        ("ChasingShooter", 780),
+        ("WanderingShooter", 781),
+        ("ChargingEnemy", 782),
+        ("ExplodingEnemy", 783),
+        ("MultiAttackBrute", 784),
+        ("PlainChaser", 785),
+        ("Sentinel", 786),
+        ("IronGunner", 787),
+        ("SandSummoner", 788),
+        ("SummonerTurret", 788),
+        ("FrostTrine", 789),
+        ("EmberCaller", 790),
+        ("EmberStrike", 790),
+        ("VoidColossus", 791),
+        ("VoidFallingStone", 791),
+        ("VoidRingWave", 791),
+        ("Shopkeeper", 792),
+        (RunRecap.FallCause, Falls),
+    ];
+
+    /// <summary>The text id of the kind recorded as <paramref name="name"/>; <see cref="Other"/> for one the game does not name.</summary>
+    public static int KindId(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        foreach (var (prefix, id) in Kinds)
+        {
+            if (name.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                return id;
+            }
+        }
+
+        return Other;
+    }
+
+    // Demo scenes that stand in for a level show their time under that level.
+    private static readonly (string Scene, int Level)[] StandIns =
+    [
+        (Demos.RecapDemo.RecapLossDemoScene.SceneName, 1),
+        (Demos.RecapDemo.RecapVictoryDemoScene.SceneName, 5),
+        (Demos.VoidDemo.VoidDemoScene.SceneName, 5),
+    ];
+
+    /// <summary>The text id a scene's time is shown under: "Level n", or "Shops" for every shop; -1 for any other scene.</summary>
+    public static int SceneId(string scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        foreach (var (standIn, level) in StandIns)
+        {
+            if (scene == standIn)
+            {
+                return FirstLevel + level - 1;
+            }
+        }
+
+        if (scene.StartsWith("Shop", StringComparison.Ordinal))
+        {
+            return Shops;
+        }
+
+        if (scene.StartsWith("Level", StringComparison.Ordinal)
+            && int.TryParse(scene.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 5)
+        {
+            return FirstLevel + n - 1;
+        }
+
+        return -1;
+    }
+
+    /// <summary>Text <paramref name="id"/> in the chosen language.</summary>
+    public static string Text(GameRuntime runtime, int id) => MenuTexts.Text(runtime, id);
+
+    /// <summary>Game seconds as m:ss, or h:mm:ss from an hour on.</summary>
+    public static string Clock(double seconds)
+    {
+        var whole = double.IsFinite(seconds) ? (long)Math.Max(0d, Math.Floor(seconds)) : 0L;
+        var h = whole / 3600;
+        var m = whole / 60 % 60;
+        var s = whole % 60;
+        return h > 0
+            ? string.Create(CultureInfo.InvariantCulture, $"{h}:{m:00}:{s:00}")
+            : string.Create(CultureInfo.InvariantCulture, $"{m}:{s:00}");
+    }
+}
