@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
-using Bridgefall.Game.Combat;
+using Bridgefall.Content.Patterns;
 using Bridgefall.Platform.Projectiles;
 
 namespace Bridgefall.Content.Bosses;
@@ -16,21 +16,6 @@ public static class EmberPatterns
     public const float Reach = 13f;
 
     /// <summary>Seven cinders 16° apart, three volleys half a second apart after a short delay.</summary>
-    public static EmitterProfile Volley()
-    {
-        var p = new EmitterProfile { Name = "EmberVolley" };
-        p.Bullet.Speed = 5.2f;
-        p.Bullet.Size = 0.55f;
-        p.Bullet.HitRadius = 0.3f;
-        p.Bullet.Color = CinderColor;
-        p.Bullet.Look = BulletLook.Orb;
-        p.Bullet.CollisionTags = BulletTags.Enemy;
-        p.Bullet.Lifetime = Reach / p.Bullet.Speed;
-        p.Shot.BulletCount = 7;
-        p.Shot.FanAngle = 96f;
-        p.Shot.RepeatInterval = 0.5f;
-        p.Shot.StartDelay = 0.15f;
-        p.EnsureValid();
-        return p;
-    }
+    public static EmitterProfile Volley() =>
+        EnemyOrbProfile.Make("EmberVolley", CinderColor, speed: 5.2f, size: 0.55f, hit: 0.3f, Reach).Fan(7, 96f).Every(0.5f).After(0.15f).Ready();
 }

@@ -1,20 +1,13 @@
 using System.Numerics;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Looks;
-using Bridgefall.Content.Models;
-using Bridgefall.Content.Templates;
 using Bridgefall.Game.Bosses;
-using Bridgefall.Game.Combat;
-using Bridgefall.Game.Core;
 using Bridgefall.Game.Dungeon;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Audio;
 using Bridgefall.Platform.Core;
 using Bridgefall.Platform.Effects;
-using Bridgefall.Platform.Physics;
-using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
@@ -93,39 +86,14 @@ public static class EmberTemplate
     private static void Build(SceneObject root)
     {
         var runtime = root.Runtime;
-        root.Tag = GameTags.Enemy;
-        root.Layer = GameLayers.Enemy;
-
-        var model = runtime.CreateObject("Model", root.Transform);
-        var renderer = model.AddComponent<ModelRenderer>();
-        var material = GameLooks.Own(GameLooks.For(runtime).Outlined, "EmberCaller");
-        EmberModel.AddParts(renderer, material);
-        model.AddComponent<StatePoseDriver>().Poses = EmberPoses.Pose;
-        root.AddComponent<ShadowBlob>().Radius = 1.4f;
+        var renderer = EnemyRecipe.Model(root, "EmberCaller", EmberModel.AddParts, EmberPoses.Pose, 1.4f);
 
         // On the body only: the quake zone's marks share the danger materials with every strike and telegraph.
-        model.AddComponent<HitFlash>();
+        renderer.SceneObject.AddComponent<HitFlash>();
 
-        var core = root.AddComponent<EnemyAIProperty>();
-        core.EID = KindId;
+        var core = BossRecipe.Core(root, renderer, KindId, MaxHealth, attack: (1.4f, 1.1f), find: 3f, range: 7.5f, wander: (1.2f, 1f), putOn: 4f, rayHeight: 5f, contact: 1.3f);
         core.IsBoss4 = true;
-        core.MaxHP = MaxHealth;
-        core.nowHP = MaxHealth;
-        core.minAttackTime = 1.4f;
-        core.AttackTimeOffset = 1.1f;
-        core.FindEnemyTime = 3f;
-        core.minAttackDis = 7.5f;
-        core.WanderTime = 1.2f;
-        core.WanderTimeOffset = 1f;
-        core.minPutOnTheR = 4f;
-        core.rayH = 5f;
-        core.selfMesh = renderer;
-        core.CDetection = true;
-        core.cdR = 1.3f;
-        core.deathBurstHeight = 1.4f;
-        core.StartPsys = SparkLook.Build(runtime, root.Transform, looping: true);
-        core.dieParsys = SparkLook.Build(runtime, root.Transform, looping: false);
-        core.deathBurst = EnemyEffects.DeathSound(runtime, "EmberDeathSound");
+        BossRecipe.Sparks(core, SparkLook, "EmberDeathSound");
 
         var move = root.AddComponent<BossMoveSC>();
         move.GapBetween = 0.05f;
@@ -134,25 +102,8 @@ public static class EmberTemplate
         var strikes = root.AddComponent<Boss4Attack6Luo>();
         strikes.FVXObj = EmberStrikeTemplate.Template;
 
-        var chooser = root.AddComponent<SkillBullet>();
-        var hand = runtime.CreateObject("VolleyHand", root.Transform);
-        hand.Transform.LocalPosition = new Vector3(0f, 1.1f, 1.1f);
-        var emitter = hand.AddComponent<BulletEmitter>();
-        emitter.Profile = EmberPatterns.Volley();
-        chooser.BES.Add(emitter);
-        chooser.stateNames.AddRange(EmberStateGraph.ChooserNames);
-        chooser.ProbabilityOf.AddRange(EmberStateGraph.ChooserWeights);
-
-        var body = root.AddComponent<SphereCollider>();
-        body.Radius = 1.3f;
-        body.Center = new Vector3(0f, 1.3f, 0f);
-        body.IsTrigger = true;
-
-        var receiver = root.AddComponent<BulletReceiver>();
-        receiver.Radius = 1.4f;
-        receiver.Center = new Vector3(0f, 1.3f, 0f);
-        receiver.CollisionMask = BulletTags.Player;
-        receiver.Bind(core.BossHitToPlayerAttack);
+        BossRecipe.Chooser(root, [new("VolleyHand", new Vector3(0f, 1.1f, 1.1f), EmberPatterns.Volley())], EmberStateGraph.ChooserNames, EmberStateGraph.ChooserWeights);
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 1.3f, new Vector3(0f, 1.3f, 0f), 1.4f, new Vector3(0f, 1.3f, 0f));
 
         QuakeZone(runtime, root.Transform);
         root.AddComponent<StateMachine>().Graph = Graph.Value;

@@ -1,20 +1,9 @@
 using System.Numerics;
 using Bridgefall.Content.Audio;
 using Bridgefall.Content.Dungeon;
-using Bridgefall.Content.Looks;
-using Bridgefall.Content.Models;
-using Bridgefall.Content.Templates;
-using Bridgefall.Game.Combat;
-using Bridgefall.Game.Core;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Audio;
-using Bridgefall.Platform.Effects;
-using Bridgefall.Platform.Navigation;
-using Bridgefall.Platform.Physics;
-using Bridgefall.Platform.Projectiles;
-using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Bosses;
@@ -44,87 +33,36 @@ public static class GunnerTemplate
 
     private static void Build(SceneObject root)
     {
-        var runtime = root.Runtime;
-        root.Tag = GameTags.Enemy;
-        root.Layer = GameLayers.Enemy;
-
-        var model = runtime.CreateObject("Model", root.Transform);
-        var renderer = model.AddComponent<ModelRenderer>();
-        var material = GameLooks.Own(GameLooks.For(runtime).Outlined, "IronGunner");
-        GunnerModel.AddParts(renderer, material);
-        model.AddComponent<StatePoseDriver>().Poses = GunnerPoses.Pose;
-        root.AddComponent<ShadowBlob>().Radius = 1.4f;
+        var renderer = EnemyRecipe.Model(root, "IronGunner", GunnerModel.AddParts, GunnerPoses.Pose, 1.4f);
 
         // One white frame a hit: under steady fire a longer flash would hide the gunner's colours altogether.
         root.AddComponent<HitFlash>();
 
-        var agent = root.AddComponent<NavAgent>();
-        agent.Speed = 2.4f;
-        agent.Acceleration = 8f;
-        agent.AngularSpeed = 240f;
-        agent.StoppingDistance = 0.3f;
-        agent.Radius = 0.9f;
+        EnemyRecipe.Agent(root, speed: 2.4f, acceleration: 8f, angularSpeed: 240f, stoppingDistance: 0.3f, radius: 0.9f);
 
-        var core = root.AddComponent<EnemyAIProperty>();
+        var core = BossRecipe.Core(root, renderer, KindId, MaxHealth, attack: (1.5f, 1f), find: 3f, range: 9f, wander: (1.2f, 1f), putOn: 3f, rayHeight: 5f, contact: 1.3f);
         root.AddComponent<HitSound>().Clip = EffectSounds.EnemyHit;
-        core.EID = KindId;
         core.IsBoss1 = true;
-        core.MaxHP = MaxHealth;
-        core.nowHP = MaxHealth;
-        core.minAttackTime = 1.5f;
-        core.AttackTimeOffset = 1f;
-        core.FindEnemyTime = 3f;
-        core.minAttackDis = 9f;
-        core.WanderTime = 1.2f;
-        core.WanderTimeOffset = 1f;
-        core.minPutOnTheR = 3f;
-        core.rayH = 5f;
-        core.selfMesh = renderer;
-        core.CDetection = true;
-        core.cdR = 1.3f;
-        core.deathBurstHeight = 1.2f;
-        core.StartPsys = SparkLook.Build(runtime, root.Transform, looping: true);
-        core.dieParsys = SparkLook.Build(runtime, root.Transform, looping: false);
-        core.deathBurst = EnemyEffects.DeathSound(runtime, "GunnerDeathSound");
+        BossRecipe.Sparks(core, SparkLook, "GunnerDeathSound");
 
         var wander = root.AddComponent<Enemy2SpecialProperty>();
         wander.minR = 4f;
         wander.rayH = 5f;
         wander.wanderAngle = 70f;
 
-        var chooser = root.AddComponent<SkillBullet>();
-        AddEmitter(runtime, root, chooser, "FanMuzzle", new Vector3(0f, 0.6f, 1.2f), GunnerPatterns.Fan(), 3f);
-        AddEmitter(runtime, root, chooser, "RingMuzzle", new Vector3(0f, 0.6f, 0f), GunnerPatterns.Ring(), 2f);
-        AddEmitter(runtime, root, chooser, "SpiralMuzzle", new Vector3(0f, 0.6f, 0f), GunnerPatterns.Spiral(), 1.5f);
-        AddEmitter(runtime, root, chooser, "NovaMuzzle", new Vector3(0f, 0.6f, 0f), GunnerPatterns.Nova(), 0f);
+        // A named attack gets a weight; the nova is reached only by a blink, so it has none.
+        BossRecipe.Chooser(
+            root,
+            [
+                new("FanMuzzle", new Vector3(0f, 0.6f, 1.2f), GunnerPatterns.Fan()),
+                new("RingMuzzle", new Vector3(0f, 0.6f, 0f), GunnerPatterns.Ring()),
+                new("SpiralMuzzle", new Vector3(0f, 0.6f, 0f), GunnerPatterns.Spiral()),
+                new("NovaMuzzle", new Vector3(0f, 0.6f, 0f), GunnerPatterns.Nova()),
+            ],
+            GunnerStateGraph.ChooserNames,
+            [3f, 2f, 1.5f]);
 
-        var body = root.AddComponent<SphereCollider>();
-        body.Radius = 1.2f;
-        body.Center = new Vector3(0f, 1.2f, 0f);
-        body.IsTrigger = true;
-
-        var receiver = root.AddComponent<BulletReceiver>();
-        receiver.Radius = 1.2f;
-        receiver.Center = new Vector3(0f, 1f, 0f);
-        receiver.CollisionMask = BulletTags.Player;
-        receiver.Bind(core.BossHitToPlayerAttack);
-
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 1.2f, new Vector3(0f, 1.2f, 0f), 1.2f, new Vector3(0f, 1f, 0f));
         root.AddComponent<StateMachine>().Graph = Graph.Value;
-    }
-
-    // A named attack gets a weight; the nova is reached only by a blink, so it has none.
-    private static void AddEmitter(GameRuntime runtime, SceneObject root, SkillBullet chooser, string name, Vector3 at, EmitterProfile profile, float weight)
-    {
-        var muzzle = runtime.CreateObject(name, root.Transform);
-        muzzle.Transform.LocalPosition = at;
-        var emitter = muzzle.AddComponent<BulletEmitter>();
-        emitter.Profile = profile;
-        var i = chooser.BES.Count;
-        chooser.BES.Add(emitter);
-        if (i < GunnerStateGraph.ChooserNames.Length)
-        {
-            chooser.stateNames.Add(GunnerStateGraph.ChooserNames[i]);
-            chooser.ProbabilityOf.Add(weight);
-        }
     }
 }

@@ -1,7 +1,6 @@
 using Bridgefall.Game.Bosses;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Scene;
-using Bridgefall.Platform.UI;
 
 namespace Bridgefall.Content.Bosses;
 
@@ -10,35 +9,13 @@ namespace Bridgefall.Content.Bosses;
 /// bar that shows while the group is out and its pool holds, filling with the pool's share and trailing a pale chip
 /// over the health just lost.
 /// </summary>
-public sealed class LinkedHealthBar : Component, IUpdate
+public sealed class LinkedHealthBar : BossBarView
 {
-    public const float Width = BossBarParts.Width;
-
-    /// <summary>Share of the bar a second the chip closes on the health.</summary>
-    public const float ChipSpeed = BossBarParts.ChipSpeed;
-
     public AllBoos3LineManger? Group;
-    public SceneObject? Panel;
-    public UIImage? Fill;
-    public UIImage? Chip;
 
-    public float Shown { get; private set; } = 1f;
+    protected override bool Live => Group is { } group && !group.SceneObject.IsDestroyed && group.SceneObject.ActiveInHierarchy && !group.Defeated;
 
-    public float Trailing { get; private set; } = 1f;
-
-    public void Update()
-    {
-        var group = Group;
-        var live = group is not null && !group.SceneObject.IsDestroyed && group.SceneObject.ActiveInHierarchy && !group.Defeated;
-        Trailing = BossBarParts.ShowWhile(Panel, live, Trailing);
-        if (!live || group is null)
-        {
-            return;
-        }
-
-        Shown = group.Fraction;
-        Trailing = BossBarParts.FillTo(Shown, Trailing, Time.DeltaTime, Fill, Chip);
-    }
+    protected override float Share => Group?.Fraction ?? 0f;
 
     /// <summary>Builds the bar on a canvas of its own, hidden until the group comes out; the group's pool drives it.</summary>
     public static LinkedHealthBar Build(GameRuntime runtime, AllBoos3LineManger group, string name)
@@ -53,10 +30,7 @@ public sealed class LinkedHealthBar : Component, IUpdate
 
         var bar = parts.Root.AddComponent<LinkedHealthBar>();
         bar.Group = group;
-        bar.Panel = parts.Panel;
-        bar.Fill = parts.Fill;
-        bar.Chip = parts.Chip;
-        parts.Panel.SetActive(false);
+        bar.Show(parts);
         return bar;
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
-using Bridgefall.Game.Combat;
+using Bridgefall.Content.Patterns;
 using Bridgefall.Platform.Projectiles;
 
 namespace Bridgefall.Content.Bosses;
@@ -19,20 +19,6 @@ public static class LinkedPatterns
     public const float Reach = 7f;
 
     /// <summary>Two shards fired square to the body's heading, every 0.4 s.</summary>
-    public static EmitterProfile Wake()
-    {
-        var p = new EmitterProfile { Name = "LinkedWake" };
-        p.Bullet.Speed = 2.6f;
-        p.Bullet.Size = 0.42f;
-        p.Bullet.HitRadius = 0.26f;
-        p.Bullet.Color = ShardColor;
-        p.Bullet.Look = BulletLook.Orb;
-        p.Bullet.CollisionTags = BulletTags.Enemy;
-        p.Bullet.Lifetime = Reach / p.Bullet.Speed;
-        p.Shot.BulletCount = 2;
-        p.Shot.FanAngle = 180f;
-        p.Shot.RepeatInterval = 0.4f;
-        p.EnsureValid();
-        return p;
-    }
+    public static EmitterProfile Wake() =>
+        EnemyOrbProfile.Make("LinkedWake", ShardColor, speed: 2.6f, size: 0.42f, hit: 0.26f, Reach).Fan(2, 180f).Every(0.4f).Ready();
 }

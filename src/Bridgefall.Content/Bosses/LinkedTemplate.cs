@@ -1,20 +1,9 @@
 using System.Numerics;
 using Bridgefall.Content.Dungeon;
-using Bridgefall.Content.Looks;
-using Bridgefall.Content.Models;
 using Bridgefall.Game.Bosses;
-using Bridgefall.Game.Combat;
-using Bridgefall.Game.Core;
 using Bridgefall.Game.Dungeon;
-using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
-using Bridgefall.Content.Templates;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Audio;
-using Bridgefall.Platform.Core;
-using Bridgefall.Platform.Physics;
-using Bridgefall.Platform.Projectiles;
-using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Bosses;
@@ -105,16 +94,8 @@ public static class LinkedTemplate
     private static void BuildBody(SceneObject root, int figure)
     {
         var runtime = root.Runtime;
-        root.Tag = GameTags.Enemy;
-        root.Layer = GameLayers.Enemy;
         var height = LinkedModel.HeightOf(figure);
-
-        var model = runtime.CreateObject("Model", root.Transform);
-        var renderer = model.AddComponent<ModelRenderer>();
-        var material = GameLooks.Own(GameLooks.For(runtime).Outlined, "FrostTrine" + figure);
-        LinkedModel.AddParts(renderer, material, figure);
-        model.AddComponent<StatePoseDriver>().Poses = LinkedPoses.Pose;
-        root.AddComponent<ShadowBlob>().Radius = 1.3f;
+        var renderer = EnemyRecipe.Model(root, "FrostTrine" + figure, (r, m) => LinkedModel.AddParts(r, m, figure), LinkedPoses.Pose, 1.3f);
         root.AddComponent<HitFlash>();
         root.AddComponent<LinkedGroundMarker>();
         root.AddComponent<LinkedUnderlay>();
@@ -129,43 +110,12 @@ public static class LinkedTemplate
         move.speed = 3.5f;
         move.GapBetween = 0.2f;
 
-        var core = root.AddComponent<EnemyAIProperty>();
-        core.EID = KindId;
-        core.MaxHP = BodyHealth;
-        core.nowHP = BodyHealth;
-        core.minAttackTime = 4f + (0.8f * figure);
-        core.AttackTimeOffset = 2f;
-        core.FindEnemyTime = 3f;
-        core.minAttackDis = 8f;
-        core.WanderTime = 2.5f;
-        core.WanderTimeOffset = 2f;
-        core.minPutOnTheR = 5f;
-        core.rayH = 5f;
-        core.selfMesh = renderer;
-        core.CDetection = true;
-        core.cdR = 0.9f;
+        var core = BossRecipe.Core(root, renderer, KindId, BodyHealth, attack: (4f + (0.8f * figure), 2f), find: 3f, range: 8f, wander: (2.5f, 2f), putOn: 5f, rayHeight: 5f, contact: 0.9f);
         core.deathBurstHeight = height * 0.5f;
         core.deathBurst = EnemyEffects.DeathSound(runtime, "FrostTrineDeathSound");
 
-        var chooser = root.AddComponent<SkillBullet>();
-        var muzzle = runtime.CreateObject("WakeMuzzle", root.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        var emitter = muzzle.AddComponent<BulletEmitter>();
-        emitter.Profile = LinkedPatterns.Wake();
-        chooser.BES.Add(emitter);
-        chooser.stateNames.AddRange(LinkedStateGraph.ChooserNames);
-        chooser.ProbabilityOf.AddRange([1f, 1.2f]);
-
-        var body = root.AddComponent<SphereCollider>();
-        body.Radius = 1.1f;
-        body.Center = new Vector3(0f, height * 0.5f, 0f);
-        body.IsTrigger = true;
-
-        var receiver = root.AddComponent<BulletReceiver>();
-        receiver.Radius = 1.1f;
-        receiver.Center = new Vector3(0f, MathF.Min(1f, height * 0.5f), 0f);
-        receiver.CollisionMask = BulletTags.Player;
-        receiver.Bind(data.HitByBullet);
+        BossRecipe.Chooser(root, [new("WakeMuzzle", new Vector3(0f, 0.6f, 0f), LinkedPatterns.Wake())], LinkedStateGraph.ChooserNames, [1f, 1.2f]);
+        EnemyRecipe.Body(root, data.HitByBullet, 1.1f, new Vector3(0f, height * 0.5f, 0f), 1.1f, new Vector3(0f, MathF.Min(1f, height * 0.5f), 0f));
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
     }
@@ -182,17 +132,7 @@ public static class LinkedTemplate
 
     private static void BuildRing(SceneObject root)
     {
-        var ring = root.AddComponent<LineCircle>();
-        ring.AMultiple = 2.5f;
-        ring.m_color = LinkedPatterns.RingColor;
-        ring.ThisLineWidth = 0.4f;
-        ring.ThisLightSaberFactor = 0.83f;
-        ring.DetectionOffset = 0.05f;
-        ring.R = 0.5f;
-        ring.addBeishu = 3.5f;
-        ring.ExpandSpeed = Curve.Linear(0f, 1.3f, 3f, 0.7f);
-        ring.LifeTimex = 3f;
-        ring.dieTime = 0.6f;
+        BossRecipe.RingWave(root, LinkedPatterns.RingColor, width: 0.4f, radius: 0.5f, growth: 3.5f, lifetime: 3f, fade: 0.6f).ThisLightSaberFactor = 0.83f;
         root.AddComponent<LinkedUnderlay>();
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
 using Bridgefall.Content.Patterns;
-using Bridgefall.Game.Combat;
 using Bridgefall.Platform.Projectiles;
 
 namespace Bridgefall.Content.Bosses;
@@ -20,44 +19,17 @@ public static class SummonerPatterns
     public const float Reach = 14f;
 
     /// <summary>Six orbs over 75°, aimed, three volleys 0.45 s apart.</summary>
-    public static EmitterProfile Spray()
-    {
-        var p = Base("SummonerSpray", SprayColor, speed: 6.2f, size: 0.5f, hit: 0.3f);
-        p.Shot.BulletCount = 6;
-        p.Shot.FanAngle = 75f;
-        p.Shot.WaveCount = 3;
-        p.Shot.WaveInterval = 0.45f;
-        p.Shot.Repeat = false;
-        p.Shot.StartDelay = 0.1f;
-        p.EnsureValid();
-        return p;
-    }
+    public static EmitterProfile Spray() =>
+        Orbs("SummonerSpray", SprayColor, speed: 6.2f, size: 0.5f, hit: 0.3f).Fan(6, 75f).Waves(3, 0.45f).Once().After(0.1f).Ready();
 
     /// <summary>Two rings of twelve, 0.7 s apart, the second turned half a gap.</summary>
-    public static EmitterProfile Rings()
-    {
-        var p = Base("SummonerRings", RingColor, speed: 4f, size: 0.55f, hit: 0.32f);
-        p.Shot.Spread = SpreadKind.Ring;
-        p.Shot.BulletCount = 12;
-        p.Shot.WaveCount = 2;
-        p.Shot.WaveInterval = 0.7f;
-        p.Shot.SpinDegreesPerSecond = 15f / 0.7f;
-        p.Shot.Repeat = false;
-        p.EnsureValid();
-        return p;
-    }
+    public static EmitterProfile Rings() =>
+        Orbs("SummonerRings", RingColor, speed: 4f, size: 0.55f, hit: 0.32f).Ring(12).Waves(2, 0.7f).Spin(15f / 0.7f).Once().Ready();
 
     /// <summary>Three orbs over 24°, aimed, every 0.9 s while the pair fires.</summary>
-    public static EmitterProfile Turret()
-    {
-        var p = Base("SummonerTurret", TurretColor, speed: 5f, size: 0.42f, hit: 0.26f);
-        p.Shot.BulletCount = 3;
-        p.Shot.FanAngle = 24f;
-        p.Shot.RepeatInterval = 0.9f;
-        p.EnsureValid();
-        return p;
-    }
+    public static EmitterProfile Turret() =>
+        Orbs("SummonerTurret", TurretColor, speed: 5f, size: 0.42f, hit: 0.26f).Fan(3, 24f).Every(0.9f).Ready();
 
-    private static EmitterProfile Base(string name, Vector4 color, float speed, float size, float hit) =>
+    private static EmitterProfile Orbs(string name, Vector4 color, float speed, float size, float hit) =>
         EnemyOrbProfile.Make(name, color, speed, size, hit, Reach);
 }

@@ -1,19 +1,9 @@
 using System.Numerics;
 using Bridgefall.Content.Dungeon;
-using Bridgefall.Content.Looks;
-using Bridgefall.Content.Models;
-using Bridgefall.Content.Templates;
 using Bridgefall.Game.Bosses;
-using Bridgefall.Game.Combat;
-using Bridgefall.Game.Core;
-using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Audio;
 using Bridgefall.Platform.Effects;
-using Bridgefall.Platform.Physics;
-using Bridgefall.Platform.Projectiles;
-using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Bosses;
@@ -44,37 +34,12 @@ public static class SummonerTemplate
     private static void Build(SceneObject root)
     {
         var runtime = root.Runtime;
-        root.Tag = GameTags.Enemy;
-        root.Layer = GameLayers.Enemy;
-
-        var model = runtime.CreateObject("Model", root.Transform);
-        var renderer = model.AddComponent<ModelRenderer>();
-        var material = GameLooks.Own(GameLooks.For(runtime).Outlined, "SandSummoner");
-        SummonerModel.AddParts(renderer, material);
-        model.AddComponent<StatePoseDriver>().Poses = SummonerPoses.Pose;
-        root.AddComponent<ShadowBlob>().Radius = 1.3f;
+        var renderer = EnemyRecipe.Model(root, "SandSummoner", SummonerModel.AddParts, SummonerPoses.Pose, 1.3f);
         root.AddComponent<HitFlash>();
 
-        var core = root.AddComponent<EnemyAIProperty>();
-        core.EID = KindId;
+        var core = BossRecipe.Core(root, renderer, KindId, MaxHealth, attack: (1.6f, 1.2f), find: 3f, range: 7.5f, wander: (1f, 1f), putOn: 4f, rayHeight: 5f, contact: 1.2f);
         core.IsBoss2 = true;
-        core.MaxHP = MaxHealth;
-        core.nowHP = MaxHealth;
-        core.minAttackTime = 1.6f;
-        core.AttackTimeOffset = 1.2f;
-        core.FindEnemyTime = 3f;
-        core.minAttackDis = 7.5f;
-        core.WanderTime = 1f;
-        core.WanderTimeOffset = 1f;
-        core.minPutOnTheR = 4f;
-        core.rayH = 5f;
-        core.selfMesh = renderer;
-        core.CDetection = true;
-        core.cdR = 1.2f;
-        core.deathBurstHeight = 1.4f;
-        core.StartPsys = SparkLook.Build(runtime, root.Transform, looping: true);
-        core.dieParsys = SparkLook.Build(runtime, root.Transform, looping: false);
-        core.deathBurst = EnemyEffects.DeathSound(runtime, "SummonerDeathSound");
+        BossRecipe.Sparks(core, SparkLook, "SummonerDeathSound");
 
         var move = root.AddComponent<BossMoveSC>();
         move.GapBetween = 0.05f;
@@ -82,34 +47,19 @@ public static class SummonerTemplate
         move.OfWarObj = SummonerTurretTemplate.Main;
         move.jgPa = LaserSparks(runtime, root.Transform);
 
-        var chooser = root.AddComponent<SkillBullet>();
-        AddEmitter(runtime, root, chooser, "SprayHand", new Vector3(0f, 0.8f, 1.1f), SummonerPatterns.Spray());
-        AddEmitter(runtime, root, chooser, "RingHand", new Vector3(0f, 0.8f, 0f), SummonerPatterns.Rings());
-        chooser.stateNames.AddRange(SummonerStateGraph.ChooserNames);
-        chooser.ProbabilityOf.AddRange([3f, 2f, 2f]);
+        BossRecipe.Chooser(
+            root,
+            [
+                new("SprayHand", new Vector3(0f, 0.8f, 1.1f), SummonerPatterns.Spray()),
+                new("RingHand", new Vector3(0f, 0.8f, 0f), SummonerPatterns.Rings()),
+            ],
+            SummonerStateGraph.ChooserNames,
+            [3f, 2f, 2f]);
 
-        var body = root.AddComponent<SphereCollider>();
-        body.Radius = 1.2f;
-        body.Center = new Vector3(0f, 1.3f, 0f);
-        body.IsTrigger = true;
-
-        var receiver = root.AddComponent<BulletReceiver>();
-        receiver.Radius = 1.3f;
-        receiver.Center = new Vector3(0f, 1.2f, 0f);
-        receiver.CollisionMask = BulletTags.Player;
-        receiver.Bind(core.BossHitToPlayerAttack);
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, 1.2f, new Vector3(0f, 1.3f, 0f), 1.3f, new Vector3(0f, 1.2f, 0f));
 
         runtime.CreateObject("LaserLook", root.Transform).AddComponent<SummonerLaserLook>();
         root.AddComponent<StateMachine>().Graph = Graph.Value;
-    }
-
-    private static void AddEmitter(GameRuntime runtime, SceneObject root, SkillBullet chooser, string name, Vector3 at, EmitterProfile profile)
-    {
-        var hand = runtime.CreateObject(name, root.Transform);
-        hand.Transform.LocalPosition = at;
-        var emitter = hand.AddComponent<BulletEmitter>();
-        emitter.Profile = profile;
-        chooser.BES.Add(emitter);
     }
 
     private static ParticleEffect LaserSparks(GameRuntime runtime, Transform parent)

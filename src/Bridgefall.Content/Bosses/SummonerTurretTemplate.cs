@@ -95,14 +95,8 @@ public static class SummonerTurretTemplate
         return root.AddComponent<HitFlash>();
     }
 
-    private static BulletEmitter Muzzle(SceneObject root)
-    {
-        var muzzle = root.Runtime.CreateObject("Muzzle", root.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0f, MuzzleDrop, 0.35f);
-        var emitter = muzzle.AddComponent<BulletEmitter>();
-        emitter.Profile = SummonerPatterns.Turret();
-        return emitter;
-    }
+    private static BulletEmitter Muzzle(SceneObject root) =>
+        BossRecipe.Emitter(root, "Muzzle", new Vector3(0f, MuzzleDrop, 0.35f), SummonerPatterns.Turret());
 
     private static BulletReceiver Receiver(SceneObject root)
     {

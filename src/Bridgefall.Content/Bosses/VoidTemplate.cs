@@ -1,20 +1,10 @@
 using System.Numerics;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Looks;
-using Bridgefall.Content.Models;
-using Bridgefall.Content.Templates;
 using Bridgefall.Game.Bosses;
-using Bridgefall.Game.Combat;
-using Bridgefall.Game.Core;
-using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Audio;
-using Bridgefall.Platform.Core;
-using Bridgefall.Platform.Effects;
 using Bridgefall.Platform.Lines;
-using Bridgefall.Platform.Physics;
-using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
@@ -73,42 +63,21 @@ public static class VoidTemplate
     private static void Build(SceneObject root)
     {
         var runtime = root.Runtime;
-        root.Tag = GameTags.Enemy;
-        root.Layer = GameLayers.Enemy;
-
-        var model = runtime.CreateObject("Model", root.Transform);
-        var renderer = model.AddComponent<ModelRenderer>();
-        VoidModel.AddParts(renderer, GameLooks.Own(GameLooks.For(runtime).Outlined, "VoidColossus"));
-        root.AddComponent<ShadowBlob>().Radius = 2.2f;
+        var renderer = EnemyRecipe.Model(root, "VoidColossus", VoidModel.AddParts, poses: null, 2.2f);
         root.AddComponent<HitFlash>();
 
-        var core = root.AddComponent<EnemyAIProperty>();
-        core.EID = KindId;
+        var core = BossRecipe.Core(root, renderer, KindId, MaxHealth, attack: (1.4f, 1f), rayHeight: 6f);
         core.IsBoss5 = true;
-        core.MaxHP = MaxHealth;
-        core.nowHP = MaxHealth;
-        core.minAttackTime = 1.4f;
-        core.AttackTimeOffset = 1f;
-        core.rayH = 6f;
-        core.selfMesh = renderer;
-        core.deathBurstHeight = 2.2f;
-        core.StartPsys = SparkLook.Build(runtime, root.Transform, looping: true);
-        core.dieParsys = SparkLook.Build(runtime, root.Transform, looping: false);
-        core.deathBurst = EnemyEffects.DeathSound(runtime, "VoidDeathSound");
+        BossRecipe.Sparks(core, SparkLook, "VoidDeathSound");
 
-        var chooser = root.AddComponent<SkillBullet>();
         var profiles = VoidPatterns.All();
+        var muzzles = new BossMuzzle[profiles.Length];
         for (var i = 0; i < profiles.Length; i++)
         {
-            var hand = runtime.CreateObject("Hand" + i, root.Transform);
-            hand.Transform.LocalPosition = new Vector3(0f, 1.2f, i is 0 or 4 ? 1.6f : 0f);
-            var emitter = hand.AddComponent<BulletEmitter>();
-            emitter.Profile = profiles[i];
-            chooser.BES.Add(emitter);
+            muzzles[i] = new BossMuzzle("Hand" + i, new Vector3(0f, 1.2f, i is 0 or 4 ? 1.6f : 0f), profiles[i]);
         }
 
-        chooser.stateNames.AddRange(ChooserNames);
-        chooser.ProbabilityOf.AddRange(Weights);
+        BossRecipe.Chooser(root, muzzles, ChooserNames, Weights);
 
         var driver = root.AddComponent<Boss5AttackFunc>();
         driver.AttackTIme.AddRange(AttackSeconds);
@@ -135,16 +104,8 @@ public static class VoidTemplate
         summons.TimeInterval = 14f;
         summons.GenerateOffset = 6f;
 
-        var body = root.AddComponent<SphereCollider>();
-        body.Radius = VoidModel.HalfWidth;
-        body.Center = new Vector3(0f, VoidModel.Height * 0.5f, 0f);
-        body.IsTrigger = true;
-
-        var receiver = root.AddComponent<BulletReceiver>();
-        receiver.Radius = VoidModel.HalfWidth;
-        receiver.Center = new Vector3(0f, VoidModel.Height * 0.5f, 0f);
-        receiver.CollisionMask = BulletTags.Player;
-        receiver.Bind(core.BossHitToPlayerAttack);
+        var middle = new Vector3(0f, VoidModel.Height * 0.5f, 0f);
+        EnemyRecipe.Body(root, core.BossHitToPlayerAttack, VoidModel.HalfWidth, middle, VoidModel.HalfWidth, middle);
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
     }
@@ -200,17 +161,6 @@ public static class VoidTemplate
         stone.Marker = marker;
     }
 
-    private static void BuildRing(SceneObject root)
-    {
-        var ring = root.AddComponent<LineCircle>();
-        ring.AMultiple = 2.5f;
-        ring.m_color = VoidPatterns.SpiralColor;
-        ring.ThisLineWidth = 0.35f;
-        ring.DetectionOffset = 0.05f;
-        ring.R = 0.4f;
-        ring.addBeishu = 3f;
-        ring.ExpandSpeed = Curve.Linear(0f, 1.3f, 3f, 0.7f);
-        ring.LifeTimex = 2.6f;
-        ring.dieTime = 0.5f;
-    }
+    private static void BuildRing(SceneObject root) =>
+        BossRecipe.RingWave(root, VoidPatterns.SpiralColor, width: 0.35f, radius: 0.4f, growth: 3f, lifetime: 2.6f, fade: 0.5f);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
-using Bridgefall.Game.Combat;
+using Bridgefall.Content.Patterns;
 using Bridgefall.Platform.Projectiles;
 
 namespace Bridgefall.Content.Dungeon;
@@ -15,45 +15,12 @@ public static class BrutePatterns
     public static readonly Vector4 SlamColor = Hex.Color("#ff3d6e");
     public static readonly Vector4 SpreadColor = Hex.Color("#ff6a3d");
 
-    public static EmitterProfile Volley()
-    {
-        var p = Orb("BruteVolley", VolleyColor, speed: 6f, reach: 10f);
-        p.Shot.BulletCount = 1;
-        p.Shot.RepeatInterval = 0.35f;
-        p.EnsureValid();
-        return p;
-    }
+    public static EmitterProfile Volley() => Orbs("BruteVolley", VolleyColor, speed: 6f, reach: 10f).Fan(1).Every(0.35f).Ready();
 
-    public static EmitterProfile Slam()
-    {
-        var p = Orb("BruteSlam", SlamColor, speed: 3.2f, reach: 6f);
-        p.Shot.BulletCount = 8;
-        p.Shot.Spread = SpreadKind.Ring;
-        p.Shot.RepeatInterval = 2f;
-        p.EnsureValid();
-        return p;
-    }
+    public static EmitterProfile Slam() => Orbs("BruteSlam", SlamColor, speed: 3.2f, reach: 6f).Ring(8).Every(2f).Ready();
 
-    public static EmitterProfile Spread()
-    {
-        var p = Orb("BruteSpread", SpreadColor, speed: 4.4f, reach: 9f);
-        p.Shot.BulletCount = 5;
-        p.Shot.FanAngle = 80f;
-        p.Shot.RepeatInterval = 0.5f;
-        p.EnsureValid();
-        return p;
-    }
+    public static EmitterProfile Spread() => Orbs("BruteSpread", SpreadColor, speed: 4.4f, reach: 9f).Fan(5, 80f).Every(0.5f).Ready();
 
-    private static EmitterProfile Orb(string name, Vector4 color, float speed, float reach)
-    {
-        var p = new EmitterProfile { Name = name };
-        p.Bullet.Speed = speed;
-        p.Bullet.Size = 0.45f;
-        p.Bullet.HitRadius = 0.28f;
-        p.Bullet.Color = color;
-        p.Bullet.Look = BulletLook.Orb;
-        p.Bullet.CollisionTags = BulletTags.Enemy;
-        p.Bullet.Lifetime = reach / speed;
-        return p;
-    }
+    private static EmitterProfile Orbs(string name, Vector4 color, float speed, float reach) =>
+        EnemyOrbProfile.Make(name, color, speed, size: 0.45f, hit: 0.28f, reach);
 }

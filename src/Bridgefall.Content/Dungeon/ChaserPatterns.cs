@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
-using Bridgefall.Game.Combat;
+using Bridgefall.Content.Patterns;
 using Bridgefall.Platform.Projectiles;
 
 namespace Bridgefall.Content.Dungeon;
@@ -15,22 +15,7 @@ public static class ChaserPatterns
 
     public const float Reach = 9f;
 
-    public static EmitterProfile Shot()
-    {
-        var p = new EmitterProfile { Name = "ChaserShot" };
-        p.Bullet.Speed = 4.8f;
-        p.Bullet.Size = 0.45f;
-        p.Bullet.HitRadius = 0.28f;
-        p.Bullet.Color = BulletColor;
-        p.Bullet.Look = BulletLook.Orb;
-        p.Bullet.CollisionTags = BulletTags.Enemy;
-        p.Bullet.Lifetime = Reach / p.Bullet.Speed;
-        p.Shot.BulletCount = 3;
-        p.Shot.FanAngle = 44f;
-
-        // One volley per attack: the firing window is shorter than the repeat.
-        p.Shot.RepeatInterval = 0.9f;
-        p.EnsureValid();
-        return p;
-    }
+    // One volley per attack: the firing window is shorter than the repeat.
+    public static EmitterProfile Shot() =>
+        EnemyOrbProfile.Make("ChaserShot", BulletColor, speed: 4.8f, size: 0.45f, hit: 0.28f, Reach).Fan(3, 44f).Every(0.9f).Ready();
 }

@@ -17,9 +17,10 @@ internal static class EnemyRecipe
     /// <summary>
     /// Tags and layers <paramref name="root"/> as an enemy and gives it a "Model" child drawn in a look of its own
     /// (named <paramref name="lookName"/>), so that its fades and flashes leave the other enemies alone; the model is
-    /// posed by <paramref name="poses"/> and a shadow of <paramref name="shadowRadius"/> sits under the root.
+    /// posed by <paramref name="poses"/> (a model with none holds still) and a shadow of <paramref name="shadowRadius"/>
+    /// sits under the root.
     /// </summary>
-    public static ModelRenderer Model(SceneObject root, string lookName, Action<ModelRenderer, Material> addParts, ModelPoseFunction poses, float shadowRadius)
+    public static ModelRenderer Model(SceneObject root, string lookName, Action<ModelRenderer, Material> addParts, ModelPoseFunction? poses, float shadowRadius)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(addParts);
@@ -30,7 +31,11 @@ internal static class EnemyRecipe
         var model = runtime.CreateObject("Model", root.Transform);
         var renderer = model.AddComponent<ModelRenderer>();
         addParts(renderer, GameLooks.Own(GameLooks.For(runtime).Outlined, lookName));
-        model.AddComponent<StatePoseDriver>().Poses = poses;
+        if (poses is not null)
+        {
+            model.AddComponent<StatePoseDriver>().Poses = poses;
+        }
+
         root.AddComponent<ShadowBlob>().Radius = shadowRadius;
         return renderer;
     }
@@ -53,18 +58,22 @@ internal static class EnemyRecipe
     /// receiver the player's bullets hit, both centred at <paramref name="center"/>; a hit goes to <paramref name="onHit"/>
     /// (the core's health for the dungeon's enemies).
     /// </summary>
-    public static void Body(SceneObject root, Action<Bullet, Vector3> onHit, float bodyRadius, float receiverRadius, Vector3 center)
+    public static void Body(SceneObject root, Action<Bullet, Vector3> onHit, float bodyRadius, float receiverRadius, Vector3 center) =>
+        Body(root, onHit, bodyRadius, center, receiverRadius, center);
+
+    /// <summary>The body and the receiver as above, each with a centre of its own (a tall boss takes bullets lower than it is found by skills).</summary>
+    public static void Body(SceneObject root, Action<Bullet, Vector3> onHit, float bodyRadius, Vector3 bodyCenter, float receiverRadius, Vector3 receiverCenter)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(onHit);
         var body = root.AddComponent<SphereCollider>();
         body.Radius = bodyRadius;
-        body.Center = center;
+        body.Center = bodyCenter;
         body.IsTrigger = true;
 
         var receiver = root.AddComponent<BulletReceiver>();
         receiver.Radius = receiverRadius;
-        receiver.Center = center;
+        receiver.Center = receiverCenter;
         receiver.CollisionMask = BulletTags.Player;
         receiver.Bind(onHit);
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
-using Bridgefall.Game.Combat;
+using Bridgefall.Content.Patterns;
 using Bridgefall.Platform.Projectiles;
 
 namespace Bridgefall.Content.Dungeon;
@@ -19,23 +19,7 @@ public static class WandererPatterns
 
     public const float WaveInterval = 0.2f;
 
-    public static EmitterProfile Shot()
-    {
-        var p = new EmitterProfile { Name = "WandererShot" };
-        p.Bullet.Speed = 5.2f;
-        p.Bullet.Size = 0.45f;
-        p.Bullet.HitRadius = 0.28f;
-        p.Bullet.Color = BulletColor;
-        p.Bullet.Look = BulletLook.Orb;
-        p.Bullet.CollisionTags = BulletTags.Enemy;
-        p.Bullet.Lifetime = Reach / p.Bullet.Speed;
-        p.Shot.BulletCount = 1;
-        p.Shot.WaveCount = Waves;
-        p.Shot.WaveInterval = WaveInterval;
-
-        // One string per attack: the firing window is shorter than the repeat.
-        p.Shot.RepeatInterval = 1.2f;
-        p.EnsureValid();
-        return p;
-    }
+    // One string per attack: the firing window is shorter than the repeat.
+    public static EmitterProfile Shot() =>
+        EnemyOrbProfile.Make("WandererShot", BulletColor, speed: 5.2f, size: 0.45f, hit: 0.28f, Reach).Fan(1).Waves(Waves, WaveInterval).Every(1.2f).Ready();
 }

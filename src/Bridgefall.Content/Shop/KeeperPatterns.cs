@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bridgefall.Content.Looks;
 using Bridgefall.Content.Patterns;
-using Bridgefall.Game.Combat;
 using Bridgefall.Platform.Projectiles;
 
 namespace Bridgefall.Content.Shop;
@@ -19,44 +18,17 @@ public static class KeeperPatterns
     public const float Reach = 12f;
 
     /// <summary>Five coins 20° apart, aimed, a volley every 0.7 s.</summary>
-    public static EmitterProfile CoinFan()
-    {
-        var p = Base("KeeperCoins", CoinColor, speed: 6f, size: 0.45f, hit: 0.28f);
-        p.Shot.BulletCount = 5;
-        p.Shot.FanAngle = 80f;
-        p.Shot.RepeatInterval = 0.7f;
-        p.Shot.StartDelay = 0.45f;
-        p.EnsureValid();
-        return p;
-    }
+    public static EmitterProfile CoinFan() =>
+        Orbs("KeeperCoins", CoinColor, speed: 6f, size: 0.45f, hit: 0.28f).Fan(5, 80f).Every(0.7f).After(0.45f).Ready();
 
     /// <summary>Two rings of twelve, the second turned half a gap from the first.</summary>
-    public static EmitterProfile TagRing()
-    {
-        var p = Base("KeeperTags", TagColor, speed: 4.4f, size: 0.5f, hit: 0.3f);
-        p.Shot.Spread = SpreadKind.Ring;
-        p.Shot.BulletCount = 12;
-        p.Shot.WaveCount = 2;
-        p.Shot.WaveInterval = 0.5f;
-        p.Shot.SpinDegreesPerSecond = 360f / 12f;
-        p.Shot.Repeat = false;
-        p.EnsureValid();
-        return p;
-    }
+    public static EmitterProfile TagRing() =>
+        Orbs("KeeperTags", TagColor, speed: 4.4f, size: 0.5f, hit: 0.3f).Ring(12).Waves(2, 0.5f).Spin(360f / 12f).Once().Ready();
 
     /// <summary>Three arms turning at 80° a second, a bead on each every 0.25 s.</summary>
-    public static EmitterProfile BeadSpiral()
-    {
-        var p = Base("KeeperBeads", BeadColor, speed: 4f, size: 0.4f, hit: 0.24f);
-        p.Shot.Spread = SpreadKind.Ring;
-        p.Shot.BulletCount = 3;
-        p.Shot.SpinDegreesPerSecond = 80f;
-        p.Shot.RepeatInterval = 0.25f;
-        p.Shot.StartDelay = 0.5f;
-        p.EnsureValid();
-        return p;
-    }
+    public static EmitterProfile BeadSpiral() =>
+        Orbs("KeeperBeads", BeadColor, speed: 4f, size: 0.4f, hit: 0.24f).Ring(3).Spin(80f).Every(0.25f).After(0.5f).Ready();
 
-    private static EmitterProfile Base(string name, Vector4 color, float speed, float size, float hit) =>
+    private static EmitterProfile Orbs(string name, Vector4 color, float speed, float size, float hit) =>
         EnemyOrbProfile.Make(name, color, speed, size, hit, Reach);
 }

@@ -1,13 +1,10 @@
 using System.Numerics;
+using Bridgefall.Content.Bosses;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Looks;
-using Bridgefall.Game.Combat;
-using Bridgefall.Game.Core;
 using Bridgefall.Game.Economy;
-using Bridgefall.Game.Enemies;
 using Bridgefall.Game.Player;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Scene;
 using Bridgefall.Platform.UI;
 
@@ -38,18 +35,16 @@ public static class KeeperTemplate
         var flash = root.AddComponent<HitFlash>();
         EnemyEffects.Marker(runtime, root.Transform, GameLooks.For(runtime).Glow(SharedColors.Danger)).SceneObject.AddComponent<KeeperTelegraph>();
 
-        var core = root.AddComponent<EnemyAIProperty>();
-        core.MaxHP = MaxHealth;
-        core.nowHP = MaxHealth;
-        core.minAttackTime = 1.3f;
-        core.AttackTimeOffset = 0.8f;
-        core.minAttackDis = 12f;
-        core.selfMesh = renderer;
-
-        var chooser = root.AddComponent<SkillBullet>();
-        AddEmitter(runtime, root, chooser, "CoinMuzzle", new Vector3(0.5f, 1.3f, 0.6f), KeeperPatterns.CoinFan(), 0);
-        AddEmitter(runtime, root, chooser, "TagMuzzle", new Vector3(0f, 1f, 0f), KeeperPatterns.TagRing(), 1);
-        AddEmitter(runtime, root, chooser, "BeadMuzzle", new Vector3(0f, 1f, 0f), KeeperPatterns.BeadSpiral(), 2);
+        var core = BossRecipe.Core(root, renderer, kindId: null, MaxHealth, attack: (1.3f, 0.8f), range: 12f);
+        var chooser = BossRecipe.Chooser(
+            root,
+            [
+                new("CoinMuzzle", new Vector3(0.5f, 1.3f, 0.6f), KeeperPatterns.CoinFan()),
+                new("TagMuzzle", new Vector3(0f, 1f, 0f), KeeperPatterns.TagRing()),
+                new("BeadMuzzle", new Vector3(0f, 1f, 0f), KeeperPatterns.BeadSpiral()),
+            ],
+            KeeperStateGraph.ChooserNames,
+            KeeperStateGraph.Weights);
 
         var keeper = root.AddComponent<ShangDianBoss>();
         core.sdB = keeper;
@@ -80,16 +75,5 @@ public static class KeeperTemplate
         EnemyRecipe.Body(root, keeper.HitByPlayer, 0.8f, 0.8f, new Vector3(0f, 1f, 0f));
 
         root.AddComponent<StateMachine>().Graph = Graph.Value;
-    }
-
-    private static void AddEmitter(GameRuntime runtime, SceneObject root, SkillBullet chooser, string name, Vector3 at, EmitterProfile profile, int index)
-    {
-        var muzzle = runtime.CreateObject(name, root.Transform);
-        muzzle.Transform.LocalPosition = at;
-        var emitter = muzzle.AddComponent<BulletEmitter>();
-        emitter.Profile = profile;
-        chooser.BES.Add(emitter);
-        chooser.stateNames.Add(KeeperStateGraph.ChooserNames[index]);
-        chooser.ProbabilityOf.Add(KeeperStateGraph.Weights[index]);
     }
 }

@@ -29,14 +29,7 @@ public sealed class Boos1AttackFSM : StateHook
     public bool attackOver;
     public bool attackIsRun;
 
-    public override void DeclareStateParameters(StateParameterUses uses)
-    {
-        uses?.Bool(BossStateParameters.IsDamage);
-        if (!string.IsNullOrEmpty(stateName))
-        {
-            uses?.Bool(stateName);
-        }
-    }
+    public override void DeclareStateParameters(StateParameterUses uses) => ChooserAttackSteps.Declare(uses, stateName);
 
     public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state)
     {
@@ -180,13 +173,7 @@ public sealed class Boos1AttackFSM : StateHook
 
     private bool RecordAgainst => selfSkillBullet?.RecordAgainst ?? true;
 
-    private void Lower(StateMachine machine)
-    {
-        if (!string.IsNullOrEmpty(stateName))
-        {
-            machine.SetBool(stateName, false);
-        }
-    }
+    private void Lower(StateMachine machine) => ChooserAttackSteps.Lower(machine, stateName);
 
     private void Face(SceneObject obj)
     {

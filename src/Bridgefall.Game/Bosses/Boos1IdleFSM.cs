@@ -78,7 +78,7 @@ public sealed class Boos1IdleFSM : StateHook
         var now = time.Now;
         if (EnemyChecks.CooldownReady(core, now))
         {
-            RaiseChosen(machine);
+            ChooserAttackSteps.RaiseChosen(machine, selfSkillBullet);
             CurrentState = false;
         }
 
@@ -116,14 +116,6 @@ public sealed class Boos1IdleFSM : StateHook
     }
 
     public override void OnStateExit(StateMachine machine, SceneObject obj, StateInfo state) => CurrentState = true;
-
-    private void RaiseChosen(StateMachine machine)
-    {
-        if (selfSkillBullet?.GetStateName() is { Length: > 0 } name)
-        {
-            machine.SetBool(name, true);
-        }
-    }
 
     private void Blink(StateMachine machine, SceneObject obj, Enemy2SpecialProperty wander, SceneObject target)
     {

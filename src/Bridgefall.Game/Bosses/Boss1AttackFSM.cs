@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Scene;
 
@@ -26,20 +25,8 @@ public sealed class Boss1AttackFSM : StateHook
     public override void DeclareStateParameters(StateParameterUses uses) =>
         uses?.Bool(EnemyStateParameters.IsRun).Bool(EnemyStateParameters.IsAttack).Bool(BossStateParameters.IsSkill);
 
-    public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state)
-    {
-        ArgumentNullException.ThrowIfNull(machine);
-        ArgumentNullException.ThrowIfNull(obj);
-        selfAIProperty ??= obj.GetComponent<EnemyAIProperty>();
-        selfBulletEmitter ??= obj.GetComponent<BulletEmitter>() ?? obj.GetComponentInChildren<BulletEmitter>();
-        attackIsRun = false;
-        machine.SetBool(EnemyStateParameters.IsAttack, false);
-        if (selfAIProperty is not null)
-        {
-            selfAIProperty.lastAttackTime = obj.Runtime.Time.Now;
-            selfAIProperty.SetNextAttackTime();
-        }
-    }
+    public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state) =>
+        EmitterWindowSteps.Enter(machine, obj, ref selfAIProperty, ref selfBulletEmitter, ref attackIsRun);
 
     public override void OnStateUpdate(StateMachine machine, SceneObject obj, StateInfo state)
     {
@@ -52,40 +39,17 @@ public sealed class Boss1AttackFSM : StateHook
         }
 
         // Normalized time grows past 1 on a looping state, so the window opens once a visit.
-        var t = state.NormalizedTime;
-        if (!attackIsRun && t >= StartInvAttack && t < EndAttack)
+        var started = EmitterWindowSteps.Fire(machine, obj, target, selfBulletEmitter, state.NormalizedTime, StartInvAttack, EndAttack, RayHitOffset, hitLayer, EnemyStateParameters.IsRun, ref attackIsRun);
+        if (started && selfAIProperty?.ForAttack() == true)
         {
-            if (target is not null
-                && !EnemyChecks.LineOfSightClear(PhysicsWorld.For(obj.Runtime), obj.Transform.Position, target.Transform.Position, RayHitOffset, hitLayer))
-            {
-                machine.SetBool(EnemyStateParameters.IsRun, true);
-            }
-
-            selfBulletEmitter?.Play(true);
-            if (selfAIProperty?.ForAttack() == true)
-            {
-                machine.SetBool(BossStateParameters.IsSkill, true);
-            }
-
-            attackIsRun = true;
-        }
-
-        if (t >= EndAttack && attackIsRun)
-        {
-            selfBulletEmitter?.Stop(true);
-            attackIsRun = false;
+            machine.SetBool(BossStateParameters.IsSkill, true);
         }
     }
 
     public override void OnStateExit(StateMachine machine, SceneObject obj, StateInfo state)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        if (exitStopAttack)
-        {
-            selfBulletEmitter?.Stop(true);
-            attackIsRun = false;
-        }
-
+        EmitterWindowSteps.StopOnExit(exitStopAttack, selfBulletEmitter, ref attackIsRun);
         if (selfAIProperty is not null)
         {
             selfAIProperty.lastAttackTime = obj.Runtime.Time.Now;

@@ -58,10 +58,7 @@ public sealed class Boss2IdleFSM : StateHook
         if (now - core.lastAttackTime >= core.nextAttackTime)
         {
             IsleState = false;
-            if (selfSkillBullet?.GetStateName() is { Length: > 0 } name)
-            {
-                machine.SetBool(name, true);
-            }
+            ChooserAttackSteps.RaiseChosen(machine, selfSkillBullet);
         }
     }
 

@@ -59,11 +59,7 @@ public sealed class Boss2MoveFSM : StateHook
 
         if (selfAIProperty is { } core && obj.Runtime.Time.Now - core.lastAttackTime >= core.nextAttackTime)
         {
-            if (selfSkillBullet?.GetStateName() is { Length: > 0 } name)
-            {
-                machine.SetBool(name, true);
-            }
-
+            ChooserAttackSteps.RaiseChosen(machine, selfSkillBullet);
             IsMoveState = false;
         }
     }

@@ -25,14 +25,7 @@ public sealed class Boss2PaoSaFSM : StateHook
     public bool attackOver;
     public bool isBullet;
 
-    public override void DeclareStateParameters(StateParameterUses uses)
-    {
-        uses?.Bool(BossStateParameters.IsDamage);
-        if (!string.IsNullOrEmpty(stateName))
-        {
-            uses?.Bool(stateName);
-        }
-    }
+    public override void DeclareStateParameters(StateParameterUses uses) => ChooserAttackSteps.Declare(uses, stateName);
 
     public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state)
     {
@@ -156,11 +149,5 @@ public sealed class Boss2PaoSaFSM : StateHook
         move.id++;
     }
 
-    private void Lower(StateMachine machine)
-    {
-        if (!string.IsNullOrEmpty(stateName))
-        {
-            machine.SetBool(stateName, false);
-        }
-    }
+    private void Lower(StateMachine machine) => ChooserAttackSteps.Lower(machine, stateName);
 }

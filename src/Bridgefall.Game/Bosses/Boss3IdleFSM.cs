@@ -76,10 +76,7 @@ public sealed class Boss3IdleFSM : StateHook
         {
             IsleState = false;
             STARTLESTETt = now;
-            if (chooser?.GetStateName() is { Length: > 0 } name)
-            {
-                machine.SetBool(name, true);
-            }
+            ChooserAttackSteps.RaiseChosen(machine, chooser);
         }
     }
 

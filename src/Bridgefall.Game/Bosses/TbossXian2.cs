@@ -40,12 +40,7 @@ public sealed class TbossXian2 : Component, IOnEnable, ILateUpdate
     {
         if (volLineStrip is null)
         {
-            var child = Runtime.CreateObject("Line", Transform);
-            volLineStrip = child.AddComponent<VolumetricLine>();
-            volLineStrip.UseWorldSpace = true;
-            volLineStrip.Color = m_color;
-            volLineStrip.Width = ThisLineWidth;
-            volLineStrip.GlowFactor = ThisLightSaberFactor;
+            volLineStrip = BossLineLook.Create(this, m_color, ThisLineWidth, ThisLightSaberFactor);
         }
 
         if (pos1Tr is null || pos2Tr is null || pos1Tr.SceneObject.IsDestroyed || pos2Tr.SceneObject.IsDestroyed)

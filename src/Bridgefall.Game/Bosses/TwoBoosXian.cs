@@ -37,12 +37,7 @@ public sealed class TwoBoosXian : Component, ILateUpdate
     {
         if (volLineStrip is null)
         {
-            var child = Runtime.CreateObject("Line", Transform);
-            volLineStrip = child.AddComponent<VolumetricLine>();
-            volLineStrip.UseWorldSpace = true;
-            volLineStrip.Color = m_color;
-            volLineStrip.Width = ThisLineWidth;
-            volLineStrip.GlowFactor = ThisLightSaberFactor;
+            volLineStrip = BossLineLook.Create(this, m_color, ThisLineWidth, ThisLightSaberFactor);
             rayHl = ThisLineWidth * 0.5f;
         }
 

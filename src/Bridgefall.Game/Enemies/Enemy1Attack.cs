@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bridgefall.Platform.Animation;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Scene;
 
@@ -22,20 +21,8 @@ public sealed class Enemy1Attack : StateHook
     public override void DeclareStateParameters(StateParameterUses uses) =>
         uses?.Bool(EnemyStateParameters.IsRun).Bool(EnemyStateParameters.IsAttack);
 
-    public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state)
-    {
-        ArgumentNullException.ThrowIfNull(machine);
-        ArgumentNullException.ThrowIfNull(obj);
-        selfAIProperty ??= obj.GetComponent<EnemyAIProperty>();
-        selfBulletEmitter ??= obj.GetComponent<BulletEmitter>() ?? obj.GetComponentInChildren<BulletEmitter>();
-        attackIsRun = false;
-        machine.SetBool(EnemyStateParameters.IsAttack, false);
-        if (selfAIProperty is not null)
-        {
-            selfAIProperty.lastAttackTime = obj.Runtime.Time.Now;
-            selfAIProperty.SetNextAttackTime();
-        }
-    }
+    public override void OnStateEnter(StateMachine machine, SceneObject obj, StateInfo state) =>
+        EmitterWindowSteps.Enter(machine, obj, ref selfAIProperty, ref selfBulletEmitter, ref attackIsRun);
 
     public override void OnStateUpdate(StateMachine machine, SceneObject obj, StateInfo state)
     {
@@ -47,38 +34,9 @@ public sealed class Enemy1Attack : StateHook
             EnemyChecks.FaceFlat(obj.Transform, target.Transform.Position);
         }
 
-        var t = state.NormalizedTime;
-        if (!attackIsRun)
-        {
-            if (t < StartInvAttack || t >= EndAttack)
-            {
-                // Not firing and outside the window: nothing more this frame.
-                return;
-            }
-
-            if (target is not null
-                && !EnemyChecks.LineOfSightClear(PhysicsWorld.For(obj.Runtime), obj.Transform.Position, target.Transform.Position, RayHitOffset, hitLayer))
-            {
-                machine.SetBool(EnemyStateParameters.IsRun, true);
-            }
-
-            selfBulletEmitter?.Play(true);
-            attackIsRun = true;
-        }
-
-        if (t >= EndAttack)
-        {
-            selfBulletEmitter?.Stop(true);
-            attackIsRun = false;
-        }
+        EmitterWindowSteps.Fire(machine, obj, target, selfBulletEmitter, state.NormalizedTime, StartInvAttack, EndAttack, RayHitOffset, hitLayer, EnemyStateParameters.IsRun, ref attackIsRun);
     }
 
-    public override void OnStateExit(StateMachine machine, SceneObject obj, StateInfo state)
-    {
-        if (exitStopAttack)
-        {
-            selfBulletEmitter?.Stop(true);
-            attackIsRun = false;
-        }
-    }
+    public override void OnStateExit(StateMachine machine, SceneObject obj, StateInfo state) =>
+        EmitterWindowSteps.StopOnExit(exitStopAttack, selfBulletEmitter, ref attackIsRun);
 }

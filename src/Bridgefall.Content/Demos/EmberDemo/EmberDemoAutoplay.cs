@@ -3,9 +3,7 @@ using Bridgefall.Content.Bosses;
 using Bridgefall.Game.Bosses;
 using Bridgefall.Platform.Effects;
 using Bridgefall.Game.Player;
-using Bridgefall.Game.UI;
 using Bridgefall.Platform.Input;
-using Bridgefall.Platform.Projectiles;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Demos.EmberDemo;
@@ -14,35 +12,14 @@ namespace Bridgefall.Content.Demos.EmberDemo;
 public sealed class EmberDemoAutoplay : IAutoplayDriver
 {
     private readonly PlayerAutoplay bot;
-    private float nextWatchPress;
 
     public EmberDemoAutoplay(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        bot = new PlayerAutoplay(runtime);
-        var h = EmberDemoScene.HalfSize - 2f;
-        bot.SafeAreas.Add(new AutoplayArea(new Vector2(-h, -h), new Vector2(h, h)));
-        bot.BulletNear = (p, r) => EnemyBulletNear(runtime, p, r) || DangerAt(runtime, p);
-        bot.MpFraction = () => LifeRecord.InstanceLifeRecord?.GetMPPercentage() ?? 0f;
-        bot.WhilePaused = () => Watch(runtime);
+        bot = BossDemoBot.Create(runtime, EmberDemoScene.HalfSize - 2f, p => DangerAt(runtime, p));
     }
 
     public void Drive(GameRuntime runtime) => bot.Drive();
-
-    private static bool EnemyBulletNear(GameRuntime runtime, Vector3 p, float r)
-    {
-        var world = BulletWorld.For(runtime);
-        for (var i = 0; i < world.Count; i++)
-        {
-            var b = world.BulletAt(i);
-            if ((b.CollisionTags & Game.Combat.BulletTags.Enemy) != 0 && Vector3.DistanceSquared(b.Position, p) <= r * r)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 
     // A strike about to land on the player, or a spreading quake zone the player stands in: worth a roll.
     private static bool DangerAt(GameRuntime runtime, Vector3 p)
@@ -73,15 +50,4 @@ public sealed class EmberDemoAutoplay : IAutoplayDriver
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    private void Watch(GameRuntime runtime)
-    {
-        var ads = RockManager.rockManager?.Gao;
-        var now = runtime.Time.UnscaledNow;
-        if (ads?._showAdButton is { Interactable: true } watch && watch.SceneObject.ActiveInHierarchy && now >= nextWatchPress)
-        {
-            watch.Click();
-            nextWatchPress = now + 8f;
-        }
-    }
 }

@@ -3,10 +3,7 @@ using Bridgefall.Content.Bosses;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Looks;
 using Bridgefall.Content.Scenes;
-using Bridgefall.Game.Core;
-using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Input;
-using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
@@ -38,23 +35,12 @@ public sealed class EmberDemoScene : ISceneDefinition
     public IEnumerable<float> Build(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        PhysicsWorld.For(runtime).SetLayerCollision(GameLayers.Player, GameLayers.Map, false);
-        RenderSettings.For(runtime).BackgroundColor = new Vector4(0.16f, 0.09f, 0.09f, 1f);
-        runtime.Time.TargetFrameRate = DemoStage.FrameRate;
-
-        var arena = runtime.CreateObject("EmberArena");
-        arena.Tag = GameTags.Map;
-        arena.Layer = GameLayers.Map;
-        RoomTemplates.AddFloor(arena, RoomTemplates.BossMask.Rectangles(), RoomTemplates.BossSize);
-        var look = arena.AddComponent<MeshRenderer>();
-        look.Mesh = IslandModel.Build(RoomTemplates.BossMask, Palettes.Ember, 67, "EmberArena");
-        look.Material = GameLooks.For(runtime).Outlined;
+        BossDemoArena.Build(runtime, "EmberArena", new Vector4(0.16f, 0.09f, 0.09f, 1f), Palettes.Ember, 67);
         Lava(runtime);
         yield return 0.4f;
 
         LevelPlayer.Spawn(runtime, PlayerStart, runStartsHere: true, basevalue: 0f, waterHeight: LavaHeight);
-        var boss = runtime.Spawn(EmberTemplate.Template, BossStart, Quaternion.Identity);
-        BossHealthBar.Build(runtime, boss.GetComponent<EnemyAIProperty>()!, EmberTemplate.DisplayName);
+        BossDemoArena.Boss(runtime, EmberTemplate.Template, BossStart, EmberTemplate.DisplayName);
         yield return 1f;
     }
 

@@ -3,11 +3,7 @@ using Bridgefall.Content.Bosses;
 using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Looks;
 using Bridgefall.Content.Scenes;
-using Bridgefall.Game.Core;
-using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Input;
-using Bridgefall.Platform.Physics;
-using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Demos.SummonerDemo;
@@ -33,24 +29,13 @@ public sealed class SummonerDemoScene : ISceneDefinition
     public IEnumerable<float> Build(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        PhysicsWorld.For(runtime).SetLayerCollision(GameLayers.Player, GameLayers.Map, false);
-        RenderSettings.For(runtime).BackgroundColor = new Vector4(0.98f, 0.86f, 0.62f, 1f);
-        runtime.Time.TargetFrameRate = 30;
-
-        var arena = runtime.CreateObject("SandArena");
-        arena.Tag = GameTags.Map;
-        arena.Layer = GameLayers.Map;
-        RoomTemplates.AddFloor(arena, RoomTemplates.BossMask.Rectangles(), RoomTemplates.BossSize);
-        var look = arena.AddComponent<MeshRenderer>();
-        look.Mesh = IslandModel.Build(RoomTemplates.BossMask, Palettes.Sandstone, 61, "SandArena");
-        look.Material = GameLooks.For(runtime).Outlined;
+        BossDemoArena.Build(runtime, "SandArena", new Vector4(0.98f, 0.86f, 0.62f, 1f), Palettes.Sandstone, 61);
         WaterPlane.Build(runtime);
         yield return 0.4f;
 
         LevelPlayer.Spawn(runtime, PlayerStart, runStartsHere: true, basevalue: 0f, waterHeight: WaterPlane.Height);
         // Beside the player, so the trailing camera shows the whole boss clear of the HUD bar.
-        var boss = runtime.Spawn(SummonerTemplate.Template, BossStart, Quaternion.Identity);
-        BossHealthBar.Build(runtime, boss.GetComponent<EnemyAIProperty>()!, SummonerTemplate.DisplayName);
+        BossDemoArena.Boss(runtime, SummonerTemplate.Template, BossStart, SummonerTemplate.DisplayName);
         yield return 1f;
     }
 }

@@ -4,12 +4,8 @@ using Bridgefall.Content.Dungeon;
 using Bridgefall.Content.Looks;
 using Bridgefall.Content.Scenes;
 using Bridgefall.Game.Bosses;
-using Bridgefall.Game.Core;
 using Bridgefall.Game.Encounters;
-using Bridgefall.Game.Enemies;
 using Bridgefall.Platform.Input;
-using Bridgefall.Platform.Physics;
-using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Content.Demos.VoidDemo;
@@ -46,17 +42,7 @@ public sealed class VoidDemoScene : ISceneDefinition
     public IEnumerable<float> Build(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        PhysicsWorld.For(runtime).SetLayerCollision(GameLayers.Player, GameLayers.Map, false);
-        RenderSettings.For(runtime).BackgroundColor = new Vector4(0.07f, 0.05f, 0.12f, 1f);
-        runtime.Time.TargetFrameRate = DemoStage.FrameRate;
-
-        var arena = runtime.CreateObject("VoidArena");
-        arena.Tag = GameTags.Map;
-        arena.Layer = GameLayers.Map;
-        RoomTemplates.AddFloor(arena, RoomTemplates.BossMask.Rectangles(), RoomTemplates.BossSize);
-        var look = arena.AddComponent<MeshRenderer>();
-        look.Mesh = IslandModel.Build(RoomTemplates.BossMask, Palettes.Void, 67, "VoidArena");
-        look.Material = GameLooks.For(runtime).Outlined;
+        var arena = BossDemoArena.Build(runtime, "VoidArena", new Vector4(0.07f, 0.05f, 0.12f, 1f), Palettes.Void, 67);
 
         // The arena is the boss's room: the groups the colossus summons are placed on its floor, from the pool.
         var room = arena.AddComponent<Levelmanager>();
@@ -68,11 +54,10 @@ public sealed class VoidDemoScene : ISceneDefinition
 
         var parts = LevelPlayer.Spawn(runtime, PlayerStart, runStartsHere: true, basevalue: Basevalue, isBoss5: true, waterHeight: WaterPlane.Height);
         RunFlow.WireSettlement(runtime, parts.Settlement);
-        var boss = runtime.Spawn(VoidTemplate.Template, BossStart, Quaternion.Identity);
-        var core = boss.GetComponent<EnemyAIProperty>()!;
+        var bar = BossDemoArena.Boss(runtime, VoidTemplate.Template, BossStart, VoidTemplate.DisplayName);
+        var core = bar.Boss!;
         core.levelmanager = room;
-        var bar = BossHealthBar.Build(runtime, core, VoidTemplate.DisplayName);
-        VoidVictoryPanel.Attach(runtime, parts.Settlement, bar.Fill, boss.GetComponent<Boss5AttackFunc>()!);
+        VoidVictoryPanel.Attach(runtime, parts.Settlement, bar.Fill, core.SceneObject.GetComponent<Boss5AttackFunc>()!);
         runtime.CreateObject("FightStart").AddComponent<VoidDemoStart>().Boss = core;
         yield return 1f;
     }
