@@ -262,7 +262,8 @@ public sealed class MainMoveScript : Component, IStart, IUpdate, ILateUpdate, IP
 
     public void PlayerRoll2()
     {
-        if (isLife && Time.TimeScale > 0.01f && State != PlayerStateE.Roll && State != PlayerStateE.Empty)
+        // A controller switched off (another body has the keys) does not roll either.
+        if (Enabled && isLife && Time.TimeScale > 0.01f && State != PlayerStateE.Roll && State != PlayerStateE.Empty)
         {
             _playerAinm?.SetBool(IsRoll, true);
         }
