@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Lab.Yard;
 using Bridgefall.Content.Sandbox;
 using Bridgefall.Game.Combat;
 using Bridgefall.Game.Player;
@@ -13,9 +14,10 @@ namespace Bridgefall.Content.Lab;
 /// <summary>
 /// Plays the Lab through the mouse, the keyboard and the gamepad's move stick, as a person would: a burst of the
 /// keyboard gun, then a sphere of the right element into the right lane for every reaction (cycling the element
-/// with the middle button while aiming, throwing with Q, once with time slowed by Left Shift), then on and on: a
-/// throw of a random element into a random lane now and then, keyboard-gun bursts and short walks on the range.
-/// It answers a settlement with a new training run.
+/// with the middle button while aiming, throwing with Q, once with time slowed by Left Shift), then over the bridge to
+/// the yard, where Tab hands the keys to the creature and it walks the yard's route over the uneven ground and hands
+/// them back, then back to the range and on and on: a throw of a random element into a random lane now and then,
+/// keyboard-gun bursts and short walks. It answers a settlement with a new training run.
 /// </summary>
 public sealed class LabAutoplay : IAutoplayDriver
 {
@@ -23,6 +25,9 @@ public sealed class LabAutoplay : IAutoplayDriver
     private const float WalkTimeout = 12f;
     private const float ReactionTimeout = 6f;
     private const int TriesPerReaction = 3;
+
+    // Long enough for the creature's whole route; past it the keys are taken back anyway.
+    private const float YardSeconds = 150f;
 
     // A person looks at the curve a moment before throwing.
     private const int AimFrames = 10;
@@ -38,6 +43,8 @@ public sealed class LabAutoplay : IAutoplayDriver
     private bool throwKey;
     private bool slowKey;
     private float settledAt = -1f;
+    private YardCreatureDrive? yardDrive;
+    private bool tabDown;
 
     public LabAutoplay(GameRuntime runtime)
     {
@@ -49,6 +56,12 @@ public sealed class LabAutoplay : IAutoplayDriver
 
     /// <summary>True once every reaction has been set off at least once.</summary>
     public bool SawEveryReaction { get; private set; }
+
+    /// <summary>True once the creature has walked the yard's route and the player has the keys again.</summary>
+    public bool WalkedTheCreature { get; private set; }
+
+    /// <summary>True while the yard's driver has the keys (the creature, not the player, is steered).</summary>
+    public bool InYard => yardDrive is not null;
 
     public void Drive(GameRuntime runtime)
     {
@@ -63,6 +76,14 @@ public sealed class LabAutoplay : IAutoplayDriver
 
         settledAt = -1f;
         script.MoveNext();
+        if (yardDrive is not null)
+        {
+            // The yard's driver writes Tab, the movement keys and the pointer; the player's own buttons stay up.
+            Release(input);
+            yardDrive.Drive(runtime);
+            return;
+        }
+
         input.SetGamepad(true, move, Vector2.Zero);
         if (Camera.Main(runtime) is { } cam)
         {
@@ -140,10 +161,58 @@ public sealed class LabAutoplay : IAutoplayDriver
 
         SawEveryReaction = LabThrow.EveryReaction.All(t => ElementReactionFeed.For(runtime).CountOf(t.Reaction) > 0);
         runtime.Log.Info(SawEveryReaction ? "Lab autoplay: every reaction seen." : "Lab autoplay: some reactions were not seen.");
+        if (LabYard.Find(runtime) is { } yard)
+        {
+            foreach (var step in Yard(yard))
+            {
+                yield return step;
+            }
+        }
 
         while (true)
         {
             foreach (var step in FreePlay())
+            {
+                yield return step;
+            }
+        }
+    }
+
+    // Over the bridge, the creature's walk, the keys back (by Tab, as a person would, should the walk run long), and
+    // back to the range.
+    private IEnumerable<int> Yard(LabYardParts yard)
+    {
+        foreach (var stop in LabLayout.WalkToYard)
+        {
+            foreach (var step in WalkTo(stop))
+            {
+                yield return step;
+            }
+        }
+
+        var drive = new YardCreatureDrive(yard);
+        yardDrive = drive;
+        var started = runtime.Time.Now;
+        while (!drive.Done && runtime.Time.Now - started < YardSeconds)
+        {
+            yield return 0;
+        }
+
+        yardDrive = null;
+        WalkedTheCreature = drive.Done;
+        runtime.Log.Info(drive.Done ? $"Lab autoplay: the creature walked the yard ({drive.Skipped} points skipped)." : "Lab autoplay: the creature's walk ran out of time.");
+        for (var guard = 0; yard.Mode != ControlMode.Player && guard < 60; guard++)
+        {
+            tabDown = !tabDown;
+            runtime.Input.SetKey(Key.Tab, tabDown);
+            yield return 0;
+        }
+
+        tabDown = false;
+        runtime.Input.SetKey(Key.Tab, false);
+        for (var i = LabLayout.WalkToYard.Length - 2; i >= 0; i--)
+        {
+            foreach (var step in WalkTo(LabLayout.WalkToYard[i]))
             {
                 yield return step;
             }

@@ -1,3 +1,4 @@
+using Bridgefall.Content.Lab.Yard;
 using Bridgefall.Content.Sandbox;
 using Bridgefall.Content.Scenes;
 using Bridgefall.Content.Shop;
@@ -11,9 +12,9 @@ using Bridgefall.Platform.UI;
 namespace Bridgefall.Content.Lab;
 
 /// <summary>
-/// The Lab, a training ground reached from the home menu: the range island with its element lanes and the yard
-/// island across a short bridge, the player (whose run here is no run of the game), the HUD, the pause menu and the
-/// portal home.
+/// The Lab, a training ground reached from the home menu: the range island with its element lanes and, across a
+/// short bridge, the yard island with the creature's yard, the player (whose run here is no run of the game) with the
+/// keyboard gun and the element caster, the HUD, the pause menu and the portal home.
 /// </summary>
 public sealed class LabScene : ISceneDefinition
 {
@@ -72,6 +73,9 @@ public sealed class LabScene : ISceneDefinition
         aids.StartPosition = LabLayout.PlayerStart;
         aids.Islands.Add((LabLayout.RangeCentre, new System.Numerics.Vector2(LabLayout.RangeSize / 2f)));
         aids.Islands.Add((LabLayout.YardCentre, new System.Numerics.Vector2(LabLayout.YardIslandSize / 2f)));
+
+        // The creature's yard on the yard island's clear square; its Tab switch finds the player before the first frame.
+        LabYard.Build(runtime, LabLayout.YardCentre);
         yield return 1f;
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Bridgefall.Content.Lab;
+using Bridgefall.Content.Lab.Yard;
 using Bridgefall.Content.Tests.Sandbox;
 using Bridgefall.Game.Combat;
 using Bridgefall.Platform.Diagnostics;
@@ -26,8 +28,27 @@ public sealed class LabAutoplayTests
         Assert.Equal(0, probe.Runtime.ExceptionCount);
         Assert.DoesNotContain(probe.Host.LogLines.Lines, l => l.Level is LogLevel.Warning or LogLevel.Error);
 
-        // It plays on after the tour, and the report counts the reactions by kind.
-        probe.Host.Step(600);
+        // Then the creature walks the yard over its uneven ground and the player has the keys again.
+        var yard = LabYard.Find(probe.Runtime)!;
+        var highest = float.NegativeInfinity;
+        var last = yard.Creature.Transform.Position;
+        var walked = 0f;
+        Assert.True(probe.Host.StepUntil(() =>
+        {
+            var at = yard.Creature.Transform.Position;
+            highest = MathF.Max(highest, at.Y);
+            walked += Vector3.Distance(last, at);
+            last = at;
+            return driver()!.WalkedTheCreature;
+        }, Frames), "the autoplay did not walk the creature over the yard");
+        Assert.True(highest > yard.Centre.Y + 1f, $"the creature never climbed a terrace (highest {highest})");
+        Assert.True(walked > 20f, $"the creature walked only {walked} units");
+        Assert.True(probe.Host.StepUntil(() => yard.Mode == ControlMode.Player && !driver()!.InYard, 120), $"mode {yard.Mode} in yard {driver()!.InYard}");
+
+        // It plays on, back on the range, and the report counts the reactions by kind.
+        var spheres = probe.Stat(LabStats.SpheresThrown);
+        probe.Host.Step(1500);
+        Assert.True(probe.Stat(LabStats.SpheresThrown) > spheres, "the autoplay stopped throwing after the yard");
         Assert.Equal(0, probe.Runtime.ExceptionCount);
         Assert.True(probe.Runtime.ReportSections.ContainsKey("reactions"));
         Assert.True(probe.Player.GetIsLife());

@@ -1,5 +1,6 @@
 using Bridgefall.Content.Home;
 using Bridgefall.Content.Lab;
+using Bridgefall.Content.Lab.Yard;
 using Bridgefall.Content.Scenes;
 using Bridgefall.Content.Tests.Sandbox;
 using Bridgefall.Content.Tests.Scenario;
@@ -99,5 +100,37 @@ public sealed class LabSceneTests
         Assert.Equal(0, probe.Stat("falls"));
         var yard = LabLayout.YardCentre;
         Assert.True(probe.Player.Transform.Position.Z < yard.Z - (LabLayout.YardClearSize / 2f) + 0.5f, "the bridge ends short of the yard's clear square");
+    }
+
+    [Fact]
+    public void The_yard_stands_on_the_yard_islands_clear_square_and_tab_hands_the_keys_to_the_creature_and_back()
+    {
+        var probe = new LabProbe();
+        probe.Host.Step(10);
+        var yard = LabYard.Find(probe.Runtime)!;
+        var player = probe.Player;
+        Assert.Equal(LabLayout.YardCentre.X, yard.Centre.X, 3);
+        Assert.Equal(LabLayout.YardCentre.Z, yard.Centre.Z, 3);
+        Assert.True(LabLayout.YardClearSize <= LabLayout.YardIslandSize - 2f, "the yard leaves a rim of the island round it");
+
+        probe.Host.Input.Tap(Key.Tab);
+        probe.Host.Step(2);
+        Assert.Equal(ControlMode.Creature, yard.Mode);
+        Assert.False(player.GetComponent<Bridgefall.Game.Combat.ShotGun>()!.Enabled);
+        Assert.False(player.GetComponent<Bridgefall.Game.Combat.SkillMainFunc>()!.Enabled);
+        probe.Host.Input.Point(820f, 470f).Mouse(MouseButton.Left, true);
+        probe.Host.Step(20);
+        Assert.Equal(0, probe.Stat(LabStats.KeyboardShots));
+
+        probe.Host.Input.Mouse(MouseButton.Left, false).Tap(Key.Tab);
+        probe.Host.Step(2);
+        probe.Host.Input.Tap(Key.Tab);
+        probe.Host.Step(2);
+        Assert.Equal(ControlMode.Player, yard.Mode);
+        Assert.True(player.GetComponent<Bridgefall.Game.Combat.SkillMainFunc>()!.Enabled);
+        probe.Host.Input.Mouse(MouseButton.Left, true);
+        probe.Host.Step(20);
+        Assert.True(probe.Stat(LabStats.KeyboardShots) > 0);
+        Assert.Equal(0, probe.Runtime.ExceptionCount);
     }
 }
