@@ -93,5 +93,6 @@ public sealed class LegCtrl : Component, IStart, IUpdate
             : resting;
         worldTarget = foothold + new Vector3(0f, OffsetPlaneDistance, 0f);
         lastStep = Time.Now;
+        Runtime.Count(toward ? "legSteps" : "legSettles");
     }
 }

@@ -30,6 +30,7 @@ public sealed class TestFindPathMove : Component, IStart, IUpdate
         {
             target = hit.Point;
             agent?.SetDestination(target);
+            Runtime.Count("agentTrips");
         }
     }
 }

@@ -43,6 +43,7 @@ public sealed class GunRotat : Component, IUpdate
             line.Color = new System.Numerics.Vector4(1f, 0.2f, 0.2f, 1f);
             line.Enabled = true;
             lineUntil = Time.UnscaledNow + 1f;
+            Runtime.Count("clickHits");
             Runtime.Log.Info(string.Create(CultureInfo.InvariantCulture, $"({hit.Point.X:0.00}, {hit.Point.Y:0.00}, {hit.Point.Z:0.00})"));
         }
     }

@@ -50,6 +50,22 @@ public sealed class LabSceneTests
     }
 
     [Fact]
+    public void A_click_on_either_island_answers_the_click_diagnostic_and_sends_the_agent()
+    {
+        // Both islands are built before the yard: their click surfaces come once the scene stands.
+        var probe = new LabProbe();
+        probe.Host.Step(30);
+        Assert.NotNull(probe.Object("RangeIslandClick"));
+        Assert.NotNull(probe.Object("YardIslandClick"));
+
+        probe.Host.Input.Point(640f, 500f).Click();
+        probe.Host.Step(2);
+        Assert.Equal(1, probe.Stat("clickHits"));
+        Assert.Equal(1, probe.Stat("agentTrips"));
+        Assert.Contains(probe.Host.LogLines.Lines, l => l.Message.StartsWith('('));
+    }
+
+    [Fact]
     public void Stepping_into_the_portal_goes_home()
     {
         var probe = new LabProbe();

@@ -109,6 +109,7 @@ public sealed class ControlSwitch : Component, IStart, IUpdate, IOnDisable
         }
 
         Apply(mode);
+        Runtime.Count("controlSwitches");
         Changed?.Invoke(mode);
         return true;
     }

@@ -31,6 +31,7 @@ public static class LabYard
         root.Transform.Position = origin;
         YardGround.Build(runtime, root.Transform);
         ClickSurface.CoverFloors(runtime);
+        root.AddComponent<FloorClickCover>();
         var centre = origin + new Vector3(0f, YardLayout.Lift, 0f);
 
         var (creature, legs) = CreatureBuilder.Build(runtime, CreatureShape.Creature, root.Transform, root.Transform, centre + YardLayout.CreatureStart, 0f);
