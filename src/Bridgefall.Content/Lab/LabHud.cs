@@ -12,7 +12,7 @@ namespace Bridgefall.Content.Lab;
 /// </summary>
 public static class LabHud
 {
-    public static readonly string[] ControlLines = ["Right button aim  Middle element  Q throw", "Shift slow time  Left button gun  Tab switch"];
+    public static readonly string[] ControlLines = ["Right button aim  Wheel element  Q throw", "Shift slow time  Left button gun  Tab switch"];
 
     /// <summary>The box's lower left corner, in reference pixels from the window's.</summary>
     public static readonly Vector2 Corner = new(16f, 16f);

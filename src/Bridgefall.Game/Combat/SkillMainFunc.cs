@@ -129,6 +129,13 @@ public sealed class SkillMainFunc : Component, IStart, IUpdate, IOnDisable
                 nowElementindex = Wrap(nowElementindex + 1, ElementLis.Count);
                 Tint();
             }
+            else if (input.Wheel != 0f && ElementLis.Count > 0)
+            {
+                // The held middle button steps every frame, too fast to stop on the element wanted; the wheel steps
+                // one element a notch, either way.
+                nowElementindex = Wrap(nowElementindex + Math.Sign(input.Wheel), ElementLis.Count);
+                Tint();
+            }
 
             ReleaseOfSkill();
         }

@@ -116,7 +116,7 @@ public sealed class LabCasterTests
         probe.Host.Step();
         Assert.Equal("元素球: 岩", line.Label.Text);
         var controls = probe.Object("LabHud")!.Transform.Find("Line1")!.SceneObject.GetComponent<UIText>()!;
-        Assert.Equal("右键 瞄准  中键 换元素  Q 投掷", controls.Text);
+        Assert.Equal("右键 瞄准  滚轮 换元素  Q 投掷", controls.Text);
     }
 
     public static TheoryData<string> WaysOut() => ["portal", "pause menu"];

@@ -141,6 +141,26 @@ public class SkillMainFuncTests
     }
 
     [Fact]
+    public void Each_wheel_notch_while_aiming_steps_one_element_either_way()
+    {
+        var rig = new ElementCasterRig();
+        rig.Input.Mouse(MouseButton.Right, true);
+        rig.Host.Step();
+
+        ElementType[] expected = [ElementType.Fire, ElementType.water, ElementType.Thunder];
+        float[] notches = [1f, -1f, -1f];
+        for (var i = 0; i < notches.Length; i++)
+        {
+            rig.Input.Scroll(notches[i]);
+            rig.Host.Step();
+            Assert.Equal(expected[i], rig.Caster.SelectedElement);
+        }
+
+        rig.Host.Step(3);
+        Assert.Equal(ElementType.Thunder, rig.Caster.SelectedElement);
+    }
+
+    [Fact]
     public void The_middle_button_without_aiming_keeps_the_element()
     {
         var rig = new ElementCasterRig();
