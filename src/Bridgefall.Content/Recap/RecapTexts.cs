@@ -32,8 +32,8 @@ public static class RecapTexts
     public const int GunLevel = 805;
     public const int SaveHint = 794;
 
-    /// <summary>The bosses by the names their health bars show.</summary>
-    public const int IronGunner = 860;
+    /// <summary>The bosses by the names their health bars show (the first boss's name is the game's own text).</summary>
+    public const int IronGunner = 130;
     public const int SandSummoner = 861;
     public const int FrostTrine = 862;
     public const int EmberCaller = 863;
