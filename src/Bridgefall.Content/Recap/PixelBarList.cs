@@ -16,9 +16,9 @@ public sealed class PixelBarList
 {
     public const int MaxRows = 6;
     public const float RowHeight = 26f;
-    public const float NameWidth = 104f;
-    public const float BarWidth = 126f;
-    public const float FigureWidth = 66f;
+    public const float NameWidth = 122f;
+    public const float BarWidth = 114f;
+    public const float FigureWidth = 60f;
 
     /// <summary>Reference pixels per font pixel of the names and figures.</summary>
     public const float TextPixel = 2f;

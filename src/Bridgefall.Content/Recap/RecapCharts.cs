@@ -130,9 +130,9 @@ public sealed class RecapCharts
 
         public void AddBandLabels(GameRuntime runtime)
         {
-            bandLabels = new UIText[2];
-            bandBoxes = new RectTransform[2];
-            for (var i = 0; i < 2; i++)
+            bandLabels = new UIText[GunLevels];
+            bandBoxes = new RectTransform[GunLevels];
+            for (var i = 0; i < GunLevels; i++)
             {
                 bandLabels[i] = Boxed(runtime, Face, "BandValue" + i, new Vector2(34f, 16f), Vector2.Zero, TextAlignment.MiddleLeft, MenuLook.QuietText, PixelBarList.TextPixel);
                 bandBoxes[i] = bandLabels[i].Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
@@ -150,21 +150,38 @@ public sealed class RecapCharts
             }
         }
 
-        // Each band's label sits at the right of the chart, level with the band's lower edge.
+        // Each gun level's label sits at the right of the chart, level with the middle of its band: LV1 under the
+        // first line, LV2 between the lines, LV3 above the second.
         public void PlaceBandLabels(GameRuntime runtime, Vector2 fractions)
         {
             var chartHeight = ChartRows * PixelLineChart.Pixel;
             var chartBottom = -4f - (chartHeight / 2f);
             var right = -12f + (ChartColumns * PixelLineChart.Pixel / 2f) + 19f;
+            var level = RecapTexts.Text(runtime, RecapTexts.GunLevel);
             for (var i = 0; i < bandLabels.Length; i++)
             {
-                var f = i == 0 ? fractions.X : fractions.Y;
-                var at = chartBottom + (MathF.Round(f * ChartRows) * PixelLineChart.Pixel) + 8f;
-                bandBoxes[i].AnchoredPosition = new Vector2(right, Math.Min(at, chartBottom + chartHeight - 8f));
-                bandLabels[i].Text = fractions == Vector2.Zero ? string.Empty
-                    : RecapTexts.Text(runtime, RecapTexts.GunLevel).Replace("{0}", (i + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+                var (from, to) = BandRows(fractions, i);
+                bandBoxes[i].AnchoredPosition = new Vector2(right, chartBottom + ((from + to) * PixelLineChart.Pixel / 2f));
+                bandLabels[i].Text = fractions == Vector2.Zero || to <= from ? string.Empty
+                    : level.Replace("{0}", (i + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
             }
         }
+    }
+
+    /// <summary>The gun levels the MP chart marks: below the first band line, between the lines, above the second.</summary>
+    public const int GunLevels = 3;
+
+    /// <summary>The chart rows gun level <paramref name="level"/> (0 … 2) spans, from the band fractions the gun levels up at.</summary>
+    public static (int From, int To) BandRows(Vector2 fractions, int level)
+    {
+        var first = (int)MathF.Round(Math.Clamp(fractions.X, 0f, 1f) * ChartRows);
+        var second = Math.Max(first, (int)MathF.Round(Math.Clamp(fractions.Y, 0f, 1f) * ChartRows));
+        return level switch
+        {
+            0 => (0, first),
+            1 => (first, second),
+            _ => (second, ChartRows),
+        };
     }
 
     private static UIText Boxed(GameRuntime runtime, Transform parent, string name, Vector2 size, Vector2 offset, TextAlignment alignment, Vector4 color, float pixel)

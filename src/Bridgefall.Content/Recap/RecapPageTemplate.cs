@@ -44,7 +44,7 @@ public static class RecapPageTemplate
         public void Fill(GameRuntime runtime, RunRecap run)
         {
             Title.Text = RecapTexts.Text(runtime, RecapTexts.Title);
-            Seed.Text = RecapTexts.Text(runtime, RecapTexts.Seed) + " " + run.Seed.ToString(CultureInfo.InvariantCulture);
+            Seed.Text = RecapTexts.Text(runtime, RecapTexts.Seed) + " " + RecapTexts.SeedText(run.Seed);
             Time.Text = RecapTexts.Text(runtime, RecapTexts.Time) + " " + RecapTexts.Clock(run.Seconds);
             Revivals.Text = RecapTexts.Text(runtime, RecapTexts.Revivals) + " " + run.Revivals.ToString(CultureInfo.InvariantCulture);
             Outcome.Text = run.Outcome switch

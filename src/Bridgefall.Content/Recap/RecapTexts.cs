@@ -32,6 +32,13 @@ public static class RecapTexts
     public const int GunLevel = 805;
     public const int SaveHint = 794;
 
+    /// <summary>The bosses by the names their health bars show (the first boss's name is the game's own text).</summary>
+    public const int IronGunner = 130;
+    public const int SandSummoner = 861;
+    public const int FrostTrine = 862;
+    public const int EmberCaller = 863;
+    public const int VoidColossus = 864;
+
     public const int Mp = 104;
     public const int Revivals = 103;
     public const int Back = MenuTexts.Back;
@@ -49,15 +56,15 @@ public static class RecapTexts
         ("MultiAttackBrute", 784),
         ("PlainChaser", 785),
         ("Sentinel", 786),
-        ("IronGunner", 787),
-        ("SandSummoner", 788),
-        ("SummonerTurret", 788),
-        ("FrostTrine", 789),
-        ("EmberCaller", 790),
-        ("EmberStrike", 790),
-        ("VoidColossus", 791),
-        ("VoidFallingStone", 791),
-        ("VoidRingWave", 791),
+        ("IronGunner", IronGunner),
+        ("SandSummoner", SandSummoner),
+        ("SummonerTurret", SandSummoner),
+        ("FrostTrine", FrostTrine),
+        ("EmberCaller", EmberCaller),
+        ("EmberStrike", EmberCaller),
+        ("VoidColossus", VoidColossus),
+        ("VoidFallingStone", VoidColossus),
+        ("VoidRingWave", VoidColossus),
         ("Shopkeeper", 792),
         (RunRecap.FallCause, Falls),
     ];
@@ -113,6 +120,31 @@ public static class RecapTexts
 
     /// <summary>Text <paramref name="id"/> in the chosen language.</summary>
     public static string Text(GameRuntime runtime, int id) => MenuTexts.Text(runtime, id);
+
+    // Crockford's base-32 digits: no I, L, O or U, so nothing reads as another digit.
+    private const string SeedDigits = "0123456789ABCDEFGHJKMNPQRSTVWXYZ";
+
+    /// <summary>
+    /// A run's seed as the page shows it: its 64 bits as 13 base-32 digits, in groups of four, four and five
+    /// ("1A2B-3C4D-5E6F7"), shorter than its 20 decimal digits and easy to read out or copy.
+    /// </summary>
+    public static string SeedText(ulong seed)
+    {
+        Span<char> text = stackalloc char[15];
+        var at = text.Length;
+        for (var digit = 0; digit < 13; digit++)
+        {
+            if (digit is 5 or 9)
+            {
+                text[--at] = '-';
+            }
+
+            text[--at] = SeedDigits[(int)(seed & 31UL)];
+            seed >>= 5;
+        }
+
+        return new string(text);
+    }
 
     /// <summary>Game seconds as m:ss, or h:mm:ss from an hour on.</summary>
     public static string Clock(double seconds)

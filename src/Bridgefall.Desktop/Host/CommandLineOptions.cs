@@ -9,7 +9,7 @@ internal sealed record CommandLineOptions
 {
     public const string Usage =
         "usage: Bridgefall [--scene NAME] [--seed N] [--headless] [--frames N] [--dt SECONDS] [--autoplay]\n" +
-        "                  [--screenshot PATH] [--report PATH] [--data-dir DIR] [--record FILE | --replay FILE]\n" +
+        "                  [--screenshot PATH] [--report PATH] [--data-dir DIR] [--record FILE | --replay FILE [--hold]]\n" +
         "                  [--window-size WxH] [--compliance ok|verify|error]";
 
     /// <summary>The most frames one run takes; a headless run keeps every frame's time for the report.</summary>
@@ -38,6 +38,9 @@ internal sealed record CommandLineOptions
 
     /// <summary>A recording to play back instead of reading the devices.</summary>
     public string? ReplayPath { get; init; }
+
+    /// <summary>In a window, a replay is run through undrawn and the window stays open where it ended, played from the devices.</summary>
+    public bool HoldAfterReplay { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -87,6 +90,7 @@ internal sealed record CommandLineOptions
                     "--data-dir" => options with { DataDir = NotEmpty(a, Next(), "a folder") },
                     "--record" => options with { RecordPath = NotEmpty(a, Next(), "a file path") },
                     "--replay" => options with { ReplayPath = NotEmpty(a, Next(), "a file path") },
+                    "--hold" => options with { HoldAfterReplay = true },
                     "--window-size" => options with { WindowSize = ParseWindowSize(Next()) },
                     "--compliance" => options with { Compliance = ParseCompliance(Next()) },
                     "--help" or "-h" => options with { ShowHelp = true },
@@ -115,6 +119,11 @@ internal sealed record CommandLineOptions
         if (options.Headless && options.WindowSize is not null)
         {
             return "--window-size needs a window; it cannot be used with --headless";
+        }
+
+        if (options.HoldAfterReplay && (options.ReplayPath is null || options.Headless))
+        {
+            return "--hold needs --replay FILE in a window: it keeps the window open where the replay ends";
         }
 
         if (options.ReplayPath is not null)

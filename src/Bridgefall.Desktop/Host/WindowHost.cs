@@ -54,6 +54,7 @@ internal static class WindowHost
             return 1;
         }
 
+        var held = options.HoldAfterReplay ? HoldAfterReplay(session, run) : (ReplayOutcome?)null;
         var frames = options.Frames;
         var frameMs = new List<double>(frames ?? 1024);
         var steadyFrom = (frames ?? 0) / 2;
@@ -78,7 +79,7 @@ internal static class WindowHost
             frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
-        var replay = run.Finish(runtime);
+        var replay = held ?? run.Finish(runtime);
         if (options.ScreenshotPath is not null && !File.Exists(options.ScreenshotPath))
         {
             Console.Error.WriteLine($"The screenshot {options.ScreenshotPath} was not written.");
@@ -92,6 +93,26 @@ internal static class WindowHost
         }
 
         return runtime.ExceptionCount > 0 ? 4 : replay.Damaged ? 5 : 0;
+    }
+
+    // The recording's frames run as a headless run would, undrawn; then the autoplay stops and the devices play on.
+    private static ReplayOutcome HoldAfterReplay(WindowSession session, RecordedRun run)
+    {
+        var runtime = session.Runtime;
+        while (run.NextFrame(runtime, 0f) is { } recorded)
+        {
+            runtime.Frame(recorded);
+        }
+
+        var outcome = run.Finish(runtime);
+        if (runtime.GetService<AutoplaySystem>() is { } autoplay)
+        {
+            runtime.RemoveSystem(autoplay);
+        }
+
+        session.FrameFeed = null;
+        runtime.Log.Info($"Replay ended after {outcome.Frames} frames; the window stays open, played from the devices.");
+        return outcome;
     }
 
     private static bool WriteReport(string path, WindowSession session, List<double> frameMs, double wallSeconds, long allocated)

@@ -78,12 +78,53 @@ public sealed class RecapPageTests
     [InlineData("MainRoom", -1)]
     public void A_scene_shows_its_time_under_its_level_or_the_shops(string scene, int id) => Assert.Equal(id, RecapTexts.SceneId(scene));
 
+    // A boss's parts and attacks go under the name its health bar shows.
     [Theory]
-    [InlineData("FrostTrineBody2", 789)]
-    [InlineData("SummonerTurretSecond", 788)]
+    [InlineData("FrostTrineBody2", RecapTexts.FrostTrine)]
+    [InlineData("FrostTrineRing", RecapTexts.FrostTrine)]
+    [InlineData("SummonerTurretSecond", RecapTexts.SandSummoner)]
+    [InlineData("IronGunner", RecapTexts.IronGunner)]
+    [InlineData("EmberStrike", RecapTexts.EmberCaller)]
+    [InlineData("VoidRingWave", RecapTexts.VoidColossus)]
+    [InlineData("VoidFallingStone", RecapTexts.VoidColossus)]
+    [InlineData("ChasingShooter", 780)]
     [InlineData("fall", RecapTexts.Falls)]
     [InlineData("LooseSpark", RecapTexts.Other)]
     public void A_kind_is_named_by_the_start_of_its_name(string kind, int id) => Assert.Equal(id, RecapTexts.KindId(kind));
+
+    [Theory]
+    [InlineData(RecapTexts.IronGunner, "IRON GUNNER")]
+    [InlineData(RecapTexts.SandSummoner, "SAND SUMMONER")]
+    [InlineData(RecapTexts.FrostTrine, "FROST TRINE")]
+    [InlineData(RecapTexts.EmberCaller, "EMBER CALLER")]
+    [InlineData(RecapTexts.VoidColossus, "VOID COLOSSUS")]
+    public void A_boss_is_named_as_its_health_bar_names_it_in_both_languages(int id, string bar)
+    {
+        Assert.Equal(bar, RecapTexts.Text(new RecapPageFixture(language: 0, fullRun: false).Runtime, id).ToUpperInvariant());
+        var zh = RecapTexts.Text(new RecapPageFixture(language: 1, fullRun: false).Runtime, id);
+        Assert.NotEmpty(zh);
+        Assert.DoesNotContain(zh, c => c < 128);
+    }
+
+    [Theory]
+    [InlineData(0UL, "0000-0000-00000")]
+    [InlineData(31UL, "0000-0000-0000Z")]
+    [InlineData(32UL, "0000-0000-00010")]
+    [InlineData(ulong.MaxValue, "FZZZ-ZZZZ-ZZZZZ")]
+    [InlineData(1849911844536617060UL, "1KB1-N0NV-P9234")]
+    public void A_seed_is_shown_as_thirteen_base32_digits_in_groups(ulong seed, string shown) =>
+        Assert.Equal(shown, RecapTexts.SeedText(seed));
+
+    // Gun levels step up at the band lines: LV1 lies below the first, LV2 between them, LV3 above the second.
+    [Theory]
+    [InlineData(0.35f, 0.7f, 0, 0, 13)]
+    [InlineData(0.35f, 0.7f, 1, 13, 27)]
+    [InlineData(0.35f, 0.7f, 2, 27, RecapCharts.ChartRows)]
+    [InlineData(0.8f, 0.5f, 1, 30, 30)]
+    [InlineData(-1f, 2f, 0, 0, 0)]
+    [InlineData(-1f, 2f, 2, RecapCharts.ChartRows, RecapCharts.ChartRows)]
+    public void A_gun_level_spans_the_chart_rows_of_its_band(float first, float second, int level, int from, int to) =>
+        Assert.Equal((from, to), RecapCharts.BandRows(new Vector2(first, second), level));
 
     [Fact]
     public void Every_label_of_a_lost_run_is_filled_in_the_chosen_language()
@@ -150,7 +191,7 @@ public sealed class RecapPageTests
         Assert.Equal(["Blaster", "Scatter", "Rapid rifle", "Ember", "Storm", "Tide ring"], dealt.Select(r => r.Name));
 
         var taken = RecapPage.TakenRows(f.Runtime, run);
-        Assert.Equal(["Colossus", "Trine", "Summoner", "Brute", "Bomber", "Falls"], taken.Select(r => r.Name));
+        Assert.Equal(["Void Colossus", "Frost Trine", "Sand Summoner", "Brute", "Bomber", "Falls"], taken.Select(r => r.Name));
         Assert.Equal([8f, 7f, 6f, 5f, 4f, 1f], taken.Select(r => r.Amount));
 
         var levels = RecapPage.LevelRows(f.Runtime, run);
