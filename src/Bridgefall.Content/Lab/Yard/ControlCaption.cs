@@ -17,6 +17,9 @@ public sealed class ControlCaption : Component, IStart, IUpdate, IOnDestroy
     private const float Top = 64f;
     private const float Padding = 8f;
 
+    // Small regular-font text is drawn on the font's 16-pixel grid, so the hint is wider than its size says.
+    private const int DrawnHintSize = 16;
+
     public ControlSwitch? Switch;
     public float ShowSeconds = 1.8f;
 
@@ -75,7 +78,7 @@ public sealed class ControlCaption : Component, IStart, IUpdate, IOnDestroy
 
         title.Text = YardTexts.ModeName(mode);
         hint.Text = YardTexts.Shown(YardTexts.SwitchHintId, "Tab: player, creature, camera");
-        var width = MathF.Max(DemoStage.TextWidth(title.Text, TitleSize), DemoStage.TextWidth(hint.Text, HintSize)) + (2f * Padding);
+        var width = MathF.Max(DemoStage.TextWidth(title.Text, TitleSize), DemoStage.TextWidth(hint.Text, DrawnHintSize)) + (2f * Padding);
         var height = TitleSize + HintSize + 6f + (2f * Padding);
         var left = 640f - (width / 2f);
         backing.Position = new Vector2(left, Top);
