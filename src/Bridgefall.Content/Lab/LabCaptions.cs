@@ -16,7 +16,7 @@ public sealed class LabCaptions : Component, IUpdate
 {
     public const float Seconds = 1.4f;
     public const float Rise = 0.9f;
-    public const float Lift = 1.6f;
+    public const float Lift = 2.6f;
     public const int Capacity = 8;
     public const float FontSize = 32f;
 
