@@ -52,21 +52,6 @@ public sealed class BodyCtrl : Component, IUpdate
             timeBetweenSteps = LegGait.DynamicStepTime(maxTargetDistance, 3f * velocity.Length(), rSpeed, averageRotationRadius);
         }
 
-        if (!LegGait.IsDue(now, lastStep, timeBetweenSteps, legs.Length))
-        {
-            return;
-        }
-
-        index = LegGait.Wrap(index, legs.Length);
-        var leg = legs[index];
-        if (leg is null)
-        {
-            return;
-        }
-
-        LegGait.OrderStep(leg, velocity, rSpeed, Transform.Position, timeBetweenSteps, out var from, out var lead);
-        rays.Show(this, index, from, lead, now);
-        lastStep = now;
-        index = (index + 1) % legs.Length;
+        LegGait.StepNext(this, legs, ref index, ref lastStep, timeBetweenSteps, velocity, rSpeed, rays, now);
     }
 }

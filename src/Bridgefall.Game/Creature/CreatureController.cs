@@ -109,24 +109,11 @@ public sealed class CreatureController : Component, IStart, IUpdate, ILateUpdate
             timeBetweenSteps = LegGait.DynamicStepTime(maxTargetDistance, velocity.Length(), rSpeed, averageRotationRadius);
         }
 
-        if (!LegGait.IsDue(now, lastStep, timeBetweenSteps, legs.Length))
+        if (LegGait.StepNext(this, legs, ref index, ref lastStep, timeBetweenSteps, velocity, rSpeed, rays, now))
         {
-            return;
+            UpdateStop = true;
+            OtherStop = false;
         }
-
-        index = LegGait.Wrap(index, legs.Length);
-        var leg = legs[index];
-        if (leg is null)
-        {
-            return;
-        }
-
-        LegGait.OrderStep(leg, velocity, rSpeed, Transform.Position, timeBetweenSteps, out var from, out var lead);
-        rays.Show(this, index, from, lead, now);
-        lastStep = now;
-        index = (index + 1) % legs.Length;
-        UpdateStop = true;
-        OtherStop = false;
     }
 
     private void SettleWhenStopped(float now)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgefall.Platform.Core;
+using Bridgefall.Platform.Scene;
 
 namespace Bridgefall.Game.Creature;
 
@@ -41,6 +42,32 @@ public static class LegGait
         leg.stepDuration = StepDurationFor(timeBetweenSteps);
         leg.worldVelocity = lead + velocity;
         leg.Step();
+    }
+
+    /// <summary>
+    /// The body's stepping turn, once a step is due: the leg at <paramref name="index"/> steps ahead (its lead ray
+    /// shown), the step's time is kept and the turn passes to the next leg. False when no leg stepped (not due, or
+    /// the leg in turn is missing).
+    /// </summary>
+    internal static bool StepNext(Component body, LegCtrl?[] legs, ref int index, ref float lastStep, float timeBetweenSteps, Vector3 velocity, float rSpeed, StepRays rays, float now)
+    {
+        if (!IsDue(now, lastStep, timeBetweenSteps, legs.Length))
+        {
+            return false;
+        }
+
+        index = Wrap(index, legs.Length);
+        var leg = legs[index];
+        if (leg is null)
+        {
+            return false;
+        }
+
+        OrderStep(leg, velocity, rSpeed, body.Transform.Position, timeBetweenSteps, out var from, out var lead);
+        rays.Show(body, index, from, lead, now);
+        lastStep = now;
+        index = (index + 1) % legs.Length;
+        return true;
     }
 
     /// <summary>Settles <paramref name="leg"/> where it stands: no lead, the foot put down below its hip.</summary>
