@@ -50,6 +50,7 @@ public sealed class LabScene : ISceneDefinition
         }
 
         LabReactionShow.Install(runtime);
+        labels.Labels.Add(LabWeaponStand.Build(runtime, LabLayout.WeaponStand).Label);
         yield return 0.6f;
 
         var level = LevelPlayer.Spawn(runtime, LabLayout.PlayerStart, runStartsHere: true, basevalue: 0f, waterHeight: ShopPlane.Height, keepsRun: false);
@@ -60,6 +61,7 @@ public sealed class LabScene : ISceneDefinition
         // The left button drives the keyboard gun here; the ordinary gun still fires from the right stick.
         level.Player.LeftButtonFiresGun = false;
         var gun = LabKeyboardGun.Install(runtime, level.Player);
+        LabWeaponHold.Install(level.Player, gun);
         var gate = runtime.CreateObject("KeyboardGunGate").AddComponent<LabGunGate>();
         gate.Gun = gun;
         gate.Player = level.Player;
