@@ -3,13 +3,14 @@ using Bridgefall.Game.Player;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Rendering;
 using Bridgefall.Platform.Scene;
+using Bridgefall.Platform.UI;
 
 namespace Bridgefall.Content.Lab;
 
 /// <summary>
 /// Follows the player's <see cref="SetPlayerWeapon"/>: once it holds a weapon, the keyboard gun fires from that
-/// weapon's muzzle, the ordinary gun's mesh in the hand hides (the hand holds one gun), the arms take the grip, and
-/// the take is counted ("weaponsAttached"). Sits on the player after the holder, so it hears the same contact.
+/// weapon's muzzle, the ordinary gun's mesh in the hand hides (the hand holds one gun), the arms take the grip, the
+/// stand's tag goes, and the take is counted ("weaponsAttached"). Sits on the player after the holder, so it hears the same contact.
 /// </summary>
 public sealed class LabWeaponHold : Component, ICollisionEnter, ILateUpdate
 {
@@ -22,6 +23,9 @@ public sealed class LabWeaponHold : Component, ICollisionEnter, ILateUpdate
     public MeshRenderer? OrdinaryGun;
 
     public LabGripPose? Arms;
+
+    /// <summary>The stand's tag, which goes with the weapon: an empty stand names nothing.</summary>
+    public WorldText? StandLabel;
 
     private SceneObject? held;
 
@@ -72,6 +76,11 @@ public sealed class LabWeaponHold : Component, ICollisionEnter, ILateUpdate
         }
 
         Arms?.Grip();
+        if (StandLabel is not null)
+        {
+            StandLabel.Enabled = false;
+        }
+
         Runtime.Count(WeaponsAttached);
     }
 }

@@ -6,6 +6,7 @@ using Bridgefall.Game.Combat;
 using Bridgefall.Platform.Input;
 using Bridgefall.Platform.Physics;
 using Bridgefall.Platform.Rendering;
+using Bridgefall.Platform.UI;
 
 namespace Bridgefall.Content.Tests.Lab;
 
@@ -14,7 +15,7 @@ public sealed class LabWeaponTests
 {
     private const float Near = 1e-3f;
 
-    // The stand is straight behind the start: the move stick held down walks the player into its weapon.
+    // The stand is behind the start to its right: the move stick held that way walks the player into its weapon.
     private static (LabProbe Probe, SetPlayerWeapon Holder, WeaponProperty Weapon) TakeTheWeapon()
     {
         var probe = new LabProbe(seed: 3);
@@ -23,7 +24,8 @@ public sealed class LabWeaponTests
         var holder = probe.Player.GetComponent<SetPlayerWeapon>()!;
         var weapon = probe.Object("LabWeapon")!.GetComponent<WeaponProperty>()!;
         Assert.Null(holder.NowWeaponObj);
-        probe.Host.Input.Sticks(new Vector2(0f, -1f), Vector2.Zero);
+        var to = LabLayout.WeaponStand - probe.Player.Transform.Position;
+        probe.Host.Input.Sticks(Vector2.Normalize(new Vector2(to.X, to.Z)), Vector2.Zero);
         Assert.True(probe.Host.StepUntil(() => holder.NowWeaponObj is not null, 150), "the player never reached the stand's weapon");
         probe.Host.Input.Sticks(Vector2.Zero, Vector2.Zero);
         probe.Host.Step(2);
@@ -47,6 +49,7 @@ public sealed class LabWeaponTests
         Assert.False(hand.GetComponent<MeshRenderer>()!.Enabled);
         Assert.True(weapon.GetComponent<MeshRenderer>()!.IsActiveAndEnabled);
         Assert.Equal(1, probe.Stat(LabWeaponHold.WeaponsAttached));
+        Assert.False(probe.Object("WeaponStand")!.Transform.Find("Label")!.SceneObject.GetComponent<WorldText>()!.IsActiveAndEnabled, "the empty stand still names the gun");
 
         // Held, it goes where the player goes and is not taken again.
         probe.Host.Input.Sticks(new Vector2(0f, 1f), Vector2.Zero);
