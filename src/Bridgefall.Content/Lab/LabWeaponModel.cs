@@ -5,7 +5,7 @@ using Bridgefall.Platform.Rendering;
 namespace Bridgefall.Content.Lab;
 
 /// <summary>
-/// The stand's weapon as voxels in the Lab's palette: a slate body with a sea-blue top rail, a grip under its back
+/// The stand's weapon as voxels in the Lab's palette: a light stone body with a sea-blue top rail, a grip under its back
 /// and a foregrip under its front, pointing forward (+Z). Its origin is the top of the grip, where the right hand
 /// holds it; the grip points and the muzzle below are in that frame.
 /// </summary>
@@ -13,7 +13,7 @@ public static class LabWeaponModel
 {
     public const float Voxel = 0.09f;
 
-    public static readonly Vector4 Body = LabPalette.Palette.SideDark;
+    public static readonly Vector4 Body = LabPalette.Palette.Rock;
     public static readonly Vector4 Rail = LabPalette.Palette.PlaneBase;
     public static readonly Vector4 Grip = LabPalette.Palette.RockDark;
 

@@ -27,12 +27,14 @@ public static class LabWeaponStand
     private static readonly Vector4 StandStone = new(0.42f, 0.42f, 0.5f, 1f);
     private static readonly Lazy<Mesh> StandMesh = new(() => Shapes.Box(new Vector3(0.5f, StandHeight, 0.5f), StandStone));
     private static readonly Lazy<Mesh> WeaponMesh = new(LabWeaponModel.Build);
-    private static readonly Lazy<Mesh> MuzzleMesh = new(() => Shapes.Box(new Vector3(0.12f, 0.12f, 0.1f), Vector4.One));
+    private static readonly Lazy<Mesh> MuzzleMesh = new(() => Shapes.Box(new Vector3(0.16f, 0.16f, 0.12f), Vector4.One));
 
     /// <summary>Builds the stand at <paramref name="position"/> (on the floor); returns the weapon's grip and the stand's tag.</summary>
     public static (WeaponProperty Weapon, WorldText Label) Build(GameRuntime runtime, Vector3 position)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        // The pick-up tag is declared where pick-ups are made; declaring it twice is harmless.
+        TagTable.For(runtime).Define(WeaponTag);
         var looks = GameLooks.For(runtime);
         var stand = runtime.CreateObject("WeaponStand");
         stand.Transform.Position = position;
