@@ -51,6 +51,7 @@ public static class LabWeaponStand
         label.FontSize = 16f;
         label.Color = LabWeaponModel.MuzzleGlow;
 
+        // On the default layer, which the player's body collides with (the Lab only parts the body from the floor).
         var weapon = runtime.CreateObject("LabWeapon");
         weapon.Tag = WeaponTag;
         // Lying across the stand's top, pointing east.
