@@ -12,8 +12,8 @@ using Bridgefall.Platform.Scene;
 namespace Bridgefall.Content.Lab;
 
 /// <summary>
-/// Plays the Lab through the mouse, the keyboard and the gamepad's move stick, as a person would: a burst of the
-/// keyboard gun, then a sphere of the right element into the right lane for every reaction (cycling the element
+/// Plays the Lab through the mouse, the keyboard and the gamepad's move stick, as a person would: into the stand's
+/// weapon behind the start, a burst of the keyboard gun from it, then a sphere of the right element into the right lane for every reaction (cycling the element
 /// with the middle button while aiming, throwing with Q, once with time slowed by Left Shift), then over the bridge to
 /// the yard, where Tab hands the keys to the creature and it walks the yard's route over the uneven ground and hands
 /// them back, then back to the range and on and on: a throw of a random element into a random lane now and then,
@@ -113,6 +113,11 @@ public sealed class LabAutoplay : IAutoplayDriver
         for (var i = 0; i < 20; i++)
         {
             yield return 0;
+        }
+
+        foreach (var step in TakeWeapon())
+        {
+            yield return step;
         }
 
         // The keyboard gun, fired over the lanes.
@@ -248,6 +253,23 @@ public sealed class LabAutoplay : IAutoplayDriver
         {
             yield return 0;
         }
+    }
+
+    // Walks into the stand's weapon until the player holds it (the stand itself would stop the walk short).
+    private IEnumerable<int> TakeWeapon()
+    {
+        var holder = runtime.FindFirst<SetPlayerWeapon>();
+        var started = runtime.Time.Now;
+        while (holder is { NowWeaponObj: null } && runtime.FindWithTag("Player") is { } player && runtime.Time.Now - started < WalkTimeout)
+        {
+            var to = LabLayout.WeaponStand - player.Transform.Position;
+            move = Vector2.Normalize(new Vector2(to.X, to.Z));
+            pointAt = LabLayout.WeaponStand;
+            yield return 0;
+        }
+
+        move = Vector2.Zero;
+        yield return 0;
     }
 
     private IEnumerable<int> WalkTo(Vector3 target)

@@ -26,6 +26,9 @@ public static class LabLayout
 
     public static readonly Vector3 PlayerStart = new(0f, 0f, -8.8f);
 
+    /// <summary>The weapon's stand, a few steps behind the start to its right, clear of every walk the autoplay takes.</summary>
+    public static readonly Vector3 WeaponStand = new(2.4f, 0f, -10.7f);
+
     /// <summary>The portal home, in the range's south-west corner behind the posts.</summary>
     public static readonly Vector3 ExitPad = new(-10f, 0f, -10.5f);
 

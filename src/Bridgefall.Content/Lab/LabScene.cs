@@ -50,6 +50,8 @@ public sealed class LabScene : ISceneDefinition
         }
 
         LabReactionShow.Install(runtime);
+        var stand = LabWeaponStand.Build(runtime, LabLayout.WeaponStand);
+        labels.Labels.Add(stand.Label);
         yield return 0.6f;
 
         var level = LevelPlayer.Spawn(runtime, LabLayout.PlayerStart, runStartsHere: true, basevalue: 0f, waterHeight: ShopPlane.Height, keepsRun: false);
@@ -60,6 +62,7 @@ public sealed class LabScene : ISceneDefinition
         // The left button drives the keyboard gun here; the ordinary gun still fires from the right stick.
         level.Player.LeftButtonFiresGun = false;
         var gun = LabKeyboardGun.Install(runtime, level.Player);
+        LabWeaponHold.Install(level.Player, gun).StandLabel = stand.Label;
         var gate = runtime.CreateObject("KeyboardGunGate").AddComponent<LabGunGate>();
         gate.Gun = gun;
         gate.Player = level.Player;

@@ -25,6 +25,7 @@ public sealed class LabAutoplayTests
         Assert.Empty(missing);
         Assert.True(probe.Stat(LabStats.KeyboardShots) > 0);
         Assert.True(probe.Stat(LabStats.SpheresThrown) >= LabThrow.EveryReaction.Count);
+        Assert.Equal(1, probe.Stat(LabWeaponHold.WeaponsAttached));
         Assert.Equal(0, probe.Runtime.ExceptionCount);
         Assert.DoesNotContain(probe.Host.LogLines.Lines, l => l.Level is LogLevel.Warning or LogLevel.Error);
 
@@ -52,6 +53,17 @@ public sealed class LabAutoplayTests
         Assert.Equal(0, probe.Runtime.ExceptionCount);
         Assert.True(probe.Runtime.ReportSections.ContainsKey("reactions"));
         Assert.True(probe.Player.GetIsLife());
+    }
+
+    [Fact]
+    public void The_autoplay_takes_the_stands_weapon_before_its_first_keyboard_gun_shot_and_fires_from_its_muzzle()
+    {
+        var probe = new LabProbe(seed: 5, autoplay: true);
+        Assert.True(probe.Host.StepUntil(() => probe.Stat(LabStats.KeyboardShots) > 0, 900), "the autoplay never fired the keyboard gun");
+        Assert.Equal(1, probe.Stat(LabWeaponHold.WeaponsAttached));
+        var weapon = probe.Object("LabWeapon")!.GetComponent<WeaponProperty>()!;
+        Assert.Same(weapon.MuzzleTr, probe.Player.GetComponent<ShotGun>()!.LaunchMouthTr);
+        Assert.Equal(0, probe.Runtime.ExceptionCount);
     }
 
     [Fact]
