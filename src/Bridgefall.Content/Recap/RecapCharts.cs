@@ -157,13 +157,12 @@ public sealed class RecapCharts
             var chartHeight = ChartRows * PixelLineChart.Pixel;
             var chartBottom = -4f - (chartHeight / 2f);
             var right = -12f + (ChartColumns * PixelLineChart.Pixel / 2f) + 19f;
-            var level = RecapTexts.Text(runtime, RecapTexts.GunLevel);
             for (var i = 0; i < bandLabels.Length; i++)
             {
                 var (from, to) = BandRows(fractions, i);
                 bandBoxes[i].AnchoredPosition = new Vector2(right, chartBottom + ((from + to) * PixelLineChart.Pixel / 2f));
                 bandLabels[i].Text = fractions == Vector2.Zero || to <= from ? string.Empty
-                    : level.Replace("{0}", (i + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+                    : Cards.WeaponCardTexts.Level(i);
             }
         }
     }

@@ -69,7 +69,7 @@ public static class RecapPageTemplate
         // The report names weapons and skills as the game shows them in English.
         var names = RunRecorder.For(runtime).Names;
         names.Weapons = WeaponPatterns.WeaponNames;
-        names.Skills = SkillNames;
+        names.Skills = PlayerHudButtons.SkillNames;
 
         var page = MenuLook.ModalPanel(runtime, canvas, "RecapPage", PageSize);
         var body = UIBuilder.Element(runtime, page.Transform, "Body", PageSize, Vector2.Zero);
@@ -109,7 +109,4 @@ public static class RecapPageTemplate
         open.SceneObject.AddComponent<RecapButtonGate>().Button = open;
         return recap;
     }
-
-    /// <summary>The skills' names by id, as the shop shows them.</summary>
-    public static readonly string[] SkillNames = ["Shield", "Blades", "Nova", "Lance"];
 }

@@ -28,8 +28,6 @@ public static class RecapTexts
     public const int FirstLevel = 774;
     public const int Shops = 779;
 
-    /// <summary>"LV{0}" (shared with the weapon card): a gun level's band on the MP chart.</summary>
-    public const int GunLevel = 805;
     public const int SaveHint = 794;
 
     /// <summary>The bosses by the names their health bars show (the first boss's name is the game's own text).</summary>

@@ -44,6 +44,10 @@ public sealed class RunRecap
     private SkillManager? bands;
     private int bandsLoad = -1;
 
+    // Whether the scene loaded last is the run's current scene: once another one is loaded without the run going on
+    // in it (home, the training ground), the run's clock waits until a level or shop of the run begins again.
+    private bool inRunScene;
+
     internal RunRecap(GameRuntime runtime, RecapNames names)
     {
         this.runtime = runtime;
@@ -141,6 +145,7 @@ public sealed class RunRecap
         CloseScene();
         CurrentScene = scene;
         currentSceneStart = Seconds;
+        inRunScene = true;
     }
 
     /// <summary>The run is over: lost (the cause is the last hurt) or won. Nothing more is recorded.</summary>
@@ -230,9 +235,12 @@ public sealed class RunRecap
     }
 
     /// <summary>One frame of the run: its time goes on and a sample is taken when one is due.</summary>
+    /// <summary>A scene has finished loading: the run's clock runs only while it is the run's current scene.</summary>
+    internal void SceneLoaded(string scene) => inRunScene = scene == CurrentScene;
+
     public void Tick()
     {
-        if (!Recording)
+        if (!Recording || !inRunScene)
         {
             return;
         }
@@ -341,6 +349,7 @@ public sealed class RunRecap
         Array.Clear(reactions);
         finishedLevels.Clear();
         CurrentScene = null;
+        inRunScene = false;
     }
 
     private void CloseScene()

@@ -25,6 +25,7 @@ public sealed class RunRecorder : IFrameSystem, IReportSection
         Current = new RunRecap(runtime, Names);
         spare = new RunRecap(runtime, Names);
         ElementReactionFeed.For(runtime).AddListener(OnReaction);
+        runtime.Scenes.Loaded += scene => Current.SceneLoaded(scene);
     }
 
     /// <summary>The runtime's recorder, made and registered as the "recap" report section on first use.</summary>

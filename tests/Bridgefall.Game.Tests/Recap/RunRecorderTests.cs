@@ -54,6 +54,26 @@ public class RunRecorderTests
     }
 
     [Fact]
+    public void Time_spent_in_a_scene_outside_the_run_is_not_the_runs()
+    {
+        var f = new RecapFixture();
+        f.Enemies.Host.Step(20);
+        f.Runtime.Scenes.Register("Home", _ => { });
+        Assert.True(f.Runtime.Scenes.Load("Home"));
+        f.Enemies.Host.Step();
+        var seconds = f.Run.Seconds;
+        var samples = f.Run.Mp.Count;
+        f.Enemies.Host.Step(100);
+        Assert.Equal(seconds, f.Run.Seconds);
+        Assert.Equal(samples, f.Run.Mp.Count);
+
+        // Back in a level of the same run, the clock goes on from where it stood.
+        f.Recorder.LevelBegun("Level2", RecapFixture.Seed, runStartsHere: false);
+        f.Enemies.Host.Step(10);
+        Assert.True(f.Run.Seconds > seconds);
+    }
+
+    [Fact]
     public void Damage_dealt_counts_the_health_taken_by_each_weapon_and_skill()
     {
         var f = new RecapFixture();
