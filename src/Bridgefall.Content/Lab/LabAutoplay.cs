@@ -204,6 +204,7 @@ public sealed class LabAutoplay : IAutoplayDriver
         }
 
         yardDrive = null;
+        YardCreatureDrive.LetGo(runtime.Input);
         WalkedTheCreature = drive.Done;
         runtime.Log.Info(drive.Done ? $"Lab autoplay: the creature walked the yard ({drive.Skipped} points skipped)." : "Lab autoplay: the creature's walk ran out of time.");
         for (var guard = 0; yard.Mode != ControlMode.Player && guard < 60; guard++)

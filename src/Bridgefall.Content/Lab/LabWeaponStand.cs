@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgefall.Content.Demos;
 using Bridgefall.Content.Looks;
 using Bridgefall.Game.Combat;
 using Bridgefall.Platform.Physics;
@@ -40,7 +41,7 @@ public static class LabWeaponStand
         stand.Transform.Position = position;
         var block = runtime.CreateObject("Block", stand.Transform);
         block.Transform.LocalPosition = new Vector3(0f, StandHeight / 2f, 0f);
-        AddMesh(block, StandMesh.Value, looks.Outlined);
+        DemoStage.AddMesh(block, StandMesh.Value, looks.Outlined);
         block.AddComponent<BoxCollider>().Size = new Vector3(0.5f, StandHeight, 0.5f);
         block.AddComponent<ShadowBlob>().Radius = 0.45f;
 
@@ -57,7 +58,7 @@ public static class LabWeaponStand
         // Lying across the stand's top, pointing east.
         weapon.Transform.Position = position + new Vector3(-0.35f, StandHeight + 0.2f, 0f);
         weapon.Transform.Rotation = Platform.Core.MathX.Yaw(90f);
-        AddMesh(weapon, WeaponMesh.Value, looks.Outlined);
+        DemoStage.AddMesh(weapon, WeaponMesh.Value, looks.Outlined);
         var box = weapon.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0f, 0.35f);
         box.Size = new Vector3(0.9f, 0.5f, 1f);
@@ -66,7 +67,7 @@ public static class LabWeaponStand
         grip.RHendLocation = Point(runtime, weapon, "RightHand", LabWeaponModel.RightHand);
         grip.LHendLocation = Point(runtime, weapon, "LeftHand", LabWeaponModel.LeftHand);
         grip.MuzzleTr = Point(runtime, weapon, "Muzzle", LabWeaponModel.Muzzle);
-        AddMesh(grip.MuzzleTr.SceneObject, MuzzleMesh.Value, looks.Glow(LabWeaponModel.MuzzleGlow));
+        DemoStage.AddMesh(grip.MuzzleTr.SceneObject, MuzzleMesh.Value, looks.Glow(LabWeaponModel.MuzzleGlow));
         return (grip, label);
     }
 
@@ -75,12 +76,5 @@ public static class LabWeaponStand
         var point = runtime.CreateObject(name, weapon.Transform);
         point.Transform.LocalPosition = local;
         return point.Transform;
-    }
-
-    private static void AddMesh(SceneObject obj, Mesh mesh, Material material)
-    {
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
     }
 }

@@ -125,6 +125,13 @@ public sealed class YardCreatureDrive(LabYardParts parts)
 
     private static float Axis(float v) => v > 0.3f ? 1f : v < -0.3f ? -1f : 0f;
 
+    /// <summary>Lets go of the movement keys the walk holds, as when it ends early (its time ran out).</summary>
+    public static void LetGo(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        Keys(input, 0f, 0f);
+    }
+
     private static void Keys(InputState input, float h, float v)
     {
         input.SetKey(Key.D, h > 0f);

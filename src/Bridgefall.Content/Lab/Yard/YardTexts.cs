@@ -1,4 +1,4 @@
-using Bridgefall.Game.UI;
+using Bridgefall.Content.Sandbox;
 
 namespace Bridgefall.Content.Lab.Yard;
 
@@ -22,6 +22,5 @@ public static class YardTexts
     };
 
     /// <summary>Text <paramref name="id"/> in the chosen language, or <paramref name="english"/> without a table or an entry.</summary>
-    public static string Shown(int id, string english) =>
-        AllLanguage.instanceAllLanguage is { } language && language.TryGetTextStringByID(id, out var text) ? text : english;
+    public static string Shown(int id, string english) => SandboxTexts.Shown(id, english);
 }
