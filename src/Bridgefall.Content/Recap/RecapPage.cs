@@ -167,20 +167,22 @@ public sealed class RecapPage : Component, IUpdate
         return rows;
     }
 
-    /// <summary>The rows of the time-per-level list: each level in order, then all shops together.</summary>
+    /// <summary>The rows of the time-per-level list: each level in order, then all shops together, then any other scene.</summary>
     public static List<RecapRow> LevelRows(GameRuntime runtime, RunRecap run)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(run);
+
+        // Keyed by text id, except that a scene of no level or shop sorts after the shops.
         var seconds = new SortedDictionary<int, double>();
         foreach (var level in run.Levels)
         {
             var id = RecapTexts.SceneId(level.Scene);
-            id = id < 0 ? RecapTexts.Other : id;
+            id = id < 0 ? int.MaxValue : id;
             seconds[id] = seconds.GetValueOrDefault(id) + level.Seconds;
         }
 
-        return [.. seconds.Select(p => new RecapRow(RecapTexts.Text(runtime, p.Key), (float)p.Value, RecapTexts.Clock(p.Value),
+        return [.. seconds.Select(p => new RecapRow(RecapTexts.Text(runtime, p.Key == int.MaxValue ? RecapTexts.Other : p.Key), (float)p.Value, RecapTexts.Clock(p.Value),
             p.Key is >= RecapTexts.FirstLevel and < RecapTexts.Shops ? RecapLook.Level(p.Key - RecapTexts.FirstLevel + 1) : RecapLook.Shop))];
     }
 
